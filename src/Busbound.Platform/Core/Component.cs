@@ -1,0 +1,31 @@
+namespace Busbound.Platform.Core;
+
+/// <summary>Anything attached to a <see cref="GameObject"/>. Gone when its object is destroyed.</summary>
+public abstract class Component
+{
+    private GameObject? _gameObject;
+
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
+
+    public Transform Transform => GameObject.Transform;
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>The engine this component's scene runs in.</summary>
+    public Engine Engine => GameObject.Scene.Engine;
+
+    internal void Attach(GameObject owner)
+    {
+        if (_gameObject is not null)
+            throw new InvalidOperationException("A component belongs to one object.");
+        _gameObject = owner;
+        OnAttached();
+    }
+
+    /// <summary>Called once, right after the component is attached to its object.</summary>
+    protected virtual void OnAttached()
+    {
+    }
+
+    internal virtual void MarkDestroyed() => IsDestroyed = true;
+}

@@ -1,0 +1,196 @@
+using Busbound.Platform.Hosting;
+
+namespace Busbound.Platform.Core;
+
+/// <summary>
+/// One loaded scene: its root objects in order, its behaviours in creation order, and the
+/// per-scene systems (physics) that the engine steps.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> _roots = [];
+    private readonly List<Behaviour> _behaviours = [];
+    private readonly List<Component> _components = [];
+    private readonly List<GameObject> _pendingDestroy = [];
+
+    internal Scene(Engine engine, string name, int buildIndex)
+    {
+        Engine = engine;
+        Name = name;
+        BuildIndex = buildIndex;
+    }
+
+    public Engine Engine { get; }
+
+    public string Name { get; }
+
+    public int BuildIndex { get; }
+
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    internal List<Behaviour> Behaviours => _behaviours;
+
+    /// <summary>Every component ever attached in this scene, in attach order (destroyed ones included until the frame ends).</summary>
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>True once the builder has finished and the creation steps have run.</summary>
+    public bool IsBuilt { get; private set; }
+
+    public bool IsUnloaded { get; private set; }
+
+    /// <summary>The physics of this scene, created on demand by the physics module.</summary>
+    public IScenePhysics? Physics { get; set; }
+
+    /// <summary>Named values a scene builder leaves for the host (the sky, fog, and the like).</summary>
+    public Dictionary<string, object> Settings { get; } = [];
+
+    public GameObject CreateObject(string name, GameObject? parent = null) => new(this, name, parent);
+
+    /// <summary>The first object active in the hierarchy with this tag, depth first in child order.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var found = FindWithTag(_roots[i], tag);
+            if (found is not null)
+                return found;
+        }
+
+        return null;
+    }
+
+    /// <summary>Every object active in the hierarchy with this tag, in hierarchy order.</summary>
+    public List<GameObject> FindAllWithTag(string tag)
+    {
+        var found = new List<GameObject>();
+        for (int i = 0; i < _roots.Count; i++)
+            CollectWithTag(_roots[i], tag, found);
+        return found;
+    }
+
+    /// <summary>Objects (active or not) whose name is <paramref name="name"/>, in hierarchy order.</summary>
+    public List<GameObject> FindAllNamed(string name)
+    {
+        var found = new List<GameObject>();
+        foreach (var root in _roots)
+            CollectNamed(root, name, found);
+        return found;
+    }
+
+    /// <summary>The behaviours of type <typeparamref name="T"/> in this scene, in creation order.</summary>
+    public IEnumerable<T> BehavioursOf<T>() where T : Behaviour
+    {
+        foreach (var b in _behaviours)
+        {
+            if (b is T match && !b.IsDestroyed)
+                yield return match;
+        }
+    }
+
+    private static GameObject? FindWithTag(GameObject node, string tag)
+    {
+        if (!node.ActiveInHierarchy)
+            return null;
+        if (node.Tag == tag)
+            return node;
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = FindWithTag(children[i], tag);
+            if (found is not null)
+                return found;
+        }
+
+        return null;
+    }
+
+    private static void CollectWithTag(GameObject node, string tag, List<GameObject> into)
+    {
+        if (!node.ActiveInHierarchy)
+            return;
+        if (node.Tag == tag)
+            into.Add(node);
+        foreach (var child in node.Children)
+            CollectWithTag(child, tag, into);
+    }
+
+    private static void CollectNamed(GameObject node, string name, List<GameObject> into)
+    {
+        if (node.IsDestroyed)
+            return;
+        if (node.Name == name)
+            into.Add(node);
+        foreach (var child in node.Children)
+            CollectNamed(child, name, into);
+    }
+
+    internal void AddRoot(GameObject root) => _roots.Add(root);
+
+    internal void RemoveRoot(GameObject root) => _roots.Remove(root);
+
+    internal void ComponentAdded(Component component)
+    {
+        _components.Add(component);
+        if (component is not Behaviour behaviour)
+            return;
+        _behaviours.Add(behaviour);
+        if (IsBuilt && component.GameObject.ActiveInHierarchy)
+            behaviour.RunAwake();
+    }
+
+    /// <summary>Runs the creation and enabled steps of every behaviour on an active object, in creation order.</summary>
+    internal void CompleteBuild()
+    {
+        IsBuilt = true;
+        for (int i = 0; i < _behaviours.Count; i++)
+        {
+            var b = _behaviours[i];
+            if (!b.IsDestroyed && b.GameObject.ActiveInHierarchy)
+                b.RunAwake();
+        }
+    }
+
+    internal void RequestDestroy(GameObject gameObject)
+    {
+        if (gameObject.IsDestroyed || gameObject.DestroyPending)
+            return;
+        gameObject.DestroyPending = true;
+        _pendingDestroy.Add(gameObject);
+    }
+
+    /// <summary>End of frame: destroys what was asked for and forgets dead behaviours.</summary>
+    internal void FlushDestroyed()
+    {
+        if (_pendingDestroy.Count == 0)
+            return;
+        for (int i = 0; i < _pendingDestroy.Count; i++)
+        {
+            var target = _pendingDestroy[i];
+            var doomed = new List<Behaviour>();
+            target.GetComponentsInChildren(doomed);
+            target.DestroyNow();
+            target.DetachFromParent();
+            foreach (var b in doomed)
+            {
+                Engine.Scheduler.StopAll(b);
+                b.RunDestroy();
+            }
+        }
+
+        _pendingDestroy.Clear();
+        _behaviours.RemoveAll(b => b.IsDestroyed);
+        _components.RemoveAll(c => c.IsDestroyed);
+    }
+
+    /// <summary>Scene replaced: every behaviour is disabled and destroyed, every object gone.</summary>
+    internal void Unload()
+    {
+        foreach (var root in _roots.ToArray())
+            root.DestroyNow();
+        foreach (var b in _behaviours)
+            b.RunDestroy();
+        Physics?.Dispose();
+        Physics = null;
+        IsUnloaded = true;
+    }
+}

@@ -1,0 +1,32 @@
+namespace Busbound.Platform.Input;
+
+/// <summary>The player's actions, whatever device they come from.</summary>
+public enum GameAction
+{
+    Throttle,
+    Brake,
+    SteerLeft,
+    SteerRight,
+    Handbrake,
+    Engine,
+    Horn,
+    Door,
+    Pause,
+    SwitchCamera,
+    MenuUp,
+    MenuDown,
+    MenuLeft,
+    MenuRight,
+    Submit,
+    Back,
+    ToggleFullscreen,
+    ToggleOverlay,
+}
+
+/// <summary>Analog inputs: steering from −1 (left) to 1 (right), pedals from 0 to 1.</summary>
+public enum GameAxis
+{
+    Steer,
+    Throttle,
+    Brake,
+}

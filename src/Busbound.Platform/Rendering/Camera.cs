@@ -1,0 +1,48 @@
+using Busbound.Platform.Core;
+
+namespace Busbound.Platform.Rendering;
+
+/// <summary>
+/// A view into the scene. Of the cameras whose objects are shown, the host draws through the one
+/// highest in <see cref="Depth"/>; on a tie, the one shown last.
+/// </summary>
+public sealed class Camera : Component
+{
+    private static long s_showCounter;
+    private bool _wasActive;
+
+    public float Depth { get; set; }
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public float Near { get; set; } = 0.1f;
+
+    public float Far { get; set; } = 800f;
+
+    /// <summary>When the camera's object was last shown, for breaking ties in depth.</summary>
+    public long ShownOrder { get; private set; }
+
+    /// <summary>The camera to draw through among <paramref name="scene"/>'s shown cameras, or none.</summary>
+    public static Camera? Current(Scene scene)
+    {
+        Camera? best = null;
+        var components = scene.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Camera camera || camera.IsDestroyed)
+                continue;
+            bool active = camera.GameObject.ActiveInHierarchy;
+            if (active && !camera._wasActive)
+                camera.ShownOrder = ++s_showCounter;
+            camera._wasActive = active;
+            if (!active)
+                continue;
+            if (best is null || camera.Depth > best.Depth
+                || (camera.Depth == best.Depth && camera.ShownOrder > best.ShownOrder))
+                best = camera;
+        }
+
+        return best;
+    }
+}

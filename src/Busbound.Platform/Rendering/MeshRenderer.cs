@@ -1,0 +1,47 @@
+using Busbound.Platform.Core;
+
+namespace Busbound.Platform.Rendering;
+
+/// <summary>
+/// Draws a mesh with its object's transform. Material slot i paints the submesh i; a mesh with
+/// one part uses slot 0. The game can replace the list whole or one slot at a time.
+/// </summary>
+public sealed class MeshRenderer : Component
+{
+    private Material[] _materials = [];
+
+    public Mesh? Mesh { get; set; }
+
+    public Material[] Materials
+    {
+        get => _materials;
+        set => _materials = value ?? [];
+    }
+
+    /// <summary>Slot 0; setting it replaces the first slot (or creates it).</summary>
+    public Material? Material
+    {
+        get => _materials.Length > 0 ? _materials[0] : null;
+        set
+        {
+            if (value is null)
+                return;
+            if (_materials.Length == 0)
+                _materials = [value];
+            else
+                _materials[0] = value;
+        }
+    }
+
+    public bool CastsShadow { get; set; }
+
+    /// <summary>Geometry that never moves; the host may merge it with its neighbours.</summary>
+    public bool IsStatic { get; set; }
+
+    public void SetMaterial(int slot, Material material)
+    {
+        if (slot >= _materials.Length)
+            Array.Resize(ref _materials, slot + 1);
+        _materials[slot] = material;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Busbound.Platform.UI;
+
+namespace Busbound.Platform.Rendering;
+
+/// <summary>The scene's sky material: a gradient from horizon to zenith, one sun, and distance fog.</summary>
+public sealed class SkyMaterial
+{
+    public Color Zenith { get; set; } = new(92, 148, 222);
+
+    public Color Horizon { get; set; } = new(196, 222, 240);
+
+    public Color Ground { get; set; } = new(120, 132, 110);
+
+    public Color SunColor { get; set; } = new(255, 244, 222);
+
+    /// <summary>The direction the sunlight travels (from the sun toward the ground).</summary>
+    public Vector3 SunDirection { get; set; } = Vector3.Normalize(new Vector3(-0.35f, -0.8f, -0.45f));
+
+    public Color AmbientSky { get; set; } = new(150, 170, 200);
+
+    public Color AmbientGround { get; set; } = new(90, 86, 76);
+
+    public Color FogColor { get; set; } = new(196, 216, 232);
+
+    public float FogStart { get; set; } = 120f;
+
+    public float FogEnd { get; set; } = 420f;
+}
+
+/// <summary>Where a scene keeps its sky; the game may swap the material at run time.</summary>
+public static class SceneSky
+{
+    public const string SettingKey = "sky";
+
+    public static SkyMaterial Get(Core.Scene scene) =>
+        scene.Settings.TryGetValue(SettingKey, out var sky) && sky is SkyMaterial material ? material : Default;
+
+    public static void Set(Core.Scene scene, SkyMaterial sky) => scene.Settings[SettingKey] = sky;
+
+    private static readonly SkyMaterial Default = new();
+}

@@ -1,0 +1,38 @@
+using Busbound.Platform.Core;
+
+namespace Busbound.Platform.UI;
+
+/// <summary>
+/// A pressable element. A press reaches <see cref="Clicked"/> only while the button's object is shown
+/// (active in the hierarchy) and <see cref="Interactable"/>; the host draws a distinct look when not.
+/// </summary>
+public sealed class Button : Component
+{
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Held while the pointer keeps it down (for on-screen pedals and steering).</summary>
+    public bool IsHeld { get; set; }
+
+    /// <summary>Keyboard or gamepad focus is on this button.</summary>
+    public bool HasFocus { get; set; }
+
+    public event Action? Clicked;
+
+    public bool CanPress => Interactable && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    /// <summary>Presses the button as a player would; false (and nothing happens) when it cannot be pressed.</summary>
+    public bool Press()
+    {
+        if (!CanPress)
+            return false;
+        Clicked?.Invoke();
+        return true;
+    }
+
+    /// <summary>Binds a handler that receives the button's object name, as the game's button tables expect.</summary>
+    public Button OnClickName(Action<string> handler)
+    {
+        Clicked += () => handler(GameObject.Name);
+        return this;
+    }
+}
