@@ -1,0 +1,24 @@
+using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
+
+namespace Busbound;
+
+/// <summary>
+/// Puts the game together: the build order of its scenes and its run-wide services. The window and
+/// the headless host both start the game through here.
+/// </summary>
+public static class BusboundGame
+{
+    public const string LoadingScene = "Loading";
+    public const string MenuScene = "Menu";
+    public const string BusStopScene = "SampleScene";
+    public const string CareerScene = "SampleScene1";
+    public const string StuntScene = "SampleScene2";
+
+    public static Engine CreateEngine(EngineOptions options)
+    {
+        var engine = new Engine(options);
+        GameSetup.Configure(engine);
+        return engine;
+    }
+}

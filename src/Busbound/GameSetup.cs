@@ -1,0 +1,17 @@
+using Busbound.Platform.Core;
+using Busbound.Scenes;
+
+namespace Busbound;
+
+/// <summary>Registers the game's scenes (in build order) and run-wide services with an engine.</summary>
+internal static class GameSetup
+{
+    public static void Configure(Engine engine)
+    {
+        engine.Scenes.Register(BusboundGame.LoadingScene, LoadingSceneBuilder.Build);
+        engine.Scenes.Register(BusboundGame.MenuScene, MenuSceneBuilder.Build);
+        engine.Scenes.Register(BusboundGame.BusStopScene, BusStopSceneBuilder.Build);
+        engine.Scenes.Register(BusboundGame.CareerScene, CareerSceneBuilder.Build);
+        engine.Scenes.Register(BusboundGame.StuntScene, StuntSceneBuilder.Build);
+    }
+}
