@@ -1,1 +1,21 @@
-Console.WriteLine("bench");
+using Busbound.Bench;
+
+// Each benchmark prints its figures as its last line, so scripts can read them with tail -n 1.
+if (args.Length == 0)
+{
+    Console.Error.WriteLine("usage: Busbound.Bench frames --scene NAME [--level N] --seconds S | sim --bodies N --seconds S");
+    return 2;
+}
+
+return args[0] switch
+{
+    "frames" => FramesBench.Run(args[1..]),
+    "sim" => SimBench.Run(args[1..]),
+    _ => Fail($"unknown benchmark '{args[0]}'"),
+};
+
+static int Fail(string message)
+{
+    Console.Error.WriteLine(message);
+    return 2;
+}

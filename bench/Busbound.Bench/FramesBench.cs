@@ -1,0 +1,11 @@
+namespace Busbound.Bench;
+
+internal static class FramesBench
+{
+    public static int Run(string[] args)
+    {
+        _ = args;
+        Console.Error.WriteLine("not built yet");
+        return 2;
+    }
+}
