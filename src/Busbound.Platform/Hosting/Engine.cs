@@ -101,7 +101,8 @@ public sealed class Engine
             for (int i = 0; i < count; i++)
             {
                 var b = behaviours[i];
-                if (b.IsActiveAndEnabled)
+                // Like the every-frame step, the physics step comes only after the start step.
+                if (b.HasStarted && b.IsActiveAndEnabled)
                     b.FixedUpdate();
             }
 
