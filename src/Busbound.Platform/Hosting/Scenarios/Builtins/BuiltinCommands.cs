@@ -23,5 +23,6 @@ internal static class BuiltinCommands
         commands.AddCondition("text", TextCondition.Parse);
         commands.AddCondition("log", LogCondition.Parse);
         commands.AddCondition("timescale", TimeScaleCondition.Parse);
+        commands.AddCondition("field", FieldCondition.Parse);
     }
 }
