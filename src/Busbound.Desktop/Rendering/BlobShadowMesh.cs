@@ -34,11 +34,11 @@ internal static class BlobShadowMesh
         {
             int a = 1 + k;
             int b = 1 + ((k + 1) % sides);
-            // Angles grow from +X toward +Z, which is clockwise seen from above in our world.
-            indices.AddRange([0, a, b]);
+            // Angles grow from +X toward +Z, so (centre, next, this) runs clockwise seen from above.
+            indices.AddRange([0, b, a]);
             int oa = a + sides;
             int ob = b + sides;
-            indices.AddRange([a, ob, b, a, oa, ob]);
+            indices.AddRange([a, b, ob, a, ob, oa]);
         }
 
         var normals = new Vector3[positions.Count];
