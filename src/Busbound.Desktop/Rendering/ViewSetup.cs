@@ -5,9 +5,9 @@ using Raylib_cs;
 namespace Busbound.Desktop.Rendering;
 
 /// <summary>
-/// The matrices of one view. The game's world is left-handed (forward is +Z, triangles wind
-/// clockwise); OpenGL is right-handed, so the view mirrors Z. The mirror also turns the game's
-/// clockwise front faces into OpenGL's counter-clockwise ones, so back-face culling works as is.
+/// The matrices of one view. The game's world is left-handed (forward is +Z, front faces wind
+/// clockwise on screen); OpenGL is right-handed, so the view mirrors Z, and front faces reach
+/// OpenGL clockwise: the world is drawn culling OpenGL's "front" faces, which are our backs.
 /// </summary>
 internal readonly struct ViewSetup
 {
@@ -64,7 +64,15 @@ internal readonly struct ViewSetup
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(RaylibConvert.ToRaylib(View));
         Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(CullFront);
     }
 
-    public static void End() => Raylib.EndMode3D();
+    public static void End()
+    {
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    private const int CullFront = 0;
+    private const int CullBack = 1;
 }
