@@ -73,7 +73,7 @@ public sealed class GameManagerStartTests
         old.LevelFailed();
 
         Assert.True(m1.Press("Restart"), "the failed panel's \"Restart\" could not be pressed");
-        m1.Host.Frame();
+        m1.Host.Frames(2);
 
         Assert.NotSame(old, GameManager.Instance);
         Assert.Same(m1.Manager, GameManager.Instance);
