@@ -118,6 +118,8 @@ internal sealed class M1Level : IDisposable
         var bus = Hidden(scene, "Bus");
         bus.Tag = M1Tags.Player;
         Body = bus.AddComponent<Rigidbody>();
+        // The tests play the physics' part; the bus must not fall away from the markers meanwhile.
+        Body.UseGravity = false;
         gm.Bus = bus;
         gm.BusBody = bus.CreateChild("Body");
         gm.BusBody.AddComponent<MeshRenderer>().Material = ScenePaint;
