@@ -70,6 +70,9 @@ public abstract class Collider : Component
 
     internal Vector3 LastPosition { get; set; }
 
+    /// <summary>The pose versions of the object and its parents when the world last looked.</summary>
+    internal long PoseStamp { get; set; } = -1;
+
     internal Quaternion LastRotation { get; set; }
 
     /// <summary>Makes the shapes in the collider's own frame, scaled, without <see cref="Center"/>.

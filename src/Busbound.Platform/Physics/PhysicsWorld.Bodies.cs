@@ -238,6 +238,7 @@ public sealed partial class PhysicsWorld
         c.WasActive = true;
         c.LastPosition = c.Transform.Position;
         c.LastRotation = c.Transform.Rotation;
+        c.PoseStamp = PoseStamp(c.GameObject);
         if (_shapeScratch.Count == 0)
             return;
         var body = _world.CreateRigidBody();

@@ -40,8 +40,23 @@ public sealed partial class PhysicsWorld
 
     private bool RayPreFilter(IDynamicTreeProxy proxy)
     {
-        if (proxy is not RigidBodyShape shape || !_shapeOwners.TryGetValue(shape.ShapeId, out var collider))
+        if (proxy is not RigidBodyShape shape)
             return false;
+        Collider? collider;
+        switch (shape.RigidBody?.Tag)
+        {
+            // Static geometry is one collider per body: no lookup on the road's many triangles.
+            case Collider own:
+                collider = own;
+                break;
+            case Rigidbody rb when rb == _rayFilter.IgnoreBody:
+                return false;
+            default:
+                if (!_shapeOwners.TryGetValue(shape.ShapeId, out collider))
+                    return false;
+                break;
+        }
+
         if (collider.IsTrigger && !_rayFilter.IncludeTriggers)
             return false;
         if (_rayFilter.IgnoreBody is not null && collider.AttachedRigidbody == _rayFilter.IgnoreBody)

@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
             ResolveTopology();
         SyncColliders();
         SyncBodies(dt);
+
     }
 
     private void SyncColliders()
@@ -58,6 +59,10 @@ public sealed partial class PhysicsWorld
 
             if (c.StaticBody is null)
                 continue;
+            long stamp = PoseStamp(c.GameObject);
+            if (stamp == c.PoseStamp)
+                continue;
+            c.PoseStamp = stamp;
             var t = c.Transform;
             var position = t.Position;
             var rotation = t.Rotation;
@@ -71,6 +76,15 @@ public sealed partial class PhysicsWorld
                 UpdateTriggerProxies(c);
             }
         }
+    }
+
+    /// <summary>Grows whenever code sets the pose of the object or of anything above it.</summary>
+    private static long PoseStamp(Core.GameObject node)
+    {
+        long stamp = 0;
+        for (var n = node; n is not null; n = n.Parent)
+            stamp += n.Transform.PoseVersion;
+        return stamp;
     }
 
     private void SyncBodies(float dt)
@@ -147,7 +161,10 @@ public sealed partial class PhysicsWorld
         }
 
         // Kinematic moves go through a velocity for one step, so what it meets is pushed aside.
-        body.Velocity = (targetCom - comWorld) / dt;
+        // Along a straight leg the velocity hardly changes; Jitter's setters are not free.
+        var velocity = (targetCom - comWorld) / dt;
+        if (Vector3.DistanceSquared(velocity, body.Velocity) > 1e-8f)
+            body.Velocity = velocity;
         var delta = Quaternion.Normalize(targetRotation * Quaternion.Inverse(rotation));
         if (delta.W < 0)
             delta = -delta;
@@ -159,7 +176,8 @@ public sealed partial class PhysicsWorld
             omega = new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (angle / dt);
         }
 
-        body.AngularVelocity = omega;
+        if (Vector3.DistanceSquared(omega, body.AngularVelocity) > 1e-10f)
+            body.AngularVelocity = omega;
         rb.MovedByTarget = true;
     }
 

@@ -162,10 +162,13 @@ public sealed partial class PhysicsWorld : IScenePhysics
             return true;
         if (sa.RigidBody == sb.RigidBody)
             return false;
-        if (_shapeOwners.TryGetValue(sa.ShapeId, out var ca) && ca.IsTrigger)
-            return false;
-        return !(_shapeOwners.TryGetValue(sb.ShapeId, out var cb) && cb.IsTrigger);
+        return !IsTriggerShape(sa) && !IsTriggerShape(sb);
     }
+
+    private bool IsTriggerShape(RigidBodyShape shape) =>
+        shape.RigidBody?.Tag is Collider own
+            ? own.IsTrigger
+            : _shapeOwners.TryGetValue(shape.ShapeId, out var c) && c.IsTrigger;
 
     private static bool IsLive(Component c) => !c.IsDestroyed && c.GameObject.ActiveInHierarchy;
 }

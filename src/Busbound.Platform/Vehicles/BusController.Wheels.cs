@@ -72,7 +72,7 @@ public sealed partial class BusController
 
     private void SenseWheels(float dt)
     {
-        var world = PhysicsWorld.For(GameObject.Scene);
+        var world = _world ??= PhysicsWorld.For(GameObject.Scene);
         var t = Transform;
         var down = -t.Up;
         var filter = new RaycastFilter { IgnoreBody = Body };

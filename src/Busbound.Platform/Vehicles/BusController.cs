@@ -19,6 +19,7 @@ public sealed partial class BusController : Behaviour
     private readonly List<IEngineNotifications> _listeners = [];
     private readonly WheelState[] _wheels = new WheelState[4];
     private Rigidbody? _body;
+    private PhysicsWorld? _world;
     private float _steer;
     private float _throttle;
     private float _brake;
