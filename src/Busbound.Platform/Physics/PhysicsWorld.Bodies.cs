@@ -183,8 +183,15 @@ public sealed partial class PhysicsWorld
 
                 for (int s = 0; s < _shapeScratch.Count; s++)
                 {
-                    body.AddShape(_shapeScratch[s], MassInertiaUpdateMode.Preserve);
-                    RegisterShape(c, _shapeScratch[s]);
+                    if (triggers)
+                    {
+                        RegisterTrigger(c, _shapeScratch[s], body, default, default);
+                    }
+                    else
+                    {
+                        body.AddShape(_shapeScratch[s], MassInertiaUpdateMode.Preserve);
+                        RegisterSolid(c, _shapeScratch[s]);
+                    }
                 }
 
                 c.ShapeDirty = false;
@@ -241,11 +248,24 @@ public sealed partial class PhysicsWorld
         c.PoseStamp = PoseStamp(c.GameObject);
         if (_shapeScratch.Count == 0)
             return;
+        var offset = c.Center * scale;
+        if (c.IsTrigger)
+        {
+            for (int s = 0; s < _shapeScratch.Count; s++)
+            {
+                var shape = _shapeScratch[s];
+                if (!c.IsMesh && offset.LengthSquared() > 1e-12f)
+                    shape = new TransformedShape(shape, offset);
+                RegisterTrigger(c, shape, null, c.LastPosition, ToJ(c.LastRotation));
+            }
+
+            return;
+        }
+
         var body = _world.CreateRigidBody();
         body.Tag = c;
         body.BeginCollide += _onBegin;
         body.EndCollide += _onEnd;
-        var offset = c.Center * scale;
         for (int s = 0; s < _shapeScratch.Count; s++)
         {
             var shape = _shapeScratch[s];
@@ -258,8 +278,8 @@ public sealed partial class PhysicsWorld
         body.Orientation = ToJ(c.LastRotation);
         body.MotionType = MotionType.Static;
         c.StaticBody = body;
-        for (int s = 0; s < _shapeScratch.Count; s++)
-            RegisterShape(c, body.Shapes[s]);
+        for (int s = 0; s < body.Shapes.Count; s++)
+            RegisterSolid(c, body.Shapes[s]);
     }
 
     private static Vector3 LossyScale(GameObject node)

@@ -57,7 +57,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            if (c.StaticBody is null)
+            if (c.StaticBody is null && c.Proxies.Count == 0)
                 continue;
             long stamp = PoseStamp(c.GameObject);
             if (stamp == c.PoseStamp)
@@ -71,9 +71,17 @@ public sealed partial class PhysicsWorld
                 // Static geometry moved by code (a gate, a lift): it jumps there.
                 c.LastPosition = position;
                 c.LastRotation = rotation;
-                c.StaticBody.Position = position;
-                c.StaticBody.Orientation = ToJ(rotation);
-                UpdateTriggerProxies(c);
+                if (c.StaticBody is not null)
+                {
+                    c.StaticBody.Position = position;
+                    c.StaticBody.Orientation = ToJ(rotation);
+                }
+
+                for (int p = 0; p < c.Proxies.Count; p++)
+                {
+                    c.Proxies[p].Place(position, ToJ(rotation));
+                    _triggerTree.Update(c.Proxies[p]);
+                }
             }
         }
     }
@@ -200,20 +208,17 @@ public sealed partial class PhysicsWorld
             rb.Transform.SetWorldPoseFromSimulation(position, rotation);
             for (int c = 0; c < rb.Colliders.Count; c++)
             {
-                if (rb.Colliders[c].IsTrigger)
-                    UpdateTriggerProxies(rb.Colliders[c]);
+                UpdateTriggerProxies(rb.Colliders[c]);
             }
         }
     }
 
     private void UpdateTriggerProxies(Collider c)
     {
-        if (!c.IsTrigger)
-            return;
-        for (int i = 0; i < c.Shapes.Count; i++)
+        for (int i = 0; i < c.Proxies.Count; i++)
         {
-            if (_triggerProxies.TryGetValue(c.Shapes[i].ShapeId, out var proxy))
-                _triggerTree.Update(proxy);
+            c.Proxies[i].Refresh();
+            _triggerTree.Update(c.Proxies[i]);
         }
     }
 }

@@ -28,7 +28,6 @@ public sealed partial class PhysicsWorld : IScenePhysics
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Collider> _colliders = [];
     private readonly Dictionary<ulong, Collider> _shapeOwners = [];
-    private readonly Dictionary<ulong, TriggerProxy> _triggerProxies = [];
     private readonly DynamicTree _triggerTree = new((_, _) => false);
     private readonly List<RigidBodyShape> _shapeScratch = [];
     private readonly float _fixedStep;
@@ -48,6 +47,7 @@ public sealed partial class PhysicsWorld : IScenePhysics
         _onBegin = OnBeginCollide;
         _onEnd = OnEndCollide;
         _rayPre = RayPreFilter;
+        _triggerRayPre = TriggerRayPreFilter;
     }
 
     /// <summary>The scene's physics world, made now if the scene has none yet.</summary>
@@ -113,30 +113,30 @@ public sealed partial class PhysicsWorld : IScenePhysics
 
     internal void MarkTopologyDirty() => _topologyDirty = true;
 
-    /// <summary>Records that <paramref name="shape"/> belongs to <paramref name="c"/>; a trigger's shape also joins the trigger tree.</summary>
-    private void RegisterShape(Collider c, RigidBodyShape shape)
+    /// <summary>Records that a solid <paramref name="shape"/> in Jitter's world belongs to <paramref name="c"/>.</summary>
+    private void RegisterSolid(Collider c, RigidBodyShape shape)
     {
         c.Shapes.Add(shape);
         _shapeOwners[shape.ShapeId] = c;
-        if (!c.IsTrigger)
-            return;
-        var proxy = new TriggerProxy(shape, c);
-        _triggerProxies[shape.ShapeId] = proxy;
-        _triggerTree.AddProxy(proxy, c.AttachedRigidbody is not null);
+    }
+
+    /// <summary>Puts a trigger's shape in the trigger tree, still at a pose or riding on <paramref name="body"/>.</summary>
+    private void RegisterTrigger(Collider c, RigidBodyShape shape, Jitter2.Dynamics.RigidBody? body, Jitter2.LinearMath.JVector position, Jitter2.LinearMath.JQuaternion orientation)
+    {
+        var proxy = new TriggerProxy(shape, c, body, position, orientation);
+        c.Proxies.Add(proxy);
+        _triggerTree.AddProxy(proxy, false);
     }
 
     /// <summary>Forgets every shape of <paramref name="c"/> (after Jitter dropped them or before it does).</summary>
     private void ForgetShapes(Collider c)
     {
         for (int i = 0; i < c.Shapes.Count; i++)
-        {
-            ulong id = c.Shapes[i].ShapeId;
-            _shapeOwners.Remove(id);
-            if (_triggerProxies.Remove(id, out var proxy))
-                _triggerTree.RemoveProxy(proxy);
-        }
-
+            _shapeOwners.Remove(c.Shapes[i].ShapeId);
         c.Shapes.Clear();
+        for (int i = 0; i < c.Proxies.Count; i++)
+            _triggerTree.RemoveProxy(c.Proxies[i]);
+        c.Proxies.Clear();
     }
 
     internal void ApplyDamping(Rigidbody rb)
