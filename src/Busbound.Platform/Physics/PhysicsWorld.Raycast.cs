@@ -56,6 +56,7 @@ public sealed partial class PhysicsWorld
     private bool TriggerRayPreFilter(IDynamicTreeProxy proxy) =>
         proxy is TriggerProxy trigger
         && (_rayFilter.IgnoreBody is null || trigger.Collider.AttachedRigidbody != _rayFilter.IgnoreBody)
+        && !(_rayFilter.IgnoreDynamicBodies && trigger.Collider.AttachedRigidbody is { IsKinematic: false })
         && (_rayFilter.IgnoreLayers & (1 << trigger.Collider.Layer)) == 0;
 
     private bool RayPreFilter(IDynamicTreeProxy proxy)
@@ -69,7 +70,7 @@ public sealed partial class PhysicsWorld
             case Collider own:
                 collider = own;
                 break;
-            case Rigidbody rb when rb == _rayFilter.IgnoreBody:
+            case Rigidbody rb when rb == _rayFilter.IgnoreBody || (_rayFilter.IgnoreDynamicBodies && !rb.IsKinematic):
                 return false;
             default:
                 if (!_shapeOwners.TryGetValue(shape.ShapeId, out collider))

@@ -75,7 +75,7 @@ public sealed partial class BusController
         var world = _world ??= PhysicsWorld.For(GameObject.Scene);
         var t = Transform;
         var down = -t.Up;
-        var filter = new RaycastFilter { IgnoreBody = Body };
+        var filter = new RaycastFilter { IgnoreBody = Body, IgnoreDynamicBodies = true };
         var tune = Tuning;
         for (int i = 0; i < 4; i++)
         {

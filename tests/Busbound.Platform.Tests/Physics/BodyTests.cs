@@ -145,6 +145,8 @@ public sealed class BodyTests
         Assert.Equal(Vector3.UnitY, hit.Normal);
         Assert.True(world.Raycast(new Vector3(0, 4, 0), -Vector3.UnitY, 50f, out var withTriggers, new RaycastFilter { IncludeTriggers = true }));
         Assert.Equal("Zone", withTriggers.Collider.GameObject.Name);
+        Assert.True(world.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, 50f, out var pastLoose, new RaycastFilter { IgnoreDynamicBodies = true }));
+        Assert.Equal("Ground", pastLoose.Collider.GameObject.Name);
         Assert.False(world.Raycast(new Vector3(0, 10, 0), Vector3.UnitY, 50f, out _));
     }
 }
