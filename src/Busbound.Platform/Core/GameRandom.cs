@@ -5,9 +5,14 @@ public sealed class GameRandom
 {
     private Random _random;
 
-    public GameRandom(int seed) => _random = new Random(seed);
+    public GameRandom(int seed) => _random = Create(seed);
 
-    public void Reseed(int seed) => _random = new Random(seed);
+    public void Reseed(int seed) => _random = Create(seed);
+
+    // The one place the game makes a System.Random: everything else draws from this source.
+#pragma warning disable RS0030
+    private static Random Create(int seed) => new(seed);
+#pragma warning restore RS0030
 
     /// <summary>An integer in [<paramref name="minInclusive"/>, <paramref name="maxExclusive"/>); the
     /// lower bound when the range is empty.</summary>

@@ -4,7 +4,7 @@ namespace Busbound.Platform.Rendering;
 
 /// <summary>
 /// Triangles in object space, with a normal and a colour per vertex (flat shading repeats vertices
-/// per face). Meshes are data: the host uploads a mesh once and keeps it while it is used.
+/// per face). Triangles wind clockwise seen from their front (see <see cref="MeshBuilder"/>). Meshes are data: the host uploads a mesh once and keeps it while it is used.
 /// </summary>
 public sealed class Mesh
 {
@@ -37,6 +37,24 @@ public sealed class Mesh
     public Vector2[]? Uvs { get; }
 
     public BoundingBox Bounds { get; }
+
+    /// <summary>
+    /// Where each part painted by its own material slot begins, as offsets into
+    /// <see cref="Indices"/> (ascending, the first 0); none means the whole mesh is one part.
+    /// </summary>
+    public int[]? SubMeshStarts { get; init; }
+
+    public int SubMeshCount => SubMeshStarts?.Length ?? 1;
+
+    /// <summary>The index range of part <paramref name="subMesh"/>.</summary>
+    public (int Start, int Count) SubMeshRange(int subMesh)
+    {
+        if (SubMeshStarts is not { } starts)
+            return (0, Indices.Length);
+        int start = starts[subMesh];
+        int end = subMesh + 1 < starts.Length ? starts[subMesh + 1] : Indices.Length;
+        return (start, end - start);
+    }
 
     public int TriangleCount => Indices.Length / 3;
 }

@@ -1,0 +1,170 @@
+using System.Collections;
+using Busbound.Actors;
+using Busbound.Platform.Core;
+using Busbound.Platform.Timing;
+
+namespace Busbound.Modes.M1;
+
+public partial class CheckPointManager
+{
+    /// <summary>The boarding stop of a "Pick" volume (marker "Go").</summary>
+    public IEnumerator OnePick()
+    {
+        var level = Level;
+        var opening = StopOpening(M1Tags.Go);
+        while (opening.MoveNext())
+            yield return opening.Current;
+        var door = DoorButton();
+        while (door.MoveNext())
+            yield return door.Current;
+        SetOpen(BussDoor, true);
+        level.ButtonPressed = false;
+        yield return new WaitForSeconds(5f);
+        level.BusPickCam.Show();
+        level.BusDoorCam.Hide();
+        var walks = StartBoardingWalks(Pess1);
+        while (walks.MoveNext())
+            yield return walks.Current;
+        yield return new WaitForSeconds(12f);
+        level.MainDriveCam.Show();
+        level.BusPickCam.Hide();
+        var vanish = HideFigures(Pess1);
+        while (vanish.MoveNext())
+            yield return vanish.Current;
+        var aboard = LevelPessenger[level.levelno];
+        aboard.Show();
+        // The two-stop routes board the last two seats at the second stop.
+        if (level.levelno is 7 or 8)
+        {
+            aboard.GetChild(2).Hide();
+            aboard.GetChild(3).Hide();
+        }
+
+        yield return new WaitForSeconds(1f);
+        SetOpen(BussDoor, false);
+        yield return new WaitForSeconds(2f);
+        ReleaseBus();
+        yield return null;
+    }
+
+    /// <summary>The second boarding stop of a "Pick1" volume (marker "Go1").</summary>
+    public IEnumerator OnePick1()
+    {
+        var level = Level;
+        var opening = StopOpening(M1Tags.Go1);
+        while (opening.MoveNext())
+            yield return opening.Current;
+        var door = DoorButton();
+        while (door.MoveNext())
+            yield return door.Current;
+        SetOpen(BussDoor, true);
+        level.ButtonPressed = false;
+        if (level.levelno == 7)
+            PCount1 = 0;
+        else if (level.levelno == 8)
+            PCount1 = 1;
+        Pess2 = ChildrenOf(Pessenger1[PCount1]);
+        yield return new WaitForSeconds(5f);
+        level.BusPickCam.Show();
+        level.BusDoorCam.Hide();
+        var walks = StartBoardingWalks(Pess2);
+        while (walks.MoveNext())
+            yield return walks.Current;
+        yield return new WaitForSeconds(12f);
+        level.MainDriveCam.Show();
+        level.BusPickCam.Hide();
+        var vanish = HideFigures(Pess2);
+        while (vanish.MoveNext())
+            yield return vanish.Current;
+        if (level.levelno is 7 or 8)
+        {
+            var aboard = LevelPessenger[level.levelno];
+            aboard.GetChild(2).Show();
+            aboard.GetChild(3).Show();
+        }
+
+        SetOpen(BussDoor, false);
+        yield return new WaitForSeconds(2f);
+        ReleaseBus();
+        yield return null;
+    }
+
+    /// <summary>The alighting stop of a "Drop" volume (marker "Stop"); it completes the level and
+    /// leaves the door open, the controls hidden and the stop camera on.</summary>
+    public IEnumerator OneDrop()
+    {
+        var level = Level;
+        var opening = StopOpening(M1Tags.Stop);
+        while (opening.MoveNext())
+            yield return opening.Current;
+        SetOpen(BussDoor, true);
+        LP1 = ChildrenOf(LevelPessenger[LevelPess]);
+        yield return new WaitForSeconds(5f);
+        level.BusPickCam.Show();
+        for (int i = 0; i < LP1.Length; i++)
+        {
+            LP1[i].RequireComponent<WayPointScript>().PessengerMoveMent1();
+            yield return new WaitForSeconds(0.5f);
+        }
+
+        yield return new WaitForSeconds(10f);
+        level.LevelComp();
+        BusBody(level).Free();
+        yield return null;
+    }
+
+    /// <summary>The first four steps of every passenger stop: hold the bus, move it onto the marker
+    /// behind the flicker, and cut to the stop camera.</summary>
+    private IEnumerator StopOpening(string markerTag)
+    {
+        var level = Level;
+        BusBody(level).FreezeAll();
+        level.BusController.Hide();
+        level.Flicker.Show();
+        yield return new WaitForSeconds(1f);
+        MoveBusOnto(markerTag);
+        yield return new WaitForSeconds(1f);
+        level.Flicker.Hide();
+        yield return new WaitForSeconds(0.25f);
+        level.BusPickCam.Show();
+        level.MainDriveCam.Hide();
+        yield return new WaitForSeconds(1f);
+    }
+
+    /// <summary>Offers the door button on the door camera and waits (a test each frame, also while
+    /// paused) until the player has pressed it.</summary>
+    private static IEnumerator DoorButton()
+    {
+        var level = Level;
+        level.BusDoorCam.Show();
+        level.BusPickCam.Hide();
+        level.DoorOPCL.Show();
+        yield return new WaitUntil(() => level.ButtonPressed);
+    }
+
+    private static IEnumerator StartBoardingWalks(GameObject[] figures)
+    {
+        for (int i = 0; i < figures.Length; i++)
+        {
+            figures[i].GetChild(0).Hide();
+            figures[i].RequireComponent<WayPointScript>().PessengerMoveMent();
+            yield return new WaitForSeconds(0.5f);
+        }
+    }
+
+    private static IEnumerator HideFigures(GameObject[] figures)
+    {
+        for (int i = 0; i < figures.Length; i++)
+        {
+            figures[i].Hide();
+            yield return new WaitForSeconds(0.1f);
+        }
+    }
+
+    private static void ReleaseBus()
+    {
+        var level = Level;
+        BusBody(level).Free();
+        level.BusController.Show();
+    }
+}

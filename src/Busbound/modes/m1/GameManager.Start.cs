@@ -1,0 +1,44 @@
+using Busbound.Menu;
+using Busbound.Platform.Core;
+using Busbound.Platform.Rendering;
+
+namespace Busbound.Modes.M1;
+
+public partial class GameManager
+{
+    /// <summary>The level start: the chosen level's objects and text, the bus's paint and place, the countdown.</summary>
+    protected override void Start()
+    {
+        Clock.TimeScale = 1f;
+        if (!Instance.IsAlive())
+            Instance = this;
+        Env.Show();
+        levelno = MenuManager.Level_num;
+        Busno = MenuManager.Carnum;
+        inst.Text = Instruction[levelno];
+        PaintBus();
+        Levels[levelno].Show();
+        ActiveBus = Bus;
+        PlaceBusOnStart();
+        Bus.Show();
+        m_seconds = 45;
+        m_startingMinutes = 6;
+        m_leftTime = GetInitialTime();
+    }
+
+    private void PaintBus()
+    {
+        // Only the four painted buses get a new coat; any other number keeps the scene's paint.
+        if (Busno is < 0 or > 3)
+            return;
+        BusBody.RequireComponent<MeshRenderer>().Material = Mat[Busno];
+    }
+
+    private void PlaceBusOnStart()
+    {
+        // Only the current level's root is shown, so the one active marker is that level's.
+        StartingPoint = GameObject.Scene.FindWithTag(M1Tags.StartingPoint)!.Transform;
+        Bus.Transform.LocalPosition = StartingPoint.LocalPosition;
+        Bus.Transform.LocalRotation = StartingPoint.LocalRotation;
+    }
+}
