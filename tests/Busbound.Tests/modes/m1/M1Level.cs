@@ -81,19 +81,19 @@ internal sealed class M1Level : IDisposable
     public void Run(double seconds) => Host.Run(seconds);
 
     /// <summary>A tagged volume (or body) inside the current level, facing <paramref name="yaw"/> degrees.</summary>
-    public TestVolume Volume(string tag, float yaw = 0f)
+    public BoxCollider Volume(string tag, float yaw = 0f)
     {
         var volume = Manager.Levels[Manager.levelno].CreateChild(tag + " volume");
         volume.Tag = tag;
         volume.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-        return volume.AddComponent<TestVolume>();
+        return volume.AddComponent<BoxCollider>();
     }
 
     public Collision Contact(string tag)
     {
         var body = Host.Scene.CreateObject(tag + " body");
         body.Tag = tag;
-        return new Collision(body, body.AddComponent<TestVolume>());
+        return new Collision(body, body.AddComponent<BoxCollider>());
     }
 
     public static bool IsOpen(GameObject withAnimator) => withAnimator.RequireComponent<Animator>().GetBool("Open");
