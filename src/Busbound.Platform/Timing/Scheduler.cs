@@ -82,8 +82,10 @@ public sealed class Scheduler
                 continue;
             }
 
-            if (s.Wait is null && s.StartedFrame == _clock.FrameCount)
-                continue; // a one-frame wait begun in this frame ends in the next
+            // Any wait begun in this frame ends in a later one: a sequence that yields always
+            // gives the frame up, even for a wait of zero seconds or a condition that already holds.
+            if (s.StartedFrame == _clock.FrameCount)
+                continue;
             if (IsDue(s))
                 Advance(s);
         }
