@@ -21,6 +21,19 @@ public class InvokeTests
         Assert.False(caller.IsInvoking("Horn"));
     }
 
+    [Fact]
+    public void CancelInvoke_WithoutAName_DropsEveryPendingCallOfThatBehaviour()
+    {
+        var (game, caller) = Start(1f);
+        caller.Invoke(caller.Horn, 0.2f);
+        caller.Invoke(caller.Door, 0.3f);
+
+        caller.CancelInvoke();
+        game.Frames(60);
+
+        Assert.Empty(caller.Calls);
+    }
+
     [Theory]
     [InlineData(1f, 0.5f, 30)]
     [InlineData(0.2f, 0.1f, 30)]
