@@ -21,9 +21,11 @@ internal static class DesktopProcess
     }
 
     /// <summary>Runs to the end; the exit code and what it printed on standard output.</summary>
-    public static (int ExitCode, string Output, string Errors) Run(params string[] args)
+    public static (int ExitCode, string Output, string Errors) Run(params string[] args) => Run(StartInfo(args));
+
+    public static (int ExitCode, string Output, string Errors) Run(ProcessStartInfo info)
     {
-        using var process = Process.Start(StartInfo(args)) ?? throw new InvalidOperationException("could not start the game");
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start the game");
         var errors = process.StandardError.ReadToEndAsync();
         string output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();

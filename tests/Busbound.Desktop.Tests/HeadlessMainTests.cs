@@ -40,6 +40,26 @@ public sealed class HeadlessMainTests : IDisposable
     }
 
     [Fact]
+    public void Headless_StartsFreshAndKeepsTheBrokenFile_WhenTheStoredProgressIsGarbage()
+    {
+        string data = Path.Combine(_folder, "from-env");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"Cash\": 50");
+        string scenario = Path.Combine(_folder, "fresh.scn");
+        File.WriteAllText(scenario, "expect pref Cash 0\npref Cash 1\n");
+        var info = DesktopProcess.StartInfo("--headless", "--scenario", scenario);
+        info.Environment["BUSBOUND_DATA_DIR"] = data;
+
+        var (code, output, errors) = DesktopProcess.Run(info);
+
+        Assert.True(code == 0, $"exit code {code}: {output} {errors}");
+        Assert.Contains("could not be read", errors);
+        var broken = Assert.Single(Directory.GetFiles(data, "prefs.json.broken-*"));
+        Assert.Equal("{\"Cash\": 50", File.ReadAllText(broken));
+        Assert.Contains("\"Cash\": 1", File.ReadAllText(Path.Combine(data, "prefs.json")));
+    }
+
+    [Fact]
     public void Headless_RunsFramesAndExitsZero_WithoutAScenario()
     {
         string data = Path.Combine(_folder, "data");
