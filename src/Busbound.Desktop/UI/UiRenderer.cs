@@ -63,7 +63,20 @@ internal sealed partial class UiRenderer : IDisposable
                 _canvases.Add((canvas, i));
         }
 
-        _canvases.Sort(CanvasOrder.Instance);
+        // Insertion sort keeps equal sort orders in scene order and, unlike List.Sort with a
+        // comparer, allocates nothing.
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var item = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && CanvasOrder.Compare(_canvases[j], item) > 0)
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+
+            _canvases[j + 1] = item;
+        }
     }
 
     private void DrawObject(GameObject obj, RectangleF parent, float fade, int rank)
@@ -169,11 +182,9 @@ internal sealed partial class UiRenderer : IDisposable
 
     private static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + (2 * by), r.Height + (2 * by));
 
-    private sealed class CanvasOrder : IComparer<(Canvas Canvas, int Index)>
+    private static class CanvasOrder
     {
-        public static readonly CanvasOrder Instance = new();
-
-        public int Compare((Canvas Canvas, int Index) x, (Canvas Canvas, int Index) y)
+        public static int Compare((Canvas Canvas, int Index) x, (Canvas Canvas, int Index) y)
         {
             int order = x.Canvas.SortOrder.CompareTo(y.Canvas.SortOrder);
             return order != 0 ? order : x.Index.CompareTo(y.Index);

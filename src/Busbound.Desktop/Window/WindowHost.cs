@@ -36,6 +36,9 @@ internal sealed class WindowHost : IDisposable
 
     public bool ShouldClose => Raylib.WindowShouldClose();
 
+    /// <summary>Where the last frame's time and allocations went.</summary>
+    public FrameProfile Profile { get; private set; }
+
     /// <summary>Whether the last frame stepped the game (false while paused for lost focus).</summary>
     public bool LastFrameStepped { get; private set; }
 
@@ -92,9 +95,15 @@ internal sealed class WindowHost : IDisposable
         HandleWindowKeys();
         bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         LastFrameStepped = focused || !_options.PauseWhenUnfocused;
+        var profile = new FrameProfile();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
         if (LastFrameStepped)
             Engine.RunFrame(dt);
-        Draw(dt);
+        profile.GameTicks = Stopwatch.GetTimestamp() - start;
+        profile.GameBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Draw(dt, ref profile);
+        Profile = profile;
     }
 
     public void Dispose()
@@ -124,16 +133,21 @@ internal sealed class WindowHost : IDisposable
         Raylib.ToggleBorderlessWindowed();
     }
 
-    private void Draw(double dt)
+    private void Draw(double dt, ref FrameProfile profile)
     {
         int width = Raylib.GetRenderWidth();
         int height = Raylib.GetRenderHeight();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         var scene = Engine.Scenes.ActiveScene;
         if (scene is not null)
         {
             _renderer!.Draw(scene, width, height, Engine.PhysicsAlpha);
+            Rlgl.DrawRenderBatchActive();
+            profile.WorldTicks = Stopwatch.GetTimestamp() - start;
             _ui!.Draw(scene, width, height);
+            profile.UiTicks = Stopwatch.GetTimestamp() - start - profile.WorldTicks;
         }
         else
         {
@@ -147,7 +161,10 @@ internal sealed class WindowHost : IDisposable
             SaveScreen(path);
         }
 
+        profile.DrawBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        long present = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        profile.PresentTicks = Stopwatch.GetTimestamp() - present;
     }
 
     private static void SaveScreen(string path)
