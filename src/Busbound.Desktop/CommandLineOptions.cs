@@ -19,6 +19,9 @@ internal sealed class CommandLineOptions
 
     public (int Width, int Height)? Windowed { get; private set; }
 
+    /// <summary>Hidden: the store's crash test runs a writer in this folder until it is killed.</summary>
+    public string? PrefsWriterDir { get; private set; }
+
     /// <summary>A scene to open instead of the loading screen (for looking at one scene, and the showcase).</summary>
     public string? Scene { get; private set; }
 
@@ -84,6 +87,12 @@ internal sealed class CommandLineOptions
                     options.Windowed = ParseSize(Next());
                     if (options.Windowed is null)
                         error = "--windowed needs a size such as 1280x720";
+                    break;
+                case "--prefs-writer":
+                    options.PrefsWriterDir = Next();
+                    options.Headless = true;
+                    if (options.PrefsWriterDir is null)
+                        error = "--prefs-writer needs a folder";
                     break;
                 default:
                     error = $"unknown option '{arg}'";
