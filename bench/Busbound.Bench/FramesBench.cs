@@ -63,8 +63,7 @@ internal static class FramesBench
 
         using var host = new WindowHost(new WindowOptions
         {
-            Width = width,
-            Height = height,
+            Size = (width, height),
             VSync = false,
             PauseWhenUnfocused = false,
             StartScene = scene,
