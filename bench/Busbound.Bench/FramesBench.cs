@@ -114,7 +114,7 @@ internal static class FramesBench
             $"mean_ms game={FrameProfile.Milliseconds(sum.GameTicks) / frames:0.00} world={FrameProfile.Milliseconds(sum.WorldTicks) / frames:0.00} ui={FrameProfile.Milliseconds(sum.UiTicks) / frames:0.00} present={FrameProfile.Milliseconds(sum.PresentTicks) / frames:0.00} game_bytes={sum.GameBytes / frames} draw_bytes={sum.DrawBytes / frames}"));
         times.Sort();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frames={times.Count} draw_calls={stats.DrawCalls} triangles={stats.Triangles} instanced={stats.Instanced}"));
+            $"frames={times.Count} p90_ms={Percentile(times, 0.90):0.00} p95_ms={Percentile(times, 0.95):0.00} max_ms={Percentile(times, 1.0):0.00} draw_calls={stats.DrawCalls} triangles={stats.Triangles} instanced={stats.Instanced}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"p50_ms={Percentile(times, 0.50):0.00} p99_ms={Percentile(times, 0.99):0.00} alloc_bytes_per_frame={bytes / Math.Max(times.Count, 1)} gen0={collections} rss_mb={PeakResidentMegabytes()}"));
         return 0;

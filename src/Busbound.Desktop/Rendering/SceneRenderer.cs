@@ -26,7 +26,6 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly Dictionary<(Platform.Rendering.Mesh, int, Platform.Rendering.Material?), InstanceList> _lists = [];
     private readonly List<InstanceList> _active = [];
     private readonly List<InstanceList> _transparent = [];
-    private readonly List<(Platform.Rendering.Mesh, int, Platform.Rendering.Material?)> _dropped = [];
     private readonly InstanceList _shadows;
     private readonly Platform.Rendering.Material _shadowMaterial = new("blob shadow", Platform.UI.Color.Black) { Unlit = true };
     private readonly List<(float Distance, int Index)> _order = [];
@@ -196,8 +195,17 @@ internal sealed partial class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// The drawing order key of a batch: nearest first, but the broad ground pieces (terrain, the
+    /// road, squares) after everything standing on them, largest last, so what covers them is drawn
+    /// first and their hidden pixels fail the depth test instead of being shaded.
+    /// </summary>
     private static float NearestDistance(Vector3 eye, StaticBatches.Batch batch) =>
-        MathF.Max(Vector3.Distance(eye, batch.Center) - batch.Radius, 0f);
+        batch.Radius > GroundPieceRadius
+            ? 1e6f + batch.Radius
+            : MathF.Max(Vector3.Distance(eye, batch.Center) - batch.Radius, 0f);
+
+    private const float GroundPieceRadius = 60f;
 
     private Texture2D TextureOf(Platform.Rendering.Material? material) =>
         material?.Texture is { } picture ? _textures.Get(picture) : TextureCache.White;
