@@ -23,12 +23,12 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly StaticBatches _static = new();
     private readonly LitShader _lit;
     private readonly LitShader _instanced;
-    private readonly Dictionary<(Platform.Rendering.Mesh, int, Platform.Rendering.Material?), InstanceList> _lists = [];
+    private readonly Dictionary<(Busbound.Platform.Rendering.Mesh, int, Busbound.Platform.Rendering.Material?), InstanceList> _lists = [];
     private readonly List<InstanceList> _active = [];
     private readonly List<InstanceList> _transparent = [];
-    private readonly List<(Platform.Rendering.Mesh, int, Platform.Rendering.Material?)> _dropped = [];
+    private readonly List<(Busbound.Platform.Rendering.Mesh, int, Busbound.Platform.Rendering.Material?)> _dropped = [];
     private readonly InstanceList _shadows;
-    private readonly Platform.Rendering.Material _shadowMaterial = new("blob shadow", Platform.UI.Color.Black) { Unlit = true };
+    private readonly Busbound.Platform.Rendering.Material _shadowMaterial = new("blob shadow", Busbound.Platform.UI.Color.Black) { Unlit = true };
     private Scene? _scene;
 
     public SceneRenderer(TextureCache textures)
@@ -170,7 +170,7 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private Texture2D TextureOf(Platform.Rendering.Material? material) =>
+    private Texture2D TextureOf(Busbound.Platform.Rendering.Material? material) =>
         material?.Texture is { } picture ? _textures.Get(picture) : TextureCache.White;
 
     private static bool Visible(in ViewSetup view, float farthest, Vector3 center, float radius) =>
