@@ -51,6 +51,7 @@ public static partial class MenuSceneBuilder
         BuildCashPanel(modals, manager);
 
         var music = scene.CreateObject("MenuMusic").AddComponent<AudioSource>();
+        music.Clip = SoundLibrary.Shared.MenuTheme;
         music.Channel = AudioChannel.Music;
         music.Loop = true;
         music.PlayOnStart = true;

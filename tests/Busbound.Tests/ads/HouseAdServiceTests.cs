@@ -73,9 +73,9 @@ public class HouseAdServiceTests
     }
 
     [Fact]
-    public void Video_CountsDown_ThenCloses_AndIsReadyAgain()
+    public void Video_CountsDown_ThenCloses_AndTheNextIsReadyAfterTheReload()
     {
-        var f = new Fixture(new AdSettings { VideoLength = 3f });
+        var f = new Fixture(new AdSettings { VideoLength = 3f, VideoReloadSeconds = 10f });
         f.Ads.ShowVideoIfReady();
         Assert.True(f.Overlay("AdVideo").ActiveInHierarchy);
         Assert.Equal("Your video ends in 3 s", f.Overlay("AdVideo/Card/Countdown").RequireComponent<TextLabel>().Text);
@@ -84,7 +84,11 @@ public class HouseAdServiceTests
         f.Host.Run(0.6);
         Assert.True(f.Close.Press());
         Assert.Equal(1, f.Ads.VideosShown);
-        Assert.True(f.Ads.VideoReady);
+        Assert.False(f.Ads.VideoReady, "A second video was ready the moment the first one ended.");
+        f.Ads.ShowVideoIfReady();
+        Assert.Equal(1, f.Ads.VideosShown);
+        f.Host.Run(7);
+        Assert.True(f.Ads.VideoReady, "The next video never became ready.");
     }
 
     [Theory]
