@@ -60,6 +60,7 @@ public sealed class HouseAdOverlay
         _video.SetActive(_service.VideoShowing);
         _close.SetActive(_service.CoversScreen);
         _closeButton.Interactable = _service.CanClose;
+        KeepFocus(_service.CoversScreen);
 
         int countdown = !_service.CoversScreen ? -1
             : _service.VideoShowing ? (int)Math.Ceiling(_service.VideoRemaining)
@@ -71,6 +72,16 @@ public sealed class HouseAdOverlay
         _videoLabel.Text = countdown > 0
             ? "Your video ends in " + countdown.ToString(CultureInfo.InvariantCulture) + " s"
             : "Thanks for watching!";
+    }
+
+    /// <summary>While an advert covers the screen, keys reach only "CloseAd" (Back closes it).</summary>
+    private void KeepFocus(bool covering)
+    {
+        var navigator = FocusNavigator.For(Root.Scene.Engine);
+        if (covering)
+            navigator.Scope = Root;
+        else if (ReferenceEquals(navigator.Scope, Root))
+            navigator.Scope = null;
     }
 
     private void Create(Scene scene)
@@ -203,6 +214,7 @@ public sealed class HouseAdOverlay
         _closeLabel.Color = new Color(30, 30, 36);
         _closeLabel.Bold = true;
         _closeButton = _close.AddComponent<Button>();
+        _closeButton.IsBackButton = true;
         _closeButton.Clicked += () => _service.CloseTop();
         _close.Hide();
     }
