@@ -15,6 +15,12 @@ public sealed class DesktopPlatformServices : IPlatformServices
     private readonly Func<ProcessStartInfo, bool> _start;
     private readonly Action<string> _log;
 
+    /// <summary>The real opener, reporting refusals and failures to <paramref name="log"/>.</summary>
+    public DesktopPlatformServices(Action<string> log)
+        : this(null, log)
+    {
+    }
+
     /// <param name="start">Starts the opener (a test stand-in may record instead); returns false on failure.</param>
     /// <param name="log">Where refusals and failures are reported.</param>
     public DesktopPlatformServices(Func<ProcessStartInfo, bool>? start = null, Action<string>? log = null)
