@@ -81,19 +81,19 @@ internal sealed class M1Level : IDisposable
     public void Run(double seconds) => Host.Run(seconds);
 
     /// <summary>A tagged volume (or body) inside the current level, facing <paramref name="yaw"/> degrees.</summary>
-    public TestVolume Volume(string tag, float yaw = 0f)
+    public Collider Volume(string tag, float yaw = 0f)
     {
         var volume = Manager.Levels[Manager.levelno].CreateChild(tag + " volume");
         volume.Tag = tag;
         volume.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-        return volume.AddComponent<TestVolume>();
+        return volume.AddComponent(new BoxCollider { IsTrigger = true });
     }
 
     public Collision Contact(string tag)
     {
         var body = Host.Scene.CreateObject(tag + " body");
         body.Tag = tag;
-        return new Collision(body, body.AddComponent<TestVolume>());
+        return new Collision(body, body.AddComponent<BoxCollider>());
     }
 
     public static bool IsOpen(GameObject withAnimator) => withAnimator.RequireComponent<Animator>().GetBool("Open");
@@ -157,6 +157,7 @@ internal sealed class M1Level : IDisposable
         var audio = scene.CreateObject("Audio");
         gm.MainSound = audio.CreateChild("Main").AddComponent<AudioSource>();
         gm.MainSound.Clip = Clip("main");
+        gm.MainSound.Loop = true;
         gm.MainSound.Play();
         gm.Mp3333 = [Clip("track 0"), Clip("track 1"), Clip("track 2")];
         gm.aui = audio.CreateChild("Music").AddComponent<AudioSource>();
