@@ -89,13 +89,18 @@ internal sealed class M1Level : IDisposable
         var volume = Manager.Levels[Manager.levelno].CreateChild(tag + " volume");
         volume.Tag = tag;
         volume.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-        return volume.AddComponent(new BoxCollider { IsTrigger = true });
+        // Far below the road, so only the reactions the test hands over reach the bus.
+        volume.Transform.Position = new Vector3(0, -500, 0);
+        var trigger = volume.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        return trigger;
     }
 
     public Collision Contact(string tag)
     {
         var body = Host.Scene.CreateObject(tag + " body");
         body.Tag = tag;
+        body.Transform.Position = new Vector3(0, -600, 0);
         return new Collision(body, body.AddComponent<BoxCollider>());
     }
 
