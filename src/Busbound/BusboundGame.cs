@@ -1,5 +1,6 @@
 using Busbound.Platform.Core;
 using Busbound.Platform.Hosting;
+using Busbound.Platform.Hosting.Scenarios;
 
 namespace Busbound;
 
@@ -18,6 +19,8 @@ public static class BusboundGame
     public static Engine CreateEngine(EngineOptions options)
     {
         var engine = new Engine(options);
+        // Before the modules are configured, so each can add its own scenario commands.
+        engine.Services.Set(ScenarioCommands.CreateDefault());
         GameSetup.Configure(engine);
         return engine;
     }

@@ -1,3 +1,5 @@
+using Busbound.Ads;
+using Busbound.Platform.Ads;
 using Busbound.Platform.Core;
 using Busbound.Scenes;
 
@@ -13,5 +15,10 @@ internal static class GameSetup
         engine.Scenes.Register(BusboundGame.BusStopScene, BusStopSceneBuilder.Build);
         engine.Scenes.Register(BusboundGame.CareerScene, CareerSceneBuilder.Build);
         engine.Scenes.Register(BusboundGame.StuntScene, StuntSceneBuilder.Build);
+
+        // One advertising service for the whole run; it redraws its overlay in every new scene.
+        var ads = new HouseAdService(engine);
+        engine.Services.Set(ads);
+        engine.Services.Set<IAdService>(ads);
     }
 }

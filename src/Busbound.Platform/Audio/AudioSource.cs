@@ -32,7 +32,10 @@ public sealed class AudioSource : Component
     /// <summary>Music or effects, for the two volume settings.</summary>
     public AudioChannel Channel { get; set; } = AudioChannel.Effects;
 
+    /// <summary>Play the clip by itself on the first frame the source's object is shown.</summary>
     public bool PlayOnStart { get; set; }
+
+    internal bool StartHandled { get; set; }
 
     public bool IsPlaying { get; private set; }
 
@@ -43,6 +46,9 @@ public sealed class AudioSource : Component
 
     /// <summary>Grows with every play from the start, so a backend notices a restart of the same clip.</summary>
     public int PlayCount { get; private set; }
+
+    /// <summary>Joins the engine's audio system, which runs every source from then on.</summary>
+    protected override void OnAttached() => AudioSystem.For(Engine).Register(this);
 
     /// <summary>Starts the clip from its beginning.</summary>
     public void Play()

@@ -16,7 +16,16 @@ public sealed class Button : Component
     /// <summary>Keyboard or gamepad focus is on this button.</summary>
     public bool HasFocus { get; set; }
 
+    /// <summary>Reachable with the menu keys; off for on-screen driving controls, which arrows would otherwise wander over.</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>The button the Back key presses when its screen shows (a panel's "Back" or "Close").</summary>
+    public bool IsBackButton { get; set; }
+
     public event Action? Clicked;
+
+    /// <summary>Every button joins its engine's keyboard and gamepad navigation.</summary>
+    protected override void OnAttached() => FocusNavigator.For(Engine).Register(this);
 
     public bool CanPress => Interactable && !IsDestroyed && GameObject.ActiveInHierarchy;
 

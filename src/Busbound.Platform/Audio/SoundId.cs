@@ -1,0 +1,20 @@
+namespace Busbound.Platform.Audio;
+
+/// <summary>Every clip the synthesiser makes for the game.</summary>
+public enum SoundId
+{
+    MenuTheme,
+    DriveOne,
+    DriveTwo,
+    DriveThree,
+    StuntTrack,
+    CountdownBeep,
+    GoBeep,
+    CountdownSequence,
+    Horn,
+    DoorHiss,
+    Coin,
+    BoostWhoosh,
+    CrashThud,
+    EngineLoop,
+}

@@ -1,0 +1,270 @@
+using System.Numerics;
+using Busbound.Platform.Core;
+using Busbound.Platform.Input;
+
+namespace Busbound.Platform.UI;
+
+/// <summary>
+/// Keyboard and gamepad navigation over the buttons of the loaded scene. At the end of each frame
+/// the menu actions move the focus to the nearest shown, pressable, navigable button in their
+/// direction; Submit presses the focused one; Back runs the scene's <see cref="BackHandler"/>, or
+/// presses a shown button marked <see cref="Button.IsBackButton"/>. Nothing has focus until the player
+/// first uses a menu key, so mouse players never see it. A focused button that hides hands the focus
+/// to the nearest one still shown. It joins an engine with its first button.
+/// </summary>
+public sealed class FocusNavigator
+{
+    // Sideways distance counts double, so a button straight ahead beats a nearer one off to the side.
+    private const float SidewaysWeight = 2f;
+
+    // Off-line buttons count up to this much sideways per unit ahead (about 63 degrees either side).
+    private const float ConeSlope = 2f;
+
+    private readonly Engine _engine;
+    private readonly List<Button> _buttons = [];
+    private Button? _focused;
+    private Vector2 _lastFocusCentre;
+
+    private FocusNavigator(Engine engine)
+    {
+        _engine = engine;
+        engine.FrameEnded += Tick;
+        engine.Scenes.SceneLoaded += _ =>
+        {
+            Focus(null);
+            BackHandler = null;
+            Scope = null;
+        };
+    }
+
+    /// <summary>The button with focus, if any.</summary>
+    public Button? Focused => _focused;
+
+    /// <summary>What Back does in this scene (e.g. close the open panel); cleared when a scene loads.</summary>
+    public Action? BackHandler { get; set; }
+
+    /// <summary>
+    /// While set and shown, only the buttons under this object take part, and Back presses only its
+    /// own back button: a screen shown over everything (settings) keeps the focus to itself.
+    /// </summary>
+    public GameObject? Scope { get; set; }
+
+    /// <summary>The engine's navigator, made and registered the first time it is asked for.</summary>
+    public static FocusNavigator For(Engine engine)
+    {
+        var navigator = engine.Services.TryGet<FocusNavigator>();
+        if (navigator is null)
+        {
+            navigator = new FocusNavigator(engine);
+            engine.Services.Set(navigator);
+        }
+
+        return navigator;
+    }
+
+    internal void Register(Button button) => _buttons.Add(button);
+
+    /// <summary>Puts the focus on <paramref name="button"/> (or nowhere).</summary>
+    public void Focus(Button? button)
+    {
+        if (ReferenceEquals(button, _focused))
+            return;
+        if (_focused is not null)
+            _focused.HasFocus = false;
+        _focused = button;
+        if (button is not null)
+        {
+            button.HasFocus = true;
+            _lastFocusCentre = Centre(button);
+        }
+    }
+
+    /// <summary>Moves the focus one step in <paramref name="direction"/> (screen axes, y down); false if nothing lies that way.</summary>
+    public bool Move(Vector2 direction)
+    {
+        if (!IsCandidate(_focused))
+        {
+            Focus(First());
+            return _focused is not null;
+        }
+
+        var fromRect = Rect(_focused!);
+        var from = fromRect.Center;
+        Button? best = null;
+        bool bestInLine = false;
+        float bestScore = float.MaxValue;
+        foreach (var b in Candidates())
+        {
+            if (ReferenceEquals(b, _focused))
+                continue;
+            var rect = Rect(b);
+            var offset = rect.Center - from;
+            float ahead = Vector2.Dot(offset, direction);
+            if (ahead < 1f)
+                continue;
+            float sideways = MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X));
+            // A button in the same row (or column) wins over any off to the side; off to the side,
+            // only those within a broad cone count, so Down never jumps to the far end of the row above.
+            bool inLine = InLine(fromRect, rect, direction);
+            if (!inLine && sideways > ConeSlope * ahead)
+                continue;
+            float score = ahead + (SidewaysWeight * sideways);
+            if ((inLine && !bestInLine) || (inLine == bestInLine && score < bestScore))
+            {
+                bestScore = score;
+                bestInLine = inLine;
+                best = b;
+            }
+        }
+
+        if (best is null)
+            return false;
+        Focus(best);
+        return true;
+    }
+
+    /// <summary>Presses the focused button; with nothing focused, shows the focus first instead.</summary>
+    public bool Submit()
+    {
+        if (!IsCandidate(_focused))
+        {
+            Focus(First());
+            return false;
+        }
+
+        return _focused!.Press();
+    }
+
+    /// <summary>Runs the Back step of the shown screen; false when it offers none.</summary>
+    public bool Back()
+    {
+        if (ScopeRoot() is null && BackHandler is not null)
+        {
+            BackHandler();
+            return true;
+        }
+
+        Button? back = null;
+        foreach (var b in Candidates())
+        {
+            // Later buttons belong to panels built later, which sit on top.
+            if (b.IsBackButton)
+                back = b;
+        }
+
+        return back is not null && back.Press();
+    }
+
+    private void Tick()
+    {
+        if (_engine.Scenes.ActiveScene is null)
+            return;
+        Prune();
+        if (_focused is not null && !IsCandidate(_focused))
+            Focus(Nearest(_lastFocusCentre));
+
+        var input = _engine.Input;
+        if (input.WasPressed(GameAction.MenuUp))
+            Move(new Vector2(0, -1));
+        else if (input.WasPressed(GameAction.MenuDown))
+            Move(new Vector2(0, 1));
+        else if (input.WasPressed(GameAction.MenuLeft))
+            Move(new Vector2(-1, 0));
+        else if (input.WasPressed(GameAction.MenuRight))
+            Move(new Vector2(1, 0));
+
+        if (input.WasPressed(GameAction.Submit))
+            Submit();
+        if (input.WasPressed(GameAction.Back))
+            Back();
+    }
+
+    private void Prune()
+    {
+        int kept = 0;
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            if (!_buttons[i].IsDestroyed)
+                _buttons[kept++] = _buttons[i];
+        }
+
+        _buttons.RemoveRange(kept, _buttons.Count - kept);
+    }
+
+    private IEnumerable<Button> Candidates()
+    {
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            if (IsCandidate(_buttons[i]))
+                yield return _buttons[i];
+        }
+    }
+
+    private bool IsCandidate(Button? b)
+    {
+        if (b is null || !b.Navigable || !b.CanPress || b.GameObject.GetComponent<UiRect>() is null)
+            return false;
+        if (!ReferenceEquals(b.GameObject.Scene, _engine.Scenes.ActiveScene))
+            return false;
+        var scope = ScopeRoot();
+        return scope is null || IsUnder(b.GameObject, scope);
+    }
+
+    private GameObject? ScopeRoot() => Scope is { IsDestroyed: false, ActiveInHierarchy: true } ? Scope : null;
+
+    private static bool IsUnder(GameObject node, GameObject root)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+        {
+            if (ReferenceEquals(n, root))
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Where a player's eye starts: the top-most button, the left-most of a row.</summary>
+    private Button? First()
+    {
+        Button? first = null;
+        var best = new Vector2(float.MaxValue);
+        foreach (var b in Candidates())
+        {
+            var rect = b.GameObject.GetComponent<UiRect>()!.ScreenRect();
+            if (rect.Y < best.Y - 0.5f || (MathF.Abs(rect.Y - best.Y) <= 0.5f && rect.X < best.X))
+            {
+                best = new Vector2(rect.X, rect.Y);
+                first = b;
+            }
+        }
+
+        return first;
+    }
+
+    private Button? Nearest(Vector2 point)
+    {
+        Button? nearest = null;
+        float best = float.MaxValue;
+        foreach (var b in Candidates())
+        {
+            float d = Vector2.DistanceSquared(Centre(b), point);
+            if (d < best)
+            {
+                best = d;
+                nearest = b;
+            }
+        }
+
+        return nearest;
+    }
+
+    /// <summary>The two rectangles overlap across the direction of travel: same row for left/right, same column for up/down.</summary>
+    private static bool InLine(RectangleF a, RectangleF b, Vector2 direction) =>
+        MathF.Abs(direction.X) > MathF.Abs(direction.Y)
+            ? a.Y < b.Bottom && b.Y < a.Bottom
+            : a.X < b.Right && b.X < a.Right;
+
+    private static RectangleF Rect(Button b) => b.GameObject.GetComponent<UiRect>()!.ScreenRect();
+
+    private static Vector2 Centre(Button b) => Rect(b).Center;
+}

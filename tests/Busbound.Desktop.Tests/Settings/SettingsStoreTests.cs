@@ -1,0 +1,129 @@
+using Busbound.Desktop.Settings;
+using Busbound.Platform.Input;
+using Raylib_cs;
+
+namespace Busbound.Desktop.Tests.Settings;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly List<string> _log = [];
+
+    public void Dispose() => _folder.Dispose();
+
+    private SettingsStore NewStore() => new(_folder.Path, _log.Add);
+
+    [Fact]
+    public void Settings_SurviveARestart_WhenSavedAndReadByANewStore()
+    {
+        var changed = new GameSettings
+        {
+            WindowWidth = 1920,
+            WindowHeight = 1080,
+            Fullscreen = true,
+            Vsync = false,
+            MasterVolume = 0.5f,
+            MusicVolume = 0.25f,
+            EffectsVolume = 0.75f,
+            SteeringSensitivity = 1.5f,
+            GamepadDeadZone = 0.3f,
+            PauseOnFocusLoss = false,
+        };
+        changed.KeyBindings[GameAction.Horn] = [KeyboardKey.G, KeyboardKey.Kp5];
+        changed.PadBindings[GameAction.Door] = [GamepadButton.RightThumb];
+        Assert.True(NewStore().Save(changed));
+
+        var read = NewStore().Load();
+
+        Assert.Equal(
+            (1920, 1080, true, false, 0.5f, 0.25f, 0.75f, 1.5f, 0.3f, false),
+            (read.WindowWidth, read.WindowHeight, read.Fullscreen, read.Vsync, read.MasterVolume, read.MusicVolume,
+                read.EffectsVolume, read.SteeringSensitivity, read.GamepadDeadZone, read.PauseOnFocusLoss));
+        Assert.Equal([KeyboardKey.G, KeyboardKey.Kp5], read.KeysFor(GameAction.Horn));
+        Assert.Equal([GamepadButton.RightThumb], read.ButtonsFor(GameAction.Door));
+        Assert.Equal([KeyboardKey.W, KeyboardKey.Up], read.KeysFor(GameAction.Throttle));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.tmp"));
+        Assert.Empty(_log);
+    }
+
+    [Fact]
+    public void Load_GivesTheDefaults_WhenThereIsNoFileYet()
+    {
+        var read = NewStore().Load();
+        Assert.Equal((1280, 720, true, true), (read.WindowWidth, read.WindowHeight, read.Vsync, read.PauseOnFocusLoss));
+        Assert.Equal([KeyboardKey.Space], read.KeysFor(GameAction.Handbrake));
+        Assert.Empty(_log);
+        Assert.Empty(Directory.GetFiles(_folder.Path));
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("{\"windowWidth\": 1600,")]
+    [InlineData("{\"keyBindings\": {\"Horn\": [\"NoSuchKey\"]}}")]
+    [InlineData("{\"masterVolume\": \"loud\"}")]
+    [InlineData("")]
+    [InlineData("null")]
+    public void BrokenFile_IsMovedAsideAndDefaultsUsed_WithOneLogLine(string content)
+    {
+        File.WriteAllText(Path.Combine(_folder.Path, SettingsStore.FileName), content);
+
+        var read = NewStore().Load();
+
+        Assert.Equal(1280, read.WindowWidth);
+        var aside = Assert.Single(Directory.GetFiles(_folder.Path, "settings.json.broken-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.False(File.Exists(Path.Combine(_folder.Path, SettingsStore.FileName)), "the broken file was left where the next start would trip on it again");
+        Assert.Single(_log);
+        Assert.Contains("moved it to settings.json.broken-", _log[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void OutOfRangeValues_AreBroughtIntoRange_AndMissingBindingsGetDefaults()
+    {
+        File.WriteAllText(Path.Combine(_folder.Path, SettingsStore.FileName), """
+            {"windowWidth": -5, "windowHeight": 99999, "masterVolume": 7, "musicVolume": -1,
+             "steeringSensitivity": 0, "gamepadDeadZone": 3,
+             "keyBindings": {"Horn": ["J", "J", 0, 99999]}}
+            """);
+
+        var read = NewStore().Load();
+
+        Assert.Equal((GameSettings.MinWidth, GameSettings.MaxSide), (read.WindowWidth, read.WindowHeight));
+        Assert.Equal((1f, 0f), (read.MasterVolume, read.MusicVolume));
+        Assert.Equal((GameSettings.MinSensitivity, GameSettings.MaxDeadZone), (read.SteeringSensitivity, read.GamepadDeadZone));
+        Assert.Equal([KeyboardKey.J], read.KeysFor(GameAction.Horn));
+        Assert.Equal([KeyboardKey.F], read.KeysFor(GameAction.Door));
+        Assert.Empty(_log);
+    }
+
+    [Fact]
+    public void Save_ReportsAndCarriesOn_WhenTheFolderCannotBeWritten()
+    {
+        // A plain file where the folder should be: the save must fail softly, not crash the game.
+        string blocked = Path.Combine(_folder.Path, "blocked");
+        File.WriteAllText(blocked, "");
+        var store = new SettingsStore(Path.Combine(blocked, "busbound"), _log.Add);
+
+        Assert.False(store.Save(new GameSettings()));
+        Assert.Single(_log);
+    }
+
+    [Theory]
+    [InlineData("/custom/config", "/home/ann", "/custom/config/busbound")]
+    [InlineData("", "/home/ann", "/home/ann/.config/busbound")]
+    [InlineData(null, "/home/ann", "/home/ann/.config/busbound")]
+    [InlineData("relative/config", "/home/ann", "/home/ann/.config/busbound")]
+    public void XdgFolder_FollowsTheXdgRules(string? xdg, string home, string expected)
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        Assert.Equal(expected, SettingsStore.XdgFolder(xdg, home));
+    }
+
+    [Fact]
+    public void DefaultFolder_PrefersTheOverride_ForTestsAndPortableInstalls()
+    {
+        string folder = SettingsStore.DefaultFolder(name => name == "BUSBOUND_CONFIG_DIR" ? "/tmp/elsewhere" : null);
+        Assert.Equal("/tmp/elsewhere", folder);
+    }
+}
