@@ -29,6 +29,9 @@ public sealed class LevelAutopilot : Behaviour, IInputSource
     /// <summary>Speed to enter a stop's volume with (m/s).</summary>
     public float StopSpeed { get; set; } = 3.5f;
 
+    /// <summary>Speed over bumps (m/s).</summary>
+    public float BumpSpeed { get; set; } = 4.5f;
+
     private const float BusFront = 6f;
     private LevelLayout? _layout;
     private BusController? _bus;
@@ -190,6 +193,14 @@ public sealed class LevelAutopilot : Behaviour, IInputSource
                 target = MathF.Min(target, Reach(StopSpeed, MathF.Max(0f, ahead)));
             else if (LevelTags.IsGate(volume.Tag))
                 target = MathF.Min(target, GateSpeed(manager, volume, front));
+        }
+
+        // Bumps and broken patches: over them gently, for the passengers' sake.
+        foreach (var obstacle in _layout.Obstacles)
+        {
+            float ahead = obstacle.S - (obstacle.Size.Z / 2f) - front;
+            if (obstacle.Tag == LevelTags.PesMode1 && ahead > -obstacle.Size.Z - 12f && ahead < 60f)
+                target = MathF.Min(target, Reach(BumpSpeed, MathF.Max(0f, ahead)));
         }
 
         target = MathF.Min(target, TrafficSpeed(line));

@@ -14,7 +14,8 @@ public static class LevelMeshes
     private static readonly Lazy<Mesh> s_barrier = new(BuildBarrier);
     private static readonly Lazy<Mesh> s_bollard = new(BuildBollard);
     private static readonly Lazy<Mesh> s_bump = new(BuildBump);
-    private static readonly Lazy<Mesh> s_pothole = new(BuildPothole);
+    private static readonly Lazy<Mesh> s_speedBump = new(() => BuildHump(new Color(240, 200, 30), new Color(40, 40, 40)));
+    private static readonly Lazy<Mesh> s_patch = new(() => BuildHump(new Color(70, 70, 72), new Color(48, 46, 46)));
     private static readonly Lazy<Mesh> s_gatePost = new(BuildGatePost);
     private static readonly Lazy<Mesh> s_station = new(BuildStation);
     private static readonly Lazy<Mesh> s_stopPaint = new(BuildStopPaint);
@@ -33,10 +34,17 @@ public static class LevelMeshes
 
     public static Mesh Bollard => s_bollard.Value;
 
-    /// <summary>A speed bump 1 × 1 × 1, striped, to be scaled.</summary>
+    /// <summary>A striped box 1 × 1 × 1 standing on its origin, to be scaled (gate bars).</summary>
     public static Mesh Bump => s_bump.Value;
 
-    public static Mesh Pothole => s_pothole.Value;
+    /// <summary>
+    /// A striped hump across the lane, 1 wide (X) and 1 high, 3 m long with sloping sides, standing
+    /// on its origin, to be scaled. Its slopes let a bus ride up on it.
+    /// </summary>
+    public static Mesh SpeedBump => s_speedBump.Value;
+
+    /// <summary>The same hump in broken asphalt: a heaved patch round a pothole.</summary>
+    public static Mesh Patch => s_patch.Value;
 
     public static Mesh GatePost => s_gatePost.Value;
 
@@ -133,12 +141,16 @@ public static class LevelMeshes
         return b.Build("SpeedBump");
     }
 
-    private static Mesh BuildPothole()
+    private static Mesh BuildHump(Color slope, Color top)
     {
         var b = new MeshBuilder();
-        b.Cylinder(new Vector3(0, 0.005f, 0), 0.5f, 0.02f, 9, new Color(34, 34, 36));
-        b.Cylinder(new Vector3(0, 0.005f, 0), 0.56f, 0.012f, 9, new Color(90, 88, 84));
-        return b.Build("Pothole");
+        Span<Vector3> path = [new(-0.5f, 0, 0), new(0.5f, 0, 0)];
+        Span<ProfilePoint> profile =
+        [
+            new(-1.5f, 0f, slope), new(-0.4f, 1f, top), new(0.4f, 1f, slope), new(1.5f, 0f, slope),
+        ];
+        b.Extrude(path, profile);
+        return b.Build("Hump");
     }
 
     private static Mesh BuildGatePost()

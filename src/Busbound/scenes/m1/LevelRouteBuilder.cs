@@ -242,6 +242,12 @@ public static class LevelRouteBuilder
         var node = Place(root, $"{obstacle.Kind} {obstacle.S:0}", line, obstacle.S, obstacle.Offset, 0f, obstacle.Yaw);
         node.Tag = obstacle.Tag;
         var size = obstacle.Size;
+        if (obstacle.Tag == LevelTags.PesMode1)
+        {
+            AddHump(node, obstacle);
+            return;
+        }
+
         var box = node.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = new Vector3(0, size.Y / 2f, 0);
@@ -260,15 +266,22 @@ public static class LevelRouteBuilder
                 visual.Transform.LocalPosition = new Vector3(0, size.Y / 2f, 0);
                 Renderer(visual, LevelMeshes.Block(new Color(176, 96, 74)), s_props, Vector3.Zero, 0f, keepPose: true);
                 break;
-            case "pothole":
-                visual.Transform.LocalScale = new Vector3(size.X, 1f, size.Z);
-                Renderer(visual, LevelMeshes.Pothole, s_props, Vector3.Zero, 0f, keepPose: true);
-                break;
             default:
-                visual.Transform.LocalScale = size;
-                Renderer(visual, LevelMeshes.Bump, s_props, new Vector3(0, 0, 0), 0f, keepPose: true);
+                Renderer(visual, LevelMeshes.Bollard, s_props, Vector3.Zero, 0f);
                 break;
         }
+    }
+
+    /// <summary>A bump or a heaved patch the bus rides over: passengers aboard feel it.</summary>
+    private static void AddHump(GameObject node, ObstacleSpec obstacle)
+    {
+        var mesh = obstacle.Kind == "bump" ? LevelMeshes.SpeedBump : LevelMeshes.Patch;
+        node.Transform.LocalScale = new Vector3(obstacle.Size.X, obstacle.Size.Y, obstacle.Size.Z / 3f);
+        var collider = node.AddComponent<MeshCollider>();
+        collider.Mesh = mesh;
+        var renderer = node.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = s_props;
     }
 
     private static void AddProp(GameObject root, RouteLine line, PropSpec prop)
