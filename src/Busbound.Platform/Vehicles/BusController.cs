@@ -20,6 +20,7 @@ public sealed partial class BusController : Behaviour
     private readonly WheelState[] _wheels = new WheelState[4];
     private Rigidbody? _body;
     private PhysicsWorld? _world;
+    private int _seenPoseVersion = -1;
     private float _steer;
     private float _throttle;
     private float _brake;
