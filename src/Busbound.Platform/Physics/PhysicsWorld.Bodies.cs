@@ -106,6 +106,10 @@ public sealed partial class PhysicsWorld
         _world.Remove(rb.Body);
         rb.Body = null;
         rb.ShapesDirty = true;
+        rb.ForgetVelocity();
+        rb.HasMoveTarget = false;
+        rb.HasRotationTarget = false;
+        rb.MovedByTarget = false;
     }
 
     /// <summary>Makes (or remakes) the Jitter body of a rigid body from its live colliders.</summary>

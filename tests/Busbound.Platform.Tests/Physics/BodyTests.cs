@@ -124,6 +124,29 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void HiddenBody_ComesBackAtRest_WhereItWasHidden()
+    {
+        Rigidbody? rb = null;
+        var fixture = new PhysicsFixture(scene =>
+        {
+            rb = PhysicsFixture.Box(scene, "Rock", new Vector3(0, 50, 0), Vector3.One).AddComponent<Rigidbody>();
+            rb.Velocity = new Vector3(6, 0, 0);
+        });
+        fixture.Host.Run(0.5);
+        rb!.GameObject.Hide();
+        fixture.Host.Frame();
+        var hiddenAt = rb.Transform.Position;
+        fixture.Host.Run(1.0);
+        Assert.Equal(hiddenAt, rb.Transform.Position);
+
+        rb.GameObject.Show();
+        fixture.Host.Frames(2);
+
+        Assert.True(MathF.Abs(rb.Velocity.X) < 0.01f, $"a body shown again should start at rest, it moves at {rb.Velocity}");
+        Assert.True(Vector3.Distance(hiddenAt, rb.Transform.Position) < 0.05f, "a body shown again should start where it was hidden");
+    }
+
+    [Fact]
     public void Raycast_HitsGroundBelow_AndSkipsTriggersAndIgnoredBody()
     {
         Rigidbody? rb = null;
