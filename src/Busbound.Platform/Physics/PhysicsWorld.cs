@@ -93,6 +93,17 @@ public sealed partial class PhysicsWorld : IScenePhysics
         if (_disposed)
             return;
         _disposed = true;
+        // Jitter keeps body data in native memory that dies with the world: let no component of the
+        // old scene (a shared instance may outlive it) reach a freed body.
+        for (int i = 0; i < _bodies.Count; i++)
+            _bodies[i].Body = null;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            _colliders[i].StaticBody = null;
+            _colliders[i].Shapes.Clear();
+            _colliders[i].Proxies.Clear();
+        }
+
         _world.Dispose();
     }
 

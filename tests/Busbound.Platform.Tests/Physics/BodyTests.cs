@@ -147,6 +147,25 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void BodyOfUnloadedScene_StillAnswers_WithoutTouchingTheOldWorld()
+    {
+        Rigidbody? rb = null;
+        var fixture = new PhysicsFixture(scene =>
+        {
+            rb = PhysicsFixture.Box(scene, "Bus", new Vector3(0, 20, 0), Vector3.One).AddComponent<Rigidbody>();
+        });
+        fixture.Host.Run(0.5);
+        fixture.Engine.Scenes.Register("Next", _ => { });
+
+        fixture.Engine.Scenes.LoadNow("Next");
+
+        Assert.False(rb!.IsSimulated);
+        Assert.True(rb.Velocity.Length() < 1e-6f, "a body of an unloaded scene should read as at rest");
+        rb.Velocity = Vector3.One;
+        rb.AddImpulse(Vector3.One);
+    }
+
+    [Fact]
     public void Raycast_HitsGroundBelow_AndSkipsTriggersAndIgnoredBody()
     {
         Rigidbody? rb = null;
