@@ -57,7 +57,6 @@ public static partial class MenuSceneBuilder
         music.Loop = true;
         music.PlayOnStart = true;
         manager.Soun = music;
-        music.Play();
     }
 
     private static void BuildMainMenu(GameObject screens, MenuManager manager)
