@@ -72,6 +72,19 @@ public sealed partial class PhysicsWorld : IScenePhysics
     /// <summary>Physics steps taken so far.</summary>
     public long StepCount { get; private set; }
 
+    /// <summary>Milliseconds Jitter2 itself spent in the last step (its own timings), for benches.</summary>
+    public double LastSolverMilliseconds
+    {
+        get
+        {
+            double sum = 0;
+            var timings = _world.DebugTimings;
+            for (int i = 0; i < timings.Length; i++)
+                sum += timings[i];
+            return sum;
+        }
+    }
+
     /// <summary>The Jitter2 world, for benches and diagnostics.</summary>
     internal World JitterWorld => _world;
 
