@@ -114,6 +114,8 @@ public sealed partial class BusController : Behaviour
     {
         float dt = Engine.FixedStep;
         var body = Body;
+        // The frame's input is already polled when its physics steps run: read it now, not a frame late.
+        ReadInput();
         if (body.IsKinematic || !body.IsSimulated)
         {
             ResetWheelsWhileHeld();
