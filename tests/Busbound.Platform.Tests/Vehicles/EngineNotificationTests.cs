@@ -61,7 +61,7 @@ public sealed class EngineNotificationTests
     {
         var track = new BusTrack(startEngine: false);
         var buttonObject = track.Engine.Scenes.ActiveScene!.CreateObject("EngineButton");
-        var button = buttonObject.AddComponent<Platform.UI.Button>();
+        var button = buttonObject.AddComponent<Busbound.Platform.UI.Button>();
         button.Clicked += track.Bus.ToggleEngineButton;
         track.Bus.EngineButton = button;
         var key = new HeldAction(Platform.Input.GameAction.Engine);
