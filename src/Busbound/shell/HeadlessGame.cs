@@ -32,6 +32,8 @@ public static class HeadlessGame
         output.WriteLine(result.Message);
         if (result.Cause is not null and not ScenarioFailure and not ScenarioSyntaxException)
             errors.WriteLine(result.Cause.ToString());
+        if (result.ExitCode == ScenarioResult.Fail)
+            WriteLogTail(engine, errors);
         store.Save();
         return result.ExitCode;
     }
@@ -59,6 +61,16 @@ public static class HeadlessGame
 
         store.Save();
         return 0;
+    }
+
+    /// <summary>What the game said just before a failure is usually the quickest clue.</summary>
+    private static void WriteLogTail(Engine engine, TextWriter errors)
+    {
+        const int Tail = 10;
+        var lines = engine.Log.Lines;
+        errors.WriteLine($"at frame {engine.Clock.FrameCount} in scene '{engine.Scenes.ActiveSceneName}'; last log lines:");
+        for (int i = Math.Max(0, lines.Count - Tail); i < lines.Count; i++)
+            errors.WriteLine("  " + lines[i]);
     }
 
     private static FilePreferenceStore OpenStore(string? dataDir, TextWriter errors, out List<string> lines)

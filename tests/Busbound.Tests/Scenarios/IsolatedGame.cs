@@ -10,7 +10,7 @@ namespace Busbound.Tests.Scenarios;
 /// </summary>
 internal static class IsolatedGame
 {
-    public static (int ExitCode, string Output) RunScenario(string scenarioFile, string dataDir)
+    public static (int ExitCode, string Output, string Errors) RunScenario(string scenarioFile, string dataDir)
     {
         var context = new GameLoadContext(AppContext.BaseDirectory);
         try
@@ -21,9 +21,7 @@ internal static class IsolatedGame
             using var output = new StringWriter();
             using var errors = new StringWriter();
             int code = (int)run.Invoke(null, [scenarioFile, dataDir, null, output, errors])!;
-            string text = output.ToString().Trim();
-            string problems = errors.ToString().Trim();
-            return (code, problems.Length == 0 ? text : text + Environment.NewLine + problems);
+            return (code, output.ToString().Trim(), errors.ToString().Trim());
         }
         finally
         {
