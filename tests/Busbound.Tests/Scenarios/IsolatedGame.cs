@@ -10,7 +10,9 @@ namespace Busbound.Tests.Scenarios;
 /// </summary>
 internal static class IsolatedGame
 {
-    public static (int ExitCode, string Output, string Errors) RunScenario(string scenarioFile, string dataDir)
+    /// <summary>Plays one file; the output is the runner's PASS, FAIL or ERROR line, then anything it
+    /// wrote to standard error (the frame, scene and log tail after a failure).</summary>
+    public static (int ExitCode, string Output) RunScenario(string scenarioFile, string dataDir)
     {
         var context = new GameLoadContext(AppContext.BaseDirectory);
         try
@@ -21,7 +23,9 @@ internal static class IsolatedGame
             using var output = new StringWriter();
             using var errors = new StringWriter();
             int code = (int)run.Invoke(null, [scenarioFile, dataDir, null, output, errors])!;
-            return (code, output.ToString().Trim(), errors.ToString().Trim());
+            string text = output.ToString().Trim();
+            string problems = errors.ToString().Trim();
+            return (code, problems.Length == 0 ? text : text + Environment.NewLine + problems);
         }
         finally
         {

@@ -17,14 +17,15 @@ public class IsolatedGameTests
             File.WriteAllText(second, "expect field MenuManager.Carnum 0\nexpect field MenuManager.Carnum 2\n");
             int before = MenuManager.Carnum;
 
-            var (firstCode, firstOutput, _) = IsolatedGame.RunScenario(first, Path.Combine(folder, "data1"));
-            var (secondCode, secondOutput, secondErrors) = IsolatedGame.RunScenario(second, Path.Combine(folder, "data2"));
+            var (firstCode, firstOutput) = IsolatedGame.RunScenario(first, Path.Combine(folder, "data1"));
+            var (secondCode, secondOutput) = IsolatedGame.RunScenario(second, Path.Combine(folder, "data2"));
 
             Assert.True(firstCode == 0, firstOutput);
             Assert.Equal(1, secondCode);
-            Assert.Equal($"FAIL {second}:2: MenuManager.Carnum = 2 / MenuManager.Carnum = 0", secondOutput);
+            var lines = secondOutput.Split(Environment.NewLine);
+            Assert.Equal($"FAIL {second}:2: MenuManager.Carnum = 2 / MenuManager.Carnum = 0", lines[0]);
             Assert.Equal(before, MenuManager.Carnum);
-            Assert.StartsWith("at frame 0 in scene 'Loading'", secondErrors);
+            Assert.StartsWith("at frame 0 in scene 'Loading'", lines[1]);
         }
         finally
         {

@@ -20,8 +20,8 @@ public class ScenarioFileTests
         string dataDir = Path.Combine(Path.GetTempPath(), "busbound-scn-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var (exitCode, output, errors) = IsolatedGame.RunScenario(Path.Combine(Folder, file), dataDir);
-            Assert.True(exitCode == 0, output + Environment.NewLine + errors);
+            var (exitCode, output) = IsolatedGame.RunScenario(Path.Combine(Folder, file), dataDir);
+            Assert.True(exitCode == 0, output);
         }
         finally
         {
