@@ -18,7 +18,7 @@ internal static class IsolatedGame
         try
         {
             var game = context.LoadFromAssemblyName(new AssemblyName("Busbound"));
-            var run = game.GetType("Busbound.Shell.HeadlessGame", throwOnError: true)!.GetMethod("RunScenario")
+            var run = game.GetType("Busbound.Shell.HeadlessGame", throwOnError: true)!.GetMethod("RunScenario", [typeof(string), typeof(string), typeof(int?), typeof(TextWriter), typeof(TextWriter)])
                       ?? throw new InvalidOperationException("The game has no headless scenario runner.");
             using var output = new StringWriter();
             using var errors = new StringWriter();
