@@ -1,6 +1,7 @@
 using Busbound.Platform.Core;
 using Busbound.Platform.Hosting;
 using Busbound.Platform.Hosting.Scenarios;
+using Busbound.Platform.Vehicles.Scenarios;
 
 namespace Busbound;
 
@@ -20,7 +21,10 @@ public static class BusboundGame
     {
         var engine = new Engine(options);
         // Before the modules are configured, so each can add its own scenario commands.
-        engine.Services.Set(ScenarioCommands.CreateDefault());
+        var commands = ScenarioCommands.CreateDefault();
+        VehicleScenarioCommands.AddTo(commands);
+        Scenes.M1.AutopilotScenarioCommands.AddTo(commands);
+        engine.Services.Set(commands);
         GameSetup.Configure(engine);
         return engine;
     }

@@ -64,7 +64,7 @@ internal sealed partial class SceneRenderer
         // use), and dropping one that comes back into view would allocate mid-game.
     }
 
-    private void AddShadow(Platform.Rendering.Mesh mesh, in Matrix4x4 world, Vector3 center, float radius, in ViewSetup view, float farthest)
+    private void AddShadow(Busbound.Platform.Rendering.Mesh mesh, in Matrix4x4 world, Vector3 center, float radius, in ViewSetup view, float farthest)
     {
         // A soft dark blob on the ground under the object, sized to its footprint and turned with it.
         float groundY = WorldBottom(mesh.Bounds, world) + 0.04f;

@@ -13,7 +13,7 @@ namespace Busbound.Desktop.UI;
 /// </summary>
 internal sealed partial class UiRenderer : IDisposable
 {
-    private static readonly Platform.UI.Color FocusRing = new(255, 214, 64);
+    private static readonly Busbound.Platform.UI.Color FocusRing = new(255, 214, 64);
 
     private readonly TextureCache _textures;
     private readonly UiLayoutPass _pass = new();
@@ -98,7 +98,7 @@ internal sealed partial class UiRenderer : IDisposable
             DrawOutline(Grow(pixels, 3f * Layout.Scale), 0.2f, 3f * Layout.Scale, FocusRing);
     }
 
-    private Platform.UI.Color ButtonTint(Platform.UI.Color color, Button? button, float fade)
+    private Busbound.Platform.UI.Color ButtonTint(Busbound.Platform.UI.Color color, Button? button, float fade)
     {
         if (button is not null)
         {
@@ -106,22 +106,22 @@ internal sealed partial class UiRenderer : IDisposable
             {
                 // Greyed out: most of the colour drained, so a locked button reads as locked.
                 byte grey = (byte)(((color.R * 3) + (color.G * 6) + color.B) / 10);
-                color = color.Lerp(new Platform.UI.Color(grey, grey, grey, color.A), 0.75f);
+                color = color.Lerp(new Busbound.Platform.UI.Color(grey, grey, grey, color.A), 0.75f);
             }
             else if (ReferenceEquals(button, Pressed) || button.IsHeld)
             {
-                color = color.Lerp(Platform.UI.Color.Black.WithAlpha(color.A), 0.22f);
+                color = color.Lerp(Busbound.Platform.UI.Color.Black.WithAlpha(color.A), 0.22f);
             }
             else if (ReferenceEquals(button, Hovered))
             {
-                color = color.Lerp(Platform.UI.Color.White.WithAlpha(color.A), 0.16f);
+                color = color.Lerp(Busbound.Platform.UI.Color.White.WithAlpha(color.A), 0.16f);
             }
         }
 
         return fade >= 1f ? color : color.WithAlpha((byte)(color.A * Math.Clamp(fade + 0.3f, 0f, 1f)));
     }
 
-    private static void DrawOutline(Rectangle pixels, float roundness, float thickness, Platform.UI.Color color)
+    private static void DrawOutline(Rectangle pixels, float roundness, float thickness, Busbound.Platform.UI.Color color)
     {
         if (roundness > 0f)
             Raylib.DrawRectangleRoundedLinesEx(pixels, roundness, 10, thickness, RaylibConvert.ToRaylib(color));

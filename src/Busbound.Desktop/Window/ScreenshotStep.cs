@@ -21,7 +21,7 @@ internal sealed class ScreenshotStep : IScenarioStep
         commands.AddCommand("screenshot", args =>
         {
             args.ExpectCount(1, "screenshot FILE");
-            return new ScreenshotStep(host, args.String(0));
+            return new ScreenshotStep(host, args[0]);
         });
 
     public void Run(ScenarioContext context) => _host.CaptureNow(_path);

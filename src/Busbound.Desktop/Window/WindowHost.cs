@@ -5,6 +5,7 @@ using Busbound.Desktop.Overlay;
 using Busbound.Desktop.Rendering;
 using Busbound.Desktop.Settings;
 using Busbound.Desktop.Showcase;
+using Busbound.Desktop.SystemServices;
 using Busbound.Desktop.UI;
 using Busbound.Platform.Audio;
 using Busbound.Platform.Core;

@@ -72,8 +72,11 @@ public abstract class Collider : Component
 
     internal Quaternion LastRotation { get; set; }
 
-    /// <summary>Makes the shapes in the collider's own frame, scaled, without <see cref="Center"/>.</summary>
-    internal abstract void BuildShapes(Vector3 scale, List<RigidBodyShape> into);
+    /// <summary>Makes the shapes in the collider's own frame, scaled, without <see cref="Center"/>.
+    /// A collider kind of its own (outside this module) has no shape in the world.</summary>
+    internal virtual void BuildShapes(Vector3 scale, List<RigidBodyShape> into)
+    {
+    }
 
     /// <summary>Triangle meshes place their vertices themselves and cannot be offset as a whole.</summary>
     internal virtual bool IsMesh => false;

@@ -209,7 +209,8 @@ public sealed partial class Rigidbody : Component
         Body.ApplyImpulse(j, p, true);
     }
 
-    /// <summary>A force (N) through the centre of mass for the next physics step.</summary>
+    /// <summary>A force (N) through the centre of mass; Jitter turns it into velocity over the next two steps,
+    /// so for a force that answers the body's state at once, use an impulse of force × step.</summary>
     public void AddForce(Vector3 force)
     {
         if (Body is null || Body.MotionType != MotionType.Dynamic)

@@ -80,7 +80,7 @@ public sealed partial class BusController
         if (_brake > 0.1f && _throttle < 0.05f && MathF.Abs(forward) < 0.2f && EngineRunning)
         {
             _stoppedBraking += dt;
-            if (_stoppedBraking > 0.4f)
+            if (_stoppedBraking > 0.8f)
             {
                 _reversing = true;
                 _gear = 1;

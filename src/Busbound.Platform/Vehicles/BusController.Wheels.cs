@@ -176,21 +176,22 @@ public sealed partial class BusController
             w.Spin += vAlong / tune.WheelRadius * dt;
         }
 
+        // As impulses: Jitter turns a force into velocity only a step later, and a tyre that
+        // answers a step late overshoots and makes a standing bus creep.
         for (int i = 0; i < 4; i++)
         {
             if (_wheels[i].Force != Vector3.Zero)
-                body.AddForceAtPosition(_wheels[i].Force, _wheels[i].ContactPoint);
+                body.AddImpulseAtPosition(_wheels[i].Force * dt, _wheels[i].ContactPoint);
         }
     }
 
-    private void ApplyDrag(float forward)
+    private void ApplyDrag(float dt)
     {
         var v = Body.Velocity;
         float speed = v.Length();
         if (speed < 0.01f)
             return;
-        _ = forward;
-        Body.AddForce(-v * (0.5f * 1.2f * Tuning.DragArea * speed));
+        Body.AddImpulse(-v * (0.5f * 1.2f * Tuning.DragArea * speed * dt));
     }
 
     private void ResetWheelsWhileHeld()

@@ -41,7 +41,14 @@ public sealed partial class BusController : Behaviour
     public Rigidbody Body => _body ??= GameObject.RequireComponent<Rigidbody>();
 
     /// <summary>Speed over the ground in km/h (never negative).</summary>
-    public float SpeedKmh => Body.Velocity.Length() * 3.6f;
+    public float SpeedKmh
+    {
+        get
+        {
+            var v = Body.Velocity;
+            return MathF.Sqrt((v.X * v.X) + (v.Z * v.Z)) * 3.6f;
+        }
+    }
 
     /// <summary>Speed along the bus's heading in m/s, negative when rolling backwards.</summary>
     public float ForwardSpeed => Vector3.Dot(Body.Velocity, Transform.Forward);
@@ -116,7 +123,7 @@ public sealed partial class BusController : Behaviour
         float forward = ForwardSpeed;
         float drive = UpdateDriveline(forward, dt);
         ApplyWheelForces(drive, forward, dt);
-        ApplyDrag(forward);
+        ApplyDrag(dt);
     }
 
     protected internal override void LateUpdate() => PlaceWheelVisuals();

@@ -234,8 +234,8 @@ public static class LevelLayoutParser
         "barrier" => new Vector3(3f, 1.1f, 0.5f),
         "wall" => new Vector3(8f, 2.2f, 0.6f),
         "bollard" => new Vector3(0.4f, 1f, 0.4f),
-        "pothole" => new Vector3(1.6f, 0.12f, 1.2f),
-        _ => new Vector3(3.6f, 0.22f, 0.9f),
+        "pothole" => new Vector3(2.4f, 0.4f, 2.4f),
+        _ => new Vector3(3.8f, 0.45f, 3f),
     };
 
     private static List<PropSpec> ReadProps(LayoutReader reader, JsonElement root, RouteLine line)
