@@ -55,6 +55,24 @@ internal static class MeshUploader
         return new GpuMesh(parts);
     }
 
+    /// <summary>
+    /// Frees the CPU-side arrays once the GPU has the data: our meshes never change after upload,
+    /// and a big town would otherwise be held twice in memory. UnloadMesh skips null arrays.
+    /// </summary>
+    private static unsafe void ReleaseCpuCopy(ref Raylib_cs.Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.Colors);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Indices);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
+        mesh.TexCoords = null;
+        mesh.Indices = null;
+    }
+
     private static unsafe Raylib_cs.Mesh Build(Busbound.Platform.Rendering.Mesh source, List<int> vertices, List<ushort> indices)
     {
         var mesh = new Raylib_cs.Mesh(vertices.Count, indices.Count / 3);
@@ -80,6 +98,7 @@ internal static class MeshUploader
         for (int i = 0; i < indices.Count; i++)
             ids[i] = indices[i];
         Raylib.UploadMesh(ref mesh, false);
+        ReleaseCpuCopy(ref mesh);
         return mesh;
     }
 }

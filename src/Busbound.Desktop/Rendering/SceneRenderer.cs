@@ -43,6 +43,9 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>Draw repeated meshes with one instanced call; off falls back to one call per copy.</summary>
     public bool InstancingEnabled { get; set; }
 
+    /// <summary>How often the static geometry was merged since the scene loaded.</summary>
+    public int StaticRebuilds => _static.Rebuilds;
+
     /// <summary>What was drawn last frame, for the overlay and the benchmark.</summary>
     public RenderStats Stats { get; private set; }
 

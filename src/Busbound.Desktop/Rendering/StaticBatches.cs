@@ -73,7 +73,9 @@ internal sealed class StaticBatches : IDisposable
         _batches.Clear();
         Rebuilds++;
 
-        var groups = new Dictionary<(Material? Material, int X, int Z), Merger>();
+        // Group first (cheap), then merge and upload one group at a time, so a big town is never
+        // held in memory in several copies at once.
+        var groups = new Dictionary<(Material? Material, int X, int Z), List<(MeshRenderer Renderer, int Part)>>();
         _scratch.Clear();
         var components = scene.Components;
         for (int i = 0; i < components.Count; i++)
@@ -85,30 +87,32 @@ internal sealed class StaticBatches : IDisposable
         foreach (var r in _scratch)
         {
             var mesh = r.Mesh!;
-            var world = r.Transform.WorldMatrix;
-            var center = Vector3.Transform(mesh.Bounds.Center, world);
+            var center = Vector3.Transform(mesh.Bounds.Center, r.Transform.WorldMatrix);
             int cx = (int)MathF.Floor(center.X / CellSize);
             int cz = (int)MathF.Floor(center.Z / CellSize);
             for (int part = 0; part < mesh.SubMeshCount; part++)
             {
-                var material = MaterialFor(r, part);
-                var key = (material, cx, cz);
-                if (!groups.TryGetValue(key, out var merger))
+                var key = (MaterialFor(r, part), cx, cz);
+                if (!groups.TryGetValue(key, out var members))
                 {
-                    merger = new Merger();
-                    groups[key] = merger;
+                    members = [];
+                    groups[key] = members;
                 }
 
-                merger.Add(mesh, part, world);
+                members.Add((r, part));
             }
         }
 
-        foreach (var ((material, _, _), merger) in groups)
+        foreach (var ((material, _, _), members) in groups)
         {
+            var merger = new Merger();
+            foreach (var (renderer, part) in members)
+                merger.Add(renderer.Mesh!, part, renderer.Transform.WorldMatrix);
             var merged = merger.Build();
             var bounds = merged.Bounds;
             _batches.Add(new Batch(MeshUploader.Upload(merged), material, bounds.Center, bounds.Size.Length() * 0.5f));
         }
+
 
         _scratch.Clear();
     }
