@@ -211,7 +211,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private const float GroundPieceRadius = 60f;
 
     private Texture2D TextureOf(Platform.Rendering.Material? material) =>
-        material?.Texture is { } picture ? _textures.Get(picture) : TextureCache.White;
+        material?.Texture is { } picture ? _textures.ForWorld(picture) : TextureCache.White;
 
     private static bool Visible(in ViewSetup view, float farthest, Vector3 center, float radius) =>
         Vector3.DistanceSquared(center, view.Position) <= (farthest + radius) * (farthest + radius)
