@@ -19,6 +19,15 @@ internal sealed class CommandLineOptions
 
     public (int Width, int Height)? Windowed { get; private set; }
 
+    /// <summary>Hidden: the store's crash test runs a writer in this folder until it is killed.</summary>
+    public string? PrefsWriterDir { get; private set; }
+
+    /// <summary>A scene to open instead of the loading screen (for looking at one scene, and the showcase).</summary>
+    public string? Scene { get; private set; }
+
+    /// <summary>Turns vertical sync off (frames as fast as they come, for measuring).</summary>
+    public bool NoVSync { get; private set; }
+
     /// <summary>Parses <paramref name="args"/>; on a bad option returns null and sets <paramref name="error"/>.</summary>
     public static CommandLineOptions? Parse(string[] args, out string? error)
     {
@@ -66,10 +75,24 @@ internal sealed class CommandLineOptions
                     if (options.ScreenshotFile is null)
                         error = "--screenshot needs a file";
                     break;
+                case "--scene":
+                    options.Scene = Next();
+                    if (options.Scene is null)
+                        error = "--scene needs a scene name";
+                    break;
+                case "--no-vsync":
+                    options.NoVSync = true;
+                    break;
                 case "--windowed":
                     options.Windowed = ParseSize(Next());
                     if (options.Windowed is null)
                         error = "--windowed needs a size such as 1280x720";
+                    break;
+                case "--prefs-writer":
+                    options.PrefsWriterDir = Next();
+                    options.Headless = true;
+                    if (options.PrefsWriterDir is null)
+                        error = "--prefs-writer needs a folder";
                     break;
                 default:
                     error = $"unknown option '{arg}'";

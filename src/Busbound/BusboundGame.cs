@@ -1,5 +1,7 @@
 using Busbound.Platform.Core;
 using Busbound.Platform.Hosting;
+using Busbound.Platform.Hosting.Scenarios;
+using Busbound.Platform.Vehicles.Scenarios;
 
 namespace Busbound;
 
@@ -18,6 +20,11 @@ public static class BusboundGame
     public static Engine CreateEngine(EngineOptions options)
     {
         var engine = new Engine(options);
+        // Before the modules are configured, so each can add its own scenario commands.
+        var commands = ScenarioCommands.CreateDefault();
+        VehicleScenarioCommands.AddTo(commands);
+        Scenes.M1.AutopilotScenarioCommands.AddTo(commands);
+        engine.Services.Set(commands);
         GameSetup.Configure(engine);
         return engine;
     }

@@ -1,4 +1,7 @@
+using Busbound.Ads;
+using Busbound.Platform.Ads;
 using Busbound.Platform.Core;
+using Busbound.Platform.Hosting.Scenarios;
 using Busbound.Scenes;
 
 namespace Busbound;
@@ -13,5 +16,12 @@ internal static class GameSetup
         engine.Scenes.Register(BusboundGame.BusStopScene, BusStopSceneBuilder.Build);
         engine.Scenes.Register(BusboundGame.CareerScene, CareerSceneBuilder.Build);
         engine.Scenes.Register(BusboundGame.StuntScene, StuntSceneBuilder.Build);
+
+        // One advertising service for the whole run; it redraws its overlay in every new scene.
+        var ads = new HouseAdService(engine);
+        engine.Services.Set(ads);
+        engine.Services.Set<IAdService>(ads);
+        if (engine.Services.TryGet<ScenarioCommands>() is { } commands)
+            AdsScenarioStep.Register(commands);
     }
 }

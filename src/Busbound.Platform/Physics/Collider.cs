@@ -1,15 +1,99 @@
+using System.Numerics;
 using Busbound.Platform.Core;
+using Jitter2.Collision.Shapes;
 
 namespace Busbound.Platform.Physics;
 
 /// <summary>
 /// A shape on an object. A trigger reports enter, stay and leave but pushes nothing; a solid
-/// collider takes part in contacts.
+/// collider takes part in contacts. A collider belongs to the nearest <see cref="Rigidbody"/> on its
+/// object or above it; without one it is static scene geometry. Sizes are in the object's local
+/// units and follow its scale.
 /// </summary>
 public abstract class Collider : Component
 {
-    public bool IsTrigger { get; set; }
+    private bool _isTrigger;
+    private Vector3 _center;
+    private int _layer;
+    private bool _attached;
+
+    /// <summary>A volume that reports who is inside it and pushes nothing.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value)
+                return;
+            _isTrigger = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The shape's centre in the object's local frame.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>Layer 0–31, for ray casts that look only at some layers.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = Math.Clamp(value, 0, 31);
+    }
 
     /// <summary>The tag of the collider's object.</summary>
     public string Tag => GameObject.Tag;
+
+    /// <summary>The body this collider belongs to, or null for static geometry.</summary>
+    public Rigidbody? AttachedRigidbody { get; internal set; }
+
+    internal int PhysicsId { get; set; }
+
+    /// <summary>The Jitter body of a static collider (one per static collider).</summary>
+    internal Jitter2.Dynamics.RigidBody? StaticBody { get; set; }
+
+    /// <summary>The Jitter shapes this collider added, wherever they live.</summary>
+    internal List<RigidBodyShape> Shapes { get; } = [];
+
+    /// <summary>Shape data changed since the shapes were built.</summary>
+    internal bool ShapeDirty { get; set; } = true;
+
+    /// <summary>Was active in the hierarchy when the world last looked.</summary>
+    internal bool WasActive { get; set; }
+
+    internal Vector3 LastPosition { get; set; }
+
+    internal Quaternion LastRotation { get; set; }
+
+    /// <summary>Makes the shapes in the collider's own frame, scaled, without <see cref="Center"/>.
+    /// A collider kind of its own (outside this module) has no shape in the world.</summary>
+    internal virtual void BuildShapes(Vector3 scale, List<RigidBodyShape> into)
+    {
+    }
+
+    /// <summary>Triangle meshes place their vertices themselves and cannot be offset as a whole.</summary>
+    internal virtual bool IsMesh => false;
+
+    protected override void OnAttached()
+    {
+        _attached = true;
+        PhysicsWorld.For(GameObject.Scene).AddCollider(this);
+    }
+
+    /// <summary>Subclasses call this when a size changes so the world rebuilds the shape.</summary>
+    protected void ShapeChanged()
+    {
+        ShapeDirty = true;
+        if (_attached && GameObject.Scene.Physics is PhysicsWorld world)
+            world.MarkTopologyDirty();
+    }
+
+    internal static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 }

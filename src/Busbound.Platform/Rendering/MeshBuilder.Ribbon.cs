@@ -73,7 +73,7 @@ public sealed partial class MeshBuilder
                     continue;
                 var p0 = Vector3.Lerp(a, b, s0 / length) + (right * lateral) + new Vector3(0, lift, 0);
                 var p1 = Vector3.Lerp(a, b, s1 / length) + (right * lateral) + new Vector3(0, lift, 0);
-                Face([p0 - (right * hw), p0 + (right * hw), p1 + (right * hw), p1 - (right * hw)], color);
+                Face([p1 - (right * hw), p1 + (right * hw), p0 + (right * hw), p0 - (right * hw)], color);
             }
 
             travelled = end;
@@ -117,7 +117,7 @@ public sealed partial class MeshBuilder
                 var pb0 = path[i] + (right0 * b.Across) + new Vector3(0, b.Up, 0);
                 var pb1 = path[j] + (right1 * b.Across) + new Vector3(0, b.Up, 0);
                 var pa1 = path[j] + (right1 * a.Across) + new Vector3(0, a.Up, 0);
-                Face([pa0, pb0, pb1, pa1], a.Color, [new(u, v0), new(u1, v0), new(u1, v1), new(u, v1)]);
+                Face([pa1, pb1, pb0, pa0], a.Color, [new(u, v1), new(u1, v1), new(u1, v0), new(u, v0)]);
                 u = u1;
             }
 

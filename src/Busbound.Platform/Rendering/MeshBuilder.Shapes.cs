@@ -106,11 +106,11 @@ public sealed partial class MeshBuilder
             for (int k = 0; k < sides; k++)
             {
                 if (lower.X <= 0f)
-                    Face([LathePoint(origin, ring, lower, k), LathePoint(origin, ring, upper, k + 1), LathePoint(origin, ring, upper, k)], color);
+                    Face([LathePoint(origin, ring, upper, k), LathePoint(origin, ring, upper, k + 1), LathePoint(origin, ring, lower, k)], color);
                 else if (upper.X <= 0f)
-                    Face([LathePoint(origin, ring, lower, k), LathePoint(origin, ring, lower, k + 1), LathePoint(origin, ring, upper, k)], color);
+                    Face([LathePoint(origin, ring, upper, k), LathePoint(origin, ring, lower, k + 1), LathePoint(origin, ring, lower, k)], color);
                 else
-                    Face([LathePoint(origin, ring, lower, k), LathePoint(origin, ring, lower, k + 1), LathePoint(origin, ring, upper, k + 1), LathePoint(origin, ring, upper, k)], color);
+                    Face([LathePoint(origin, ring, upper, k), LathePoint(origin, ring, upper, k + 1), LathePoint(origin, ring, lower, k + 1), LathePoint(origin, ring, lower, k)], color);
             }
         }
 
@@ -118,14 +118,14 @@ public sealed partial class MeshBuilder
         if (capTop && profile.Length > 0 && profile[^1].X > 0f)
         {
             for (int k = 0; k < sides; k++)
-                cap[k] = LathePoint(origin, ring, profile[^1], k);
+                cap[k] = LathePoint(origin, ring, profile[^1], sides - k);
             Face(cap, color);
         }
 
         if (capBottom && profile.Length > 0 && profile[0].X > 0f)
         {
             for (int k = 0; k < sides; k++)
-                cap[k] = LathePoint(origin, ring, profile[0], sides - k);
+                cap[k] = LathePoint(origin, ring, profile[0], k);
             Face(cap, color);
         }
 
@@ -168,12 +168,12 @@ public sealed partial class MeshBuilder
                 Vector2 ue = new(i / (float)cellsX, (j + 1) / (float)cellsZ);
                 if (height is null)
                 {
-                    Face([a, b, d, e], c, [ua, ub, ud, ue]);
+                    Face([e, d, b, a], c, [ue, ud, ub, ua]);
                 }
                 else
                 {
-                    Face([a, b, d], c, [ua, ub, ud]);
-                    Face([a, d, e], c, [ua, ud, ue]);
+                    Face([d, b, a], c, [ud, ub, ua]);
+                    Face([e, d, a], c, [ue, ud, ua]);
                 }
             }
         }
@@ -192,10 +192,10 @@ public sealed partial class MeshBuilder
 
     private void AxisQuad(Vector3 center, Vector3 normal, Vector3 u, float halfU, float halfV, Color color)
     {
-        // With v = u × n the corners below run clockwise seen from the side n points to.
+        // With v = u × n the corners below run clockwise seen from the side n points to (n = dv × du).
         var v = Vector3.Cross(u, normal);
         var du = u * halfU;
         var dv = v * halfV;
-        Face([center - du - dv, center + du - dv, center + du + dv, center - du + dv], color);
+        Face([center - du + dv, center + du + dv, center + du - dv, center - du - dv], color);
     }
 }

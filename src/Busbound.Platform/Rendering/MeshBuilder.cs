@@ -5,8 +5,9 @@ namespace Busbound.Platform.Rendering;
 
 /// <summary>
 /// Builds flat-shaded low-poly meshes with a colour per face. Every shape is made of convex faces
-/// whose corners run clockwise seen from the front (the engine's left-handed convention); the face
-/// normal is worked out from the corners, so it always points to the side the face is seen from.
+/// whose corners run clockwise seen from the front in our left-handed world, which makes the
+/// front normal (b − a) × (c − a); the face normal is worked out from the corners, so it always
+/// points to the side the face is seen from.
 /// <see cref="Transform"/> applies to everything added after it is set, which makes it easy to
 /// merge many placed parts into one mesh. Call <see cref="NextSubMesh"/> to start a part painted
 /// by the next material slot.
@@ -197,7 +198,7 @@ public sealed partial class MeshBuilder
         {
             var a = corners[i];
             var b = corners[(i + 1) % corners.Length];
-            sum += Vector3.Cross(b, a);
+            sum += Vector3.Cross(a, b);
         }
 
         float length = sum.Length();

@@ -1,11 +1,57 @@
+using System.Numerics;
 using Busbound.Platform.Core;
+using Busbound.Platform.Rendering;
+using Busbound.Platform.UI;
+using Busbound.Scenes.Art;
+using Busbound.Shell;
 
 namespace Busbound.Scenes;
 
+/// <summary>
+/// Build number 0, the first scene of every run and the way back from a level's "Menu": the title
+/// card painted in code, a progress bar, and the <see cref="Load"/> behaviour that leads on to the
+/// menu after its adverts.
+/// </summary>
 public static class LoadingSceneBuilder
 {
+    private const float BarWidth = 560f;
+
     public static void Build(Scene scene)
     {
-        _ = scene;
+        var camera = scene.CreateObject("Main Camera");
+        camera.AddComponent<Camera>();
+        SceneSky.Set(scene, new SkyMaterial { Zenith = new Color(40, 70, 130), Horizon = new Color(250, 200, 140) });
+
+        var canvas = UiFactory.Canvas(scene, "Canvas", 0);
+        var backdrop = UiFactory.Panel(canvas, "Backdrop", new Color(20, 24, 34));
+        var title = backdrop.CreateChild("Title");
+        UiRect.Fill(title);
+        title.AddComponent<UiImage>().Picture = MenuArt.Title16x9;
+
+        UiFactory.Label(backdrop, "Subtitle", "City buses  -  Career  -  Stunts", new Vector2(0.5f, 0f), new Vector2(0, 200),
+            new Vector2(800, 40), 30, Color.White, bold: true);
+
+        // The bar sits in the middle of the screen, clear of the corner banners.
+        var bar = UiFactory.Card(backdrop, "ProgressBar", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(BarWidth + 12, 30),
+            new Color(20, 24, 34, 200), UiFactory.Paper);
+        var fill = bar.CreateChild("Fill");
+        var fillRect = UiRect.At(fill, new Vector2(0f, 0.5f), new Vector2(6, 0), new Vector2(0, 18));
+        var fillImage = fill.AddComponent<UiImage>();
+        fillImage.Color = UiFactory.Accent;
+        fillImage.Roundness = 0.5f;
+        var runner = bar.CreateChild("Runner");
+        var runnerRect = UiRect.At(runner, new Vector2(0f, 0.5f), new Vector2(0, -34), new Vector2(72, 30));
+        runnerRect.Pivot = new Vector2(0.5f, 0.5f);
+        runner.AddComponent<UiImage>().Picture = MenuArt.BusIcon;
+        var caption = UiFactory.Label(backdrop, "Caption", "Loading", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(400, 34),
+            24, UiFactory.Paper);
+
+        var animation = backdrop.AddComponent<LoadingBarAnimation>();
+        animation.Fill = fillRect;
+        animation.Runner = runnerRect;
+        animation.Caption = caption;
+        animation.Width = BarWidth;
+
+        scene.CreateObject("Load").AddComponent<Load>();
     }
 }

@@ -1,11 +1,198 @@
+using System.Numerics;
+using Busbound.Ads;
+using Busbound.Menu;
+using Busbound.Platform.Audio;
 using Busbound.Platform.Core;
+using Busbound.Platform.Rendering;
+using Busbound.Platform.UI;
+using Busbound.Scenes.Art;
 
 namespace Busbound.Scenes;
 
-public static class MenuSceneBuilder
+/// <summary>
+/// Build number 1, the front end: the showroom stage with both bus sets, and three canvases: the
+/// screens (main menu, mode panel, showroom controls, level panels), the money label above them,
+/// and the modal panels (loading, quit, not enough money) above everything. The main menu is shown
+/// and every other panel hidden, as the menu expects; the corners are left free for the banners.
+/// </summary>
+public static partial class MenuSceneBuilder
 {
+    public static readonly string[] ModeTitles = ["Bus Stop Service", "Career", "Stunt Track"];
+
+    private static readonly string[] ModeTexts =
+    [
+        "Drive the city route, stop at every bus stop and get your passengers there on time.",
+        "Ten mixed levels: coin runs against the clock, races and passenger runs.",
+        "Ramps, rollers, boosts and slow-motion jumps. Continue from the last checkpoint.",
+    ];
+
     public static void Build(Scene scene)
     {
-        _ = scene;
+        var manager = scene.CreateObject("MenuManager").AddComponent<MenuManager>();
+        manager.Links = scene.Engine.Services.TryGet<MenuLinks>() ?? MenuLinks.Default;
+
+        BuildStage(scene, manager);
+
+        var screens = UiFactory.Canvas(scene, "Canvas", 0);
+        BuildMainMenu(screens, manager);
+        BuildModePanel(screens, manager);
+        BuildShowroomControls(screens, manager);
+        manager.LevelPanel = BuildLevelPanel(screens, "LevelPanel", 0, manager, manager.Level, l => l.AddComponent<LevelUnlock>());
+        manager.LevelPanel1 = BuildLevelPanel(screens, "LevelPanel1", 1, manager, manager.Level1, l => l.AddComponent<LevelUnlock1>());
+        manager.LevelPanel2 = BuildLevelPanel(screens, "LevelPanel2", 2, manager, manager.Level2, l => l.AddComponent<LevelUnlock2>());
+
+        var top = UiFactory.Canvas(scene, "TopBar", 5);
+        var money = UiFactory.Card(top, "Money", new Vector2(0.5f, 0f), new Vector2(0, 8), new Vector2(220, 48), UiFactory.Shade, UiFactory.Accent);
+        manager.Cash = UiFactory.Label(money, "Cash", "$0", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(210, 44), 30, UiFactory.Accent, bold: true);
+
+        var modals = UiFactory.Canvas(scene, "Modals", 20);
+        BuildLoadingPanel(modals, manager);
+        BuildQuitPanel(modals, manager);
+        BuildCashPanel(modals, manager);
+
+        var music = scene.CreateObject("MenuMusic").AddComponent<AudioSource>();
+        music.Clip = SoundLibrary.Shared.MenuTheme;
+        music.Channel = AudioChannel.Music;
+        music.Loop = true;
+        music.PlayOnStart = true;
+        manager.Soun = music;
+        music.Play();
+    }
+
+    private static void BuildMainMenu(GameObject screens, MenuManager manager)
+    {
+        var main = screens.CreateChild("MainMenu");
+        UiRect.Fill(main);
+        main.AddComponent<UiImage>().Picture = MenuArt.Title16x9;
+        manager.MainCanvas = main;
+
+        var band = UiFactory.Card(main, "ButtonBand", new Vector2(0.5f, 0f), new Vector2(0, 262), new Vector2(900, 330), new Color(14, 18, 28, 150));
+        band.GetComponent<UiImage>()!.Roundness = 0.08f;
+
+        UiFactory.Button(main, "Play", "PLAY", new Vector2(0.5f, 0f), new Vector2(0, 280), new Vector2(320, 86), UiFactory.Go, 44)
+            .OnClickName(manager.MainMenuFunc);
+        string[] row = ["Rate", "More", "Exit"];
+        string[] captions = ["Rate us", "Privacy", "Exit"];
+        Color[] colours = [UiFactory.Calm, UiFactory.Muted, UiFactory.Stop];
+        for (int i = 0; i < row.Length; i++)
+        {
+            UiFactory.Button(main, row[i], captions[i], new Vector2(0.5f, 0f), new Vector2((i - 1) * 210, 392), new Vector2(190, 58), colours[i], 26)
+                .OnClickName(manager.MainMenuFunc);
+        }
+
+        UiFactory.Label(main, "MoreGames", "More games", new Vector2(0.5f, 0f), new Vector2(0, 466), new Vector2(400, 28), 22, UiFactory.Paper, bold: true);
+        var names = MenuLinks.PromoNames;
+        for (int i = 0; i < names.Count; i++)
+        {
+            string title = manager.Links.PromoTitles.TryGetValue(names[i], out var t) ? t : names[i];
+            var promo = UiFactory.Button(main, names[i], title, new Vector2(0.5f, 0f), new Vector2((i - 2.5f) * 138, 500),
+                new Vector2(128, 72), PromoColour(i), 17);
+            promo.GameObject.GetComponent<TextLabel>()!.Wrap = true;
+            promo.OnClickName(manager.MainMenuFunc);
+        }
+
+        // One of the two sound buttons is shown at a time; the music starts playing.
+        var soundOn = UiFactory.Button(main, "Sound", "", new Vector2(1f, 0f), new Vector2(-336, 6), new Vector2(60, 46), UiFactory.Calm);
+        soundOn.OnClickName(manager.MainMenuFunc);
+        UiFactory.Image(soundOn.GameObject, "Icon", MenuArt.Speaker(true), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(36, 36));
+        var soundOff = UiFactory.Button(main, "Sound1", "", new Vector2(1f, 0f), new Vector2(-336, 6), new Vector2(60, 46), UiFactory.Muted);
+        soundOff.OnClickName(manager.MainMenuFunc);
+        UiFactory.Image(soundOff.GameObject, "Icon", MenuArt.Speaker(false), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(36, 36));
+        soundOff.GameObject.Hide();
+        manager.S1 = soundOn.GameObject;
+        manager.S2 = soundOff.GameObject;
+    }
+
+    private static Color PromoColour(int i) => i switch
+    {
+        0 => new Color(120, 80, 40),
+        1 => new Color(220, 160, 20),
+        2 => new Color(60, 110, 60),
+        3 => new Color(230, 170, 0),
+        4 => new Color(40, 120, 170),
+        _ => new Color(110, 70, 150),
+    };
+
+    private static void BuildModePanel(GameObject screens, MenuManager manager)
+    {
+        var panel = UiFactory.Panel(screens, "ModePanel", new Color(28, 44, 78));
+        manager.ModePanal = panel;
+        UiFactory.Label(panel, "Title", "Choose a mode", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(700, 56), 46, UiFactory.Paper, bold: true);
+        string[] names = ["M1", "M2", "M3"];
+        for (int i = 0; i < 3; i++)
+        {
+            var card = panel.CreateChild(names[i]);
+            UiRect.At(card, new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 380, 10), new Vector2(350, 390));
+            var image = card.AddComponent<UiImage>();
+            image.Color = UiFactory.Paper;
+            image.Roundness = 0.08f;
+            image.OutlineColor = UiFactory.Accent;
+            image.OutlineWidth = 4;
+            card.AddComponent<Button>().OnClickName(manager.MainMenuFunc);
+            UiFactory.Image(card, "Art", MenuArt.Mode(i), new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(318, 186));
+            UiFactory.Label(card, "Title", ModeTitles[i], new Vector2(0.5f, 0f), new Vector2(0, 214), new Vector2(330, 40), 32, UiFactory.Ink, bold: true);
+            UiFactory.Label(card, "Text", ModeTexts[i], new Vector2(0.5f, 0f), new Vector2(0, 260), new Vector2(310, 100), 20, UiFactory.Ink);
+        }
+
+        UiFactory.Button(panel, "Back", "Back", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(200, 58), UiFactory.Muted, 26)
+            .OnClickName(manager.MainMenuFunc);
+        panel.Hide();
+    }
+
+    private static void BuildLoadingPanel(GameObject modals, MenuManager manager)
+    {
+        var panel = UiFactory.Panel(modals, "Loading", new Color(20, 24, 34), blocksPointer: true);
+        UiFactory.Image(panel, "Title", MenuArt.Title16x9, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(640, 360));
+        var caption = UiFactory.Label(panel, "Caption", "Loading", new Vector2(0.5f, 0f), new Vector2(0, 440), new Vector2(500, 44), 34, UiFactory.Paper, bold: true);
+        UiFactory.Label(panel, "Hint", "Tip: switch the engine on with the dashboard button, then open the door at every stop.",
+            new Vector2(0.5f, 0f), new Vector2(0, 494), new Vector2(760, 56), 22, UiFactory.Paper);
+        var bar = UiFactory.Card(panel, "ProgressBar", new Vector2(0.5f, 0f), new Vector2(0, 566), new Vector2(472, 26), new Color(255, 255, 255, 30), UiFactory.Paper);
+        var fill = bar.CreateChild("Fill");
+        var fillRect = UiRect.At(fill, new Vector2(0f, 0.5f), new Vector2(6, 0), new Vector2(0, 14));
+        var fillImage = fill.AddComponent<UiImage>();
+        fillImage.Color = UiFactory.Accent;
+        fillImage.Roundness = 0.5f;
+        var animation = panel.AddComponent<Busbound.Shell.LoadingBarAnimation>();
+        animation.Fill = fillRect;
+        animation.Caption = caption;
+        animation.Width = 460;
+        animation.Seconds = MenuManager.LevelLoadDelay;
+        // Shown for the 6 s before a level loads: long enough for the closing run of adverts.
+        panel.AddComponent<StopingAds>();
+        // Nothing under the loading panel can be reached while it waits for the level.
+        panel.AddComponent<ModalScope>();
+        manager.Loading = panel;
+        panel.Hide();
+    }
+
+    private static GameObject Modal(GameObject modals, string name, string title, string text, Vector2 size)
+    {
+        var panel = UiFactory.Panel(modals, name, new Color(0, 0, 0, 170), blocksPointer: true);
+        var card = UiFactory.Card(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, size, UiFactory.Paper, UiFactory.Accent);
+        UiFactory.Label(card, "Title", title, new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(size.X - 40, 48), 38, UiFactory.Ink, bold: true);
+        UiFactory.Label(card, "Text", text, new Vector2(0.5f, 0f), new Vector2(0, 82), new Vector2(size.X - 60, 60), 24, UiFactory.Ink);
+        panel.Hide();
+        return panel;
+    }
+
+    private static void BuildQuitPanel(GameObject modals, MenuManager manager)
+    {
+        var panel = Modal(modals, "Quit", "Leaving already?", "Your progress is saved.", new Vector2(540, 280));
+        var card = panel.Find("Card")!;
+        UiFactory.Button(card, "Yes", "Quit", new Vector2(0.5f, 1f), new Vector2(-120, -30), new Vector2(200, 62), UiFactory.Stop)
+            .OnClickName(manager.MainMenuFunc);
+        UiFactory.Button(card, "No", "Stay", new Vector2(0.5f, 1f), new Vector2(120, -30), new Vector2(200, 62), UiFactory.Go)
+            .OnClickName(manager.MainMenuFunc);
+        manager.Quite = panel;
+    }
+
+    private static void BuildCashPanel(GameObject modals, MenuManager manager)
+    {
+        var panel = Modal(modals, "CashPanel", "Not enough money", "Finish levels to earn cash, then come back for this bus.", new Vector2(580, 290));
+        var skip = UiFactory.Button(panel.Find("Card")!, "Skip", "OK", new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(220, 62), UiFactory.Calm)
+            .OnClickName(manager.MainMenuFunc);
+        skip.IsBackButton = true;
+        panel.AddComponent<ModalScope>();
+        manager.CashPanal = panel;
     }
 }

@@ -63,7 +63,8 @@ public class MeshBuilderTests
             var n = mesh.Normals[mesh.Indices[t]];
             var centroid = (a + b + c) / 3f;
             Assert.True(Vector3.Dot(n, centroid - center) > 0f, $"{shape}: triangle {t / 3} faces into the shape, so it would be lit from inside");
-            var wound = MeshBuilder.FaceNormal([a, b, c]);
+            // The renderer and the vehicle models agree that a front face's normal is (b − a) × (c − a).
+            var wound = Vector3.Normalize(Vector3.Cross(b - a, c - a));
             Assert.True(Vector3.Dot(wound, n) > 0.99f, $"{shape}: triangle {t / 3} winds against its normal, so it would be culled from outside");
         }
     }
@@ -93,7 +94,7 @@ public class MeshBuilderTests
             var a = merged.Positions[merged.Indices[t]];
             var b = merged.Positions[merged.Indices[t + 1]];
             var c = merged.Positions[merged.Indices[t + 2]];
-            var wound = MeshBuilder.FaceNormal([a, b, c]);
+            var wound = Vector3.Cross(b - a, c - a);
             Assert.True(Vector3.Dot(wound, ((a + b + c) / 3f) - new Vector3(-10, 0, 0)) > 0f, "a mirrored part turned inside out when merged");
         }
     }

@@ -5,22 +5,19 @@ using Busbound.Platform.UI;
 namespace Busbound.Scenes.Models;
 
 /// <summary>
-/// Collects flat-shaded faces for the vehicle models: every face gets its own vertices so the
-/// lighting stays crisp and low-poly. Winding is fixed outward from each solid's centre, so a model
-/// never shows a face from inside however its corners were listed.
+/// The vehicle models' solids on top of <see cref="MeshBuilder"/>: boxes, tapered six-sided solids
+/// and wheels given by their corners in any order. Each face is turned to face away from its
+/// solid's centre before it goes to the builder, so a model never shows a face from inside however
+/// its corners were listed. Faces carry livery coordinates when <see cref="UvProjection"/> is set.
 /// </summary>
 internal sealed class ModelMeshBuilder
 {
-    private readonly List<Vector3> _positions = [];
-    private readonly List<Vector3> _normals = [];
-    private readonly List<Color> _colors = [];
-    private readonly List<Vector2> _uvs = [];
-    private readonly List<int> _indices = [];
+    private readonly MeshBuilder _builder = new();
 
     /// <summary>Maps a model-space point to texture coordinates (the paint's livery uses it).</summary>
     public Func<Vector3, Vector2>? UvProjection { get; set; }
 
-    public int VertexCount => _positions.Count;
+    public int VertexCount => _builder.VertexCount;
 
     /// <summary>An axis-aligned box between two corners.</summary>
     public void AddBox(Vector3 min, Vector3 max, Color color)
@@ -72,60 +69,28 @@ internal sealed class ModelMeshBuilder
     }
 
     /// <summary>A flat quad facing away from <paramref name="inside"/>.</summary>
-    public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 inside, Color color)
+    public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 inside, Color color) =>
+        AddFace([a, b, c, d], inside, color);
+
+    public void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 inside, Color color) =>
+        AddFace([a, b, c], inside, color);
+
+    public Mesh Build(string name) => _builder.Build(name);
+
+    private void AddFace(Span<Vector3> corners, Vector3 inside, Color color)
     {
-        var normal = FaceNormal(a, b, c, d);
-        if (normal.LengthSquared() < 1e-12f)
+        var normal = MeshBuilder.FaceNormal(corners);
+        if (normal == Vector3.Zero)
             return;
-        var faceCentre = (a + b + c + d) * 0.25f;
-        if (Vector3.Dot(normal, faceCentre - inside) < 0)
-        {
-            (b, d) = (d, b);
-            normal = -normal;
-        }
-
-        int start = _positions.Count;
-        Add(a, normal, color);
-        Add(b, normal, color);
-        Add(c, normal, color);
-        Add(d, normal, color);
-        _indices.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
-    }
-
-    public void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 inside, Color color)
-    {
-        var normal = Vector3.Cross(b - a, c - a);
-        if (normal.LengthSquared() < 1e-12f)
-            return;
-        normal = Vector3.Normalize(normal);
-        if (Vector3.Dot(normal, ((a + b + c) / 3f) - inside) < 0)
-        {
-            (b, c) = (c, b);
-            normal = -normal;
-        }
-
-        int start = _positions.Count;
-        Add(a, normal, color);
-        Add(b, normal, color);
-        Add(c, normal, color);
-        _indices.AddRange([start, start + 1, start + 2]);
-    }
-
-    public Mesh Build(string name) =>
-        new(name, [.. _positions], [.. _normals], [.. _indices], [.. _colors], UvProjection is null ? null : [.. _uvs]);
-
-    private void Add(Vector3 position, Vector3 normal, Color color)
-    {
-        _positions.Add(position);
-        _normals.Add(normal);
-        _colors.Add(color);
-        _uvs.Add(UvProjection?.Invoke(position) ?? Vector2.Zero);
-    }
-
-    private static Vector3 FaceNormal(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
-    {
-        // Newell's method copes with slightly non-planar quads of tapered solids.
-        var n = Vector3.Cross(b - a, c - a) + Vector3.Cross(c - a, d - a);
-        return n.LengthSquared() < 1e-12f ? Vector3.Zero : Vector3.Normalize(n);
+        var centre = Vector3.Zero;
+        foreach (var p in corners)
+            centre += p;
+        centre /= corners.Length;
+        if (Vector3.Dot(normal, centre - inside) < 0)
+            corners.Reverse();
+        Span<Vector2> uvs = stackalloc Vector2[corners.Length];
+        for (int i = 0; i < corners.Length; i++)
+            uvs[i] = UvProjection?.Invoke(corners[i]) ?? Vector2.Zero;
+        _builder.Face(corners, color, uvs);
     }
 }

@@ -110,4 +110,23 @@ public class BusModelTests
         Assert.Same(city[2], bus.Body.Material);
         Assert.Same(trim, bus.Root.Find("Trim")!.GetComponent<MeshRenderer>()!.Material);
     }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Body_FacesPointOutward_SoTheRoofIsSeenFromAbove(string kind)
+    {
+        var (_, bus) = BuildOne(kind);
+        var mesh = bus.Body.Mesh!;
+        float top = mesh.Bounds.Max.Y;
+        float bottom = mesh.Bounds.Min.Y;
+        for (int i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            Vector3[] corners = [mesh.Positions[mesh.Indices[i]], mesh.Positions[mesh.Indices[i + 1]], mesh.Positions[mesh.Indices[i + 2]]];
+            var wound = MeshBuilder.FaceNormal(corners);
+            if (corners.All(c => MathF.Abs(c.Y - top) < 1e-4f))
+                Assert.True(wound.Y > 0.5f, "A roof face is wound to be seen from inside the bus.");
+            if (corners.All(c => MathF.Abs(c.Y - bottom) < 1e-4f))
+                Assert.True(wound.Y < -0.5f, "An underside face is wound to be seen from inside the bus.");
+        }
+    }
 }

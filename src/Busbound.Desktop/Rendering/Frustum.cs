@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace Busbound.Desktop.Rendering;
+
+/// <summary>The six planes of a view, for dropping what the camera cannot see.</summary>
+internal struct Frustum
+{
+    private Plane _left;
+    private Plane _right;
+    private Plane _bottom;
+    private Plane _top;
+    private Plane _near;
+    private Plane _far;
+
+    /// <summary>From a row-vector view-projection matrix with OpenGL clip depth (−w..w).</summary>
+    public static Frustum FromViewProjection(in Matrix4x4 m)
+    {
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        return new Frustum
+        {
+            _left = Make(c4 + c1),
+            _right = Make(c4 - c1),
+            _bottom = Make(c4 + c2),
+            _top = Make(c4 - c2),
+            _near = Make(c4 + c3),
+            _far = Make(c4 - c3),
+        };
+    }
+
+    public readonly bool Intersects(Vector3 center, float radius) =>
+        Inside(_left, center, radius) && Inside(_right, center, radius) && Inside(_bottom, center, radius)
+        && Inside(_top, center, radius) && Inside(_near, center, radius) && Inside(_far, center, radius);
+
+    private static bool Inside(in Plane p, Vector3 center, float radius) => Vector3.Dot(p.Normal, center) + p.D >= -radius;
+
+    private static Plane Make(Vector4 v)
+    {
+        var n = new Vector3(v.X, v.Y, v.Z);
+        float length = n.Length();
+        return length > 1e-12f ? new Plane(n / length, v.W / length) : new Plane(Vector3.UnitY, float.MaxValue);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Busbound.Platform.Rendering;
+using Raylib_cs;
+
+namespace Busbound.Desktop.Rendering;
+
+/// <summary>Turns a <see cref="Busbound.Platform.Rendering.Mesh"/> into Raylib meshes, one set per material part.</summary>
+internal static class MeshUploader
+{
+    private const int MaxVertices = 65535;
+
+    public static GpuMesh Upload(Busbound.Platform.Rendering.Mesh mesh)
+    {
+        var parts = new Raylib_cs.Mesh[mesh.SubMeshCount][];
+        var remap = new Dictionary<int, int>();
+        var vertices = new List<int>();
+        var indices = new List<ushort>();
+        for (int p = 0; p < parts.Length; p++)
+        {
+            var (start, count) = mesh.SubMeshRange(p);
+            var pieces = new List<Raylib_cs.Mesh>();
+            remap.Clear();
+            vertices.Clear();
+            indices.Clear();
+            for (int t = start; t + 2 < start + count; t += 3)
+            {
+                // A triangle never straddles two pieces: start a new piece when it might not fit.
+                if (vertices.Count + 3 > MaxVertices)
+                {
+                    pieces.Add(Build(mesh, vertices, indices));
+                    remap.Clear();
+                    vertices.Clear();
+                    indices.Clear();
+                }
+
+                for (int k = 0; k < 3; k++)
+                {
+                    int source = mesh.Indices[t + k];
+                    if (!remap.TryGetValue(source, out int local))
+                    {
+                        local = vertices.Count;
+                        remap[source] = local;
+                        vertices.Add(source);
+                    }
+
+                    indices.Add((ushort)local);
+                }
+            }
+
+            if (indices.Count > 0)
+                pieces.Add(Build(mesh, vertices, indices));
+            parts[p] = [.. pieces];
+        }
+
+        return new GpuMesh(parts);
+    }
+
+    private static unsafe Raylib_cs.Mesh Build(Busbound.Platform.Rendering.Mesh source, List<int> vertices, List<ushort> indices)
+    {
+        var mesh = new Raylib_cs.Mesh(vertices.Count, indices.Count / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        var positions = mesh.VerticesAs<Vector3>();
+        var normals = mesh.NormalsAs<Vector3>();
+        var colors = mesh.ColorsAs<Raylib_cs.Color>();
+        var uvs = mesh.TexCoordsAs<Vector2>();
+        var ids = mesh.IndicesAs<ushort>();
+        for (int i = 0; i < vertices.Count; i++)
+        {
+            int v = vertices[i];
+            positions[i] = source.Positions[v];
+            normals[i] = source.Normals[v];
+            colors[i] = source.Colors is { } c ? RaylibConvert.ToRaylib(c[v]) : Raylib_cs.Color.White;
+            uvs[i] = source.Uvs is { } u ? u[v] : Vector2.Zero;
+        }
+
+        for (int i = 0; i < indices.Count; i++)
+            ids[i] = indices[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Busbound.Platform.Core;
+using Busbound.Platform.Rendering;
+
+namespace Busbound.Desktop.Rendering;
+
+internal sealed partial class SceneRenderer
+{
+    /// <summary>Sorts this frame's moving renderers into per-mesh lists, culling what is out of view.</summary>
+    private void CollectDynamic(Scene scene, in ViewSetup view, SkyMaterial sky, float physicsAlpha)
+    {
+        foreach (var list in _active)
+            list.Reset();
+        foreach (var list in _transparent)
+            list.Reset();
+        _active.Clear();
+        _transparent.Clear();
+        _shadows.Reset();
+
+        float farthest = MathF.Min(view.Far, sky.FogEnd);
+        var components = scene.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not MeshRenderer renderer || renderer.IsDestroyed || renderer.Mesh is not { } mesh)
+                continue;
+            if (!renderer.GameObject.ActiveInHierarchy)
+                continue;
+            bool isStatic = renderer.IsStatic;
+            if (isStatic && !renderer.CastsShadow)
+                continue;
+
+            var world = PoseResolver.WorldMatrix(renderer.Transform, physicsAlpha);
+            var center = Vector3.Transform(mesh.Bounds.Center, world);
+            float radius = mesh.Bounds.Size.Length() * 0.5f * MaxScale(world);
+            if (renderer.CastsShadow)
+                AddShadow(mesh, world, center, radius, view, farthest);
+            if (isStatic || !Visible(view, farthest, center, radius))
+                continue;
+
+            var transform = RaylibConvert.ToRaylib(world);
+            for (int part = 0; part < mesh.SubMeshCount; part++)
+            {
+                var material = StaticBatches.MaterialFor(renderer, part);
+                var key = (mesh, part, material);
+                if (!_lists.TryGetValue(key, out var list))
+                {
+                    list = new InstanceList(mesh, part, material);
+                    _lists[key] = list;
+                }
+
+                if (list.Count == 0)
+                {
+                    if (material is { Color.A: < 255 })
+                        _transparent.Add(list);
+                    else
+                        _active.Add(list);
+                }
+
+                list.Add(transform);
+            }
+        }
+
+        // The lists stay until the scene is replaced: they are few (one per mesh and material in
+        // use), and dropping one that comes back into view would allocate mid-game.
+    }
+
+    private void AddShadow(Busbound.Platform.Rendering.Mesh mesh, in Matrix4x4 world, Vector3 center, float radius, in ViewSetup view, float farthest)
+    {
+        // A soft dark blob on the ground under the object, sized to its footprint and turned with it.
+        float groundY = WorldBottom(mesh.Bounds, world) + 0.04f;
+        var groundCenter = new Vector3(center.X, groundY, center.Z);
+        if (!Visible(view, farthest, groundCenter, radius))
+            return;
+        var size = mesh.Bounds.Size;
+        var right = Vector3.TransformNormal(Vector3.UnitX, world);
+        var forward = Vector3.TransformNormal(Vector3.UnitZ, world);
+        float width = new Vector2(right.X, right.Z).Length() * size.X;
+        float length = new Vector2(forward.X, forward.Z).Length() * size.Z;
+        float yaw = MathF.Atan2(forward.X, forward.Z);
+        var placement = Matrix4x4.CreateScale(MathF.Max(width, 0.2f) * 1.25f, 1f, MathF.Max(length, 0.2f) * 1.2f)
+            * Matrix4x4.CreateRotationY(yaw)
+            * Matrix4x4.CreateTranslation(groundCenter);
+        _shadows.Add(RaylibConvert.ToRaylib(placement));
+    }
+
+    private static float WorldBottom(BoundingBox bounds, in Matrix4x4 world)
+    {
+        float bottom = float.MaxValue;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+            bottom = MathF.Min(bottom, Vector3.Transform(corner, world).Y);
+        }
+
+        return bottom;
+    }
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+}

@@ -1,0 +1,225 @@
+using System.Numerics;
+using Busbound.Platform.Core;
+using Busbound.Platform.Rendering;
+using Raylib_cs;
+
+namespace Busbound.Desktop.Rendering;
+
+/// <summary>
+/// Draws a scene's world through its current camera: the sky, merged static geometry, moving
+/// renderers (instanced where a mesh repeats), soft blob shadows, then transparent surfaces.
+/// Everything is reused from frame to frame; nothing is allocated per frame once warm.
+/// </summary>
+internal sealed partial class SceneRenderer : IDisposable
+{
+    /// <summary>From this many copies of one mesh in one material, the copies go in one instanced draw.</summary>
+    private const int InstanceThreshold = 3;
+
+    private const float SunStrength = 0.78f;
+    private const float AmbientStrength = 0.62f;
+
+    private readonly GpuMeshCache _meshes = new();
+    private readonly TextureCache _textures;
+    private readonly StaticBatches _static = new();
+    private readonly LitShader _lit;
+    private readonly LitShader _instanced;
+    private readonly Dictionary<(Platform.Rendering.Mesh, int, Platform.Rendering.Material?), InstanceList> _lists = [];
+    private readonly List<InstanceList> _active = [];
+    private readonly List<InstanceList> _transparent = [];
+    private readonly InstanceList _shadows;
+    private readonly Platform.Rendering.Material _shadowMaterial = new("blob shadow", Platform.UI.Color.Black) { Unlit = true };
+    private readonly List<(float Distance, int Index)> _order = [];
+    private Scene? _scene;
+
+    public SceneRenderer(TextureCache textures)
+    {
+        _textures = textures;
+        _lit = new LitShader(instanced: false);
+        _instanced = new LitShader(instanced: true);
+        InstancingEnabled = _instanced.IsValid;
+        _shadows = new InstanceList(BlobShadowMesh.Create(), 0, _shadowMaterial);
+    }
+
+    /// <summary>Draw repeated meshes with one instanced call; off falls back to one call per copy.</summary>
+    public bool InstancingEnabled { get; set; }
+
+    /// <summary>What was drawn last frame, for the overlay and the benchmark.</summary>
+    public RenderStats Stats { get; private set; }
+
+    /// <summary>Draws <paramref name="scene"/>; a scene without a camera shows only its sky colour.</summary>
+    public void Draw(Scene scene, int width, int height, float physicsAlpha)
+    {
+        if (!ReferenceEquals(scene, _scene))
+            SwitchScene(scene);
+        var sky = SceneSky.Get(scene);
+        var camera = Camera.Current(scene);
+        if (camera is null || width <= 0 || height <= 0)
+        {
+            Raylib.ClearBackground(RaylibConvert.ToRaylib(sky.FogColor));
+            Stats = default;
+            return;
+        }
+
+        var view = ViewSetup.From(camera, width / (float)height);
+        Raylib.ClearBackground(RaylibConvert.ToRaylib(sky.FogColor));
+        SkyPainter.Paint(sky, view, width, height);
+
+        _static.Refresh(scene);
+        CollectDynamic(scene, view, sky, physicsAlpha);
+
+        _lit.SetScene(sky, view.Position, SunStrength, AmbientStrength);
+        _instanced.SetScene(sky, view.Position, SunStrength, AmbientStrength);
+        view.Begin();
+        var stats = new RenderStats();
+        DrawStatic(view, sky, ref stats);
+        DrawLists(_active, ref stats);
+        DrawShadows(ref stats);
+        DrawTransparent(ref stats);
+        ViewSetup.End();
+        Stats = stats;
+    }
+
+    public void Dispose()
+    {
+        _static.Dispose();
+        _meshes.Dispose();
+        _lit.Dispose();
+        _instanced.Dispose();
+    }
+
+    private void SwitchScene(Scene scene)
+    {
+        _scene = scene;
+        _static.Clear();
+        _meshes.Clear();
+        _lists.Clear();
+        _active.Clear();
+        _transparent.Clear();
+    }
+
+    private void DrawStatic(in ViewSetup view, SkyMaterial sky, ref RenderStats stats)
+    {
+        float farthest = MathF.Min(view.Far, sky.FogEnd);
+        var batches = _static.Batches;
+        _order.Clear();
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if (Visible(view, farthest, batch.Center, batch.Radius))
+                _order.Add((NearestDistance(view.Position, batch), i));
+        }
+
+        // Near to far, so the depth test throws away hidden pixels before they are shaded.
+        SortNearFirst(_order);
+        for (int o = 0; o < _order.Count; o++)
+        {
+            var batch = batches[_order[o].Index];
+            var material = _lit.Paint(batch.Material, TextureOf(batch.Material));
+            var pieces = batch.Gpu.Part(0);
+            for (int p = 0; p < pieces.Length; p++)
+            {
+                Raylib.DrawMesh(pieces[p], material, Matrix4x4.Identity);
+                stats.DrawCalls++;
+                stats.Triangles += pieces[p].TriangleCount;
+            }
+        }
+    }
+
+    private void DrawLists(List<InstanceList> lists, ref RenderStats stats)
+    {
+        for (int i = 0; i < lists.Count; i++)
+            DrawList(lists[i], ref stats);
+    }
+
+    private unsafe void DrawList(InstanceList list, ref RenderStats stats)
+    {
+        if (list.Count == 0)
+            return;
+        var pieces = _meshes.Get(list.Mesh).Part(list.Part);
+        var texture = TextureOf(list.Material);
+        bool instanced = InstancingEnabled && list.Count >= InstanceThreshold;
+        var material = instanced ? _instanced.Paint(list.Material, texture) : _lit.Paint(list.Material, texture);
+        for (int p = 0; p < pieces.Length; p++)
+        {
+            if (instanced)
+            {
+                fixed (Matrix4x4* transforms = list.Transforms)
+                    Raylib.DrawMeshInstanced(pieces[p], material, transforms, list.Count);
+                stats.DrawCalls++;
+                stats.Instanced += list.Count;
+            }
+            else
+            {
+                for (int k = 0; k < list.Count; k++)
+                    Raylib.DrawMesh(pieces[p], material, list.Transforms[k]);
+                stats.DrawCalls += list.Count;
+            }
+
+            stats.Triangles += pieces[p].TriangleCount * list.Count;
+        }
+    }
+
+    private void DrawShadows(ref RenderStats stats)
+    {
+        if (_shadows.Count == 0)
+            return;
+        Rlgl.DisableDepthMask();
+        DrawList(_shadows, ref stats);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawTransparent(ref RenderStats stats)
+    {
+        if (_transparent.Count == 0)
+            return;
+        Rlgl.DisableDepthMask();
+        DrawLists(_transparent, ref stats);
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>An insertion sort: the lists are short, and List.Sort with a comparer allocates a delegate per call.</summary>
+    private static void SortNearFirst(List<(float Distance, int Index)> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].Distance > item.Distance)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = item;
+        }
+    }
+
+    /// <summary>
+    /// The drawing order key of a batch: nearest first, but the broad ground pieces (terrain, the
+    /// road, squares) after everything standing on them, largest last, so what covers them is drawn
+    /// first and their hidden pixels fail the depth test instead of being shaded.
+    /// </summary>
+    private static float NearestDistance(Vector3 eye, StaticBatches.Batch batch) =>
+        batch.Radius > GroundPieceRadius
+            ? 1e6f + batch.Radius
+            : MathF.Max(Vector3.Distance(eye, batch.Center) - batch.Radius, 0f);
+
+    private const float GroundPieceRadius = 60f;
+
+    private Texture2D TextureOf(Platform.Rendering.Material? material) =>
+        material?.Texture is { } picture ? _textures.Get(picture) : TextureCache.White;
+
+    private static bool Visible(in ViewSetup view, float farthest, Vector3 center, float radius) =>
+        Vector3.DistanceSquared(center, view.Position) <= (farthest + radius) * (farthest + radius)
+        && view.Frustum.Intersects(center, radius);
+}
+
+/// <summary>Counts of one frame's drawing.</summary>
+internal struct RenderStats
+{
+    public int DrawCalls;
+    public int Triangles;
+    public int Instanced;
+    public int Renderers;
+}

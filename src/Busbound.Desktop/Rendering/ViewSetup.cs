@@ -1,0 +1,78 @@
+using System.Numerics;
+using Busbound.Platform.Rendering;
+using Raylib_cs;
+
+namespace Busbound.Desktop.Rendering;
+
+/// <summary>
+/// The matrices of one view. The game's world is left-handed (forward is +Z, front faces wind
+/// clockwise on screen); OpenGL is right-handed, so the view mirrors Z, and front faces reach
+/// OpenGL clockwise: the world is drawn culling OpenGL's "front" faces, which are our backs.
+/// </summary>
+internal readonly struct ViewSetup
+{
+    private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
+
+    public ViewSetup(Vector3 position, Quaternion rotation, float fieldOfViewDegrees, float near, float far, float aspect)
+    {
+        Position = position;
+        Rotation = rotation;
+        Near = MathF.Max(near, 0.01f);
+        Far = MathF.Max(far, Near + 1f);
+        FieldOfView = Math.Clamp(fieldOfViewDegrees, 5f, 170f) * MathF.PI / 180f;
+        var world = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        Matrix4x4.Invert(world, out var view);
+        View = view * MirrorZ;
+        Projection = Matrix4x4.Transpose(Raymath.MatrixPerspective(FieldOfView, MathF.Max(aspect, 0.01f), Near, Far));
+        ViewProjection = View * Projection;
+        Frustum = Frustum.FromViewProjection(ViewProjection);
+    }
+
+    public Vector3 Position { get; }
+
+    public Quaternion Rotation { get; }
+
+    /// <summary>Vertical field of view in radians.</summary>
+    public float FieldOfView { get; }
+
+    public float Near { get; }
+
+    public float Far { get; }
+
+    public Matrix4x4 View { get; }
+
+    public Matrix4x4 Projection { get; }
+
+    public Matrix4x4 ViewProjection { get; }
+
+    public Frustum Frustum { get; }
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    public static ViewSetup From(Camera camera, float aspect) =>
+        new(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, camera.Near, camera.Far, aspect);
+
+    /// <summary>Sets Raylib's matrices for 3D drawing (what BeginMode3D does, with our matrices).</summary>
+    public void Begin()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(RaylibConvert.ToRaylib(Projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(RaylibConvert.ToRaylib(View));
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    public static void End()
+    {
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+}

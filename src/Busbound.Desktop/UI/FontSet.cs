@@ -1,0 +1,108 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Busbound.Desktop.UI;
+
+/// <summary>
+/// The UI's fonts: a regular and a bold face, each rasterised at a few sizes so text is drawn
+/// from the nearest larger atlas and stays crisp from 1280×720 to 1920×1080 and beyond.
+/// Measures and draws glyph by glyph, so drawing text allocates nothing.
+/// </summary>
+internal sealed unsafe class FontSet : IDisposable
+{
+    private static readonly int[] Sizes = [20, 32, 48, 72, 112];
+
+    private readonly FontFace[] _regular;
+    private readonly FontFace[] _bold;
+
+    public FontSet()
+    {
+        int[] codepoints = Codepoints();
+        _regular = LoadFaces(FontFinder.FindRegular(), codepoints);
+        _bold = LoadFaces(FontFinder.FindBold(), codepoints) is { Length: > 0 } bold ? bold : _regular;
+        IsFallback = _regular.Length == 1 && _regular[0].IsDefault;
+    }
+
+    /// <summary>No TrueType font was found: Raylib's pixel font is in use.</summary>
+    public bool IsFallback { get; }
+
+    public FontFace Pick(float pixelSize, bool bold)
+    {
+        var faces = bold ? _bold : _regular;
+        for (int i = 0; i < faces.Length; i++)
+        {
+            if (faces[i].BaseSize >= pixelSize * 0.95f)
+                return faces[i];
+        }
+
+        return faces[^1];
+    }
+
+    /// <summary>Width in pixels of <paramref name="text"/> at <paramref name="pixelSize"/>.</summary>
+    public float Measure(ReadOnlySpan<char> text, float pixelSize, bool bold)
+    {
+        var face = Pick(pixelSize, bold);
+        float scale = pixelSize / face.BaseSize;
+        float width = 0;
+        foreach (char c in text)
+            width += face.Advance(c) * scale;
+        return width;
+    }
+
+    /// <summary>Draws one line with its top-left at <paramref name="position"/>.</summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float pixelSize, bool bold, Raylib_cs.Color color)
+    {
+        var face = Pick(pixelSize, bold);
+        float scale = pixelSize / face.BaseSize;
+        float x = position.X;
+        foreach (char c in text)
+        {
+            if (c != ' ')
+                Raylib.DrawTextCodepoint(face.Font, face.Map(c), new Vector2(MathF.Round(x), MathF.Round(position.Y)), pixelSize, color);
+            x += face.Advance(c) * scale;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var face in _regular)
+            face.Dispose();
+        if (!ReferenceEquals(_bold, _regular))
+        {
+            foreach (var face in _bold)
+                face.Dispose();
+        }
+    }
+
+    private static FontFace[] LoadFaces(string? path, int[] codepoints)
+    {
+        if (path is null)
+            return [new FontFace(Raylib.GetFontDefault(), isDefault: true)];
+        var faces = new List<FontFace>();
+        foreach (int size in Sizes)
+        {
+            var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+            if (font.GlyphCount <= 0 || font.Texture.Id == 0)
+                continue;
+            Raylib.GenTextureMipmaps(ref font.Texture);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            faces.Add(new FontFace(font, isDefault: false));
+        }
+
+        return faces.Count > 0 ? [.. faces] : [new FontFace(Raylib.GetFontDefault(), isDefault: true)];
+    }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c <= 255; c++)
+        {
+            if (c is < 127 or > 160)
+                list.Add(c);
+        }
+
+        // The en dash, the euro sign, the ellipsis, curly quotes, the bullet and the arrows of the UI.
+        list.AddRange([0x2013, 0x2014, 0x20AC, 0x2026, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2190, 0x2192, 0x2191, 0x2193, 0x00D7]);
+        return [.. list];
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Busbound.Desktop.Rendering;
+using Busbound.Platform.Core;
+using Busbound.Platform.UI;
+using Raylib_cs;
+
+namespace Busbound.Desktop.UI;
+
+/// <summary>
+/// Draws every shown canvas of the scene, lowest <see cref="Canvas.SortOrder"/> first, and keeps
+/// the regions it drew buttons and pointer-blocking images in, topmost last, so clicks go to what
+/// the player saw on top.
+/// </summary>
+internal sealed partial class UiRenderer : IDisposable
+{
+    private static readonly Busbound.Platform.UI.Color FocusRing = new(255, 214, 64);
+
+    private readonly TextureCache _textures;
+    private readonly UiLayoutPass _pass = new();
+    private readonly List<(int Start, int End)> _lines = [];
+
+    public UiRenderer(TextureCache textures)
+    {
+        _textures = textures;
+        Fonts = new FontSet();
+    }
+
+    public FontSet Fonts { get; }
+
+    public UiLayout Layout { get; private set; } = UiLayout.For(1280, 720);
+
+    /// <summary>Regions drawn last frame, bottom first.</summary>
+    public List<HitRegion> Regions => _pass.Regions;
+
+    public Button? Hovered { get; set; }
+
+    public Button? Pressed { get; set; }
+
+    public void Draw(Scene scene, int width, int height)
+    {
+        Layout = UiLayout.For(width, height);
+        _pass.Run(scene, Layout);
+        var items = _pass.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.Image is { } image)
+                DrawImage(image, item.Rect, item.Button, item.Fade);
+            else if (item.Button is { } button)
+                DrawBareButton(button, item.Rect);
+            if (item.Label is { } label)
+                DrawLabel(label, item.Rect, item.Fade);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    public void Dispose() => Fonts.Dispose();
+
+    private void DrawImage(UiImage image, RectangleF rect, Button? button, float fade)
+    {
+        var color = ButtonTint(image.Color, button, fade);
+        var pixels = Layout.ToPixels(rect);
+        float roundness = Math.Clamp(image.Roundness * 2f, 0f, 1f);
+        if (color.A > 0)
+        {
+            if (image.Picture is { } picture)
+            {
+                var texture = _textures.Get(picture);
+                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), pixels, Vector2.Zero, 0f, RaylibConvert.ToRaylib(color));
+            }
+            else if (roundness > 0f)
+            {
+                Raylib.DrawRectangleRounded(pixels, roundness, 10, RaylibConvert.ToRaylib(color));
+            }
+            else
+            {
+                Raylib.DrawRectangleRec(pixels, RaylibConvert.ToRaylib(color));
+            }
+        }
+
+        if (image.OutlineWidth > 0f && image.OutlineColor.A > 0)
+        {
+            var outline = image.OutlineColor.WithAlpha((byte)(image.OutlineColor.A * fade));
+            DrawOutline(pixels, roundness, image.OutlineWidth * Layout.Scale, outline);
+        }
+
+        if (button is { HasFocus: true })
+            DrawOutline(Grow(pixels, 3f * Layout.Scale), roundness, 3f * Layout.Scale, FocusRing);
+    }
+
+    private void DrawBareButton(Button button, RectangleF rect)
+    {
+        var pixels = Layout.ToPixels(rect);
+        if (ReferenceEquals(button, Hovered) && button.CanPress)
+            Raylib.DrawRectangleRec(pixels, new Raylib_cs.Color(255, 255, 255, 40));
+        if (button.HasFocus)
+            DrawOutline(Grow(pixels, 3f * Layout.Scale), 0.2f, 3f * Layout.Scale, FocusRing);
+    }
+
+    private Busbound.Platform.UI.Color ButtonTint(Busbound.Platform.UI.Color color, Button? button, float fade)
+    {
+        if (button is not null)
+        {
+            if (!button.Interactable)
+            {
+                // Greyed out: most of the colour drained, so a locked button reads as locked.
+                byte grey = (byte)(((color.R * 3) + (color.G * 6) + color.B) / 10);
+                color = color.Lerp(new Busbound.Platform.UI.Color(grey, grey, grey, color.A), 0.75f);
+            }
+            else if (ReferenceEquals(button, Pressed) || button.IsHeld)
+            {
+                color = color.Lerp(Busbound.Platform.UI.Color.Black.WithAlpha(color.A), 0.22f);
+            }
+            else if (ReferenceEquals(button, Hovered))
+            {
+                color = color.Lerp(Busbound.Platform.UI.Color.White.WithAlpha(color.A), 0.16f);
+            }
+        }
+
+        return fade >= 1f ? color : color.WithAlpha((byte)(color.A * Math.Clamp(fade + 0.3f, 0f, 1f)));
+    }
+
+    private static void DrawOutline(Rectangle pixels, float roundness, float thickness, Busbound.Platform.UI.Color color)
+    {
+        if (roundness > 0f)
+            Raylib.DrawRectangleRoundedLinesEx(pixels, roundness, 10, thickness, RaylibConvert.ToRaylib(color));
+        else
+            Raylib.DrawRectangleLinesEx(pixels, thickness, RaylibConvert.ToRaylib(color));
+    }
+
+    private static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + (2 * by), r.Height + (2 * by));
+}

@@ -1,0 +1,22 @@
+namespace Busbound.Desktop.Window;
+
+/// <summary>How the window is opened and run.</summary>
+internal sealed class WindowOptions
+{
+    /// <summary>The window's size; the player's settings decide when null.</summary>
+    public (int Width, int Height)? Size { get; init; }
+
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Stop stepping the game while the window is in the background or minimised.</summary>
+    public bool PauseWhenUnfocused { get; init; } = true;
+
+    /// <summary>The scene to open with; the game's first scene (the loading screen) when null.</summary>
+    public string? StartScene { get; init; }
+
+    public int Seed { get; init; } = 12345;
+
+    public string? DataDir { get; init; }
+
+    public string Title { get; init; } = "Busbound";
+}

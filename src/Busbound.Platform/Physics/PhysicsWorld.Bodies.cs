@@ -1,0 +1,275 @@
+using System.Numerics;
+using Busbound.Platform.Core;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Busbound.Platform.Physics;
+
+/// <summary>Making, rebuilding and removing the Jitter bodies behind our components.</summary>
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Works out which body each collider belongs to and (re)builds what changed.</summary>
+    private void ResolveTopology()
+    {
+        _topologyDirty = false;
+        _bodies.RemoveAll(DropDestroyedBody);
+        _colliders.RemoveAll(DropDestroyedCollider);
+
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            var owner = FindOwner(c.GameObject);
+            if (owner == c.AttachedRigidbody && !c.ShapeDirty)
+                continue;
+            DetachCollider(c);
+            c.AttachedRigidbody = owner;
+            if (owner is not null)
+                owner.ShapesDirty = true;
+        }
+
+        for (int i = 0; i < _bodies.Count; i++)
+            _bodies[i].Colliders.Clear();
+        for (int i = 0; i < _colliders.Count; i++)
+            _colliders[i].AttachedRigidbody?.Colliders.Add(_colliders[i]);
+    }
+
+    private static Rigidbody? FindOwner(GameObject? node)
+    {
+        while (node is not null)
+        {
+            var rb = node.GetComponent<Rigidbody>();
+            if (rb is not null)
+                return rb;
+            node = node.Parent;
+        }
+
+        return null;
+    }
+
+    private bool DropDestroyedBody(Rigidbody rb)
+    {
+        if (!rb.IsDestroyed)
+            return false;
+        RemoveBody(rb);
+        rb.World = null;
+        return true;
+    }
+
+    private bool DropDestroyedCollider(Collider c)
+    {
+        if (!c.IsDestroyed)
+            return false;
+        DetachCollider(c);
+        if (c.AttachedRigidbody is { } owner)
+            owner.ShapesDirty = true;
+        c.AttachedRigidbody = null;
+        return true;
+    }
+
+    /// <summary>Takes a collider's shapes out of the world, wherever they are, ending its contacts silently.</summary>
+    private void DetachCollider(Collider c)
+    {
+        if (c.StaticBody is not null)
+        {
+            ForgetOwner(c.PhysicsId);
+            _world.Remove(c.StaticBody);
+            c.StaticBody = null;
+        }
+        else if (c.AttachedRigidbody?.Body is { } body && c.Shapes.Count > 0)
+        {
+            for (int i = 0; i < c.Shapes.Count; i++)
+            {
+                if (c.Shapes[i].RigidBody == body)
+                    body.RemoveShape(c.Shapes[i], MassInertiaUpdateMode.Preserve);
+            }
+        }
+
+        ForgetCollider(c);
+        ForgetShapes(c);
+        c.ShapeDirty = true;
+    }
+
+    private void RemoveBody(Rigidbody rb)
+    {
+        if (rb.Body is null)
+            return;
+        ForgetOwner(rb.PhysicsId);
+        for (int i = 0; i < rb.Colliders.Count; i++)
+        {
+            var c = rb.Colliders[i];
+            ForgetCollider(c);
+            ForgetShapes(c);
+            c.ShapeDirty = true;
+        }
+
+        _world.Remove(rb.Body);
+        rb.Body = null;
+        rb.ShapesDirty = true;
+    }
+
+    /// <summary>Makes (or remakes) the Jitter body of a rigid body from its live colliders.</summary>
+    private void BuildBody(Rigidbody rb)
+    {
+        var t = rb.Transform;
+        var rotation = t.Rotation;
+        var origin = t.Position + Vector3.Transform(rb.CenterOfMass, rotation);
+        var body = rb.Body;
+        if (body is null)
+        {
+            body = _world.CreateRigidBody();
+            body.Tag = rb;
+            body.BeginCollide += _onBegin;
+            body.EndCollide += _onEnd;
+            rb.Body = body;
+            body.Position = origin;
+            body.Orientation = ToJ(rotation);
+            rb.SeenPoseVersion = t.PoseVersion;
+            rb.PreviousPosition = rb.CurrentPosition = t.Position;
+            rb.PreviousRotation = rb.CurrentRotation = rotation;
+        }
+        else
+        {
+            ForgetOwner(rb.PhysicsId);
+            for (int i = 0; i < rb.Colliders.Count; i++)
+            {
+                ForgetCollider(rb.Colliders[i]);
+                ForgetShapes(rb.Colliders[i]);
+            }
+
+            for (int i = body.Shapes.Count - 1; i >= 0; i--)
+            {
+                var shape = body.Shapes[i];
+                _shapeOwners.Remove(shape.ShapeId);
+                body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            }
+        }
+
+        var inverse = Quaternion.Inverse(rotation);
+        bool anySolid = false;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            // Solid shapes first, so the mass and inertia come from them alone.
+            bool triggers = pass == 1;
+            for (int i = 0; i < rb.Colliders.Count; i++)
+            {
+                var c = rb.Colliders[i];
+                if (c.IsTrigger != triggers || !IsLive(c))
+                    continue;
+                ForgetCollider(c);
+                ForgetShapes(c);
+                var ct = c.Transform;
+                var relPos = Vector3.Transform(ct.Position - t.Position, inverse);
+                var relRot = Quaternion.Normalize(inverse * ct.Rotation);
+                var scale = LossyScale(c.GameObject);
+                _shapeScratch.Clear();
+                if (c is MeshCollider mesh)
+                {
+                    var toBody = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(mesh.Center * scale)
+                                 * Matrix4x4.CreateFromQuaternion(relRot)
+                                 * Matrix4x4.CreateTranslation(relPos - rb.CenterOfMass);
+                    mesh.BuildMesh(toBody, _shapeScratch);
+                }
+                else
+                {
+                    c.BuildShapes(scale, _shapeScratch);
+                    var offset = relPos + Vector3.Transform(c.Center * scale, relRot) - rb.CenterOfMass;
+                    for (int s = 0; s < _shapeScratch.Count; s++)
+                    {
+                        if (offset.LengthSquared() > 1e-12f || MathF.Abs(relRot.W) < 0.999999f)
+                            _shapeScratch[s] = new TransformedShape(_shapeScratch[s], offset, JMatrix.CreateFromQuaternion(ToJ(relRot)));
+                    }
+                }
+
+                for (int s = 0; s < _shapeScratch.Count; s++)
+                {
+                    body.AddShape(_shapeScratch[s], MassInertiaUpdateMode.Preserve);
+                    RegisterShape(c, _shapeScratch[s]);
+                }
+
+                c.ShapeDirty = false;
+                anySolid |= !triggers && _shapeScratch.Count > 0;
+            }
+
+            if (!triggers)
+            {
+                if (anySolid)
+                {
+                    body.SetMassInertia(rb.Mass);
+                }
+                else
+                {
+                    // A body without solid shapes still needs a sensible inertia: a half-metre ball's.
+                    float i = 0.4f * rb.Mass * 0.25f;
+                    var inertia = new JSymmetricMatrix(i, 0, 0, i, 0, i);
+                    body.SetMassInertia(inertia, rb.Mass, false);
+                }
+            }
+        }
+
+        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AffectedByGravity = rb.UseGravity;
+        body.AllowedMotion = Rigidbody.ToMotionAxes(rb.Constraints);
+        body.DeactivationTime = rb.NeverSleep ? TimeSpan.MaxValue : TimeSpan.FromSeconds(1);
+        ApplyDamping(rb);
+        body.Velocity = rb.StoredVelocity;
+        body.AngularVelocity = rb.StoredAngularVelocity;
+        body.SetActivationState(true);
+        rb.ShapesDirty = false;
+        rb.WasActive = true;
+    }
+
+    /// <summary>Makes (or remakes) the static Jitter body of a collider with no rigid body.</summary>
+    private void BuildStatic(Collider c)
+    {
+        if (c.StaticBody is not null)
+        {
+            ForgetOwner(c.PhysicsId);
+            _world.Remove(c.StaticBody);
+            c.StaticBody = null;
+        }
+
+        ForgetCollider(c);
+        ForgetShapes(c);
+        var scale = LossyScale(c.GameObject);
+        _shapeScratch.Clear();
+        c.BuildShapes(scale, _shapeScratch);
+        c.ShapeDirty = false;
+        c.WasActive = true;
+        c.LastPosition = c.Transform.Position;
+        c.LastRotation = c.Transform.Rotation;
+        if (_shapeScratch.Count == 0)
+            return;
+        var body = _world.CreateRigidBody();
+        body.Tag = c;
+        body.BeginCollide += _onBegin;
+        body.EndCollide += _onEnd;
+        var offset = c.Center * scale;
+        for (int s = 0; s < _shapeScratch.Count; s++)
+        {
+            var shape = _shapeScratch[s];
+            if (!c.IsMesh && offset.LengthSquared() > 1e-12f)
+                shape = new TransformedShape(shape, offset);
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+
+        body.Position = c.LastPosition;
+        body.Orientation = ToJ(c.LastRotation);
+        body.MotionType = MotionType.Static;
+        c.StaticBody = body;
+        for (int s = 0; s < _shapeScratch.Count; s++)
+            RegisterShape(c, body.Shapes[s]);
+    }
+
+    private static Vector3 LossyScale(GameObject node)
+    {
+        var scale = Vector3.One;
+        for (var n = node; n is not null; n = n.Parent)
+            scale *= n.Transform.LocalScale;
+        return scale;
+    }
+
+    internal static JQuaternion ToJ(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
+
+    internal static Quaternion FromJ(JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
+}

@@ -1,0 +1,201 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Busbound.Platform.Physics;
+
+/// <summary>Bringing the simulation up to date with the scene before a step, and the scene with it after.</summary>
+public sealed partial class PhysicsWorld
+{
+    private void SyncBeforeStep(float dt)
+    {
+        if (_topologyDirty)
+            ResolveTopology();
+        SyncColliders();
+        SyncBodies(dt);
+    }
+
+    private void SyncColliders()
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.IsDestroyed)
+            {
+                _topologyDirty = true;
+                continue;
+            }
+
+            bool live = c.GameObject.ActiveInHierarchy;
+            if (c.AttachedRigidbody is { } owner)
+            {
+                // A child collider shown or hidden changes its body's shapes.
+                if (live != c.WasActive)
+                {
+                    c.WasActive = live;
+                    owner.ShapesDirty = true;
+                }
+
+                continue;
+            }
+
+            if (!live)
+            {
+                if (c.WasActive)
+                {
+                    DetachCollider(c);
+                    c.WasActive = false;
+                }
+
+                continue;
+            }
+
+            if (c.ShapeDirty || !c.WasActive)
+            {
+                BuildStatic(c);
+                continue;
+            }
+
+            if (c.StaticBody is null)
+                continue;
+            var t = c.Transform;
+            var position = t.Position;
+            var rotation = t.Rotation;
+            if (position != c.LastPosition || rotation != c.LastRotation)
+            {
+                // Static geometry moved by code (a gate, a lift): it jumps there.
+                c.LastPosition = position;
+                c.LastRotation = rotation;
+                c.StaticBody.Position = position;
+                c.StaticBody.Orientation = ToJ(rotation);
+                UpdateTriggerProxies(c);
+            }
+        }
+    }
+
+    private void SyncBodies(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (rb.IsDestroyed)
+            {
+                _topologyDirty = true;
+                continue;
+            }
+
+            bool live = rb.GameObject.ActiveInHierarchy;
+            if (!live)
+            {
+                if (rb.Body is not null)
+                    RemoveBody(rb);
+                rb.WasActive = false;
+                continue;
+            }
+
+            if (rb.Body is null || rb.ShapesDirty)
+                BuildBody(rb);
+            var body = rb.Body!;
+            var t = rb.Transform;
+            if (t.PoseVersion != rb.SeenPoseVersion)
+                Teleport(rb, body);
+            if (rb.HasMoveTarget || rb.HasRotationTarget)
+            {
+                ApplyMoveTargets(rb, body, dt);
+            }
+            else if (rb.MovedByTarget)
+            {
+                // No move asked for this step: the kinematic body stops where the last one took it.
+                rb.MovedByTarget = false;
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+            }
+        }
+    }
+
+    /// <summary>Game code placed the object: the body jumps there at rest.</summary>
+    private static void Teleport(Rigidbody rb, RigidBody body)
+    {
+        var t = rb.Transform;
+        rb.SeenPoseVersion = t.PoseVersion;
+        var rotation = t.Rotation;
+        var position = t.Position;
+        body.Position = position + Vector3.Transform(rb.CenterOfMass, rotation);
+        body.Orientation = ToJ(rotation);
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        body.SetActivationState(true);
+        rb.PreviousPosition = rb.CurrentPosition = position;
+        rb.PreviousRotation = rb.CurrentRotation = rotation;
+    }
+
+    private static void ApplyMoveTargets(Rigidbody rb, RigidBody body, float dt)
+    {
+        var rotation = FromJ(body.Orientation);
+        var targetRotation = rb.HasRotationTarget ? rb.RotationTarget : rotation;
+        var comWorld = (Vector3)body.Position;
+        var objectPosition = comWorld - Vector3.Transform(rb.CenterOfMass, rotation);
+        var targetPosition = rb.HasMoveTarget ? rb.MoveTarget : objectPosition;
+        var targetCom = targetPosition + Vector3.Transform(rb.CenterOfMass, targetRotation);
+        rb.HasMoveTarget = false;
+        rb.HasRotationTarget = false;
+        if (body.MotionType != MotionType.Kinematic)
+        {
+            body.Position = targetCom;
+            body.Orientation = ToJ(targetRotation);
+            return;
+        }
+
+        // Kinematic moves go through a velocity for one step, so what it meets is pushed aside.
+        body.Velocity = (targetCom - comWorld) / dt;
+        var delta = Quaternion.Normalize(targetRotation * Quaternion.Inverse(rotation));
+        if (delta.W < 0)
+            delta = -delta;
+        float sinHalf = MathF.Sqrt(MathF.Max(0f, 1f - (delta.W * delta.W)));
+        var omega = Vector3.Zero;
+        if (sinHalf > 1e-6f)
+        {
+            float angle = 2f * MathF.Atan2(sinHalf, delta.W);
+            omega = new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (angle / dt);
+        }
+
+        body.AngularVelocity = omega;
+        rb.MovedByTarget = true;
+    }
+
+    private void SyncAfterStep()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var body = rb.Body;
+            if (body is null)
+                continue;
+            rb.PreviousPosition = rb.CurrentPosition;
+            rb.PreviousRotation = rb.CurrentRotation;
+            if (!body.IsActive && !rb.MovedByTarget)
+                continue;
+            var rotation = FromJ(body.Orientation);
+            var position = (Vector3)body.Position - Vector3.Transform(rb.CenterOfMass, rotation);
+            rb.CurrentPosition = position;
+            rb.CurrentRotation = rotation;
+            rb.Transform.SetWorldPoseFromSimulation(position, rotation);
+            for (int c = 0; c < rb.Colliders.Count; c++)
+            {
+                if (rb.Colliders[c].IsTrigger)
+                    UpdateTriggerProxies(rb.Colliders[c]);
+            }
+        }
+    }
+
+    private void UpdateTriggerProxies(Collider c)
+    {
+        if (!c.IsTrigger)
+            return;
+        for (int i = 0; i < c.Shapes.Count; i++)
+        {
+            if (_triggerProxies.TryGetValue(c.Shapes[i].ShapeId, out var proxy))
+                _triggerTree.Update(proxy);
+        }
+    }
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+
+namespace Busbound.Platform.Physics;
+
+/// <summary>
+/// The rigid-body world of one scene, on Jitter2. Made on demand when the scene's first body or
+/// collider is attached, stepped by the engine at its fixed step on one thread (deterministic), and
+/// disposed with the scene. After each step the bodies' poses are written to their transforms and
+/// the step's reactions are dispatched in a stable order: collisions as they began or ended, then
+/// trigger leaves, enters and stays.
+/// </summary>
+/// <remarks>
+/// Reactions go to the started, enabled behaviours on each side's collider object and, when
+/// different, on its body's object. A collider or body whose object is deactivated or destroyed
+/// leaves the world at the next step and its contacts end silently: no leave or exit reaction is
+/// raised for them then or later, and a reaction still queued for it in the same step is dropped.
+/// Shown again, it starts afresh (an enter if it is still inside).
+/// </remarks>
+public sealed partial class PhysicsWorld : IScenePhysics
+{
+    private readonly World _world;
+    private readonly Scene _scene;
+    private readonly List<Rigidbody> _bodies = [];
+    private readonly List<Collider> _colliders = [];
+    private readonly Dictionary<ulong, Collider> _shapeOwners = [];
+    private readonly Dictionary<ulong, TriggerProxy> _triggerProxies = [];
+    private readonly DynamicTree _triggerTree = new((_, _) => false);
+    private readonly List<RigidBodyShape> _shapeScratch = [];
+    private readonly float _fixedStep;
+    private int _nextId = 1;
+    private bool _topologyDirty = true;
+    private bool _disposed;
+
+    private PhysicsWorld(Scene scene)
+    {
+        _scene = scene;
+        _fixedStep = scene.Engine.FixedStep;
+        _world = new World
+        {
+            Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f),
+        };
+        _world.DynamicTree.Filter = PairFilter;
+        _onBegin = OnBeginCollide;
+        _onEnd = OnEndCollide;
+        _rayPre = RayPreFilter;
+    }
+
+    /// <summary>The scene's physics world, made now if the scene has none yet.</summary>
+    public static PhysicsWorld For(Scene scene)
+    {
+        if (scene.Physics is PhysicsWorld existing)
+            return existing;
+        if (scene.Physics is not null)
+            throw new InvalidOperationException($"Scene '{scene.Name}' already has another physics module.");
+        var world = new PhysicsWorld(scene);
+        scene.Physics = world;
+        return world;
+    }
+
+    /// <summary>World gravity in m/s² (default 9.81 down).</summary>
+    public Vector3 Gravity
+    {
+        get => _world.Gravity;
+        set => _world.Gravity = value;
+    }
+
+    /// <summary>Physics steps taken so far.</summary>
+    public long StepCount { get; private set; }
+
+    /// <summary>The Jitter2 world, for benches and diagnostics.</summary>
+    internal World JitterWorld => _world;
+
+    /// <inheritdoc />
+    public void Step(float dt)
+    {
+        if (_disposed)
+            return;
+        SyncBeforeStep(dt);
+        _world.Step(dt, false);
+        StepCount++;
+        SyncAfterStep();
+        DetectTriggers();
+        Dispatch();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        _world.Dispose();
+    }
+
+    internal void AddBody(Rigidbody body)
+    {
+        body.World = this;
+        body.PhysicsId = _nextId++;
+        _bodies.Add(body);
+        _topologyDirty = true;
+    }
+
+    internal void AddCollider(Collider collider)
+    {
+        collider.PhysicsId = _nextId++;
+        _colliders.Add(collider);
+        _topologyDirty = true;
+    }
+
+    internal void MarkTopologyDirty() => _topologyDirty = true;
+
+    /// <summary>Records that <paramref name="shape"/> belongs to <paramref name="c"/>; a trigger's shape also joins the trigger tree.</summary>
+    private void RegisterShape(Collider c, RigidBodyShape shape)
+    {
+        c.Shapes.Add(shape);
+        _shapeOwners[shape.ShapeId] = c;
+        if (!c.IsTrigger)
+            return;
+        var proxy = new TriggerProxy(shape, c);
+        _triggerProxies[shape.ShapeId] = proxy;
+        _triggerTree.AddProxy(proxy, c.AttachedRigidbody is not null);
+    }
+
+    /// <summary>Forgets every shape of <paramref name="c"/> (after Jitter dropped them or before it does).</summary>
+    private void ForgetShapes(Collider c)
+    {
+        for (int i = 0; i < c.Shapes.Count; i++)
+        {
+            ulong id = c.Shapes[i].ShapeId;
+            _shapeOwners.Remove(id);
+            if (_triggerProxies.Remove(id, out var proxy))
+                _triggerTree.RemoveProxy(proxy);
+        }
+
+        c.Shapes.Clear();
+    }
+
+    internal void ApplyDamping(Rigidbody rb)
+    {
+        if (rb.Body is null)
+            return;
+        var (linear, angular) = rb.Body.Damping;
+        if (rb.LinearDamping is float l)
+            linear = PerStep(l);
+        if (rb.AngularDamping is float a)
+            angular = PerStep(a);
+        rb.Body.Damping = (linear, angular);
+    }
+
+    /// <summary>Jitter damps per step; ours is a fraction lost per second.</summary>
+    private float PerStep(float perSecond) =>
+        1f - MathF.Pow(1f - Math.Clamp(perSecond, 0f, 0.999999f), _fixedStep);
+
+    /// <summary>Trigger shapes never make contacts; the triggers are found by our own overlap tests.</summary>
+    private bool PairFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb)
+            return true;
+        if (sa.RigidBody == sb.RigidBody)
+            return false;
+        if (_shapeOwners.TryGetValue(sa.ShapeId, out var ca) && ca.IsTrigger)
+            return false;
+        return !(_shapeOwners.TryGetValue(sb.ShapeId, out var cb) && cb.IsTrigger);
+    }
+
+    private static bool IsLive(Component c) => !c.IsDestroyed && c.GameObject.ActiveInHierarchy;
+}

@@ -1,0 +1,40 @@
+using System.Runtime.InteropServices;
+
+namespace Busbound.Platform.Prefs;
+
+/// <summary>
+/// Flushes a folder's entries to disk, so a rename into it survives a power cut. .NET cannot open
+/// a folder as a file, so on Linux and macOS this goes to the C library; elsewhere (and on file
+/// systems that refuse) it does nothing, which only weakens the guarantee against power loss.
+/// </summary>
+internal static partial class DirectorySync
+{
+    private const int ReadOnly = 0;
+
+    public static void Flush(string folder)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
+            return;
+        try
+        {
+            int fd = Open(folder, ReadOnly);
+            if (fd < 0)
+                return;
+            _ = FSync(fd);
+            _ = Close(fd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // No C library to ask: the file itself is already on disk.
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static partial int FSync(int fd);
+
+    [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
+    private static partial int Close(int fd);
+}

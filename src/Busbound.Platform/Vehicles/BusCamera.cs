@@ -1,0 +1,115 @@
+using System.Numerics;
+using Busbound.Platform.Core;
+using Busbound.Platform.Input;
+using Busbound.Platform.Physics;
+
+namespace Busbound.Platform.Vehicles;
+
+/// <summary>
+/// The driving camera, on an object with a <c>Camera</c>. In its late step it follows
+/// <see cref="Target"/> from behind and above (smoothly, never below the ground) or sits in the
+/// driver's seat; the switch-camera key toggles the two. It follows the bus as drawn (between
+/// physics states), so it stays smooth in slow motion.
+/// </summary>
+public sealed class BusCamera : Behaviour
+{
+    private bool _snapped;
+    private Vector3 _position;
+    private Vector3 _heading = Vector3.UnitZ;
+
+    /// <summary>The object followed (the bus).</summary>
+    public GameObject? Target { get; set; }
+
+    public BusCameraView View { get; set; } = BusCameraView.Chase;
+
+    public float ChaseDistance { get; set; } = 14f;
+
+    public float ChaseHeight { get; set; } = 5.5f;
+
+    /// <summary>Height above the bus's origin the chase view looks at.</summary>
+    public float LookHeight { get; set; } = 2f;
+
+    /// <summary>How quickly the chase view catches up (per second); higher is stiffer.</summary>
+    public float Follow { get; set; } = 5f;
+
+    /// <summary>How quickly the chase view swings round behind the bus (per second).</summary>
+    public float Swing { get; set; } = 3f;
+
+    /// <summary>Lowest height above the ground under the camera.</summary>
+    public float GroundClearance { get; set; } = 1.2f;
+
+    /// <summary>The driver's eye in the bus's frame (the driver sits on the left, +X).</summary>
+    public Vector3 DriverSeat { get; set; } = new(0.55f, 2.35f, 5.0f);
+
+    /// <summary>Puts the camera straight behind the bus on the next frame (after the bus is placed).</summary>
+    public void Snap() => _snapped = false;
+
+    protected internal override void LateUpdate()
+    {
+        if (Input.WasPressed(GameAction.SwitchCamera))
+            View = View == BusCameraView.Chase ? BusCameraView.Driver : BusCameraView.Chase;
+        if (Target is null || Target.IsDestroyed)
+            return;
+        var (position, rotation) = TargetPose();
+        if (View == BusCameraView.Driver)
+        {
+            Transform.Position = position + Vector3.Transform(DriverSeat, rotation);
+            Transform.Rotation = rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.06f);
+            _snapped = false;
+            return;
+        }
+
+        Chase(position, rotation);
+    }
+
+    private void Chase(Vector3 position, Quaternion rotation)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        forward.Y = 0f;
+        if (forward.LengthSquared() < 1e-6f)
+            forward = _heading;
+        forward = Vector3.Normalize(forward);
+        float dt = Clock.DeltaTime;
+        if (!_snapped)
+        {
+            _heading = forward;
+        }
+        else
+        {
+            float swing = 1f - MathF.Exp(-Swing * dt);
+            var blended = Vector3.Lerp(_heading, forward, swing);
+            _heading = blended.LengthSquared() > 1e-6f ? Vector3.Normalize(blended) : forward;
+        }
+
+        var desired = position - (_heading * ChaseDistance) + (Vector3.UnitY * ChaseHeight);
+        if (!_snapped)
+        {
+            _position = desired;
+            _snapped = true;
+        }
+        else
+        {
+            _position = Vector3.Lerp(_position, desired, 1f - MathF.Exp(-Follow * dt));
+        }
+
+        _position.Y = MathF.Max(_position.Y, GroundBelow(_position) + GroundClearance);
+        Transform.Position = _position;
+        Transform.LookAt(position + (Vector3.UnitY * LookHeight));
+    }
+
+    private (Vector3 Position, Quaternion Rotation) TargetPose()
+    {
+        var body = Target!.GetComponent<Rigidbody>();
+        if (body is not null && body.TryGetInterpolatedPose(Engine.PhysicsAlpha, out var p, out var r))
+            return (p, r);
+        return (Target.Transform.Position, Target.Transform.Rotation);
+    }
+
+    private float GroundBelow(Vector3 at)
+    {
+        if (GameObject.Scene.Physics is not PhysicsWorld world)
+            return float.MinValue;
+        var filter = new RaycastFilter { IgnoreBody = Target?.GetComponent<Rigidbody>() };
+        return world.Raycast(at + (Vector3.UnitY * 50f), -Vector3.UnitY, 200f, out var hit, filter) ? hit.Point.Y : float.MinValue;
+    }
+}

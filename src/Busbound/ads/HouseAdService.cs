@@ -1,0 +1,189 @@
+using Busbound.Platform.Ads;
+using Busbound.Platform.Core;
+
+namespace Busbound.Ads;
+
+/// <summary>
+/// The desktop build's advertising service: house adverts for the game's own modes, drawn by the
+/// game and never fetched. One lives for the whole run; it keeps what is shown, and in every new
+/// scene it puts its overlay back (<see cref="HouseAdOverlay"/>), so a banner stays up across a
+/// scene change until something hides it. Full-screen adverts run on real time, so they can be
+/// closed while a level is paused.
+/// </summary>
+public sealed class HouseAdService : IAdService
+{
+    private readonly Engine _engine;
+    private readonly bool[] _banners = new bool[4];
+    private HouseAdOverlay? _overlay;
+    private double _videoReloadLeft;
+
+    public HouseAdService(Engine engine, AdSettings? settings = null)
+    {
+        _engine = engine;
+        Settings = settings ?? new AdSettings();
+        VideoReady = Settings.VideoReady;
+        engine.Scenes.SceneLoaded += OnSceneLoaded;
+        engine.FrameEnded += OnFrameEnded;
+        if (engine.Scenes.ActiveScene is { } scene)
+            OnSceneLoaded(scene);
+    }
+
+    public AdSettings Settings { get; private set; }
+
+    /// <summary>Off: interstitial and video requests show nothing (banners still show).</summary>
+    public bool FullScreenAdsEnabled { get; set; } = true;
+
+    /// <summary>Whether the video network has a video to show now.</summary>
+    public bool VideoReady { get; set; }
+
+    public bool InterstitialShowing { get; private set; }
+
+    public bool VideoShowing { get; private set; }
+
+    /// <summary>Real seconds the interstitial on screen has been up.</summary>
+    public double InterstitialAge { get; private set; }
+
+    /// <summary>Real seconds left before the video on screen may be closed.</summary>
+    public double VideoRemaining { get; private set; }
+
+    public int InterstitialsShown { get; private set; }
+
+    public int VideosShown { get; private set; }
+
+    public int GameplayAdsAsked { get; private set; }
+
+    public int RewardedAsked { get; private set; }
+
+    public int VideoNetworkInitialisations { get; private set; }
+
+    /// <summary>A full-screen advert covers the game: nothing under it can be pointed at.</summary>
+    public bool CoversScreen => InterstitialShowing || VideoShowing;
+
+    /// <summary>The advert on top can be closed now ("CloseAd").</summary>
+    public bool CanClose => VideoShowing ? VideoRemaining <= 0 : InterstitialShowing && InterstitialAge >= Settings.InterstitialCloseDelay;
+
+    public bool IsBannerShown(AdSlot slot) => _banners[(int)slot];
+
+    /// <summary>Takes new settings (the readiness flags are read again).</summary>
+    public void Configure(AdSettings settings)
+    {
+        Settings = settings;
+        _videoReloadLeft = 0;
+        VideoReady = settings.VideoReady;
+    }
+
+    public void ShowSmallBannerTopLeft() => SetBanner(AdSlot.SmallTopLeft, true);
+
+    public void HideSmallBannerTopLeft() => SetBanner(AdSlot.SmallTopLeft, false);
+
+    public void ShowSmallBannerTopRight() => SetBanner(AdSlot.SmallTopRight, true);
+
+    public void HideSmallBannerTopRight() => SetBanner(AdSlot.SmallTopRight, false);
+
+    public void ShowLargeBannerBottomLeft() => SetBanner(AdSlot.LargeBottomLeft, true);
+
+    public void HideLargeBannerBottomLeft() => SetBanner(AdSlot.LargeBottomLeft, false);
+
+    public void ShowLargeBannerBottomRight() => SetBanner(AdSlot.LargeBottomRight, true);
+
+    public void HideLargeBannerBottomRight() => SetBanner(AdSlot.LargeBottomRight, false);
+
+    public void ShowInterstitial()
+    {
+        if (!FullScreenAdsEnabled || !Settings.InterstitialLoaded)
+            return;
+        InterstitialShowing = true;
+        InterstitialAge = 0;
+        InterstitialsShown++;
+        // House adverts are local, so the next one is "loaded" as soon as this one is up.
+        _overlay?.Refresh();
+    }
+
+    public void ShowVideoIfReady()
+    {
+        if (!FullScreenAdsEnabled || !VideoReady)
+            return;
+        StartVideo();
+    }
+
+    public void ShowGameplayAd()
+    {
+        GameplayAdsAsked++;
+        if (FullScreenAdsEnabled && VideoReady)
+            StartVideo();
+        else
+            ShowInterstitial();
+    }
+
+    public void ShowRewardedContinue(Action onReward, Action onUnavailable)
+    {
+        RewardedAsked++;
+        if (FullScreenAdsEnabled && VideoReady)
+        {
+            StartVideo();
+            // The reward does not wait for the video to end.
+            onReward();
+            return;
+        }
+
+        onUnavailable();
+        // Initialising the network again fetches a video at once when the network has one.
+        VideoNetworkInitialisations++;
+        _videoReloadLeft = 0;
+        VideoReady = Settings.VideoReady;
+    }
+
+    /// <summary>Closes the advert on top if it may be closed; what "CloseAd" does.</summary>
+    public bool CloseTop()
+    {
+        if (!CanClose)
+            return false;
+        if (VideoShowing)
+            VideoShowing = false;
+        else
+            InterstitialShowing = false;
+        _overlay?.Refresh();
+        return true;
+    }
+
+    private void StartVideo()
+    {
+        VideoShowing = true;
+        VideoRemaining = Settings.VideoLength;
+        VideosShown++;
+        _videoReloadLeft = Settings.VideoReloadSeconds;
+        VideoReady = Settings.VideoReady && _videoReloadLeft <= 0;
+        _overlay?.Refresh();
+    }
+
+    private void SetBanner(AdSlot slot, bool shown)
+    {
+        _banners[(int)slot] = shown;
+        _overlay?.Refresh();
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        _overlay = HouseAdOverlay.Build(scene, this);
+        _overlay.Refresh();
+    }
+
+    private void OnFrameEnded()
+    {
+        double dt = _engine.Clock.UnscaledDeltaTime;
+        if (_videoReloadLeft > 0)
+        {
+            _videoReloadLeft -= dt;
+            if (_videoReloadLeft <= 0)
+                VideoReady = Settings.VideoReady;
+        }
+
+        if (!CoversScreen)
+            return;
+        if (InterstitialShowing)
+            InterstitialAge += dt;
+        if (VideoShowing && VideoRemaining > 0)
+            VideoRemaining = Math.Max(0, VideoRemaining - dt);
+        _overlay?.Refresh();
+    }
+}

@@ -1,0 +1,31 @@
+using Busbound.Platform.Core;
+using Busbound.Platform.UI;
+
+namespace Busbound.Menu;
+
+/// <summary>
+/// Names the bus the showroom is looking at ("City bus - Red"), following the menu's mode flags
+/// and set indexes. Only a caption: it changes nothing the menu decides.
+/// </summary>
+public sealed class ShowroomCaption : Behaviour
+{
+    public MenuManager? Menu;
+    public TextLabel? Label;
+    public string[] Set1Titles = [];
+    public string[] Set2Titles = [];
+
+    private string? _shown;
+
+    protected override void Update()
+    {
+        if (Menu is null || Label is null)
+            return;
+        string[] titles = Menu.M1 ? Set1Titles : Set2Titles;
+        int index = Menu.M1 ? Menu.CarIndex : Menu.CarIndex1;
+        string text = index >= 0 && index < titles.Length ? titles[index] : "";
+        if (ReferenceEquals(text, _shown))
+            return;
+        _shown = text;
+        Label.Text = text;
+    }
+}

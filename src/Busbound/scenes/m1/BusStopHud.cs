@@ -1,0 +1,175 @@
+using System.Numerics;
+using Busbound.Modes.M1;
+using Busbound.Platform.Core;
+using Busbound.Platform.Input;
+using Busbound.Platform.UI;
+using static Busbound.Scenes.M1.HudKit;
+
+namespace Busbound.Scenes.M1;
+
+/// <summary>
+/// The bus-stop level's screen: the driving HUD (timer, pause, music, horn, door button, prompts,
+/// refuelling display, passenger reactions), the instruction, paused, complete and failed panels,
+/// and the fade used at stops. It fills the level controller's screen fields and binds the buttons.
+/// </summary>
+public static class BusStopHud
+{
+    /// <summary>What passengers say when the ride gets rough.</summary>
+    public static readonly IReadOnlyList<string> Complaints =
+    [
+        "Ouch! Careful, driver!",
+        "My coffee! Watch the road!",
+        "Easy there, we're not cattle!",
+        "Hey! I nearly fell over!",
+    ];
+
+    public static GameObject Build(Scene scene, GameManager manager, int level)
+    {
+        var hud = Canvas(scene, "Hud", 10);
+        BuildTimer(hud, manager, level);
+        var pause = Button(hud, "Pause", "II", TopRight, new Vector2(-18, 18), new Vector2(64, 64), Calm, 30);
+        pause.OnClickName(manager.GameMangerUIFunc);
+        var music = Button(hud, "Music", "Music", TopRight, new Vector2(-96, 18), new Vector2(120, 64), new Color(120, 80, 170), 24);
+        music.Clicked += manager.ChangingMp3;
+        var horn = Button(hud, "Horn", "Horn", TopRight, new Vector2(-230, 18), new Vector2(110, 64), new Color(210, 120, 40), 24);
+        horn.Clicked += manager.horn;
+
+        manager.TurnONEng = Prompt(hud, "TurnONEng", "Start the engine: press the engine button (E)", Go);
+        manager.TurnOFEng = Prompt(hud, "TurnOFEng", "Switch the engine off to refuel (E)", Warn);
+        var door = Button(hud, "DoorOPCL", "Open the door (F)", RightMiddle, new Vector2(-36, -40), new Vector2(260, 92), Go, 28);
+        door.Clicked += manager.DooorOpen;
+        manager.DoorOPCL = door.GameObject;
+        door.GameObject.Hide();
+        manager.FuelPump = BuildFuelPump(hud);
+        manager.PesMode = BuildReactions(hud);
+
+        var panels = Canvas(scene, "Panels", 20);
+        manager.InstructionPanal = BuildInstruction(panels, manager, level);
+        manager.LevelPausedPanal = BuildPaused(panels, manager);
+        manager.LevelCompeletePanal = BuildComplete(panels, manager);
+        manager.LevelFailedPanal = BuildFailed(panels, manager);
+
+        var fade = Canvas(scene, "Fade", 30);
+        var flicker = Shade(fade, "Flicker", new Color(8, 10, 14, 0));
+        flicker.AddComponent<FlickerFade>();
+        flicker.Hide();
+        manager.Flicker = flicker;
+
+        var keys = hud.AddComponent<HudShortcuts>();
+        keys.Bind(GameAction.Door, door);
+        keys.Bind(GameAction.Horn, horn);
+        keys.Bind(GameAction.Pause, manager.LevelPausedPanal.Find("Card/Resume")!.RequireComponent<Button>(), pause);
+        keys.Bind(GameAction.Submit, manager.InstructionPanal.Find("Card/Skip")!.RequireComponent<Button>(),
+            manager.LevelCompeletePanal.Find("Card/Next")!.RequireComponent<Button>());
+        return hud;
+    }
+
+    private static void BuildTimer(GameObject hud, GameManager manager, int level)
+    {
+        var timer = Panel(hud, "Timer", TopCentre, new Vector2(0, 16), new Vector2(230, 64), Card, 0.5f);
+        manager.m_timerLabel = Label(timer, "TimeLeft", "0 6 : 4 5", Centre, Vector2.Zero, new Vector2(220, 56), 38, Ink, bold: true);
+        var tag = Panel(hud, "LevelTag", TopLeft, new Vector2(18, 18), new Vector2(190, 56), Card, 0.5f);
+        Label(tag, "LevelName", $"Level {level + 1}", Centre, Vector2.Zero, new Vector2(180, 50), 28, Accent, bold: true);
+    }
+
+    private static GameObject Prompt(GameObject hud, string name, string text, Color color)
+    {
+        var prompt = Panel(hud, name, TopCentre, new Vector2(0, 92), new Vector2(640, 58), color.WithAlpha(235), 0.5f);
+        Label(prompt, "Text", text, Centre, Vector2.Zero, new Vector2(620, 50), 28, Ink, bold: true);
+        prompt.Hide();
+        return prompt;
+    }
+
+    private static GameObject BuildFuelPump(GameObject hud)
+    {
+        var card = Panel(hud, "FuelPump", Centre, new Vector2(0, -150), new Vector2(520, 150), Card);
+        Label(card, "Title", "Refuelling...", TopCentre, new Vector2(0, 14), new Vector2(480, 44), 32, Accent, bold: true);
+        const float BarWidth = 440f;
+        var bar = Panel(card, "Bar", TopCentre, new Vector2(0, 70), new Vector2(BarWidth, 30), new Color(255, 255, 255, 40), 0.5f);
+        var fill = bar.CreateChild("Fill");
+        var fillRect = UiRect.At(fill, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(2, 30));
+        var fillImage = fill.AddComponent<UiImage>();
+        fillImage.Color = Go;
+        fillImage.Roundness = 0.5f;
+        var percent = Label(card, "Percent", "0 %", TopCentre, new Vector2(0, 106), new Vector2(200, 36), 26, Ink);
+        var gauge = card.AddComponent<FuelGauge>();
+        gauge.Fill = fillRect;
+        gauge.Percent = percent;
+        gauge.FullWidth = BarWidth;
+        card.Hide();
+        return card;
+    }
+
+    private static GameObject[] BuildReactions(GameObject hud)
+    {
+        var bubbles = new GameObject[Complaints.Count];
+        for (int i = 0; i < bubbles.Length; i++)
+        {
+            var offset = new Vector2(40 + (i % 2 * 60), 130 + (i * 24));
+            var bubble = Panel(hud, $"PesMode{i}", TopLeft, offset, new Vector2(420, 70), new Color(255, 255, 250, 245), 0.45f);
+            bubble.RequireComponent<UiImage>().OutlineColor = new Color(30, 30, 40, 120);
+            Label(bubble, "Text", Complaints[i], Centre, Vector2.Zero, new Vector2(390, 60), 26, new Color(30, 34, 44), bold: true);
+            // The bubble's tail, pointing back at the bus.
+            var tail = Panel(bubble, "Tail", new Vector2(0.15f, 1), new Vector2(0, 8), new Vector2(26, 22), new Color(255, 255, 250, 245), 0.2f);
+            tail.RequireComponent<UiImage>().OutlineWidth = 0f;
+            bubble.Hide();
+            bubbles[i] = bubble;
+        }
+
+        return bubbles;
+    }
+
+    private static (GameObject Panel, GameObject Card) Modal(GameObject canvas, string name, Vector2 size)
+    {
+        var shade = Shade(canvas, name, new Color(6, 10, 18, 150));
+        var card = Panel(shade, "Card", Centre, Vector2.Zero, size, Card, 0.08f);
+        return (shade, card);
+    }
+
+    private static GameObject BuildInstruction(GameObject canvas, GameManager manager, int level)
+    {
+        var (panel, card) = Modal(canvas, "InstructionPanal", new Vector2(760, 440));
+        Label(card, "Title", $"Level {level + 1}", TopCentre, new Vector2(0, 26), new Vector2(700, 56), 46, Accent, bold: true);
+        Label(card, "Mode", "Bus-stop service  -  6 : 45 on the clock", TopCentre, new Vector2(0, 84), new Vector2(700, 34), 22, Muted);
+        manager.inst = Label(card, "Instruction", "", TopCentre, new Vector2(0, 128), new Vector2(680, 150), 28, Ink);
+        Label(card, "Keys", "W / S drive and brake   A / D steer   E engine   F door   H horn   P pause", TopCentre,
+            new Vector2(0, 290), new Vector2(700, 30), 19, Muted);
+        Button(card, "Skip", "Skip", BottomCentre, new Vector2(0, -26), new Vector2(240, 70), Go, 32).OnClickName(manager.GameMangerUIFunc);
+        return panel;
+    }
+
+    private static GameObject BuildPaused(GameObject canvas, GameManager manager)
+    {
+        var (panel, card) = Modal(canvas, "LevelPausedPanal", new Vector2(520, 380));
+        Label(card, "Title", "Paused", TopCentre, new Vector2(0, 30), new Vector2(460, 60), 50, Ink, bold: true);
+        Button(card, "Resume", "Resume", TopCentre, new Vector2(0, 120), new Vector2(300, 66), Go).OnClickName(manager.GameMangerUIFunc);
+        Button(card, "Restart", "Restart", TopCentre, new Vector2(0, 200), new Vector2(300, 66), Calm).OnClickName(manager.GameMangerUIFunc);
+        Button(card, "Menu", "Menu", TopCentre, new Vector2(0, 280), new Vector2(300, 66), new Color(90, 96, 110)).OnClickName(manager.GameMangerUIFunc);
+        panel.Hide();
+        return panel;
+    }
+
+    private static GameObject BuildComplete(GameObject canvas, GameManager manager)
+    {
+        var (panel, card) = Modal(canvas, "LevelCompeletePanal", new Vector2(640, 400));
+        Label(card, "Title", "Shift complete!", TopCentre, new Vector2(0, 30), new Vector2(600, 64), 52, Accent, bold: true);
+        Label(card, "Reward", "+ $ 5000", TopCentre, new Vector2(0, 110), new Vector2(600, 56), 42, Go, bold: true);
+        Label(card, "Thanks", "Your passengers thank you for a safe ride.", TopCentre, new Vector2(0, 172), new Vector2(600, 36), 24, Muted);
+        Button(card, "Next", "Next", BottomCentre, new Vector2(0, -110), new Vector2(300, 70), Go, 32).OnClickName(manager.GameMangerUIFunc);
+        Button(card, "Restart", "Restart", BottomCentre, new Vector2(-130, -28), new Vector2(230, 60), Calm, 26).OnClickName(manager.GameMangerUIFunc);
+        Button(card, "Menu", "Menu", BottomCentre, new Vector2(130, -28), new Vector2(230, 60), new Color(90, 96, 110), 26).OnClickName(manager.GameMangerUIFunc);
+        panel.Hide();
+        return panel;
+    }
+
+    private static GameObject BuildFailed(GameObject canvas, GameManager manager)
+    {
+        var (panel, card) = Modal(canvas, "LevelFailedPanal", new Vector2(600, 340));
+        Label(card, "Title", "Level failed", TopCentre, new Vector2(0, 30), new Vector2(560, 64), 52, Warn, bold: true);
+        Label(card, "Hint", "Mind the barriers and the clock, and try again.", TopCentre, new Vector2(0, 112), new Vector2(560, 40), 24, Muted);
+        Button(card, "Restart", "Restart", BottomCentre, new Vector2(-130, -34), new Vector2(230, 66), Go, 28).OnClickName(manager.GameMangerUIFunc);
+        Button(card, "Menu", "Menu", BottomCentre, new Vector2(130, -34), new Vector2(230, 66), new Color(90, 96, 110), 28).OnClickName(manager.GameMangerUIFunc);
+        panel.Hide();
+        return panel;
+    }
+}

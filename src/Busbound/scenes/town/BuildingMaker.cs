@@ -1,0 +1,83 @@
+using System.Numerics;
+using Busbound.Platform.Core;
+using Busbound.Platform.Rendering;
+using Busbound.Platform.UI;
+
+namespace Busbound.Scenes.Town;
+
+/// <summary>
+/// Low-poly town buildings: a coloured block with a band of windows on every floor, a roof edge,
+/// now and then a shop awning on the street side and plant on the roof.
+/// </summary>
+public static class BuildingMaker
+{
+    public const float FloorHeight = 3.2f;
+
+    /// <summary>
+    /// Adds a building whose footprint spans <paramref name="min"/> to <paramref name="max"/> (x, z);
+    /// <paramref name="street"/> is the unit direction from the building toward its street.
+    /// </summary>
+    public static void Add(MeshBuilder b, Vector2 min, Vector2 max, float height, Vector2 street, GameRandom random)
+    {
+        var wall = TownPalette.Walls[random.Range(0, TownPalette.Walls.Length)];
+        var size = new Vector3(max.X - min.X, height, max.Y - min.Y);
+        var centre = new Vector3((min.X + max.X) / 2f, 0, (min.Y + max.Y) / 2f);
+        b.Box(centre + new Vector3(0, height / 2f, 0), size, wall);
+        // A roof edge a shade darker than the walls, and sometimes a plant room on top.
+        b.Box(centre + new Vector3(0, height + 0.3f, 0), new Vector3(size.X + 0.3f, 0.6f, size.Z + 0.3f), wall.Lerp(Color.Black, 0.18f));
+        b.Box(centre + new Vector3(0, height + 0.02f, 0), new Vector3(size.X - 0.6f, 0.08f, size.Z - 0.6f), TownPalette.Roof);
+        if (random.Value() < 0.5)
+        {
+            var room = new Vector3(MathF.Min(6f, size.X * 0.4f), 2.2f, MathF.Min(5f, size.Z * 0.4f));
+            b.Box(centre + new Vector3((float)(random.Value() - 0.5) * size.X * 0.3f, height + 1.1f, 0), room, new Color(170, 170, 168));
+        }
+
+        int floors = Math.Max(1, (int)(height / FloorHeight));
+        bool shop = random.Value() < 0.55;
+        for (int f = shop ? 1 : 0; f < floors; f++)
+        {
+            float y = (f * FloorHeight) + 1.7f;
+            if (y + 0.7f > height - 0.4f)
+                break;
+            WindowBand(b, centre, size, y, 1.3f);
+        }
+
+        if (shop)
+            ShopFront(b, centre, size, street, TownPalette.Awnings[random.Range(0, TownPalette.Awnings.Length)]);
+    }
+
+    private static void WindowBand(MeshBuilder b, Vector3 centre, Vector3 size, float y, float bandHeight)
+    {
+        const float Out = 0.05f;
+        float hx = size.X / 2f;
+        float hz = size.Z / 2f;
+        b.Box(new Vector3(centre.X + hx + (Out / 2f), y, centre.Z), new Vector3(Out, bandHeight, size.Z - 1.2f), TownPalette.Glass);
+        b.Box(new Vector3(centre.X - hx - (Out / 2f), y, centre.Z), new Vector3(Out, bandHeight, size.Z - 1.2f), TownPalette.Glass);
+        b.Box(new Vector3(centre.X, y, centre.Z + hz + (Out / 2f)), new Vector3(size.X - 1.2f, bandHeight, Out), TownPalette.Glass);
+        b.Box(new Vector3(centre.X, y, centre.Z - hz - (Out / 2f)), new Vector3(size.X - 1.2f, bandHeight, Out), TownPalette.Glass);
+        // Mullions break each band into windows.
+        float spacing = 2.6f;
+        var mullion = new Color(220, 220, 214);
+        for (float x = -hx + spacing; x < hx - 0.6f; x += spacing)
+        {
+            b.Box(new Vector3(centre.X + x, y, centre.Z + hz + Out), new Vector3(0.18f, bandHeight, 0.06f), mullion);
+            b.Box(new Vector3(centre.X + x, y, centre.Z - hz - Out), new Vector3(0.18f, bandHeight, 0.06f), mullion);
+        }
+
+        for (float z = -hz + spacing; z < hz - 0.6f; z += spacing)
+        {
+            b.Box(new Vector3(centre.X + hx + Out, y, centre.Z + z), new Vector3(0.06f, bandHeight, 0.18f), mullion);
+            b.Box(new Vector3(centre.X - hx - Out, y, centre.Z + z), new Vector3(0.06f, bandHeight, 0.18f), mullion);
+        }
+    }
+
+    private static void ShopFront(MeshBuilder b, Vector3 centre, Vector3 size, Vector2 street, Color awning)
+    {
+        var face = new Vector3(street.X * size.X / 2f, 0, street.Y * size.Z / 2f);
+        float along = MathF.Abs(street.X) > 0.5f ? size.Z : size.X;
+        var alongSize = MathF.Abs(street.X) > 0.5f ? new Vector3(0.08f, 2.2f, along - 1.6f) : new Vector3(along - 1.6f, 2.2f, 0.08f);
+        b.Box(centre + face + new Vector3(street.X * 0.05f, 1.4f, street.Y * 0.05f), alongSize, new Color(120, 160, 190));
+        var awningSize = MathF.Abs(street.X) > 0.5f ? new Vector3(1.4f, 0.2f, along - 1f) : new Vector3(along - 1f, 0.2f, 1.4f);
+        b.Box(centre + face + new Vector3(street.X * 0.7f, 2.9f, street.Y * 0.7f), awningSize, awning);
+    }
+}

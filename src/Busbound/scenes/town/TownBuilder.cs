@@ -1,0 +1,247 @@
+using System.Numerics;
+using Busbound.Platform.Core;
+using Busbound.Platform.Rendering;
+using Busbound.Platform.UI;
+
+namespace Busbound.Scenes.Town;
+
+/// <summary>
+/// Generates the town every bus-stop level drives through: the street grid with its markings, the
+/// kerbed blocks with pavements, buildings, parks, trees and street lights. All of it is static and
+/// merged per block so the renderer can cull whole blocks. The same seed gives the same town.
+/// </summary>
+public static class TownBuilder
+{
+    /// <summary>Blocks reach one ring past the outermost streets so those streets have two sides.</summary>
+    public const int BlockRing = TownGrid.Lines + 1;
+
+    public const float TownEdge = BlockRing * TownGrid.Pitch;
+
+    private const float Kerb = TownGrid.StreetWidth / 2f;
+
+    /// <summary>Builds the town under <paramref name="parent"/>; returns the solid boxes (buildings) for colliders.</summary>
+    public static List<(Vector3 Centre, Vector3 Size)> Build(Scene scene, GameObject parent, IReadOnlyList<KeepClear> keepClear, int seed = 7)
+    {
+        var material = new Material("Town", Color.White);
+        var solids = new List<(Vector3, Vector3)>();
+        AddStatic(scene, parent, "Ground", BuildGround(), material);
+        AddStatic(scene, parent, "Streets", BuildStreets(), material);
+        for (int bi = -BlockRing; bi < BlockRing; bi++)
+        {
+            for (int bj = -BlockRing; bj < BlockRing; bj++)
+            {
+                var random = new GameRandom(HashCode.Combine(seed, bi, bj));
+                var mesh = BuildBlock(bi, bj, random, keepClear, solids);
+                AddStatic(scene, parent, $"Block {bi},{bj}", mesh, material);
+            }
+        }
+
+        return solids;
+    }
+
+    private static void AddStatic(Scene scene, GameObject parent, string name, Mesh mesh, Material material)
+    {
+        var node = scene.CreateObject(name, parent);
+        var renderer = node.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        renderer.IsStatic = true;
+    }
+
+    private static Mesh BuildGround()
+    {
+        var b = new MeshBuilder();
+        // Fields around the town, patchy so the distance does not look painted on.
+        b.Grid(new Vector3(0, -0.04f, 0), new Vector2(3000, 3000), 12, 12, TownPalette.Meadow,
+            cellColor: (i, j) => ((i * 7) + (j * 3)) % 5 == 0 ? TownPalette.GrassDark : TownPalette.Meadow);
+        b.Plane(new Vector3(0, 0f, 0), new Vector2(TownEdge * 2f, TownEdge * 2f), TownPalette.Asphalt);
+        return b.Build("TownGround");
+    }
+
+    private static Mesh BuildStreets()
+    {
+        var b = new MeshBuilder();
+        const float Clear = Kerb + TownGrid.KerbRadius + 2f;
+        for (int k = -TownGrid.Lines; k <= TownGrid.Lines; k++)
+        {
+            float line = k * TownGrid.Pitch;
+            for (int m = -BlockRing; m < BlockRing; m++)
+            {
+                float from = (m * TownGrid.Pitch) + (m == -BlockRing ? 0f : Clear);
+                float to = ((m + 1) * TownGrid.Pitch) - (m + 1 == BlockRing ? 0f : Clear);
+                if (m == -BlockRing)
+                    from = -TownEdge + Kerb;
+                if (m + 1 == BlockRing)
+                    to = TownEdge - Kerb;
+                Span<Vector3> alongZ = [new(line, 0, from), new(line, 0, to)];
+                Span<Vector3> alongX = [new(from, 0, line), new(to, 0, line)];
+                b.Dashes(alongZ, 0.18f, 3f, 5f, TownPalette.Marking, 0f, 0.015f);
+                b.Dashes(alongX, 0.18f, 3f, 5f, TownPalette.Marking, 0f, 0.015f);
+            }
+
+            for (int m = -TownGrid.Lines; m <= TownGrid.Lines; m++)
+            {
+                var crossing = new Vector2(line, m * TownGrid.Pitch);
+                Zebras(b, crossing);
+            }
+        }
+
+        return b.Build("StreetMarkings");
+    }
+
+    /// <summary>Zebra crossings on the four arms of a crossing, just past the kerb corners.</summary>
+    private static void Zebras(MeshBuilder b, Vector2 crossing)
+    {
+        const float Distance = Kerb + TownGrid.KerbRadius + 0.5f;
+        const float Stripe = 0.55f;
+        for (int arm = 0; arm < 4; arm++)
+        {
+            var dir = arm switch { 0 => Vector2.UnitX, 1 => -Vector2.UnitX, 2 => Vector2.UnitY, _ => -Vector2.UnitY };
+            var across = new Vector2(-dir.Y, dir.X);
+            var centre = crossing + (dir * Distance);
+            for (float t = -Kerb + 0.8f; t <= Kerb - 0.8f; t += Stripe * 2f)
+            {
+                var c = centre + (across * t);
+                var size = MathF.Abs(dir.X) > 0.5f ? new Vector2(3f, Stripe) : new Vector2(Stripe, 3f);
+                b.Plane(new Vector3(c.X, 0.014f, c.Y), size, TownPalette.Marking);
+            }
+        }
+    }
+
+    private static Mesh BuildBlock(int bi, int bj, GameRandom random, IReadOnlyList<KeepClear> keepClear,
+        List<(Vector3, Vector3)> solids)
+    {
+        var b = new MeshBuilder();
+        var corner = new Vector2(bi * TownGrid.Pitch, bj * TownGrid.Pitch);
+        var min = corner + new Vector2(Kerb);
+        var max = corner + new Vector2(TownGrid.Pitch - Kerb);
+        Shapes.RoundedSlab(b, min, max, TownGrid.KerbRadius, -0.05f, TownGrid.KerbHeight, TownPalette.Pavement, TownPalette.Kerb);
+        var lotMin = min + new Vector2(TownGrid.PavementWidth);
+        var lotMax = max - new Vector2(TownGrid.PavementWidth);
+        bool park = random.Value() < 0.14 || (bi == 0 && bj == 0);
+        Shapes.RoundedSlab(b, lotMin, lotMax, TownGrid.KerbRadius - TownGrid.PavementWidth, 0.1f, TownGrid.KerbHeight + 0.01f,
+            park ? TownPalette.Grass : TownPalette.Plaza, TownPalette.Kerb);
+        if (park)
+            AddPark(b, lotMin, lotMax, random);
+        else
+            AddBuildings(b, lotMin, lotMax, bi, bj, random, keepClear, solids);
+        AddStreetFurniture(b, min, max, random, keepClear);
+        return b.Build($"Block {bi},{bj}");
+    }
+
+    private static void AddBuildings(MeshBuilder b, Vector2 lotMin, Vector2 lotMax, int bi, int bj, GameRandom random,
+        IReadOnlyList<KeepClear> keepClear, List<(Vector3, Vector3)> solids)
+    {
+        // Taller towers toward the middle of town, low houses at its edge.
+        float centrality = 1f - (MathF.Max(MathF.Abs(bi + 0.5f), MathF.Abs(bj + 0.5f)) / BlockRing);
+        float maxHeight = 10f + (centrality * 34f);
+        const float Setback = 1f;
+        const float CornerDepth = 22f;
+        float span = lotMax.X - lotMin.X;
+        // South and north rows span the whole lot; east and west rows fill between them.
+        for (int side = 0; side < 4; side++)
+        {
+            float cursor = side < 2 ? 0f : CornerDepth + 2f;
+            float end = side < 2 ? span : span - CornerDepth - 2f;
+            while (end - cursor > 8f)
+            {
+                float width = MathF.Min(end - cursor, 12f + (random.Value() * 16f));
+                if (end - cursor - width < 8f)
+                    width = end - cursor;
+                float depth = side < 2 ? CornerDepth : 12f + (random.Value() * 8f);
+                float height = 7f + (random.Value() * (maxHeight - 7f));
+                var (fmin, fmax, street) = Footprint(side, lotMin, lotMax, cursor + 0.6f, cursor + width - 0.6f, Setback, depth);
+                if (!KeepClear.Any(keepClear, fmin - new Vector2(2f), fmax + new Vector2(2f)))
+                {
+                    BuildingMaker.Add(b, fmin, fmax, height, street, random);
+                    var centre = new Vector3((fmin.X + fmax.X) / 2f, height / 2f, (fmin.Y + fmax.Y) / 2f);
+                    solids.Add((centre, new Vector3(fmax.X - fmin.X, height, fmax.Y - fmin.Y)));
+                }
+
+                cursor += width;
+            }
+        }
+
+        // A courtyard tree or two behind the street rows.
+        var middle = (lotMin + lotMax) / 2f;
+        PropMeshes.Place(b, PropMeshes.Tree, new Vector3(middle.X, 0.16f, middle.Y), 0f, 1.2f);
+    }
+
+    private static (Vector2 Min, Vector2 Max, Vector2 Street) Footprint(int side, Vector2 lotMin, Vector2 lotMax,
+        float from, float to, float setback, float depth) => side switch
+        {
+            // South row faces −z, north row +z, west row −x, east row +x.
+            0 => (new Vector2(lotMin.X + from, lotMin.Y + setback), new Vector2(lotMin.X + to, lotMin.Y + setback + depth), -Vector2.UnitY),
+            1 => (new Vector2(lotMin.X + from, lotMax.Y - setback - depth), new Vector2(lotMin.X + to, lotMax.Y - setback), Vector2.UnitY),
+            2 => (new Vector2(lotMin.X + setback, lotMin.Y + from), new Vector2(lotMin.X + setback + depth, lotMin.Y + to), -Vector2.UnitX),
+            _ => (new Vector2(lotMax.X - setback - depth, lotMin.Y + from), new Vector2(lotMax.X - setback, lotMin.Y + to), Vector2.UnitX),
+        };
+
+    private static void AddPark(MeshBuilder b, Vector2 lotMin, Vector2 lotMax, GameRandom random)
+    {
+        var middle = (lotMin + lotMax) / 2f;
+        float half = (lotMax.X - lotMin.X) / 2f;
+        // Two crossing paths with a fountain where they meet.
+        b.Plane(new Vector3(middle.X, 0.175f, middle.Y), new Vector2(half * 2f, 3f), TownPalette.Path);
+        b.Plane(new Vector3(middle.X, 0.176f, middle.Y), new Vector2(3f, half * 2f), TownPalette.Path);
+        b.Cylinder(new Vector3(middle.X, 0.16f, middle.Y), 4f, 0.6f, 12, new Color(180, 176, 168));
+        b.Cylinder(new Vector3(middle.X, 0.2f, middle.Y), 3.4f, 0.5f, 12, new Color(90, 150, 200));
+        b.Cylinder(new Vector3(middle.X, 0.2f, middle.Y), 0.4f, 1.8f, 8, new Color(180, 176, 168));
+        for (int i = 0; i < 26; i++)
+        {
+            float x = lotMin.X + 4f + (random.Value() * ((half * 2f) - 8f));
+            float z = lotMin.Y + 4f + (random.Value() * ((half * 2f) - 8f));
+            if (MathF.Abs(x - middle.X) < 4f || MathF.Abs(z - middle.Y) < 4f)
+                continue;
+            var mesh = random.Value() < 0.5 ? PropMeshes.Tree : PropMeshes.TreeLight;
+            PropMeshes.Place(b, mesh, new Vector3(x, 0.16f, z), random.Value() * 360f, 0.9f + (random.Value() * 0.5f));
+        }
+
+        for (int i = 0; i < 4; i++)
+        {
+            float yaw = i * 90f;
+            var dir = new Vector2(MathF.Sin(yaw * MathF.PI / 180f), MathF.Cos(yaw * MathF.PI / 180f));
+            var spot = middle + (dir * 7f) + (new Vector2(dir.Y, -dir.X) * 2.6f);
+            PropMeshes.Place(b, PropMeshes.Bench, new Vector3(spot.X, 0.16f, spot.Y), yaw + 90f);
+        }
+    }
+
+    private static void AddStreetFurniture(MeshBuilder b, Vector2 min, Vector2 max, GameRandom random, IReadOnlyList<KeepClear> keepClear)
+    {
+        const float Inset = 1.1f;
+        const float CornerGap = TownGrid.KerbRadius + 4f;
+        float length = max.X - min.X;
+        for (int side = 0; side < 4; side++)
+        {
+            for (float t = CornerGap; t <= length - CornerGap; t += 12f)
+            {
+                var (spot, yaw) = side switch
+                {
+                    0 => (new Vector2(min.X + t, min.Y + Inset), 180f),
+                    1 => (new Vector2(min.X + t, max.Y - Inset), 0f),
+                    2 => (new Vector2(min.X + Inset, min.Y + t), -90f),
+                    _ => (new Vector2(max.X - Inset, min.Y + t), 90f),
+                };
+                if (KeepClear.Any(keepClear, spot))
+                    continue;
+                int slot = (int)MathF.Round(t / 12f);
+                var foot = new Vector3(spot.X, TownGrid.KerbHeight, spot.Y);
+                if (slot % 3 == 0)
+                {
+                    PropMeshes.Place(b, PropMeshes.Lamp, foot, yaw);
+                }
+                else if (slot % 3 == 1)
+                {
+                    var inward = side switch { 0 => Vector2.UnitY, 1 => -Vector2.UnitY, 2 => Vector2.UnitX, _ => -Vector2.UnitX };
+                    var treeSpot = spot + (inward * 1.6f);
+                    PropMeshes.Place(b, random.Value() < 0.5 ? PropMeshes.Tree : PropMeshes.TreeLight,
+                        new Vector3(treeSpot.X, TownGrid.KerbHeight, treeSpot.Y), random.Value() * 360f, 0.8f + (random.Value() * 0.3f));
+                }
+                else if (random.Value() < 0.15)
+                {
+                    PropMeshes.Place(b, PropMeshes.Bin, foot + new Vector3(0, 0, 0), yaw);
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using System.Collections;
+using Busbound.Ads;
+using Busbound.Platform.Core;
+using Busbound.Platform.Timing;
+
+namespace Busbound.Shell;
+
+/// <summary>
+/// The loading screen (build number 0): runs the game at normal speed, shows its fixed run of
+/// adverts and 7 s after it is enabled loads the menu (build number 1).
+/// </summary>
+public sealed class Load : Behaviour
+{
+    public const int MenuBuildIndex = 1;
+
+    protected override void OnEnable()
+    {
+        // A level's "Menu" button may arrive here paused; the waits below need the clock running.
+        Clock.TimeScale = 1f;
+        StartSequence(StartLoad());
+    }
+
+    protected override void OnDisable()
+    {
+    }
+
+    /// <summary>Banners, an interstitial, banners hidden again, then the menu: 7 s of game time.</summary>
+    public IEnumerator StartLoad()
+    {
+        var ads = AdAccess.Of(Engine);
+        yield return new WaitForSeconds(1f);
+        ads.ShowSmallBannerTopLeft();
+        ads.ShowSmallBannerTopRight();
+        ads.ShowLargeBannerBottomRight();
+        ads.ShowLargeBannerBottomLeft();
+        yield return new WaitForSeconds(2f);
+        ads.ShowInterstitial();
+        yield return new WaitForSeconds(3f);
+        ads.HideSmallBannerTopLeft();
+        ads.HideSmallBannerTopRight();
+        ads.HideLargeBannerBottomLeft();
+        ads.HideLargeBannerBottomRight();
+        yield return new WaitForSeconds(1f);
+        Scenes.LoadScene(MenuBuildIndex);
+    }
+}

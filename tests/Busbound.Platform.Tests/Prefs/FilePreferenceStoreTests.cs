@@ -1,0 +1,156 @@
+using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
+using Busbound.Platform.Prefs;
+
+namespace Busbound.Platform.Tests.Prefs;
+
+public class FilePreferenceStoreTests
+{
+    private static readonly FixedTime Noon = new(new DateTimeOffset(2026, 3, 4, 12, 5, 9, TimeSpan.Zero));
+
+    [Fact]
+    public void Reopen_ReadsBackEveryValue_AfterWriteAndDispose()
+    {
+        using var temp = new TempFolder();
+        using (var store = new FilePreferenceStore(temp.Path))
+        {
+            store.SetInt("Cash", 5000);
+            store.SetInt("LevelsUnlocked2", 3);
+            store.SetInt("Bus \"Ü\" IsUnLock", 1);
+            store.SetInt("Low", int.MinValue);
+            store.SetInt("High", int.MaxValue);
+            store.SetInt("Zero", 0);
+        }
+
+        using var reopened = new FilePreferenceStore(temp.Path);
+        Assert.Equal(5000, reopened.GetInt("Cash"));
+        Assert.Equal(3, reopened.GetInt("LevelsUnlocked2"));
+        Assert.Equal(1, reopened.GetInt("Bus \"Ü\" IsUnLock"));
+        Assert.Equal(int.MinValue, reopened.GetInt("Low"));
+        Assert.Equal(int.MaxValue, reopened.GetInt("High"));
+        Assert.True(reopened.HasKey("Zero"), "a key written as 0 must still exist after a reopen");
+        Assert.False(reopened.HasKey("Missing"));
+        Assert.Equal(0, reopened.GetInt("Missing"));
+        Assert.False(File.Exists(reopened.FilePath + ".tmp"), "a save left its temporary file behind");
+    }
+
+    [Fact]
+    public void Tick_SavesByItself_AboutASecondAfterAWrite()
+    {
+        using var temp = new TempFolder();
+        var store = new FilePreferenceStore(temp.Path);
+        store.Save();
+        int savesBefore = store.SaveCount;
+
+        store.SetInt("Cash", 10);
+        store.Tick(20.0);
+        store.Tick(20.9);
+        Assert.Equal(savesBefore, store.SaveCount);
+        store.Tick(21.0);
+
+        Assert.Equal(savesBefore + 1, store.SaveCount);
+        Assert.Equal(10, new FilePreferenceStore(temp.Path).GetInt("Cash"));
+        store.Tick(30.0);
+        Assert.Equal(savesBefore + 1, store.SaveCount);
+    }
+
+    [Fact]
+    public void Engine_SavesTheStore_WithinASecondOfFramesAndOnEverySceneLoad()
+    {
+        using var temp = new TempFolder();
+        var store = new FilePreferenceStore(temp.Path);
+        var engine = new Engine(new EngineOptions { Prefs = store });
+        engine.Scenes.Register("A", _ => { });
+        var host = new HeadlessHost(engine);
+        engine.Scenes.LoadNow("A");
+        host.Frames(3);
+
+        store.SetInt("Cash", 1);
+        host.Frames(30);
+        Assert.True(store.HasUnsavedChanges, "the store saved long before a second had passed");
+        host.Frames(40);
+        Assert.False(store.HasUnsavedChanges, "the store did not save itself within about a second");
+
+        store.SetInt("Cash", 2);
+        engine.Scenes.LoadScene("A");
+        host.Frame();
+        Assert.False(store.HasUnsavedChanges, "a scene load did not save the store");
+        Assert.Equal(2, new FilePreferenceStore(temp.Path).GetInt("Cash"));
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("{\"Cash\": 50")]
+    [InlineData("")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"Cash\": \"lots\"}")]
+    [InlineData("{\"Cash\": 1.5}")]
+    [InlineData("{\"Cash\": 99999999999}")]
+    [InlineData("{\"Cash\": 5} trailing")]
+    [InlineData("{\"Cash\": null}")]
+    public void Open_MovesTheFileAsideAndStartsFresh_WhenItCannotBeRead(string content)
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File(FilePreferenceStore.FileName), content);
+        var reports = new List<string>();
+
+        var store = new FilePreferenceStore(temp.Path, reports.Add, Noon);
+
+        string aside = temp.File("prefs.json.broken-20260304-120509");
+        Assert.Equal(aside, store.BrokenFileMovedTo);
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.False(File.Exists(store.FilePath), "the unreadable file was left in place");
+        Assert.False(store.HasKey("Cash"), "a value survived from an unreadable file");
+        var report = Assert.Single(reports);
+        Assert.Contains("prefs.json.broken-20260304-120509", report);
+
+        store.SetInt("Cash", 7);
+        store.Save();
+        Assert.Equal(7, new FilePreferenceStore(temp.Path).GetInt("Cash"));
+    }
+
+    [Fact]
+    public void Open_KeepsEarlierBrokenFiles_WhenTwoBreakInTheSameSecond()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File(FilePreferenceStore.FileName), "first");
+        _ = new FilePreferenceStore(temp.Path, null, Noon);
+        File.WriteAllText(temp.File(FilePreferenceStore.FileName), "second");
+
+        var store = new FilePreferenceStore(temp.Path, null, Noon);
+
+        Assert.Equal("first", File.ReadAllText(temp.File("prefs.json.broken-20260304-120509")));
+        Assert.Equal("second", File.ReadAllText(store.BrokenFileMovedTo!));
+    }
+
+    [Fact]
+    public void Save_ReportsAndKeepsTheValues_WhenTheFolderCannotBeWritten()
+    {
+        using var temp = new TempFolder();
+        string blocked = temp.File("blocked");
+        File.WriteAllText(blocked, "a file where the data folder should be");
+        var reports = new List<string>();
+        var store = new FilePreferenceStore(blocked, reports.Add);
+
+        store.SetInt("Cash", 3);
+        store.Save();
+        store.Save();
+
+        Assert.Equal(3, store.GetInt("Cash"));
+        Assert.True(store.HasUnsavedChanges, "a failed save was counted as saved");
+        Assert.Single(reports);
+    }
+
+    [Fact]
+    public void Save_DoesNotRewriteTheFile_WhenNothingChanged()
+    {
+        using var temp = new TempFolder();
+        var store = new FilePreferenceStore(temp.Path);
+        store.SetInt("Cash", 3);
+        store.Save();
+        store.SetInt("Cash", 3);
+        store.Save();
+
+        Assert.Equal(1, store.SaveCount);
+    }
+}
