@@ -8,7 +8,8 @@ namespace Busbound.Platform.UI;
 /// Keyboard and gamepad navigation over the buttons of the loaded scene. At the end of each frame
 /// the menu actions move the focus to the nearest shown, pressable, navigable button in their
 /// direction; Submit presses the focused one; Back runs the scene's <see cref="BackHandler"/>, or
-/// presses a shown button marked <see cref="Button.IsBackButton"/>. Nothing has focus until the player
+/// presses a shown button marked <see cref="Button.IsBackButton"/>. Only the topmost canvas with a
+/// pressable button takes part, so a panel drawn over the menu keeps the keys. Nothing has focus until the player
 /// first uses a menu key, so mouse players never see it. A focused button that hides hands the focus
 /// to the nearest one still shown. It joins an engine with its first button.
 /// </summary>
@@ -200,13 +201,33 @@ public sealed class FocusNavigator
         _buttons.RemoveRange(kept, _buttons.Count - kept);
     }
 
+    /// <summary>The pressable buttons of the topmost canvas that has any: a screen drawn over others takes the keys.</summary>
     private IEnumerable<Button> Candidates()
     {
+        int top = int.MinValue;
         for (int i = 0; i < _buttons.Count; i++)
         {
             if (IsCandidate(_buttons[i]))
+                top = Math.Max(top, SortOrderOf(_buttons[i]));
+        }
+
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            if (IsCandidate(_buttons[i]) && SortOrderOf(_buttons[i]) == top)
                 yield return _buttons[i];
         }
+    }
+
+    private static int SortOrderOf(Button b)
+    {
+        for (var n = b.GameObject; n is not null; n = n.Parent)
+        {
+            var canvas = n.GetComponent<Canvas>();
+            if (canvas is not null)
+                return canvas.SortOrder;
+        }
+
+        return 0;
     }
 
     private bool IsCandidate(Button? b)

@@ -176,6 +176,27 @@ public sealed class FocusNavigatorTests
     }
 
     [Fact]
+    public void TopmostCanvas_TakesTheKeys_WhileItHasAPressableButton()
+    {
+        var menu = BuildMenu();
+        var advert = menu.Host.Scene.CreateObject("Advert");
+        advert.AddComponent<Canvas>().SortOrder = 50;
+        var close = advert.CreateChild("CloseAd");
+        UiRect.At(close, Vector2.Zero, new Vector2(1100, 20), new Vector2(60, 60));
+        close.AddComponent<Button>().IsBackButton = true;
+        menu.Buttons["A"].IsBackButton = true;
+
+        menu.Tap(GameAction.MenuDown);
+        Assert.Equal("CloseAd", menu.FocusedName);
+        menu.Tap(GameAction.MenuLeft);
+        Assert.Equal("CloseAd", menu.FocusedName);
+
+        advert.Hide();
+        menu.Tap(GameAction.Back);
+        Assert.Equal(["A"], menu.Pressed);
+    }
+
+    [Fact]
     public void Scope_KeepsFocusAndBackInsideAScreenShownOverTheMenu()
     {
         var menu = BuildMenu();
