@@ -1,5 +1,6 @@
 using Busbound.Platform.Audio;
 using Busbound.Platform.Core;
+using Busbound.Platform.Hosting.Scenarios;
 
 namespace Busbound.Desktop.Settings;
 
@@ -17,6 +18,9 @@ public static class SettingsSetup
         settings.DriveVolumes(AudioSystem.For(engine).Volumes);
         settings.Changed += WindowSettings.Apply;
         engine.Services.Set(settings);
-        return SettingsScreen.Install(engine, settings, keys ?? new RaylibKeyReader());
+        var screen = SettingsScreen.Install(engine, settings, keys ?? new RaylibKeyReader());
+        if (engine.Services.TryGet<ScenarioCommands>() is { } commands)
+            SettingsStep.Register(commands, screen);
+        return screen;
     }
 }

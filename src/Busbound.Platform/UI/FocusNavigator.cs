@@ -10,7 +10,7 @@ namespace Busbound.Platform.UI;
 /// direction; Submit presses the focused one; Back runs the scene's <see cref="BackHandler"/>, or
 /// presses a shown button marked <see cref="Button.IsBackButton"/>. Only the topmost canvas with a
 /// pressable button takes part, so a panel drawn over the menu keeps the keys. Nothing has focus until the player
-/// first uses a menu key, so mouse players never see it. A focused button that hides hands the focus
+/// first uses a menu key (it then lands on the button nearest the middle of the screen), so mouse players never see it. A focused button that hides hands the focus
 /// to the nearest one still shown. It joins an engine with its first button.
 /// </summary>
 public sealed class FocusNavigator
@@ -253,23 +253,11 @@ public sealed class FocusNavigator
         return false;
     }
 
-    /// <summary>Where a player's eye starts: the top-most button, the left-most of a row.</summary>
-    private Button? First()
-    {
-        Button? first = null;
-        var best = new Vector2(float.MaxValue);
-        foreach (var b in Candidates())
-        {
-            var rect = b.GameObject.GetComponent<UiRect>()!.ScreenRect();
-            if (rect.Y < best.Y - 0.5f || (MathF.Abs(rect.Y - best.Y) <= 0.5f && rect.X < best.X))
-            {
-                best = new Vector2(rect.X, rect.Y);
-                first = b;
-            }
-        }
-
-        return first;
-    }
+    /// <summary>
+    /// Where a player's eye starts: the button nearest the middle of the screen, which on a menu is
+    /// its main action, not a corner icon.
+    /// </summary>
+    private Button? First() => Nearest(Canvas.ReferenceRect.Center);
 
     private Button? Nearest(Vector2 point)
     {

@@ -103,18 +103,19 @@ public sealed class FocusNavigatorTests
     }
 
     [Fact]
-    public void FirstMenuKey_ShowsFocusOnTheTopLeftButton_WithoutMovingOrPressing()
+    public void FirstMenuKey_ShowsFocusOnTheMiddleButton_WithoutMovingOrPressing()
     {
         var menu = BuildMenu();
         menu.Host.Frame();
         Assert.Null(menu.FocusedName);
 
+        // F at (600, 500) is nearest the middle of the 1280×720 screen.
         menu.Tap(GameAction.MenuDown);
-        Assert.Equal("A", menu.FocusedName);
+        Assert.Equal("F", menu.FocusedName);
 
         var fresh = BuildMenu();
         fresh.Tap(GameAction.Submit);
-        Assert.Equal("A", fresh.FocusedName);
+        Assert.Equal("F", fresh.FocusedName);
         Assert.Empty(fresh.Pressed);
     }
 
