@@ -68,10 +68,16 @@ internal static class SoundsBench
         source.Play();
         var clock = Stopwatch.StartNew();
         double last = 0;
+        int frames = 0;
+        long steadyBytes = 0;
         while (clock.Elapsed.TotalSeconds < seconds)
         {
             double now = clock.Elapsed.TotalSeconds;
+            long before = GC.GetAllocatedBytesForCurrentThread();
             engine.RunFrame(now - last);
+            // The first frames make the voice and warm the code paths; count what the rest allocate.
+            if (++frames > 30)
+                steadyBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             last = now;
             Thread.Sleep(16);
         }
@@ -80,7 +86,7 @@ internal static class SoundsBench
         if (backend.IsAvailable)
             MixProbe.Detach();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"played={id} device={(backend.IsAvailable ? "yes" : "no")} clip_s={source.Clip!.Length:F2} run_s={seconds:F1} streamed_s={backend.ChunksQueued * RaylibAudioBackend.ChunkFrames / (double)SoundLibrary.SampleRate:F2} heard_s={heard:F2} mix_rms={rms:F3} dropouts={dropouts}"));
+            $"played={id} device={(backend.IsAvailable ? "yes" : "no")} clip_s={source.Clip!.Length:F2} run_s={seconds:F1} streamed_s={backend.ChunksQueued * RaylibAudioBackend.ChunkFrames / (double)SoundLibrary.SampleRate:F2} heard_s={heard:F2} mix_rms={rms:F3} dropouts={dropouts} alloc_bytes_per_frame={(frames > 30 ? steadyBytes / (frames - 30) : 0)}"));
         return 0;
     }
 
