@@ -8,7 +8,8 @@ namespace Busbound.Desktop.Settings;
 /// <summary>The screen's objects: a dimmed backdrop, a card with two pages (general, controls), and the key prompt.</summary>
 public sealed partial class SettingsScreen
 {
-    public const int SortOrder = 1000;
+    // Above everything a scene shows, adverts included.
+    public const int SortOrder = 5000;
 
     private const float CardWidth = 960;
     private const float CardHeight = 640;
@@ -148,7 +149,8 @@ public sealed partial class SettingsScreen
     {
         float y = RowTop + (row * RowStep);
         Label(page, name + ":Name", title, 60, y, 380, RowHeight, TextAlign.Left, 24);
-        var button = ButtonAt(page, name, "", 540, y, 240, RowHeight, ButtonColour, flip);
+        // As wide as a stepper row, so Up and Down from either arrow land on it.
+        var button = ButtonAt(page, name, "", 470, y, 380, RowHeight, ButtonColour, flip);
         _values[name] = button.GameObject.GetComponentInChildren<TextLabel>()!;
     }
 

@@ -17,6 +17,7 @@ public sealed class FocusNavigator
 {
     // Sideways distance counts double, so a button straight ahead beats a nearer one off to the side.
     private const float SidewaysWeight = 2f;
+    private const float InLineSidewaysWeight = 0.25f;
 
     // Off-line buttons count up to this much sideways per unit ahead (about 63 degrees either side).
     private const float ConeSlope = 2f;
@@ -116,7 +117,8 @@ public sealed class FocusNavigator
             bool inLine = InLine(fromRect, rect, direction);
             if (!inLine && sideways > ConeSlope * ahead)
                 continue;
-            float score = ahead + (SidewaysWeight * sideways);
+            // In line, the nearest row (or column) wins and sideways only breaks ties.
+            float score = ahead + ((inLine ? InLineSidewaysWeight : SidewaysWeight) * sideways);
             if ((inLine && !bestInLine) || (inLine == bestInLine && score < bestScore))
             {
                 bestScore = score;
