@@ -9,9 +9,10 @@ namespace Busbound.Platform.UI;
 /// the menu actions move the focus to the nearest shown, pressable, navigable button in their
 /// direction; Submit presses the focused one; Back runs the scene's <see cref="BackHandler"/>, or
 /// presses a shown button marked <see cref="Button.IsBackButton"/>. Only the topmost canvas with a
-/// pressable button takes part, so a panel drawn over the menu keeps the keys. Nothing has focus until the player
-/// first uses a menu key (it then lands on the button nearest the middle of the screen), so mouse players never see it. A focused button that hides hands the focus
-/// to the nearest one still shown. It joins an engine with its first button.
+/// pressable button takes part, so a panel drawn over the menu keeps the keys. Nothing has focus
+/// until the player first uses a menu key (it then lands on the button nearest the middle of the
+/// screen), so mouse players never see it. A focused button that hides hands the focus to the
+/// nearest one still shown. It joins an engine with its first button.
 /// </summary>
 public sealed class FocusNavigator
 {
