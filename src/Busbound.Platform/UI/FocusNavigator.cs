@@ -12,7 +12,7 @@ namespace Busbound.Platform.UI;
 /// pressable button takes part, so a panel drawn over the menu keeps the keys. Nothing has focus
 /// until the player first uses a menu key (it then lands on the button nearest the middle of the
 /// screen), so mouse players never see it. A focused button that hides hands the focus to the
-/// nearest one still shown. It joins an engine with its first button.
+/// nearest one still shown. A held direction repeats. It joins an engine with its first button.
 /// </summary>
 public sealed class FocusNavigator
 {
@@ -23,11 +23,19 @@ public sealed class FocusNavigator
     // Off-line buttons count up to this much sideways per unit ahead (about 63 degrees either side).
     private const float ConeSlope = 2f;
 
+    // A held direction steps again after a pause, then briskly, as text cursors do (real seconds).
+    private const double RepeatDelay = 0.4;
+    private const double RepeatInterval = 0.1;
+
+    private static readonly GameAction[] Directions = [GameAction.MenuUp, GameAction.MenuDown, GameAction.MenuLeft, GameAction.MenuRight];
+
     private readonly Engine _engine;
     private readonly List<Button> _buttons = [];
     private Button? _focused;
     private Vector2 _lastFocusCentre;
     private long _skipInputFrame = -1;
+    private GameAction? _heldDirection;
+    private double _nextRepeatAt;
 
     private FocusNavigator(Engine engine)
     {
@@ -177,20 +185,47 @@ public sealed class FocusNavigator
         if (_skipInputFrame == _engine.Clock.FrameCount)
             return;
         var input = _engine.Input;
-        if (input.WasPressed(GameAction.MenuUp))
-            Move(new Vector2(0, -1));
-        else if (input.WasPressed(GameAction.MenuDown))
-            Move(new Vector2(0, 1));
-        else if (input.WasPressed(GameAction.MenuLeft))
-            Move(new Vector2(-1, 0));
-        else if (input.WasPressed(GameAction.MenuRight))
-            Move(new Vector2(1, 0));
-
+        StepDirection(input);
         if (input.WasPressed(GameAction.Submit))
             Submit();
         if (input.WasPressed(GameAction.Back))
             Back();
     }
+
+    private void StepDirection(InputState input)
+    {
+        double now = _engine.Clock.UnscaledTime;
+        foreach (var action in Directions)
+        {
+            if (input.WasPressed(action))
+            {
+                Move(DirectionOf(action));
+                _heldDirection = action;
+                _nextRepeatAt = now + RepeatDelay;
+                return;
+            }
+        }
+
+        if (_heldDirection is not { } held || !input.IsHeld(held))
+        {
+            _heldDirection = null;
+            return;
+        }
+
+        if (now + 1e-9 >= _nextRepeatAt)
+        {
+            Move(DirectionOf(held));
+            _nextRepeatAt = Math.Max(_nextRepeatAt + RepeatInterval, now);
+        }
+    }
+
+    private static Vector2 DirectionOf(GameAction action) => action switch
+    {
+        GameAction.MenuUp => new Vector2(0, -1),
+        GameAction.MenuDown => new Vector2(0, 1),
+        GameAction.MenuLeft => new Vector2(-1, 0),
+        _ => new Vector2(1, 0),
+    };
 
     private void Prune()
     {

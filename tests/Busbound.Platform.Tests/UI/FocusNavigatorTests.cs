@@ -24,10 +24,15 @@ public sealed class FocusNavigatorTests
     {
         public GameAction? Next { get; set; }
 
+        /// <summary>Held every frame until cleared, like a key kept down.</summary>
+        public GameAction? Held { get; set; }
+
         public void Poll(InputState state)
         {
             if (Next is { } action)
                 state.Hold(action);
+            if (Held is { } held)
+                state.Hold(held);
             Next = null;
         }
     }
@@ -100,6 +105,25 @@ public sealed class FocusNavigatorTests
 
         Assert.Equal(expected, menu.FocusedName);
         Assert.Single(menu.Buttons.Values, b => b.HasFocus);
+    }
+
+    [Fact]
+    public void HeldDirection_StepsAgainAfterAPause_AndStopsWhenLetGo()
+    {
+        // Row A, B, C; a tap moves one step, a held key moves on after 0.4 s.
+        var menu = BuildMenu();
+        menu.Navigator.Focus(menu.Buttons["A"]);
+        menu.Keys.Held = GameAction.MenuRight;
+
+        menu.Host.Run(0.3);
+        Assert.Equal("B", menu.FocusedName);
+        menu.Host.Run(0.2);
+        Assert.Equal("C", menu.FocusedName);
+
+        menu.Keys.Held = null;
+        menu.Navigator.Focus(menu.Buttons["A"]);
+        menu.Host.Run(1);
+        Assert.Equal("A", menu.FocusedName);
     }
 
     [Fact]
