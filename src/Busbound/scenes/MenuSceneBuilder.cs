@@ -1,6 +1,7 @@
 using System.Numerics;
 using Busbound.Ads;
 using Busbound.Menu;
+using Busbound.Platform.Animation;
 using Busbound.Platform.Audio;
 using Busbound.Platform.Core;
 using Busbound.Platform.Rendering;
@@ -56,7 +57,6 @@ public static partial class MenuSceneBuilder
         music.Loop = true;
         music.PlayOnStart = true;
         manager.Soun = music;
-        music.Play();
     }
 
     private static void BuildMainMenu(GameObject screens, MenuManager manager)
@@ -69,8 +69,13 @@ public static partial class MenuSceneBuilder
         var band = UiFactory.Card(main, "ButtonBand", new Vector2(0.5f, 0f), new Vector2(0, 262), new Vector2(900, 330), new Color(14, 18, 28, 150));
         band.GetComponent<UiImage>()!.Roundness = 0.08f;
 
-        UiFactory.Button(main, "Play", "PLAY", new Vector2(0.5f, 0f), new Vector2(0, 280), new Vector2(320, 86), UiFactory.Go, 44)
+        var play = UiFactory.Button(main, "Play", "PLAY", new Vector2(0.5f, 0f), new Vector2(0, 280), new Vector2(320, 86), UiFactory.Go, 44)
             .OnClickName(manager.MainMenuFunc);
+        // A slow breath on the one button a new player is looking for.
+        var pulse = play.GameObject.AddComponent<PulseAnimation>();
+        pulse.Amount = 0.05f;
+        pulse.Speed = 2.5f;
+        pulse.GlowColor = new Color(120, 230, 150);
         string[] row = ["Rate", "More", "Exit"];
         string[] captions = ["Rate us", "Privacy", "Exit"];
         Color[] colours = [UiFactory.Calm, UiFactory.Muted, UiFactory.Stop];

@@ -87,10 +87,12 @@ public class MainMenuTests
             game.Platform.OpenedAddresses);
         Assert.All(game.Platform.OpenedAddresses, a => Assert.StartsWith("https://", a));
 
+        Assert.True(game.Menu.Soun.IsPlaying && game.Menu.Soun.Loop, "The menu music is not playing on a loop.");
         game.Press("Canvas/MainMenu/Sound");
-        Assert.False(game.Menu.Soun.IsPlaying && game.Menu.Soun.Clip is not null, "The music still plays after the sound-off button.");
+        Assert.False(game.Menu.Soun.IsPlaying, "The music still plays after the sound-off button.");
         Assert.True(game.Shown("Canvas/MainMenu/Sound1") && !game.Shown("Canvas/MainMenu/Sound"), "The sound buttons did not swap.");
         game.Press("Canvas/MainMenu/Sound1");
+        Assert.True(game.Menu.Soun.IsPlaying, "The sound-on button did not bring the music back.");
         Assert.True(game.Shown("Canvas/MainMenu/Sound"), "The sound-on button did not come back.");
 
         game.Press("Canvas/MainMenu/Exit");
