@@ -1,23 +1,23 @@
 using Busbound.Desktop.Window;
+using Busbound.Platform.Hosting;
+using Busbound.Platform.Hosting.Scenarios;
 
 namespace Busbound.Desktop;
 
-/// <summary>Runs the game in its window until it is closed, or for <c>--frames</c> frames.</summary>
+/// <summary>Runs the game in its window until it is closed, for <c>--frames</c> frames, or through a scenario.</summary>
 internal static class WindowMain
 {
     public static int Run(CommandLineOptions options)
     {
-        var (width, height) = options.Windowed ?? (1280, 720);
         var windowOptions = new WindowOptions
         {
-            Width = width,
-            Height = height,
+            Size = options.Windowed,
             VSync = !options.NoVSync,
             StartScene = options.Scene,
             Seed = options.Seed ?? 12345,
             DataDir = options.DataDir,
-            // A counted run is a test or a capture: it must not stall when the window is behind another.
-            PauseWhenUnfocused = options.Frames is null,
+            // A counted or scripted run is a test or a capture: it must not stall behind another window.
+            PauseWhenUnfocused = options.Frames is null && options.ScenarioFile is null,
         };
 
         using var host = new WindowHost(windowOptions);
@@ -30,6 +30,9 @@ internal static class WindowMain
             Console.Error.WriteLine($"busbound: {e.Message}");
             return 1;
         }
+
+        if (options.ScenarioFile is { } scenario)
+            return RunScenario(host, scenario);
 
         int frame = 0;
         while (!host.ShouldClose)
@@ -44,12 +47,32 @@ internal static class WindowMain
         }
 
         if (options.Frames is null && options.ScreenshotFile is { } atExit)
+            host.CaptureNow(atExit);
+        return 0;
+    }
+
+    /// <summary>Plays a scenario in the window: each scenario frame steps 1/60 s and is drawn.</summary>
+    private static int RunScenario(WindowHost host, string file)
+    {
+        var commands = host.Engine.Services.Get<ScenarioCommands>();
+        ScreenshotStep.Register(commands, host);
+        var player = new ScenarioPlayer(commands);
+        ScenarioResult result;
+        try
         {
-            // Without a frame count, the picture is of the last frame before the window closed.
-            host.RequestScreenshot(atExit);
-            host.Frame();
+            var script = player.ParseFile(file);
+            var context = new ScenarioContext(host.Engine, () => host.Frame(HeadlessHost.DefaultFrameTime));
+            result = ScenarioPlayer.Run(script, context);
+        }
+        catch (ScenarioSyntaxException e)
+        {
+            string where = e.Line > 0 ? $"{e.File}:{e.Line}" : e.File;
+            result = new ScenarioResult(ScenarioResult.Error, $"ERROR {where}: {e.Reason}", e);
         }
 
-        return 0;
+        Console.WriteLine(result.Message);
+        if (result.Cause is not null and not ScenarioFailure and not ScenarioSyntaxException)
+            Console.Error.WriteLine(result.Cause.ToString());
+        return result.ExitCode;
     }
 }

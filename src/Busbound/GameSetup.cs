@@ -1,6 +1,7 @@
 using Busbound.Ads;
 using Busbound.Platform.Ads;
 using Busbound.Platform.Core;
+using Busbound.Platform.Hosting.Scenarios;
 using Busbound.Scenes;
 
 namespace Busbound;
@@ -20,5 +21,7 @@ internal static class GameSetup
         var ads = new HouseAdService(engine);
         engine.Services.Set(ads);
         engine.Services.Set<IAdService>(ads);
+        if (engine.Services.TryGet<ScenarioCommands>() is { } commands)
+            AdsScenarioStep.Register(commands);
     }
 }

@@ -1,3 +1,4 @@
+using Busbound.Desktop.Settings;
 using Busbound.Platform.Input;
 using Raylib_cs;
 
@@ -31,32 +32,17 @@ internal sealed class InputBindings
     /// <summary>Multiplies stick steering; 1 is linear.</summary>
     public float SteeringSensitivity { get; set; } = 1f;
 
-    /// <summary>The layout a new player gets.</summary>
-    public static InputBindings Defaults
+    /// <summary>The bindings and stick feel from the player's settings.</summary>
+    public static InputBindings From(GameSettings settings)
     {
-        get
+        var b = new InputBindings
         {
-            var b = new InputBindings();
-            b.Bind(GameAction.Throttle, [KeyboardKey.W, KeyboardKey.Up], [GamepadButton.RightTrigger2]);
-            b.Bind(GameAction.Brake, [KeyboardKey.S, KeyboardKey.Down], [GamepadButton.LeftTrigger2]);
-            b.Bind(GameAction.SteerLeft, [KeyboardKey.A, KeyboardKey.Left], []);
-            b.Bind(GameAction.SteerRight, [KeyboardKey.D, KeyboardKey.Right], []);
-            b.Bind(GameAction.Handbrake, [KeyboardKey.Space], [GamepadButton.RightFaceLeft]);
-            b.Bind(GameAction.Engine, [KeyboardKey.E], [GamepadButton.MiddleLeft]);
-            b.Bind(GameAction.Horn, [KeyboardKey.H], [GamepadButton.LeftTrigger1]);
-            b.Bind(GameAction.Door, [KeyboardKey.F], [GamepadButton.RightTrigger1]);
-            b.Bind(GameAction.Pause, [KeyboardKey.P, KeyboardKey.Escape], [GamepadButton.MiddleRight]);
-            b.Bind(GameAction.SwitchCamera, [KeyboardKey.C], [GamepadButton.RightFaceUp]);
-            b.Bind(GameAction.MenuUp, [KeyboardKey.Up], [GamepadButton.LeftFaceUp]);
-            b.Bind(GameAction.MenuDown, [KeyboardKey.Down], [GamepadButton.LeftFaceDown]);
-            b.Bind(GameAction.MenuLeft, [KeyboardKey.Left], [GamepadButton.LeftFaceLeft]);
-            b.Bind(GameAction.MenuRight, [KeyboardKey.Right], [GamepadButton.LeftFaceRight]);
-            b.Bind(GameAction.Submit, [KeyboardKey.Enter, KeyboardKey.KpEnter], [GamepadButton.RightFaceDown]);
-            b.Bind(GameAction.Back, [KeyboardKey.Escape, KeyboardKey.Backspace], [GamepadButton.RightFaceRight]);
-            b.Bind(GameAction.ToggleFullscreen, [KeyboardKey.F11], []);
-            b.Bind(GameAction.ToggleOverlay, [KeyboardKey.F3], []);
-            return b;
-        }
+            DeadZone = settings.GamepadDeadZone,
+            SteeringSensitivity = settings.SteeringSensitivity,
+        };
+        foreach (var action in Enum.GetValues<GameAction>())
+            b.Bind(action, settings.KeysFor(action), settings.ButtonsFor(action));
+        return b;
     }
 
     public void Bind(GameAction action, KeyboardKey[] keys, GamepadButton[] pad)

@@ -1,16 +1,16 @@
 namespace Busbound.Desktop.Rendering;
 
 /// <summary>
-/// GPU copies of meshes, one per <see cref="Platform.Rendering.Mesh"/> instance: a mesh shared by a
+/// GPU copies of meshes, one per <see cref="Busbound.Platform.Rendering.Mesh"/> instance: a mesh shared by a
 /// hundred props is uploaded once. Cleared when a scene is replaced.
 /// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
-    private readonly Dictionary<Platform.Rendering.Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Busbound.Platform.Rendering.Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
 
     public int Count => _meshes.Count;
 
-    public GpuMesh Get(Platform.Rendering.Mesh mesh)
+    public GpuMesh Get(Busbound.Platform.Rendering.Mesh mesh)
     {
         if (!_meshes.TryGetValue(mesh, out var gpu))
         {

@@ -25,9 +25,6 @@ internal sealed class InstanceList
 
     public int Count { get; private set; }
 
-    /// <summary>Frames in a row with nothing to draw; long-unused lists are dropped.</summary>
-    public int IdleFrames { get; set; }
-
     public void Add(in Matrix4x4 raylibTransform)
     {
         if (Count == Transforms.Length)

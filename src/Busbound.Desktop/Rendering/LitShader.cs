@@ -59,9 +59,9 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>The Raylib material painted as <paramref name="material"/>, ready to draw with.</summary>
-    public Raylib_cs.Material Paint(Platform.Rendering.Material? material, Texture2D texture)
+    public Raylib_cs.Material Paint(Busbound.Platform.Rendering.Material? material, Texture2D texture)
     {
-        var color = material?.Color ?? Platform.UI.Color.White;
+        var color = material?.Color ?? Busbound.Platform.UI.Color.White;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         var emissive = material is null ? Vector3.Zero : RaylibConvert.ToVector(material.Emissive);

@@ -2,8 +2,9 @@ namespace Busbound.Desktop.Rendering;
 
 /// <summary>
 /// The one lighting model of the game: vertex colour × material colour × picture, lit by one sun
-/// and a sky/ground ambient, plus emissive light, faded into the fog with distance. Faces keep
-/// their own normal, which gives the flat-shaded look.
+/// and a sky/ground ambient, plus emissive light, faded into the fog with distance. Every face
+/// keeps its own normal (the flat-shaded look), so lighting per vertex looks the same as per pixel
+/// and leaves the software rasteriser only a texture read and a multiply per pixel.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -14,10 +15,19 @@ internal static class LitShaderSource
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
-        out vec3 fragPosition;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec2 fogRange;
+        uniform vec3 viewPosition;
+        uniform vec3 emissive;
+        uniform float unlit;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragNormal;
+        out vec3 fragAdd;
+        out float fragFog;
         void main()
         {
         #ifdef INSTANCED
@@ -27,10 +37,24 @@ internal static class LitShaderSource
             mat4 model = matModel;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
-            fragPosition = vec3(model * vec4(vertexPosition, 1.0));
-            fragNormal = mat3(model) * vertexNormal;
+            vec3 position = vec3(model * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(mat3(model) * vertexNormal);
+            vec4 base = colDiffuse * vertexColor;
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
+            if (unlit > 0.5)
+            {
+                fragColor = base;
+                fragAdd = emissive;
+                fragFog = 0.0;
+                return;
+            }
+            float sun = max(dot(n, -sunDirection), 0.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            fragColor = vec4(base.rgb * (ambient + sunColor * sun), base.a);
+            fragAdd = emissive;
+            float distance = length(position - viewPosition);
+            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fragFog = fog * fog * (3.0 - 2.0 * fog);
         }
         """;
 
@@ -40,37 +64,18 @@ internal static class LitShaderSource
 
     public const string Fragment = """
         #version 330
-        in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragNormal;
+        in vec3 fragAdd;
+        in float fragFog;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform vec3 viewPosition;
-        uniform vec3 emissive;
-        uniform float unlit;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            if (unlit > 0.5)
-            {
-                finalColor = vec4(base.rgb + emissive, base.a);
-                return;
-            }
-            vec3 n = normalize(fragNormal);
-            float sun = max(dot(n, -sunDirection), 0.0);
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            vec3 lit = base.rgb * (ambient + sunColor * sun) + emissive;
-            float distance = length(fragPosition - viewPosition);
-            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog * fog * (3.0 - 2.0 * fog)), base.a);
+            vec4 texel = texture(texture0, fragTexCoord);
+            vec3 lit = fragColor.rgb * texel.rgb + fragAdd;
+            finalColor = vec4(mix(lit, fogColor, fragFog), fragColor.a * texel.a);
         }
         """;
 }

@@ -4,12 +4,12 @@ using Raylib_cs;
 
 namespace Busbound.Desktop.Rendering;
 
-/// <summary>Turns a <see cref="Platform.Rendering.Mesh"/> into Raylib meshes, one set per material part.</summary>
+/// <summary>Turns a <see cref="Busbound.Platform.Rendering.Mesh"/> into Raylib meshes, one set per material part.</summary>
 internal static class MeshUploader
 {
     private const int MaxVertices = 65535;
 
-    public static GpuMesh Upload(Platform.Rendering.Mesh mesh)
+    public static GpuMesh Upload(Busbound.Platform.Rendering.Mesh mesh)
     {
         var parts = new Raylib_cs.Mesh[mesh.SubMeshCount][];
         var remap = new Dictionary<int, int>();
@@ -55,7 +55,7 @@ internal static class MeshUploader
         return new GpuMesh(parts);
     }
 
-    private static unsafe Raylib_cs.Mesh Build(Platform.Rendering.Mesh source, List<int> vertices, List<ushort> indices)
+    private static unsafe Raylib_cs.Mesh Build(Busbound.Platform.Rendering.Mesh source, List<int> vertices, List<ushort> indices)
     {
         var mesh = new Raylib_cs.Mesh(vertices.Count, indices.Count / 3);
         mesh.AllocVertices();

@@ -10,9 +10,9 @@ internal static class RaylibConvert
 {
     public static Matrix4x4 ToRaylib(in Matrix4x4 numerics) => Matrix4x4.Transpose(numerics);
 
-    public static Raylib_cs.Color ToRaylib(Platform.UI.Color c) => new(c.R, c.G, c.B, c.A);
+    public static Raylib_cs.Color ToRaylib(Busbound.Platform.UI.Color c) => new(c.R, c.G, c.B, c.A);
 
-    public static Vector3 ToVector(Platform.UI.Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+    public static Vector3 ToVector(Busbound.Platform.UI.Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
 
-    public static Vector4 ToVector4(Platform.UI.Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+    public static Vector4 ToVector4(Busbound.Platform.UI.Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
 }

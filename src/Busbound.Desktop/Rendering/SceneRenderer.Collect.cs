@@ -60,10 +60,11 @@ internal sealed partial class SceneRenderer
             }
         }
 
-        ForgetIdleLists();
+        // The lists stay until the scene is replaced: they are few (one per mesh and material in
+        // use), and dropping one that comes back into view would allocate mid-game.
     }
 
-    private void AddShadow(Platform.Rendering.Mesh mesh, in Matrix4x4 world, Vector3 center, float radius, in ViewSetup view, float farthest)
+    private void AddShadow(Busbound.Platform.Rendering.Mesh mesh, in Matrix4x4 world, Vector3 center, float radius, in ViewSetup view, float farthest)
     {
         // A soft dark blob on the ground under the object, sized to its footprint and turned with it.
         float groundY = WorldBottom(mesh.Bounds, world) + 0.04f;
@@ -80,21 +81,6 @@ internal sealed partial class SceneRenderer
             * Matrix4x4.CreateRotationY(yaw)
             * Matrix4x4.CreateTranslation(groundCenter);
         _shadows.Add(RaylibConvert.ToRaylib(placement));
-    }
-
-    private void ForgetIdleLists()
-    {
-        // Meshes that stopped being drawn (a finished level's props) should not be kept for ever.
-        _dropped.Clear();
-        foreach (var (key, list) in _lists)
-        {
-            list.IdleFrames = list.Count == 0 ? list.IdleFrames + 1 : 0;
-            if (list.IdleFrames > 600)
-                _dropped.Add(key);
-        }
-
-        foreach (var key in _dropped)
-            _lists.Remove(key);
     }
 
     private static float WorldBottom(BoundingBox bounds, in Matrix4x4 world)

@@ -26,9 +26,9 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly Dictionary<(Platform.Rendering.Mesh, int, Platform.Rendering.Material?), InstanceList> _lists = [];
     private readonly List<InstanceList> _active = [];
     private readonly List<InstanceList> _transparent = [];
-    private readonly List<(Platform.Rendering.Mesh, int, Platform.Rendering.Material?)> _dropped = [];
     private readonly InstanceList _shadows;
     private readonly Platform.Rendering.Material _shadowMaterial = new("blob shadow", Platform.UI.Color.Black) { Unlit = true };
+    private readonly List<(float Distance, int Index)> _order = [];
     private Scene? _scene;
 
     public SceneRenderer(TextureCache textures)
@@ -101,11 +101,19 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         float farthest = MathF.Min(view.Far, sky.FogEnd);
         var batches = _static.Batches;
+        _order.Clear();
         for (int i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
-            if (!Visible(view, farthest, batch.Center, batch.Radius))
-                continue;
+            if (Visible(view, farthest, batch.Center, batch.Radius))
+                _order.Add((NearestDistance(view.Position, batch), i));
+        }
+
+        // Near to far, so the depth test throws away hidden pixels before they are shaded.
+        SortNearFirst(_order);
+        for (int o = 0; o < _order.Count; o++)
+        {
+            var batch = batches[_order[o].Index];
             var material = _lit.Paint(batch.Material, TextureOf(batch.Material));
             var pieces = batch.Gpu.Part(0);
             for (int p = 0; p < pieces.Length; p++)
@@ -169,6 +177,35 @@ internal sealed partial class SceneRenderer : IDisposable
         DrawLists(_transparent, ref stats);
         Rlgl.EnableDepthMask();
     }
+
+    /// <summary>An insertion sort: the lists are short, and List.Sort with a comparer allocates a delegate per call.</summary>
+    private static void SortNearFirst(List<(float Distance, int Index)> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].Distance > item.Distance)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = item;
+        }
+    }
+
+    /// <summary>
+    /// The drawing order key of a batch: nearest first, but the broad ground pieces (terrain, the
+    /// road, squares) after everything standing on them, largest last, so what covers them is drawn
+    /// first and their hidden pixels fail the depth test instead of being shaded.
+    /// </summary>
+    private static float NearestDistance(Vector3 eye, StaticBatches.Batch batch) =>
+        batch.Radius > GroundPieceRadius
+            ? 1e6f + batch.Radius
+            : MathF.Max(Vector3.Distance(eye, batch.Center) - batch.Radius, 0f);
+
+    private const float GroundPieceRadius = 60f;
 
     private Texture2D TextureOf(Platform.Rendering.Material? material) =>
         material?.Texture is { } picture ? _textures.Get(picture) : TextureCache.White;

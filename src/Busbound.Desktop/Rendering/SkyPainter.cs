@@ -27,8 +27,9 @@ internal static class SkyPainter
         if (horizonY < height)
         {
             int band = Math.Max((int)(height * 0.04f), 1);
+            // Below the band the screen keeps the fog colour it was cleared to: filling it again
+            // would cost a software rasteriser a third of a frame's pixels for nothing.
             Raylib.DrawRectangleGradientV(0, horizonY, width, band, RaylibConvert.ToRaylib(sky.Horizon), RaylibConvert.ToRaylib(sky.FogColor));
-            Raylib.DrawRectangle(0, horizonY + band, width, height - horizonY - band, RaylibConvert.ToRaylib(sky.FogColor));
         }
     }
 }

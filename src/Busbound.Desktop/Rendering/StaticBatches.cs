@@ -127,7 +127,7 @@ internal sealed class StaticBatches : IDisposable
     {
         private readonly List<Vector3> _positions = [];
         private readonly List<Vector3> _normals = [];
-        private readonly List<Platform.UI.Color> _colors = [];
+        private readonly List<Busbound.Platform.UI.Color> _colors = [];
         private readonly List<Vector2> _uvs = [];
         private readonly List<int> _indices = [];
 
@@ -160,7 +160,7 @@ internal sealed class StaticBatches : IDisposable
             var n = Vector3.TransformNormal(mesh.Normals[source], normalMatrix);
             float length = n.Length();
             _normals.Add(length > 1e-12f ? n / length : Vector3.UnitY);
-            _colors.Add(mesh.Colors?[source] ?? Platform.UI.Color.White);
+            _colors.Add(mesh.Colors?[source] ?? Busbound.Platform.UI.Color.White);
             _uvs.Add(mesh.Uvs?[source] ?? Vector2.Zero);
             return index;
         }

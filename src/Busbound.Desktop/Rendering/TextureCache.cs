@@ -22,7 +22,7 @@ internal sealed class TextureCache : IDisposable
     {
         if (_textures.TryGetValue(picture, out var texture))
             return texture;
-        fixed (Platform.UI.Color* pixels = picture.Pixels)
+        fixed (Busbound.Platform.UI.Color* pixels = picture.Pixels)
         {
             // Platform colours are four bytes in RGBA order, exactly Raylib's R8G8B8A8 layout.
             var image = new Image

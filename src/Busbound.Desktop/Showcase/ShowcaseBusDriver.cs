@@ -28,8 +28,9 @@ internal sealed class ShowcaseBusDriver : Behaviour
         Transform.Position = position;
         Transform.LookAt(new Vector3(ahead.X, position.Y, ahead.Z));
         _wheelAngle = (_wheelAngle + (Speed * dt / WheelRadius * 180f / MathF.PI)) % 360f;
-        foreach (var wheel in Wheels)
+        for (int i = 0; i < Wheels.Count; i++)
         {
+            var wheel = Wheels[i];
             var e = wheel.Transform.LocalEulerAngles;
             wheel.Transform.LocalEulerAngles = new Vector3(_wheelAngle, e.Y, e.Z);
         }

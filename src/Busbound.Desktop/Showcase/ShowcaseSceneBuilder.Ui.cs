@@ -13,13 +13,13 @@ internal static partial class ShowcaseSceneBuilder
         UiRect.Fill(root);
 
         var card = scene.CreateObject("Title card", root);
-        UiRect.At(card, new Vector2(0, 0), new Vector2(24, 24), new Vector2(380, 96));
+        UiRect.At(card, new Vector2(0, 0), new Vector2(24, 24), new Vector2(400, 96));
         var cardImage = card.AddComponent<UiImage>();
         cardImage.Color = new Color(20, 28, 40, 200);
         cardImage.Roundness = 0.18f;
         cardImage.BlocksPointer = true;
         Label(scene, card, "Busbound", new Vector2(20, 10), new Vector2(340, 44), 38, true, TextAlign.Left);
-        Label(scene, card, "Town showcase – 20 walkers, 1 bus, €0 fares…", new Vector2(20, 54), new Vector2(340, 28), 19, false, TextAlign.Left);
+        Label(scene, card, "Town showcase – one bus, twenty walkers…", new Vector2(20, 54), new Vector2(370, 28), 19, false, TextAlign.Left);
 
         var cameraButton = MakeButton(scene, root, "Camera", new Vector2(-24 - 180 - 16, -24), new Color(238, 180, 30));
         var camera = scene.FindAllNamed("Main Camera");

@@ -108,10 +108,11 @@ internal static partial class ShowcaseSceneBuilder
         foreach (bool inside in new[] { true, false })
         {
             float offset = inside ? -edge : edge;
-            PlaceRow(scene, white, ref seed, new Vector3(-HalfX + Corner + 4, 0, HalfZ + offset), Vector3.UnitX, (HalfX - Corner - 4) * 2, inside ? 180f : 0f, inside);
-            PlaceRow(scene, white, ref seed, new Vector3(-HalfX + Corner + 4, 0, -HalfZ - offset), Vector3.UnitX, (HalfX - Corner - 4) * 2, inside ? 0f : 180f, inside);
-            PlaceRow(scene, white, ref seed, new Vector3(HalfX + offset, 0, -HalfZ + Corner + 4), Vector3.UnitZ, (HalfZ - Corner - 4) * 2, inside ? 270f : 90f, inside);
-            PlaceRow(scene, white, ref seed, new Vector3(-HalfX - offset, 0, -HalfZ + Corner + 4), Vector3.UnitZ, (HalfZ - Corner - 4) * 2, inside ? 90f : 270f, inside);
+            // Yaw turns the shop front (+Z) toward the street the row stands on.
+            PlaceRow(scene, white, ref seed, new Vector3(-HalfX + Corner + 4, 0, HalfZ + offset), Vector3.UnitX, (HalfX - Corner - 4) * 2, inside ? 0f : 180f, inside);
+            PlaceRow(scene, white, ref seed, new Vector3(-HalfX + Corner + 4, 0, -HalfZ - offset), Vector3.UnitX, (HalfX - Corner - 4) * 2, inside ? 180f : 0f, inside);
+            PlaceRow(scene, white, ref seed, new Vector3(HalfX + offset, 0, -HalfZ + Corner + 4), Vector3.UnitZ, (HalfZ - Corner - 4) * 2, inside ? 90f : 270f, inside);
+            PlaceRow(scene, white, ref seed, new Vector3(-HalfX - offset, 0, -HalfZ + Corner + 4), Vector3.UnitZ, (HalfZ - Corner - 4) * 2, inside ? 270f : 90f, inside);
         }
     }
 
@@ -129,6 +130,13 @@ internal static partial class ShowcaseSceneBuilder
             float height = inside ? ShowcaseRandom.Range(7f, 16f, seed, 4) : ShowcaseRandom.Range(8f, 34f, seed, 4);
             // The building's front (+Z) faces the street; its centre sits half a depth back from it.
             var center = start + (along * (at + (width / 2))) - (facing * (depth / 2));
+            // Leave the mouth of the avenue open.
+            if (MathF.Abs(center.X) < (width / 2) + (RoadWidth / 2) + PavementWidth && center.Z < -HalfZ)
+            {
+                at += width;
+                continue;
+            }
+
             AddStatic(scene, "Building", ShowcaseMeshes.Building(seed, width, depth, height), white, center, yaw);
             at += width + ShowcaseRandom.Range(0.5f, 3f, seed, 5);
         }

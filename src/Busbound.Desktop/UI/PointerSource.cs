@@ -38,7 +38,7 @@ internal sealed class PointerSource : IInputSource
         if (moved || state.PointerPressed)
             _navigator.ClearFocus();
 
-        var top = TopButtonAt(pointer, out bool blocked);
+        var top = UiLayoutPass.TopButtonAt(_ui.Regions, pointer, out bool blocked);
         _ui.Hovered = blocked ? null : top;
 
         if (state.PointerPressed)
@@ -68,27 +68,5 @@ internal sealed class PointerSource : IInputSource
             _down.IsHeld = false;
         _down = null;
         clicked?.Press();
-    }
-
-    private Button? TopButtonAt(Vector2 pointer, out bool blocked)
-    {
-        var regions = _ui.Regions;
-        for (int i = regions.Count - 1; i >= 0; i--)
-        {
-            var region = regions[i];
-            if (!region.Rect.Contains(pointer))
-                continue;
-            if (region.Button is null)
-            {
-                blocked = true;
-                return null;
-            }
-
-            blocked = false;
-            return region.Button;
-        }
-
-        blocked = false;
-        return null;
     }
 }

@@ -13,11 +13,10 @@ namespace Busbound.Desktop.UI;
 /// </summary>
 internal sealed partial class UiRenderer : IDisposable
 {
-    private static readonly Platform.UI.Color FocusRing = new(255, 214, 64);
+    private static readonly Busbound.Platform.UI.Color FocusRing = new(255, 214, 64);
 
     private readonly TextureCache _textures;
-    private readonly List<(Canvas Canvas, int Index)> _canvases = [];
-    private readonly List<HitRegion> _regions = [];
+    private readonly UiLayoutPass _pass = new();
     private readonly List<(int Start, int End)> _lines = [];
 
     public UiRenderer(TextureCache textures)
@@ -31,7 +30,7 @@ internal sealed partial class UiRenderer : IDisposable
     public UiLayout Layout { get; private set; } = UiLayout.For(1280, 720);
 
     /// <summary>Regions drawn last frame, bottom first.</summary>
-    public IReadOnlyList<HitRegion> Regions => _regions;
+    public List<HitRegion> Regions => _pass.Regions;
 
     public Button? Hovered { get; set; }
 
@@ -40,60 +39,23 @@ internal sealed partial class UiRenderer : IDisposable
     public void Draw(Scene scene, int width, int height)
     {
         Layout = UiLayout.For(width, height);
-        _regions.Clear();
-        CollectCanvases(scene);
-        for (int i = 0; i < _canvases.Count; i++)
+        _pass.Run(scene, Layout);
+        var items = _pass.Items;
+        for (int i = 0; i < items.Count; i++)
         {
-            var canvas = _canvases[i].Canvas;
-            DrawObject(canvas.GameObject, Layout.Root, 1f, i);
+            var item = items[i];
+            if (item.Image is { } image)
+                DrawImage(image, item.Rect, item.Button, item.Fade);
+            else if (item.Button is { } button)
+                DrawBareButton(button, item.Rect);
+            if (item.Label is { } label)
+                DrawLabel(label, item.Rect, item.Fade);
         }
 
         Rlgl.DrawRenderBatchActive();
     }
 
     public void Dispose() => Fonts.Dispose();
-
-    private void CollectCanvases(Scene scene)
-    {
-        _canvases.Clear();
-        var components = scene.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Canvas canvas && !canvas.IsDestroyed && canvas.GameObject.ActiveInHierarchy)
-                _canvases.Add((canvas, i));
-        }
-
-        _canvases.Sort(CanvasOrder.Instance);
-    }
-
-    private void DrawObject(GameObject obj, RectangleF parent, float fade, int rank)
-    {
-        var rectComponent = obj.GetComponent<UiRect>();
-        var rect = rectComponent?.Resolve(parent) ?? parent;
-        var button = obj.GetComponent<Button>();
-        if (button is { Interactable: false })
-            fade *= 0.5f;
-
-        if (obj.GetComponent<UiImage>() is { } image)
-            DrawImage(image, rect, button, fade);
-        else if (button is not null)
-            DrawBareButton(button, rect);
-
-        if (button is not null)
-            _regions.Add(new HitRegion(rect, button, rank));
-        else if (obj.GetComponent<UiImage>() is { BlocksPointer: true })
-            _regions.Add(new HitRegion(rect, null, rank));
-
-        if (obj.GetComponent<TextLabel>() is { } label && label.Text.Length > 0)
-            DrawLabel(label, rect, fade);
-
-        var children = obj.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            if (children[i].ActiveSelf && !children[i].IsDestroyed)
-                DrawObject(children[i], rect, fade, rank);
-        }
-    }
 
     private void DrawImage(UiImage image, RectangleF rect, Button? button, float fade)
     {
@@ -136,7 +98,7 @@ internal sealed partial class UiRenderer : IDisposable
             DrawOutline(Grow(pixels, 3f * Layout.Scale), 0.2f, 3f * Layout.Scale, FocusRing);
     }
 
-    private Platform.UI.Color ButtonTint(Platform.UI.Color color, Button? button, float fade)
+    private Busbound.Platform.UI.Color ButtonTint(Busbound.Platform.UI.Color color, Button? button, float fade)
     {
         if (button is not null)
         {
@@ -144,22 +106,22 @@ internal sealed partial class UiRenderer : IDisposable
             {
                 // Greyed out: most of the colour drained, so a locked button reads as locked.
                 byte grey = (byte)(((color.R * 3) + (color.G * 6) + color.B) / 10);
-                color = color.Lerp(new Platform.UI.Color(grey, grey, grey, color.A), 0.75f);
+                color = color.Lerp(new Busbound.Platform.UI.Color(grey, grey, grey, color.A), 0.75f);
             }
             else if (ReferenceEquals(button, Pressed) || button.IsHeld)
             {
-                color = color.Lerp(Platform.UI.Color.Black.WithAlpha(color.A), 0.22f);
+                color = color.Lerp(Busbound.Platform.UI.Color.Black.WithAlpha(color.A), 0.22f);
             }
             else if (ReferenceEquals(button, Hovered))
             {
-                color = color.Lerp(Platform.UI.Color.White.WithAlpha(color.A), 0.16f);
+                color = color.Lerp(Busbound.Platform.UI.Color.White.WithAlpha(color.A), 0.16f);
             }
         }
 
         return fade >= 1f ? color : color.WithAlpha((byte)(color.A * Math.Clamp(fade + 0.3f, 0f, 1f)));
     }
 
-    private static void DrawOutline(Rectangle pixels, float roundness, float thickness, Platform.UI.Color color)
+    private static void DrawOutline(Rectangle pixels, float roundness, float thickness, Busbound.Platform.UI.Color color)
     {
         if (roundness > 0f)
             Raylib.DrawRectangleRoundedLinesEx(pixels, roundness, 10, thickness, RaylibConvert.ToRaylib(color));
@@ -168,15 +130,4 @@ internal sealed partial class UiRenderer : IDisposable
     }
 
     private static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + (2 * by), r.Height + (2 * by));
-
-    private sealed class CanvasOrder : IComparer<(Canvas Canvas, int Index)>
-    {
-        public static readonly CanvasOrder Instance = new();
-
-        public int Compare((Canvas Canvas, int Index) x, (Canvas Canvas, int Index) y)
-        {
-            int order = x.Canvas.SortOrder.CompareTo(y.Canvas.SortOrder);
-            return order != 0 ? order : x.Index.CompareTo(y.Index);
-        }
-    }
 }

@@ -1,12 +1,16 @@
 using System.Diagnostics;
+using Busbound.Desktop.Audio;
 using Busbound.Desktop.Input;
 using Busbound.Desktop.Overlay;
 using Busbound.Desktop.Rendering;
+using Busbound.Desktop.Settings;
 using Busbound.Desktop.Showcase;
+using Busbound.Desktop.SystemServices;
 using Busbound.Desktop.UI;
+using Busbound.Platform.Audio;
 using Busbound.Platform.Core;
 using Busbound.Platform.Hosting;
-using Busbound.Platform.Input;
+using Busbound.Platform.Prefs;
 using Raylib_cs;
 
 namespace Busbound.Desktop.Window;
@@ -16,7 +20,7 @@ namespace Busbound.Desktop.Window;
 /// the real time that passed, and draws the world, the UI and the overlay. The caller owns the
 /// loop, so the executable, a scenario and the benchmark drive the same frames.
 /// </summary>
-internal sealed class WindowHost : IDisposable
+internal sealed partial class WindowHost : IDisposable
 {
     private readonly WindowOptions _options;
     private readonly Stopwatch _clock = new();
@@ -24,6 +28,10 @@ internal sealed class WindowHost : IDisposable
     private SceneRenderer? _renderer;
     private UiRenderer? _ui;
     private FrameOverlay? _overlay;
+    private FilePreferenceStore? _store;
+    private RaylibAudioBackend? _audio;
+    private DesktopPlatformServices? _platform;
+    private KeyboardGamepadSource? _devices;
     private string? _screenshotPath;
     private double _lastTime;
     private bool _open;
@@ -32,36 +40,61 @@ internal sealed class WindowHost : IDisposable
 
     public Engine Engine { get; private set; } = null!;
 
+    /// <summary>The player's settings, as loaded when the window opened.</summary>
+    public GameSettings Settings { get; private set; } = new();
+
     public SceneRenderer Renderer => _renderer ?? throw new InvalidOperationException("The window is not open.");
 
-    public bool ShouldClose => Raylib.WindowShouldClose();
+    /// <summary>The window was closed, or the game asked to quit.</summary>
+    public bool ShouldClose => Raylib.WindowShouldClose() || _platform?.QuitRequested == true;
+
+    /// <summary>Where the last frame's time and allocations went.</summary>
+    public FrameProfile Profile { get; private set; }
 
     /// <summary>Whether the last frame stepped the game (false while paused for lost focus).</summary>
     public bool LastFrameStepped { get; private set; }
 
-    /// <summary>Opens the window and loads the first scene.</summary>
-    public void Open(Func<EngineOptions, Engine>? createEngine = null)
+    /// <summary>Opens the window and the player's data, and loads the first scene.</summary>
+    public void Open()
     {
+        string dataFolder = DataFolder.Resolve(_options.DataDir);
+        var settingsStore = new SettingsStore(_options.DataDir is null ? SettingsStore.DefaultFolder() : dataFolder, Log);
+        Settings = settingsStore.Load();
+
         var flags = ConfigFlags.ResizableWindow;
-        if (_options.VSync)
+        if (_options.VSync && Settings.Vsync)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        var (width, height) = _options.Size ?? (Settings.WindowWidth, Settings.WindowHeight);
+        Raylib.InitWindow(width, height, _options.Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no display?).");
         _open = true;
-        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetWindowMinSize(GameSettings.MinWidth, GameSettings.MinHeight);
         // Escape pauses the game; only the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (Settings.Fullscreen && _options.Size is null)
+            ToggleFullScreen();
 
-        var engineOptions = new EngineOptions { Seed = _options.Seed };
-        Engine = createEngine?.Invoke(engineOptions) ?? BusboundGame.CreateEngine(engineOptions);
+        _store = new FilePreferenceStore(dataFolder, Log);
+        _platform = new DesktopPlatformServices(Log);
+        var engineOptions = new EngineOptions { Seed = _options.Seed, Prefs = _store, Platform = _platform };
+        Engine = BusboundGame.CreateEngine(engineOptions);
         ShowcaseSceneBuilder.Register(Engine);
+
+        var audio = AudioSystem.For(Engine);
+        audio.Volumes.Master = Settings.MasterVolume;
+        audio.Volumes.Music = Settings.MusicVolume;
+        audio.Volumes.Effects = Settings.EffectsVolume;
+        _audio = RaylibAudioBackend.Open(audio.Volumes, Log);
+        audio.Backend = _audio;
+
         _renderer = new SceneRenderer(_textures);
         _ui = new UiRenderer(_textures);
         _overlay = new FrameOverlay(_ui.Fonts);
-        Engine.Input.AddSource(new KeyboardGamepadSource(InputBindings.Defaults));
+        _devices = new KeyboardGamepadSource(InputBindings.From(Settings));
+        Engine.Input.AddSource(_devices);
         Engine.Input.AddSource(new PointerSource(_ui));
 
         if (_options.StartScene is { } name)
@@ -82,39 +115,72 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = Path.GetFullPath(path);
 
-    /// <summary>One frame: devices, the game's frame, drawing.</summary>
-    public void Frame()
+    /// <summary>Draws the game as it stands, without stepping it, and saves the picture.</summary>
+    public void CaptureNow(string path)
+    {
+        RequestScreenshot(path);
+        var unused = default(FrameProfile);
+        Draw(0, ref unused);
+    }
+
+    /// <summary>
+    /// One frame: devices, the game's frame, drawing. With <paramref name="fixedFrameTime"/> the
+    /// game steps by that much whatever the clock says (scenarios replay exactly as headless).
+    /// </summary>
+    public void Frame(double? fixedFrameTime = null)
     {
         double now = _clock.Elapsed.TotalSeconds;
-        double dt = now - _lastTime;
+        double dt = fixedFrameTime ?? (now - _lastTime);
         _lastTime = now;
 
         HandleWindowKeys();
         bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-        LastFrameStepped = focused || !_options.PauseWhenUnfocused;
+        LastFrameStepped = focused || !_options.PauseWhenUnfocused || !Settings.PauseOnFocusLoss || fixedFrameTime is not null;
+        var profile = new FrameProfile();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
         if (LastFrameStepped)
             Engine.RunFrame(dt);
-        Draw(dt);
+        profile.GameTicks = Stopwatch.GetTimestamp() - start;
+        profile.GameBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Draw(dt, ref profile);
+        Profile = profile;
     }
 
     public void Dispose()
     {
         if (!_open)
             return;
+        _open = false;
+        _store?.Save();
+        _store?.Dispose();
         _renderer?.Dispose();
         _ui?.Dispose();
         _textures.Dispose();
+        _audio?.Dispose();
         Raylib.CloseWindow();
-        _open = false;
     }
+
+    private static void Log(string line) => Console.Error.WriteLine($"busbound: {line}");
 
     private void HandleWindowKeys()
     {
         // These belong to the window, not the game, so they work on every screen and while paused.
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (AnyPressed(GameActionKeys.Fullscreen))
             ToggleFullScreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        if (AnyPressed(GameActionKeys.Overlay))
             _overlay!.Visible = !_overlay.Visible;
+    }
+
+    private bool AnyPressed(Platform.Input.GameAction action)
+    {
+        foreach (var key in _devices!.Bindings.Keys[(int)action])
+        {
+            if (Raylib.IsKeyPressed(key))
+                return true;
+        }
+
+        return false;
     }
 
     private static void ToggleFullScreen()
@@ -122,46 +188,5 @@ internal sealed class WindowHost : IDisposable
         // Borderless full screen keeps the desktop's mode, so switching is quick and never
         // leaves the monitor in a strange resolution if the game stops.
         Raylib.ToggleBorderlessWindowed();
-    }
-
-    private void Draw(double dt)
-    {
-        int width = Raylib.GetRenderWidth();
-        int height = Raylib.GetRenderHeight();
-        Raylib.BeginDrawing();
-        var scene = Engine.Scenes.ActiveScene;
-        if (scene is not null)
-        {
-            _renderer!.Draw(scene, width, height, Engine.PhysicsAlpha);
-            _ui!.Draw(scene, width, height);
-        }
-        else
-        {
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-        }
-
-        _overlay!.Draw(dt, _renderer!.Stats, width, height);
-        if (_screenshotPath is { } path)
-        {
-            _screenshotPath = null;
-            SaveScreen(path);
-        }
-
-        Raylib.EndDrawing();
-    }
-
-    private static void SaveScreen(string path)
-    {
-        // Flush what is batched so the picture holds the whole frame; ExportImage keeps the folder
-        // of an absolute path (TakeScreenshot would drop it).
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        string? folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder))
-            Directory.CreateDirectory(folder);
-        bool saved = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        if (!saved)
-            Console.Error.WriteLine($"busbound: could not save the screenshot to {path}");
     }
 }

@@ -3,9 +3,8 @@ namespace Busbound.Desktop.Window;
 /// <summary>How the window is opened and run.</summary>
 internal sealed class WindowOptions
 {
-    public int Width { get; init; } = 1280;
-
-    public int Height { get; init; } = 720;
+    /// <summary>The window's size; the player's settings decide when null.</summary>
+    public (int Width, int Height)? Size { get; init; }
 
     public bool VSync { get; init; } = true;
 

@@ -115,6 +115,9 @@ public abstract class Behaviour : Component
     /// <summary>Cancels every pending delayed call of this behaviour with that name.</summary>
     public void CancelInvoke(string name) => Engine.Scheduler.CancelDelayed(this, name);
 
+    /// <summary>Cancels every pending delayed call of this behaviour.</summary>
+    public void CancelInvoke() => Engine.Scheduler.CancelAllDelayed(this);
+
     public bool IsInvoking(string name) => Engine.Scheduler.HasDelayed(this, name);
 
     internal void RunAwake()

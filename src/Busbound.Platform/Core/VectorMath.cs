@@ -19,4 +19,7 @@ public static class VectorMath
     public static Vector3 Lerp(Vector3 from, Vector3 to, float t) => Vector3.Lerp(from, to, Math.Clamp(t, 0f, 1f));
 
     public static float Distance(Vector3 a, Vector3 b) => Vector3.Distance(a, b);
+
+    /// <summary>The angle in degrees (0 to 180) between two directions; 0 when either is zero.</summary>
+    public static float Angle(Vector3 from, Vector3 to) => Angles.Between(from, to);
 }

@@ -86,9 +86,7 @@ public sealed partial class PhysicsWorld
         }
 
         ForgetCollider(c);
-        for (int i = 0; i < c.Shapes.Count; i++)
-            _shapeOwners.Remove(c.Shapes[i].ShapeId);
-        c.Shapes.Clear();
+        ForgetShapes(c);
         c.ShapeDirty = true;
     }
 
@@ -101,9 +99,7 @@ public sealed partial class PhysicsWorld
         {
             var c = rb.Colliders[i];
             ForgetCollider(c);
-            for (int s = 0; s < c.Shapes.Count; s++)
-                _shapeOwners.Remove(c.Shapes[s].ShapeId);
-            c.Shapes.Clear();
+            ForgetShapes(c);
             c.ShapeDirty = true;
         }
 
@@ -135,6 +131,12 @@ public sealed partial class PhysicsWorld
         else
         {
             ForgetOwner(rb.PhysicsId);
+            for (int i = 0; i < rb.Colliders.Count; i++)
+            {
+                ForgetCollider(rb.Colliders[i]);
+                ForgetShapes(rb.Colliders[i]);
+            }
+
             for (int i = body.Shapes.Count - 1; i >= 0; i--)
             {
                 var shape = body.Shapes[i];
@@ -155,7 +157,7 @@ public sealed partial class PhysicsWorld
                 if (c.IsTrigger != triggers || !IsLive(c))
                     continue;
                 ForgetCollider(c);
-                c.Shapes.Clear();
+                ForgetShapes(c);
                 var ct = c.Transform;
                 var relPos = Vector3.Transform(ct.Position - t.Position, inverse);
                 var relRot = Quaternion.Normalize(inverse * ct.Rotation);
@@ -182,8 +184,7 @@ public sealed partial class PhysicsWorld
                 for (int s = 0; s < _shapeScratch.Count; s++)
                 {
                     body.AddShape(_shapeScratch[s], MassInertiaUpdateMode.Preserve);
-                    c.Shapes.Add(_shapeScratch[s]);
-                    _shapeOwners[_shapeScratch[s].ShapeId] = c;
+                    RegisterShape(c, _shapeScratch[s]);
                 }
 
                 c.ShapeDirty = false;
@@ -229,9 +230,7 @@ public sealed partial class PhysicsWorld
         }
 
         ForgetCollider(c);
-        for (int i = 0; i < c.Shapes.Count; i++)
-            _shapeOwners.Remove(c.Shapes[i].ShapeId);
-        c.Shapes.Clear();
+        ForgetShapes(c);
         var scale = LossyScale(c.GameObject);
         _shapeScratch.Clear();
         c.BuildShapes(scale, _shapeScratch);
@@ -252,14 +251,14 @@ public sealed partial class PhysicsWorld
             if (!c.IsMesh && offset.LengthSquared() > 1e-12f)
                 shape = new TransformedShape(shape, offset);
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            c.Shapes.Add(shape);
-            _shapeOwners[shape.ShapeId] = c;
         }
 
         body.Position = c.LastPosition;
         body.Orientation = ToJ(c.LastRotation);
         body.MotionType = MotionType.Static;
         c.StaticBody = body;
+        for (int s = 0; s < _shapeScratch.Count; s++)
+            RegisterShape(c, body.Shapes[s]);
     }
 
     private static Vector3 LossyScale(GameObject node)

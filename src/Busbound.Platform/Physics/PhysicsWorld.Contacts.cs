@@ -127,25 +127,23 @@ public sealed partial class PhysicsWorld
         (_previousPairKeys, _pairKeys) = (_pairKeys, _previousPairKeys);
         _pairs.Clear();
         _pairKeys.Clear();
-        var tree = _world.DynamicTree;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
-            var body = rb.Body;
-            if (body is null)
+            if (rb.Body is null)
                 continue;
-            var shapes = body.Shapes;
-            for (int s = 0; s < shapes.Count; s++)
+            for (int c = 0; c < rb.Colliders.Count; c++)
             {
-                var shape = shapes[s];
-                if (!_shapeOwners.TryGetValue(shape.ShapeId, out var mine))
-                    continue;
-                _proxies.Clear();
-                var sink = new ProxySink(_proxies);
-                var box = shape.WorldBoundingBox;
-                tree.Query(ref sink, box);
-                for (int p = 0; p < _proxies.Count; p++)
-                    TestTriggerPair(rb, shape, mine, _proxies[p]);
+                var mine = rb.Colliders[c];
+                for (int s = 0; s < mine.Shapes.Count; s++)
+                {
+                    var shape = mine.Shapes[s];
+                    if (shape.RigidBody != rb.Body)
+                        continue;
+                    if (mine.IsTrigger)
+                        FindStaticSolidsIn(mine, shape);
+                    FindTriggersAround(mine, shape);
+                }
             }
         }
 
@@ -163,17 +161,37 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void TestTriggerPair(Rigidbody rb, RigidBodyShape shape, Collider mine, IDynamicTreeProxy proxy)
+    /// <summary>Triggers (still or moving) that a moving body's shape overlaps.</summary>
+    private void FindTriggersAround(Collider mine, RigidBodyShape shape)
     {
-        if (proxy is not RigidBodyShape other || other.RigidBody == shape.RigidBody)
-            return;
-        if (!_shapeOwners.TryGetValue(other.ShapeId, out var theirs))
-            return;
-        if (!mine.IsTrigger && !theirs.IsTrigger)
-            return;
-        // Two moving bodies: the one made first does the test, so the pair is seen once.
-        if (other.RigidBody.Tag is Rigidbody otherRb && otherRb.PhysicsId < rb.PhysicsId)
-            return;
+        _proxies.Clear();
+        var sink = new ProxySink(_proxies);
+        var box = shape.WorldBoundingBox;
+        _triggerTree.Query(ref sink, box);
+        for (int p = 0; p < _proxies.Count; p++)
+        {
+            if (_proxies[p] is TriggerProxy trigger && trigger.Shape.RigidBody != shape.RigidBody)
+                TestPair(mine, shape, trigger.Collider, trigger.Shape);
+        }
+    }
+
+    /// <summary>Static solid geometry inside a trigger that rides on a moving body.</summary>
+    private void FindStaticSolidsIn(Collider mine, RigidBodyShape shape)
+    {
+        _proxies.Clear();
+        var sink = new ProxySink(_proxies);
+        var box = shape.WorldBoundingBox;
+        _world.DynamicTree.Query(ref sink, box);
+        for (int p = 0; p < _proxies.Count; p++)
+        {
+            if (_proxies[p] is not RigidBodyShape other || other.RigidBody.Tag is not Collider owner || owner.IsTrigger)
+                continue;
+            TestPair(mine, shape, owner, other);
+        }
+    }
+
+    private void TestPair(Collider mine, RigidBodyShape shape, Collider theirs, RigidBodyShape other)
+    {
         long key = PairKey(mine.PhysicsId, theirs.PhysicsId);
         if (_pairKeys.Contains(key))
             return;

@@ -68,6 +68,7 @@ public sealed partial class PhysicsWorld
                 c.LastRotation = rotation;
                 c.StaticBody.Position = position;
                 c.StaticBody.Orientation = ToJ(rotation);
+                UpdateTriggerProxies(c);
             }
         }
     }
@@ -99,7 +100,16 @@ public sealed partial class PhysicsWorld
             if (t.PoseVersion != rb.SeenPoseVersion)
                 Teleport(rb, body);
             if (rb.HasMoveTarget || rb.HasRotationTarget)
+            {
                 ApplyMoveTargets(rb, body, dt);
+            }
+            else if (rb.MovedByTarget)
+            {
+                // No move asked for this step: the kinematic body stops where the last one took it.
+                rb.MovedByTarget = false;
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+            }
         }
     }
 
@@ -170,12 +180,22 @@ public sealed partial class PhysicsWorld
             rb.CurrentPosition = position;
             rb.CurrentRotation = rotation;
             rb.Transform.SetWorldPoseFromSimulation(position, rotation);
-            if (rb.MovedByTarget)
+            for (int c = 0; c < rb.Colliders.Count; c++)
             {
-                rb.MovedByTarget = false;
-                body.Velocity = JVector.Zero;
-                body.AngularVelocity = JVector.Zero;
+                if (rb.Colliders[c].IsTrigger)
+                    UpdateTriggerProxies(rb.Colliders[c]);
             }
+        }
+    }
+
+    private void UpdateTriggerProxies(Collider c)
+    {
+        if (!c.IsTrigger)
+            return;
+        for (int i = 0; i < c.Shapes.Count; i++)
+        {
+            if (_triggerProxies.TryGetValue(c.Shapes[i].ShapeId, out var proxy))
+                _triggerTree.Update(proxy);
         }
     }
 }

@@ -28,6 +28,8 @@ public sealed partial class PhysicsWorld : IScenePhysics
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Collider> _colliders = [];
     private readonly Dictionary<ulong, Collider> _shapeOwners = [];
+    private readonly Dictionary<ulong, TriggerProxy> _triggerProxies = [];
+    private readonly DynamicTree _triggerTree = new((_, _) => false);
     private readonly List<RigidBodyShape> _shapeScratch = [];
     private readonly float _fixedStep;
     private int _nextId = 1;
@@ -110,6 +112,32 @@ public sealed partial class PhysicsWorld : IScenePhysics
     }
 
     internal void MarkTopologyDirty() => _topologyDirty = true;
+
+    /// <summary>Records that <paramref name="shape"/> belongs to <paramref name="c"/>; a trigger's shape also joins the trigger tree.</summary>
+    private void RegisterShape(Collider c, RigidBodyShape shape)
+    {
+        c.Shapes.Add(shape);
+        _shapeOwners[shape.ShapeId] = c;
+        if (!c.IsTrigger)
+            return;
+        var proxy = new TriggerProxy(shape, c);
+        _triggerProxies[shape.ShapeId] = proxy;
+        _triggerTree.AddProxy(proxy, c.AttachedRigidbody is not null);
+    }
+
+    /// <summary>Forgets every shape of <paramref name="c"/> (after Jitter dropped them or before it does).</summary>
+    private void ForgetShapes(Collider c)
+    {
+        for (int i = 0; i < c.Shapes.Count; i++)
+        {
+            ulong id = c.Shapes[i].ShapeId;
+            _shapeOwners.Remove(id);
+            if (_triggerProxies.Remove(id, out var proxy))
+                _triggerTree.RemoveProxy(proxy);
+        }
+
+        c.Shapes.Clear();
+    }
 
     internal void ApplyDamping(Rigidbody rb)
     {

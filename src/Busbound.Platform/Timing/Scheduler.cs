@@ -16,6 +16,7 @@ public sealed class Scheduler
     private readonly GameClock _clock;
     private readonly List<Running> _sequences = [];
     private readonly List<Delayed> _delayed = [];
+    private readonly List<Delayed> _due = [];
 
     public Scheduler(GameClock clock) => _clock = clock;
 
@@ -40,6 +41,8 @@ public sealed class Scheduler
 
     internal void CancelDelayed(Behaviour owner, string name) =>
         _delayed.RemoveAll(d => d.Owner == owner && d.Name == name);
+
+    internal void CancelAllDelayed(Behaviour owner) => _delayed.RemoveAll(d => d.Owner == owner);
 
     internal bool HasDelayed(Behaviour owner, string name) =>
         _delayed.Exists(d => d.Owner == owner && d.Name == name);
@@ -82,8 +85,10 @@ public sealed class Scheduler
                 continue;
             }
 
-            if (s.Wait is null && s.StartedFrame == _clock.FrameCount)
-                continue; // a one-frame wait begun in this frame ends in the next
+            // Any wait begun in this frame ends in a later one: a sequence that yields always
+            // gives the frame up, even for a wait of zero seconds or a condition that already holds.
+            if (s.StartedFrame == _clock.FrameCount)
+                continue;
             if (IsDue(s))
                 Advance(s);
         }
@@ -97,21 +102,26 @@ public sealed class Scheduler
         if (_delayed.Count == 0)
             return;
         int count = _delayed.Count;
-        var due = new List<Delayed>();
+        _due.Clear();
         for (int i = 0; i < count; i++)
         {
             if (_delayed[i].DueTime - Epsilon <= _clock.Time)
-                due.Add(_delayed[i]);
+                _due.Add(_delayed[i]);
         }
 
-        if (due.Count == 0)
-            return;
-        foreach (var d in due)
+        try
         {
-            // An earlier call of this frame may have cancelled this one.
-            if (!_delayed.Remove(d) || d.Owner.IsDestroyed)
-                continue;
-            d.Action();
+            foreach (var d in _due)
+            {
+                // An earlier call of this frame may have cancelled this one.
+                if (!_delayed.Remove(d) || d.Owner.IsDestroyed)
+                    continue;
+                d.Action();
+            }
+        }
+        finally
+        {
+            _due.Clear();
         }
     }
 

@@ -24,6 +24,7 @@ public sealed class FocusNavigator
     private readonly List<Button> _buttons = [];
     private Button? _focused;
     private Vector2 _lastFocusCentre;
+    private long _skipInputFrame = -1;
 
     private FocusNavigator(Engine engine)
     {
@@ -63,6 +64,12 @@ public sealed class FocusNavigator
     }
 
     internal void Register(Button button) => _buttons.Add(button);
+
+    /// <summary>
+    /// Leaves this frame's menu keys alone: for a screen that has just used a key itself (a key
+    /// captured for rebinding), which must not also move, press or go back.
+    /// </summary>
+    public void SkipInputThisFrame() => _skipInputFrame = _engine.Clock.FrameCount;
 
     /// <summary>Puts the focus on <paramref name="button"/> (or nowhere).</summary>
     public void Focus(Button? button)
@@ -163,6 +170,8 @@ public sealed class FocusNavigator
         if (_focused is not null && !IsCandidate(_focused))
             Focus(Nearest(_lastFocusCentre));
 
+        if (_skipInputFrame == _engine.Clock.FrameCount)
+            return;
         var input = _engine.Input;
         if (input.WasPressed(GameAction.MenuUp))
             Move(new Vector2(0, -1));

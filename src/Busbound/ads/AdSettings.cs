@@ -6,8 +6,15 @@ namespace Busbound.Ads;
 /// </summary>
 public sealed record AdSettings
 {
-    /// <summary>The video network has a video ready (after one is shown, the next is ready at once).</summary>
+    /// <summary>The video network has a video ready when the run starts.</summary>
     public bool VideoReady { get; init; } = true;
+
+    /// <summary>
+    /// Real seconds the video network takes to have the next video ready after one is shown, as a
+    /// network fetching its next advert would; this keeps "Back" in the menu from playing a video
+    /// on every press.
+    /// </summary>
+    public float VideoReloadSeconds { get; init; } = 60f;
 
     /// <summary>An interstitial is loaded whenever one is asked for.</summary>
     public bool InterstitialLoaded { get; init; } = true;

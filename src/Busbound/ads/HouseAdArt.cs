@@ -35,7 +35,7 @@ internal static class HouseAdArt
     {
         var picture = new Picture("AdArtStuntCard", 360, 150);
         var p = new PicturePainter(picture);
-        p.VerticalGradient(0, 110, new Color(255, 190, 90), new Color(200, 70, 120));
+        p.VerticalGradient(0, 120, new Color(255, 190, 90), new Color(200, 70, 120));
         p.Circle(280, 70, 34, new Color(255, 236, 160, 220));
         // A ramp and a coach in mid-jump.
         for (int i = 0; i < 60; i++)

@@ -20,10 +20,10 @@ public sealed class HouseAdOverlay
     private static readonly string[] BannerNames = ["AdBannerTopLeft", "AdBannerTopRight", "AdBannerBottomLeft", "AdBannerBottomRight"];
     private static readonly string[] BannerTexts =
     [
-        "BUS STOP SERVICE\nPick up passengers on time!",
-        "CAREER MODE\nRaces, coins and fares",
-        "STUNT TRACK  -  jumps, boosts and slow motion!\nPlay mode M3 now",
-        "NEW COACHES IN THE SHOWROOM\nEarn cash, buy your next bus",
+        "BUS STOP SERVICE\nPassengers wait!",
+        "CAREER MODE\nRaces and coin runs",
+        "STUNT TRACK\nJumps, boosts and slow motion!",
+        "NEW COACHES\nEarn cash, buy your next bus",
     ];
 
     private readonly HouseAdService _service;
@@ -60,6 +60,7 @@ public sealed class HouseAdOverlay
         _video.SetActive(_service.VideoShowing);
         _close.SetActive(_service.CoversScreen);
         _closeButton.Interactable = _service.CanClose;
+        KeepFocus(_service.CoversScreen);
 
         int countdown = !_service.CoversScreen ? -1
             : _service.VideoShowing ? (int)Math.Ceiling(_service.VideoRemaining)
@@ -73,6 +74,16 @@ public sealed class HouseAdOverlay
             : "Thanks for watching!";
     }
 
+    /// <summary>While an advert covers the screen, keys reach only "CloseAd" (Back closes it).</summary>
+    private void KeepFocus(bool covering)
+    {
+        var navigator = FocusNavigator.For(Root.Scene.Engine);
+        if (covering)
+            navigator.Scope = Root;
+        else if (ReferenceEquals(navigator.Scope, Root))
+            navigator.Scope = null;
+    }
+
     private void Create(Scene scene)
     {
         Root = scene.CreateObject(CanvasName);
@@ -83,8 +94,8 @@ public sealed class HouseAdOverlay
         var large = new Vector2(400, 96);
         _banners[0] = CreateBanner(0, new Vector2(0, 0), small, 15);
         _banners[1] = CreateBanner(1, new Vector2(1, 0), small, 15);
-        _banners[2] = CreateBanner(2, new Vector2(0, 1), large, 18);
-        _banners[3] = CreateBanner(3, new Vector2(1, 1), large, 18);
+        _banners[2] = CreateBanner(2, new Vector2(0, 1), large, 19);
+        _banners[3] = CreateBanner(3, new Vector2(1, 1), large, 19);
 
         _interstitial = CreateInterstitial();
         _video = CreateVideo();
@@ -101,15 +112,16 @@ public sealed class HouseAdOverlay
         back.OutlineWidth = 2;
         back.BlocksPointer = true;
 
+        // The picture keeps its 16:5 shape and takes under half the banner; the text has the rest.
+        float artWidth = MathF.Min(size.X * 0.42f, (size.Y - 4) * 3.2f);
         var art = banner.CreateChild("Art");
-        UiRect.At(art, new Vector2(0, 0.5f), new Vector2(2, 0), new Vector2(size.Y * 3.2f, size.Y - 4));
+        UiRect.At(art, new Vector2(0, 0.5f), new Vector2(2, 0), new Vector2(artWidth, artWidth / 3.2f));
         art.AddComponent<UiImage>().Picture = HouseAdArt.For((AdSlot)index);
 
         var text = banner.CreateChild("Text");
         var textRect = UiRect.Fill(text);
-        textRect.AnchorMin = new Vector2(0, 0);
-        textRect.Offset = new Vector2((size.Y * 3.2f / 2f) + 4, 0);
-        textRect.Size = new Vector2(-(size.Y * 3.2f) - 12, 0);
+        textRect.Offset = new Vector2((artWidth / 2f) - 11, 0);
+        textRect.Size = new Vector2(-artWidth - 34, 0);
         var label = text.AddComponent<TextLabel>();
         label.Text = BannerTexts[index];
         label.FontSize = fontSize;
@@ -202,6 +214,7 @@ public sealed class HouseAdOverlay
         _closeLabel.Color = new Color(30, 30, 36);
         _closeLabel.Bold = true;
         _closeButton = _close.AddComponent<Button>();
+        _closeButton.IsBackButton = true;
         _closeButton.Clicked += () => _service.CloseTop();
         _close.Hide();
     }

@@ -15,6 +15,7 @@ public sealed class HouseAdService : IAdService
     private readonly Engine _engine;
     private readonly bool[] _banners = new bool[4];
     private HouseAdOverlay? _overlay;
+    private double _videoReloadLeft;
 
     public HouseAdService(Engine engine, AdSettings? settings = null)
     {
@@ -67,6 +68,7 @@ public sealed class HouseAdService : IAdService
     public void Configure(AdSettings settings)
     {
         Settings = settings;
+        _videoReloadLeft = 0;
         VideoReady = settings.VideoReady;
     }
 
@@ -125,8 +127,10 @@ public sealed class HouseAdService : IAdService
         }
 
         onUnavailable();
+        // Initialising the network again fetches a video at once when the network has one.
         VideoNetworkInitialisations++;
-        VideoReady = FullScreenAdsEnabled && Settings.VideoReady;
+        _videoReloadLeft = 0;
+        VideoReady = Settings.VideoReady;
     }
 
     /// <summary>Closes the advert on top if it may be closed; what "CloseAd" does.</summary>
@@ -147,7 +151,8 @@ public sealed class HouseAdService : IAdService
         VideoShowing = true;
         VideoRemaining = Settings.VideoLength;
         VideosShown++;
-        VideoReady = Settings.VideoReady;
+        _videoReloadLeft = Settings.VideoReloadSeconds;
+        VideoReady = Settings.VideoReady && _videoReloadLeft <= 0;
         _overlay?.Refresh();
     }
 
@@ -165,9 +170,16 @@ public sealed class HouseAdService : IAdService
 
     private void OnFrameEnded()
     {
+        double dt = _engine.Clock.UnscaledDeltaTime;
+        if (_videoReloadLeft > 0)
+        {
+            _videoReloadLeft -= dt;
+            if (_videoReloadLeft <= 0)
+                VideoReady = Settings.VideoReady;
+        }
+
         if (!CoversScreen)
             return;
-        double dt = _engine.Clock.UnscaledDeltaTime;
         if (InterstitialShowing)
             InterstitialAge += dt;
         if (VideoShowing && VideoRemaining > 0)

@@ -76,6 +76,8 @@ public partial class MenuManager
         }
 
         StartSequence(MenuBanners());
+        // The Back key (Escape, a gamepad's B) is the menu's hardware back: the same as "Back".
+        FocusNavigator.For(Engine).BackHandler = () => MainMenuFunc("Back");
     }
 
     protected override void Update()

@@ -24,8 +24,8 @@ public static partial class MenuSceneBuilder
     private const float PlatformHeight = 0.3f;
 
     // The camera stands ahead of the bus on its door side (−X), looking down at it a little.
-    private static readonly Vector3 CameraOffset = new(-9.5f, 3.6f, 13f);
-    private static readonly Vector3 LookOffset = new(0, 1.5f, 0);
+    private static readonly Vector3 CameraOffset = new(-8.5f, 3.3f, 11f);
+    private static readonly Vector3 LookOffset = new(0, 1.2f, 0);
 
     /// <summary>The showroom object name of city bus <paramref name="i"/>: its vehicle key reads "CityBusRedIsUnLock".</summary>
     public static string CityBusName(int i) => "CityBus" + BusPaint.Names[i];
@@ -40,6 +40,10 @@ public static partial class MenuSceneBuilder
             Horizon = new Color(200, 214, 232),
             FogStart = 60f,
             FogEnd = 220f,
+            // The light comes from over the camera's shoulder, so the side on show is lit.
+            SunDirection = Vector3.Normalize(new Vector3(0.45f, -0.75f, -0.5f)),
+            AmbientSky = new Color(175, 185, 205),
+            AmbientGround = new Color(120, 116, 110),
         });
 
         var stage = scene.CreateObject("Showroom");
@@ -55,7 +59,8 @@ public static partial class MenuSceneBuilder
             .Box(new Vector3(Set2Start / 2f + 12f, 6f, -14f), new Vector3(260, 12, 0.6f), new Color(230, 232, 236));
         for (int i = 0; i < 8; i++)
         {
-            float x = -BusSpacing / 2f + (i * BusSpacing);
+            // Pillars stand between the bays, clear of the camera's line of sight past the bus.
+            float x = (-BusSpacing / 4f) + (i * BusSpacing);
             wallBuilder.Box(new Vector3(x, 6f, -13.5f), new Vector3(1.2f, 12f, 0.8f), new Color(60, 66, 80));
             // A light strip along the top of each bay.
             wallBuilder.Box(new Vector3(x + (BusSpacing / 2f), 10.5f, -13.6f), new Vector3(BusSpacing - 4f, 0.4f, 0.4f), new Color(255, 230, 170));

@@ -51,6 +51,7 @@ public static partial class MenuSceneBuilder
         BuildCashPanel(modals, manager);
 
         var music = scene.CreateObject("MenuMusic").AddComponent<AudioSource>();
+        music.Clip = SoundLibrary.Shared.MenuTheme;
         music.Channel = AudioChannel.Music;
         music.Loop = true;
         music.PlayOnStart = true;
@@ -158,6 +159,8 @@ public static partial class MenuSceneBuilder
         animation.Seconds = MenuManager.LevelLoadDelay;
         // Shown for the 6 s before a level loads: long enough for the closing run of adverts.
         panel.AddComponent<StopingAds>();
+        // Nothing under the loading panel can be reached while it waits for the level.
+        panel.AddComponent<ModalScope>();
         manager.Loading = panel;
         panel.Hide();
     }
@@ -186,8 +189,10 @@ public static partial class MenuSceneBuilder
     private static void BuildCashPanel(GameObject modals, MenuManager manager)
     {
         var panel = Modal(modals, "CashPanel", "Not enough money", "Finish levels to earn cash, then come back for this bus.", new Vector2(580, 290));
-        UiFactory.Button(panel.Find("Card")!, "Skip", "OK", new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(220, 62), UiFactory.Calm)
+        var skip = UiFactory.Button(panel.Find("Card")!, "Skip", "OK", new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(220, 62), UiFactory.Calm)
             .OnClickName(manager.MainMenuFunc);
+        skip.IsBackButton = true;
+        panel.AddComponent<ModalScope>();
         manager.CashPanal = panel;
     }
 }

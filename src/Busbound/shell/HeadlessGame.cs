@@ -28,18 +28,7 @@ public static class HeadlessGame
         var engine = CreateEngine(store, seed, storeLines);
         var player = new ScenarioPlayer(engine.Services.Get<ScenarioCommands>());
 
-        ScenarioResult result;
-        try
-        {
-            var script = player.ParseFile(scenarioFile);
-            result = StartAndRun(engine, script);
-        }
-        catch (ScenarioSyntaxException e)
-        {
-            string where = e.Line > 0 ? $"{e.File}:{e.Line}" : e.File;
-            result = new ScenarioResult(ScenarioResult.Error, $"ERROR {where}: {e.Reason}", e);
-        }
-
+        var result = player.Play(scenarioFile, ScenarioContext.Headless(engine), () => engine.Scenes.LoadNow(0));
         output.WriteLine(result.Message);
         if (result.Cause is not null and not ScenarioFailure and not ScenarioSyntaxException)
             errors.WriteLine(result.Cause.ToString());
@@ -70,20 +59,6 @@ public static class HeadlessGame
 
         store.Save();
         return 0;
-    }
-
-    private static ScenarioResult StartAndRun(Engine engine, ScenarioScript script)
-    {
-        try
-        {
-            engine.Scenes.LoadNow(0);
-        }
-        catch (Exception e)
-        {
-            return new ScenarioResult(ScenarioResult.Fail, $"FAIL {script.File}:0: the loading scene to start / {e.GetType().Name}: {e.Message}", e);
-        }
-
-        return ScenarioPlayer.Run(script, ScenarioContext.Headless(engine));
     }
 
     private static FilePreferenceStore OpenStore(string? dataDir, TextWriter errors, out List<string> lines)

@@ -104,7 +104,7 @@ public sealed class BodyTests
     public void HiddenBody_RaisesNoCollisionExit_Later()
     {
         ReactionLog? groundLog = null;
-        Core.GameObject? box = null;
+        Platform.Core.GameObject? box = null;
         var fixture = new PhysicsFixture(scene =>
         {
             var ground = PhysicsFixture.Ground(scene);

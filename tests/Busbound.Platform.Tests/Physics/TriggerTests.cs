@@ -66,7 +66,7 @@ public sealed class TriggerTests
     public void HiddenObject_RaisesNoLeave_AndEntersAgainWhenShown()
     {
         ReactionLog? log = null;
-        Core.GameObject? coin = null;
+        Platform.Core.GameObject? coin = null;
         var fixture = new PhysicsFixture(scene =>
         {
             PhysicsFixture.Ground(scene);

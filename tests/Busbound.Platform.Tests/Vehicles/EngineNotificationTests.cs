@@ -64,7 +64,7 @@ public sealed class EngineNotificationTests
         var button = buttonObject.AddComponent<Busbound.Platform.UI.Button>();
         button.Clicked += track.Bus.ToggleEngineButton;
         track.Bus.EngineButton = button;
-        var key = new HeldAction(Input.GameAction.Engine);
+        var key = new HeldAction(Platform.Input.GameAction.Engine);
         track.Engine.Input.AddSource(key);
 
         buttonObject.Hide();
@@ -80,11 +80,11 @@ public sealed class EngineNotificationTests
         Assert.NotEqual(EngineState.Off, track.Bus.EngineState);
     }
 
-    private sealed class HeldAction(Input.GameAction action) : Input.IInputSource
+    private sealed class HeldAction(Platform.Input.GameAction action) : Platform.Input.IInputSource
     {
         public bool Held { get; set; }
 
-        public void Poll(Input.InputState state)
+        public void Poll(Platform.Input.InputState state)
         {
             if (Held)
                 state.Hold(action);

@@ -51,8 +51,6 @@ public sealed class ScenarioArgs
             throw Error($"'{Name}' takes at least {Words(count)}, found {Count}; write: {usage}");
     }
 
-    public string String(int index) => this[index];
-
     /// <summary>A word that must have been written in double quotes.</summary>
     public string QuotedString(int index, string what)
     {

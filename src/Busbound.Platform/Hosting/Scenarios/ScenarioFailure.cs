@@ -16,26 +16,9 @@ public sealed class ScenarioFailure : Exception
         Found = found;
     }
 
-    public ScenarioFailure()
-        : this("the step to succeed", "it failed")
-    {
-    }
-
-    public ScenarioFailure(string message)
-        : this(message, "it failed")
-    {
-    }
-
-    public ScenarioFailure(string message, Exception innerException)
-        : base(message, innerException)
-    {
-        Expected = message;
-        Found = innerException.Message;
-    }
-
-    /// <summary>What the step wanted to see, e.g. <c>scene "Menu"</c>.</summary>
+    /// <summary>What the step wanted to see, e.g. <c>scene 'Menu'</c>.</summary>
     public string Expected { get; }
 
-    /// <summary>What the game showed instead, e.g. <c>scene "Loading" (0)</c>.</summary>
+    /// <summary>What the game showed instead, e.g. <c>scene 'Loading' (0)</c>.</summary>
     public string Found { get; }
 }

@@ -72,7 +72,11 @@ public sealed class ScenarioPlayer
         return new ScenarioResult(ScenarioResult.Pass, $"PASS {count} step{(count == 1 ? "" : "s")}");
     }
 
-    /// <summary>Parses and, if the file is sound, runs it; a bad file gives <see cref="ScenarioResult.Error"/>.</summary>
+    /// <summary>
+    /// Parses <paramref name="path"/> and, if the file is sound, runs <paramref name="beforeFirstStep"/>
+    /// (a host loads the first scene there) and then the steps. A bad file gives
+    /// <see cref="ScenarioResult.Error"/> and runs nothing; a crash before the first step is a failure.
+    /// </summary>
     public ScenarioResult Play(string path, ScenarioContext context, Action? beforeFirstStep = null)
     {
         ScenarioScript script;
@@ -86,7 +90,15 @@ public sealed class ScenarioPlayer
             return new ScenarioResult(ScenarioResult.Error, $"ERROR {where}: {e.Reason}", e);
         }
 
-        beforeFirstStep?.Invoke();
+        try
+        {
+            beforeFirstStep?.Invoke();
+        }
+        catch (Exception e)
+        {
+            return new ScenarioResult(ScenarioResult.Fail, $"FAIL {path}:0: the game to start / {e.GetType().Name}: {e.Message}", e);
+        }
+
         return Run(script, context);
     }
 }

@@ -14,23 +14,6 @@ public sealed class ScenarioSyntaxException : Exception
         Reason = reason;
     }
 
-    public ScenarioSyntaxException()
-        : this("", 0, "bad scenario line")
-    {
-    }
-
-    public ScenarioSyntaxException(string message)
-        : this("", 0, message)
-    {
-    }
-
-    public ScenarioSyntaxException(string message, Exception innerException)
-        : base(message, innerException)
-    {
-        File = "";
-        Reason = message;
-    }
-
     public string File { get; }
 
     public int Line { get; }

@@ -1,6 +1,7 @@
 using Busbound.Menu;
 using Busbound.Platform.Core;
 using Busbound.Platform.Rendering;
+using Busbound.Platform.Vehicles;
 
 namespace Busbound.Modes.M1;
 
@@ -21,10 +22,15 @@ public partial class GameManager
         ActiveBus = Bus;
         PlaceBusOnStart();
         Bus.Show();
+        ListenToEngine();
         m_seconds = 45;
         m_startingMinutes = 6;
         m_leftTime = GetInitialTime();
     }
+
+    /// <summary>The bus controller tells this level when the player switches the engine off or on.
+    /// One listener per bus; it is dropped with the bus when the scene ends.</summary>
+    private void ListenToEngine() => Bus.GetComponent<BusController>()?.AddListener(new M1EngineNotifications());
 
     private void PaintBus()
     {

@@ -140,4 +140,27 @@ public sealed class CheckPointManagerReactionTests
         if (figures > 0)
             Assert.Equal(m1.Route.Pessenger[level].Children, m1.Route.Pess1);
     }
+
+    [Fact]
+    public void StopGateSequences_HoldBusWhileOpening_AndCloseAfterHalfSecond()
+    {
+        using var m1 = M1Level.Start();
+        var pair = m1.Route.OpenGate[..2];
+        using var t = new Timeline(m1)
+            .Watch("open", () => pair.All(M1Level.IsOpen))
+            .Watch("let go", () => !m1.Body.IsKinematic && pair.All(M1Level.IsOpen));
+
+        m1.Route.StartSequence(m1.Route.OpenBusStopGate());
+        Assert.True(m1.Body.IsKinematic, "the bus should be held while the gates open");
+        t.RunTo(3);
+        t.AssertAt("open", 1);
+        t.AssertAt("let go", 2);
+
+        m1.Route.StartSequence(m1.Route.CloseBusStopGate());
+        Assert.Equal(1, m1.Chain.Count);
+        m1.Run(0.5 - (1.0 / 60));
+        Assert.True(pair.All(M1Level.IsOpen), "the gates closed before half a second");
+        m1.Host.Frame();
+        Assert.DoesNotContain(pair, M1Level.IsOpen);
+    }
 }

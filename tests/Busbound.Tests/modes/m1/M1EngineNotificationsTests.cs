@@ -58,4 +58,26 @@ public sealed class M1EngineNotificationsTests
         notifications.EngineSwitchedOff();
         notifications.EngineStartedDirectly();
     }
+
+    [Fact]
+    public void BusController_ReachesLevel_ThroughListenerRegisteredAtLevelStart()
+    {
+        using var m1 = M1Level.Start(busController: true);
+        var gm = m1.Manager;
+        var bus = gm.Bus.RequireComponent<Busbound.Platform.Vehicles.BusController>();
+        m1.Press("Skip");
+
+        bus.ToggleEngineButton();
+        m1.Run(3);
+        Assert.True(bus.EngineRunning, "the engine button should start the engine");
+        Assert.False(gm.TurnONEng.ActiveSelf, "starting the engine should end the engine-on prompt");
+        Assert.False(gm.StartButton.Enabled);
+        Assert.False(gm.TOfE);
+
+        bus.ToggleEngineButton();
+        Assert.True(gm.TOfE, "switching the engine off should be heard by the level");
+
+        bus.StartEngine();
+        Assert.False(gm.TOfE, "a direct start should clear the engine-off flag");
+    }
 }

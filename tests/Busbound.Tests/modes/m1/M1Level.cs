@@ -9,6 +9,7 @@ using Busbound.Platform.Hosting;
 using Busbound.Platform.Physics;
 using Busbound.Platform.Rendering;
 using Busbound.Platform.UI;
+using Busbound.Platform.Vehicles;
 
 namespace Busbound.Tests.Modes.M1;
 
@@ -25,10 +26,12 @@ internal sealed class M1Level : IDisposable
     public const int LevelCount = 10;
 
     private readonly int _figures;
+    private readonly bool _busController;
 
-    private M1Level(int figures, double frameTime)
+    private M1Level(int figures, double frameTime, bool busController)
     {
         _figures = figures;
+        _busController = busController;
         Engine = new Engine(new EngineOptions());
         Engine.Scenes.Register("Loading", _ => { });
         Engine.Scenes.Register("Menu", _ => { });
@@ -53,14 +56,14 @@ internal sealed class M1Level : IDisposable
     public double Now => Engine.Clock.Time;
 
     /// <summary>Chooses the level and bus in the menu's place, loads the scene and runs its first frame.</summary>
-    public static M1Level Start(int level = 1, int bus = 0, int figures = 3, bool timerRunning = false, double frameTime = HeadlessHost.DefaultFrameTime)
+    public static M1Level Start(int level = 1, int bus = 0, int figures = 3, bool timerRunning = false, double frameTime = HeadlessHost.DefaultFrameTime, bool busController = false)
     {
         MenuManager.Level_num = level;
         MenuManager.Carnum = bus;
         GameManager.m_startTimer = timerRunning;
         GameManager.Instance = null;
         MyPathManager.Instance = null;
-        var fixture = new M1Level(figures, frameTime);
+        var fixture = new M1Level(figures, frameTime, busController);
         fixture.Engine.Scenes.LoadNow("SampleScene");
         fixture.Host.Frame();
         return fixture;
@@ -125,6 +128,8 @@ internal sealed class M1Level : IDisposable
         Body = bus.AddComponent<Rigidbody>();
         // The tests play the physics' part; the bus must not fall away from the markers meanwhile.
         Body.UseGravity = false;
+        if (_busController)
+            bus.AddComponent(new BusController());
         gm.Bus = bus;
         gm.BusBody = bus.CreateChild("Body");
         gm.BusBody.AddComponent<MeshRenderer>().Material = ScenePaint;

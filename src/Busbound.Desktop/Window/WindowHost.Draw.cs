@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Busbound.Desktop.Window;
+
+internal sealed partial class WindowHost
+{
+    private void Draw(double dt, ref FrameProfile profile)
+    {
+        int width = Raylib.GetRenderWidth();
+        int height = Raylib.GetRenderHeight();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        var scene = Engine.Scenes.ActiveScene;
+        if (scene is not null && width > 0 && height > 0)
+        {
+            _renderer!.Draw(scene, width, height, Engine.PhysicsAlpha);
+            Rlgl.DrawRenderBatchActive();
+            profile.WorldTicks = Stopwatch.GetTimestamp() - start;
+            _ui!.Draw(scene, width, height);
+            profile.UiTicks = Stopwatch.GetTimestamp() - start - profile.WorldTicks;
+        }
+        else
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
+
+        _overlay!.Draw(dt, _renderer!.Stats, width, height);
+        if (_screenshotPath is { } path)
+        {
+            _screenshotPath = null;
+            SaveScreen(path);
+        }
+
+        profile.DrawBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        long present = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        profile.PresentTicks = Stopwatch.GetTimestamp() - present;
+    }
+
+    private static void SaveScreen(string path)
+    {
+        // Flush what is batched so the picture holds the whole frame; ExportImage keeps the folder
+        // of an absolute path (TakeScreenshot would drop it).
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        string? folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder))
+            Directory.CreateDirectory(folder);
+        bool saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!saved)
+            Log($"could not save the screenshot to {path}");
+    }
+}

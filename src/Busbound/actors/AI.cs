@@ -1,0 +1,53 @@
+using System.Collections;
+using Busbound.Modes.M1;
+using Busbound.Platform.Core;
+using Busbound.Platform.Paths;
+using Busbound.Platform.Physics;
+using Busbound.Platform.Timing;
+
+namespace Busbound.Actors;
+
+/// <summary>
+/// A traffic vehicle of the bus-stop scene, driven along its own path by the <see cref="PathMover"/>
+/// on its object. When the player's bus bumps into it, it stops and a passenger reaction pops up for
+/// 2 s; it drives on 4 s after the bus has moved away. Every bump and every separation runs its own
+/// reaction; none cancels another.
+/// </summary>
+public class AI : Behaviour
+{
+    /// <summary>Seconds a passenger reaction stays up after a bump.</summary>
+    public const float ReactionSeconds = 2f;
+
+    /// <summary>Seconds after the bus has moved away before the vehicle drives on.</summary>
+    public const float DriveOnSeconds = 4f;
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.Tag == M1Tags.Player)
+            StartSequence(Bumped());
+    }
+
+    protected override void OnCollisionExit(Collision collision)
+    {
+        if (collision.Tag == M1Tags.Player)
+            StartSequence(DriveOn());
+    }
+
+    private IEnumerator Bumped()
+    {
+        var reactions = GameManager.Instance!.PesMode;
+        for (int i = 0; i < reactions.Length; i++)
+            reactions[i].Hide();
+        int chosen = Random.Range(0, reactions.Length);
+        reactions[chosen].Show();
+        GameObject.RequireComponent<PathMover>().Pause(0f);
+        yield return new WaitForSeconds(ReactionSeconds);
+        reactions[chosen].Hide();
+    }
+
+    private IEnumerator DriveOn()
+    {
+        yield return new WaitForSeconds(DriveOnSeconds);
+        GameObject.RequireComponent<PathMover>().Resume();
+    }
+}

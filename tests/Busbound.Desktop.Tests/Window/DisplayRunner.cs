@@ -1,0 +1,64 @@
+using System.Diagnostics;
+
+namespace Busbound.Desktop.Tests.Window;
+
+/// <summary>Runs the built game executable on the current display, or under xvfb-run when there is none.</summary>
+internal static class DisplayRunner
+{
+    private static readonly string? XvfbRun = FindOnPath("xvfb-run");
+
+    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public static bool CanShowWindow => OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() || HasDisplay || XvfbRun is not null;
+
+    /// <summary>Runs the game with <paramref name="arguments"/>; returns its exit code and what it wrote.</summary>
+    public static (int ExitCode, string Output) RunGame(IReadOnlyList<string> arguments, TimeSpan timeout)
+    {
+        string folder = AppContext.BaseDirectory;
+        string dll = Path.Combine(folder, "Busbound.Desktop.dll");
+        var start = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = folder,
+        };
+        if (!HasDisplay && XvfbRun is not null && OperatingSystem.IsLinux())
+        {
+            start.FileName = XvfbRun;
+            foreach (string a in (string[])["-a", "-s", "-screen 0 1920x1080x24", "dotnet", dll])
+                start.ArgumentList.Add(a);
+        }
+        else
+        {
+            start.FileName = "dotnet";
+            start.ArgumentList.Add(dll);
+        }
+
+        foreach (string a in arguments)
+            start.ArgumentList.Add(a);
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the game");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "the game did not finish in time\n" + stderr.Result);
+        }
+
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            string candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate))
+                return candidate;
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,36 @@
+namespace Busbound.Desktop.Tests.Window;
+
+/// <summary>The real window, run as a player would start it, must draw a picture and quit cleanly.</summary>
+public class WindowSmokeTests
+{
+    [WindowTheory]
+    [InlineData("Showcase", 1280, 720)]
+    [InlineData("Showcase", 1600, 900)]
+    public void Window_DrawsAPictureAndExitsCleanly_After300Frames(string scene, int width, int height)
+    {
+        string shot = Path.Combine(Path.GetTempPath(), $"busbound-smoke-{Environment.ProcessId}-{scene}-{width}.png");
+        File.Delete(shot);
+        try
+        {
+            var (exitCode, output) = DisplayRunner.RunGame(
+                ["--scene", scene, "--frames", "300", "--no-vsync", "--windowed", $"{width}x{height}", "--screenshot", shot],
+                TimeSpan.FromMinutes(2));
+
+            Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
+            Assert.True(File.Exists(shot), $"no screenshot was saved:\n{output}");
+            var picture = PngPicture.Read(shot);
+            Assert.Equal((width, height), (picture.Width, picture.Height));
+
+            var counts = new Dictionary<uint, int>();
+            foreach (uint pixel in picture.Pixels)
+                counts[pixel] = counts.GetValueOrDefault(pixel) + 1;
+            int commonest = counts.Values.Max();
+            Assert.True(counts.Count > 500, $"the picture has only {counts.Count} colours: the world was not drawn");
+            Assert.True(commonest < picture.Pixels.Length / 2, $"one colour fills {commonest * 100 / picture.Pixels.Length}% of the picture");
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+}

@@ -1,0 +1,135 @@
+using Busbound.Ads;
+using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
+using Busbound.Platform.UI;
+
+namespace Busbound.Tests.Ads;
+
+public class HouseAdServiceTests
+{
+    private sealed class Fixture
+    {
+        public Fixture(AdSettings? settings = null)
+        {
+            Engine = new Engine();
+            Engine.Scenes.Register("A", scene => scene.CreateObject("Thing"));
+            Engine.Scenes.Register("B", scene => scene.CreateObject("Other"));
+            Ads = new HouseAdService(Engine, settings);
+            Engine.Scenes.LoadNow("A");
+            Host = new HeadlessHost(Engine);
+        }
+
+        public Engine Engine { get; }
+
+        public HouseAdService Ads { get; }
+
+        public HeadlessHost Host { get; }
+
+        public GameObject Overlay(string path) => Engine.Scenes.ActiveScene!.Roots.Single(r => r.Name == HouseAdOverlay.CanvasName).Find(path)!;
+
+        public Button Close => Overlay(HouseAdOverlay.CloseButtonName).RequireComponent<Button>();
+    }
+
+    [Fact]
+    public void Banners_StayUpAcrossASceneChange_AndAreDrawnInTheNewScene()
+    {
+        var f = new Fixture();
+        f.Ads.ShowSmallBannerTopRight();
+        f.Ads.ShowLargeBannerBottomLeft();
+        f.Ads.ShowLargeBannerBottomLeft();
+        f.Ads.HideSmallBannerTopLeft();
+        f.Engine.Scenes.LoadNow("B");
+        Assert.True(f.Overlay("AdBannerTopRight").ActiveInHierarchy, "The top-right banner vanished with the old scene.");
+        Assert.True(f.Overlay("AdBannerBottomLeft").ActiveInHierarchy);
+        Assert.False(f.Overlay("AdBannerTopLeft").ActiveInHierarchy);
+        f.Ads.HideLargeBannerBottomLeft();
+        Assert.False(f.Overlay("AdBannerBottomLeft").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Interstitial_CoversTheScreen_AndCanBeClosedOnlyAfterTwoSeconds()
+    {
+        var f = new Fixture();
+        f.Ads.ShowInterstitial();
+        Assert.True(f.Overlay("AdInterstitial").ActiveInHierarchy);
+        Assert.True(f.Overlay("AdInterstitial").RequireComponent<UiImage>().BlocksPointer, "The interstitial lets clicks through to the game.");
+        f.Host.Run(1.9);
+        Assert.False(f.Close.Press(), "The interstitial could be closed before 2 s.");
+        Assert.Equal("Close in 1", f.Overlay(HouseAdOverlay.CloseButtonName).RequireComponent<TextLabel>().Text);
+        f.Host.Run(0.15);
+        Assert.True(f.Close.Press(), "The interstitial could not be closed after 2 s.");
+        Assert.False(f.Ads.CoversScreen);
+        Assert.False(f.Overlay("AdInterstitial").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Interstitial_RunsOnRealTime_SoItClosesWhilePaused()
+    {
+        var f = new Fixture();
+        f.Engine.Clock.TimeScale = 0f;
+        f.Ads.ShowInterstitial();
+        f.Host.Run(2.1);
+        Assert.True(f.Close.Press(), "A paused game kept the interstitial from ever closing.");
+    }
+
+    [Fact]
+    public void Video_CountsDown_ThenCloses_AndTheNextIsReadyAfterTheReload()
+    {
+        var f = new Fixture(new AdSettings { VideoLength = 3f, VideoReloadSeconds = 10f });
+        f.Ads.ShowVideoIfReady();
+        Assert.True(f.Overlay("AdVideo").ActiveInHierarchy);
+        Assert.Equal("Your video ends in 3 s", f.Overlay("AdVideo/Card/Countdown").RequireComponent<TextLabel>().Text);
+        f.Host.Run(2.5);
+        Assert.False(f.Close.Press());
+        f.Host.Run(0.6);
+        Assert.True(f.Close.Press());
+        Assert.Equal(1, f.Ads.VideosShown);
+        Assert.False(f.Ads.VideoReady, "A second video was ready the moment the first one ended.");
+        f.Ads.ShowVideoIfReady();
+        Assert.Equal(1, f.Ads.VideosShown);
+        f.Host.Run(7);
+        Assert.True(f.Ads.VideoReady, "The next video never became ready.");
+    }
+
+    [Theory]
+    [InlineData(true, true, true, 1, 0)]
+    [InlineData(true, false, true, 0, 1)]
+    [InlineData(true, false, false, 0, 0)]
+    [InlineData(false, true, true, 0, 0)]
+    public void GameplayAd_IsAVideoWhenReady_OtherwiseAnInterstitial(bool enabled, bool videoReady, bool interstitialLoaded, int videos, int interstitials)
+    {
+        var f = new Fixture(new AdSettings { VideoReady = videoReady, InterstitialLoaded = interstitialLoaded });
+        f.Ads.FullScreenAdsEnabled = enabled;
+        f.Ads.ShowGameplayAd();
+        Assert.Equal(videos, f.Ads.VideosShown);
+        Assert.Equal(interstitials, f.Ads.InterstitialsShown);
+        Assert.Equal(videos + interstitials > 0, f.Overlay(HouseAdOverlay.CloseButtonName).ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(true, "reward")]
+    [InlineData(false, "unavailable")]
+    public void RewardedContinue_RewardsAtOnce_OrReportsNoVideo_AndReinitialises(bool videoReady, string expected)
+    {
+        var f = new Fixture(new AdSettings { VideoReady = videoReady });
+        var calls = new List<string>();
+        f.Ads.ShowRewardedContinue(() => calls.Add("reward"), () => calls.Add("unavailable"));
+        Assert.Equal([expected], calls);
+        // The reward does not wait for the video to finish.
+        Assert.Equal(videoReady, f.Ads.VideoShowing);
+        Assert.Equal(videoReady ? 0 : 1, f.Ads.VideoNetworkInitialisations);
+    }
+
+    [Fact]
+    public void AdsOff_ShowsNoFullScreenAdverts_ButBannersStillShow()
+    {
+        var f = new Fixture();
+        f.Ads.FullScreenAdsEnabled = false;
+        f.Ads.ShowInterstitial();
+        f.Ads.ShowVideoIfReady();
+        f.Ads.ShowSmallBannerTopLeft();
+        Assert.False(f.Ads.CoversScreen);
+        Assert.Equal(0, f.Ads.InterstitialsShown + f.Ads.VideosShown);
+        Assert.True(f.Ads.IsBannerShown(AdSlot.SmallTopLeft));
+    }
+}
