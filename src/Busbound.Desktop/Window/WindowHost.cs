@@ -11,6 +11,7 @@ using Busbound.Platform.Audio;
 using Busbound.Platform.Core;
 using Busbound.Platform.Hosting;
 using Busbound.Platform.Prefs;
+using Busbound.Platform.UI;
 using Raylib_cs;
 
 namespace Busbound.Desktop.Window;
@@ -30,6 +31,7 @@ internal sealed partial class WindowHost : IDisposable
     private FrameOverlay? _overlay;
     private FilePreferenceStore? _store;
     private RaylibAudioBackend? _audio;
+    private SettingsController? _settings;
     private DesktopPlatformServices? _platform;
     private KeyboardGamepadSource? _devices;
     private string? _screenshotPath;
@@ -40,8 +42,8 @@ internal sealed partial class WindowHost : IDisposable
 
     public Engine Engine { get; private set; } = null!;
 
-    /// <summary>The player's settings, as loaded when the window opened.</summary>
-    public GameSettings Settings { get; private set; } = new();
+    /// <summary>The player's settings as they stand (the settings screen changes them live).</summary>
+    public GameSettings Settings => _settings?.Current ?? new GameSettings();
 
     public SceneRenderer Renderer => _renderer ?? throw new InvalidOperationException("The window is not open.");
 
@@ -59,7 +61,7 @@ internal sealed partial class WindowHost : IDisposable
     {
         string dataFolder = DataFolder.Resolve(_options.DataDir);
         var settingsStore = new SettingsStore(_options.DataDir is null ? SettingsStore.DefaultFolder() : dataFolder, Log);
-        Settings = settingsStore.Load();
+        _settings = new SettingsController(settingsStore);
 
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync && Settings.Vsync)
@@ -83,19 +85,16 @@ internal sealed partial class WindowHost : IDisposable
         Engine = BusboundGame.CreateEngine(engineOptions);
         ShowcaseSceneBuilder.Register(Engine);
 
-        var audio = AudioSystem.For(Engine);
-        audio.Volumes.Master = Settings.MasterVolume;
-        audio.Volumes.Music = Settings.MusicVolume;
-        audio.Volumes.Effects = Settings.EffectsVolume;
-        _audio = RaylibAudioBackend.Open(audio.Volumes, Log);
-        audio.Backend = _audio;
+        _audio = AudioSetup.Install(Engine);
 
         _renderer = new SceneRenderer(_textures);
         _ui = new UiRenderer(_textures);
         _overlay = new FrameOverlay(_ui.Fonts);
         _devices = new KeyboardGamepadSource(InputBindings.From(Settings));
         Engine.Input.AddSource(_devices);
-        Engine.Input.AddSource(new PointerSource(_ui));
+        Engine.Input.AddSource(new PointerSource(_ui, FocusNavigator.For(Engine)));
+        SettingsSetup.Install(Engine, _settings);
+        _settings.Changed += (_, now) => _devices.Bindings = InputBindings.From(now);
 
         if (_options.StartScene is { } name)
         {
