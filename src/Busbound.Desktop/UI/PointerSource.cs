@@ -9,19 +9,19 @@ namespace Busbound.Desktop.UI;
 /// The mouse as the game sees it: the pointer in canvas units, and button presses. A press goes to
 /// the topmost button under the pointer, as drawn last frame; a blocking image on top swallows it.
 /// The button is held while the mouse stays down on it, and clicked when released over it.
-/// Arrow keys, Enter and the gamepad move a focus ring over the buttons of the topmost screen.
+/// Using the mouse puts away the keyboard focus ring (the engine's <see cref="FocusNavigator"/>).
 /// </summary>
 internal sealed class PointerSource : IInputSource
 {
     private readonly UiRenderer _ui;
-    private readonly MenuNavigator _navigator;
+    private readonly Busbound.Platform.Core.Engine _engine;
     private Button? _down;
     private Vector2 _lastMouse;
 
-    public PointerSource(UiRenderer ui)
+    public PointerSource(UiRenderer ui, Busbound.Platform.Core.Engine engine)
     {
         _ui = ui;
-        _navigator = new MenuNavigator(ui);
+        _engine = engine;
     }
 
     public void Poll(InputState state)
@@ -35,8 +35,8 @@ internal sealed class PointerSource : IInputSource
 
         bool moved = Vector2.DistanceSquared(mouse, _lastMouse) > 4f;
         _lastMouse = mouse;
-        if (moved || state.PointerPressed)
-            _navigator.ClearFocus();
+        if ((moved || state.PointerPressed) && _engine.Services.TryGet<FocusNavigator>() is { Focused: not null } navigator)
+            navigator.Focus(null);
 
         var top = UiLayoutPass.TopButtonAt(_ui.Regions, pointer, out bool blocked);
         _ui.Hovered = blocked ? null : top;
@@ -59,7 +59,6 @@ internal sealed class PointerSource : IInputSource
         }
 
         _ui.Pressed = _down;
-        _navigator.Poll(state);
     }
 
     private void Release(Button? clicked)

@@ -7,7 +7,6 @@ using Busbound.Desktop.Settings;
 using Busbound.Desktop.Showcase;
 using Busbound.Desktop.SystemServices;
 using Busbound.Desktop.UI;
-using Busbound.Platform.Audio;
 using Busbound.Platform.Core;
 using Busbound.Platform.Hosting;
 using Busbound.Platform.Prefs;
@@ -31,6 +30,8 @@ internal sealed partial class WindowHost : IDisposable
     private FilePreferenceStore? _store;
     private RaylibAudioBackend? _audio;
     private DesktopPlatformServices? _platform;
+    private SettingsController? _settings;
+    private GameSettings _initialSettings = new();
     private KeyboardGamepadSource? _devices;
     private string? _screenshotPath;
     private double _lastTime;
@@ -40,8 +41,8 @@ internal sealed partial class WindowHost : IDisposable
 
     public Engine Engine { get; private set; } = null!;
 
-    /// <summary>The player's settings, as loaded when the window opened.</summary>
-    public GameSettings Settings { get; private set; } = new();
+    /// <summary>The player's settings as they stand (the settings screen changes them live).</summary>
+    public GameSettings Settings => _settings?.Current ?? _initialSettings;
 
     public SceneRenderer Renderer => _renderer ?? throw new InvalidOperationException("The window is not open.");
 
@@ -58,15 +59,16 @@ internal sealed partial class WindowHost : IDisposable
     public void Open()
     {
         string dataFolder = DataFolder.Resolve(_options.DataDir);
-        var settingsStore = new SettingsStore(_options.DataDir is null ? SettingsStore.DefaultFolder() : dataFolder, Log);
-        Settings = settingsStore.Load();
+        string settingsFolder = _options.DataDir is null ? SettingsStore.DefaultFolder() : dataFolder;
+        _initialSettings = new SettingsStore(settingsFolder, Log).Load();
+        var initial = _initialSettings;
 
         var flags = ConfigFlags.ResizableWindow;
-        if (_options.VSync && Settings.Vsync)
+        if (_options.VSync && initial.Vsync)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var (width, height) = _options.Size ?? (Settings.WindowWidth, Settings.WindowHeight);
+        var (width, height) = _options.Size ?? (initial.WindowWidth, initial.WindowHeight);
         Raylib.InitWindow(width, height, _options.Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no display?).");
@@ -74,8 +76,9 @@ internal sealed partial class WindowHost : IDisposable
         Raylib.SetWindowMinSize(GameSettings.MinWidth, GameSettings.MinHeight);
         // Escape pauses the game; only the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (Settings.Fullscreen && _options.Size is null)
-            ToggleFullScreen();
+        // Full screen as the settings screen applies it (WindowSettings), unless a size was asked for.
+        if (initial.Fullscreen && _options.Size is null)
+            Raylib.ToggleFullscreen();
 
         _store = new FilePreferenceStore(dataFolder, Log);
         _platform = new DesktopPlatformServices(Log);
@@ -83,19 +86,16 @@ internal sealed partial class WindowHost : IDisposable
         Engine = BusboundGame.CreateEngine(engineOptions);
         ShowcaseSceneBuilder.Register(Engine);
 
-        var audio = AudioSystem.For(Engine);
-        audio.Volumes.Master = Settings.MasterVolume;
-        audio.Volumes.Music = Settings.MusicVolume;
-        audio.Volumes.Effects = Settings.EffectsVolume;
-        _audio = RaylibAudioBackend.Open(audio.Volumes, Log);
-        audio.Backend = _audio;
+        _audio = AudioSetup.Install(Engine);
+        _settings = SettingsSetup.Install(Engine, settingsFolder);
 
         _renderer = new SceneRenderer(_textures);
         _ui = new UiRenderer(_textures);
         _overlay = new FrameOverlay(_ui.Fonts);
         _devices = new KeyboardGamepadSource(InputBindings.From(Settings));
+        _settings.Changed += (_, now) => _devices.Bindings = InputBindings.From(now);
         Engine.Input.AddSource(_devices);
-        Engine.Input.AddSource(new PointerSource(_ui));
+        Engine.Input.AddSource(new PointerSource(_ui, Engine));
 
         if (_options.StartScene is { } name)
         {
@@ -167,7 +167,7 @@ internal sealed partial class WindowHost : IDisposable
     {
         // These belong to the window, not the game, so they work on every screen and while paused.
         if (AnyPressed(GameActionKeys.Fullscreen))
-            ToggleFullScreen();
+            _settings?.Change(s => s.Fullscreen = !s.Fullscreen);
         if (AnyPressed(GameActionKeys.Overlay))
             _overlay!.Visible = !_overlay.Visible;
     }
@@ -181,12 +181,5 @@ internal sealed partial class WindowHost : IDisposable
         }
 
         return false;
-    }
-
-    private static void ToggleFullScreen()
-    {
-        // Borderless full screen keeps the desktop's mode, so switching is quick and never
-        // leaves the monitor in a strange resolution if the game stops.
-        Raylib.ToggleBorderlessWindowed();
     }
 }
