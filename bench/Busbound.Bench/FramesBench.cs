@@ -114,7 +114,7 @@ internal static class FramesBench
             $"mean_ms game={FrameProfile.Milliseconds(sum.GameTicks) / frames:0.00} world={FrameProfile.Milliseconds(sum.WorldTicks) / frames:0.00} ui={FrameProfile.Milliseconds(sum.UiTicks) / frames:0.00} present={FrameProfile.Milliseconds(sum.PresentTicks) / frames:0.00} game_bytes={sum.GameBytes / frames} draw_bytes={sum.DrawBytes / frames}"));
         times.Sort();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frames={times.Count} p90_ms={Percentile(times, 0.90):0.00} p95_ms={Percentile(times, 0.95):0.00} max_ms={Percentile(times, 1.0):0.00} draw_calls={stats.DrawCalls} triangles={stats.Triangles} instanced={stats.Instanced}"));
+            $"frames={times.Count} rss_now_mb={StatusMegabytes("VmRSS:")} p90_ms={Percentile(times, 0.90):0.00} p95_ms={Percentile(times, 0.95):0.00} max_ms={Percentile(times, 1.0):0.00} draw_calls={stats.DrawCalls} triangles={stats.Triangles} instanced={stats.Instanced} static_merges={host.Renderer.StaticRebuilds}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"p50_ms={Percentile(times, 0.50):0.00} p99_ms={Percentile(times, 0.99):0.00} alloc_bytes_per_frame={bytes / Math.Max(times.Count, 1)} gen0={collections} rss_mb={PeakResidentMegabytes()}"));
         return 0;
@@ -123,7 +123,9 @@ internal static class FramesBench
     private static double Percentile(List<double> sorted, double p) =>
         sorted.Count == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
 
-    private static long PeakResidentMegabytes()
+    private static long PeakResidentMegabytes() => StatusMegabytes("VmHWM:");
+
+    private static long StatusMegabytes(string field)
     {
         // VmHWM is the peak resident set; elsewhere than Linux fall back to the process's peak working set.
         const string status = "/proc/self/status";
@@ -131,7 +133,7 @@ internal static class FramesBench
         {
             foreach (string line in File.ReadLines(status))
             {
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                if (line.StartsWith(field, StringComparison.Ordinal))
                 {
                     var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
                     if (parts.Length >= 2 && long.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out long kb))

@@ -4,8 +4,21 @@ using Raylib_cs;
 
 namespace Busbound.Desktop.Rendering;
 
+/// <summary>Which vertex stage a <see cref="LitShader"/> runs.</summary>
+internal enum LitShaderKind
+{
+    /// <summary>Lights each vertex of a placed mesh.</summary>
+    Plain,
+
+    /// <summary>Lights copies of one mesh placed by per-instance matrices.</summary>
+    Instanced,
+
+    /// <summary>For merged static geometry whose light was baked into its colours.</summary>
+    Prelit,
+}
+
 /// <summary>
-/// A compiled lit shader (plain or instanced) with its uniform locations and one Raylib material
+/// A compiled lit shader (plain, instanced or pre-lit) with its uniform locations and one Raylib material
 /// that every draw reuses, repainted per draw.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
@@ -23,9 +36,16 @@ internal sealed unsafe class LitShader : IDisposable
     private Vector3 _lastEmissive = new(-1);
     private float _lastUnlit = -1;
 
-    public LitShader(bool instanced)
+    public LitShader(LitShaderKind kind)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? LitShaderSource.VertexInstanced : LitShaderSource.Vertex, LitShaderSource.Fragment);
+        bool instanced = kind == LitShaderKind.Instanced;
+        string vertex = kind switch
+        {
+            LitShaderKind.Instanced => LitShaderSource.VertexInstanced,
+            LitShaderKind.Prelit => LitShaderSource.VertexPrelit,
+            _ => LitShaderSource.Vertex,
+        };
+        Shader = Raylib.LoadShaderFromMemory(vertex, LitShaderSource.Fragment);
         IsValid = Raylib.IsShaderValid(Shader);
         if (instanced && IsValid)
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");

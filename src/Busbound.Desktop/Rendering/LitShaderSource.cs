@@ -60,6 +60,42 @@ internal static class LitShaderSource
 
     public const string Vertex = "#version 330\n" + VertexBody;
 
+    /// <summary>
+    /// Merged static geometry is already in world space with its sunlight baked into the vertex
+    /// colours at half strength (<see cref="StaticLighting"/>), so only the fog is left to do.
+    /// </summary>
+    public const string VertexPrelit = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        uniform vec2 fogRange;
+        uniform vec3 viewPosition;
+        uniform vec3 emissive;
+        uniform float unlit;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragAdd;
+        out float fragFog;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragTexCoord = vertexTexCoord;
+            fragAdd = emissive;
+            if (unlit > 0.5)
+            {
+                fragColor = colDiffuse * vertexColor;
+                fragFog = 0.0;
+                return;
+            }
+            fragColor = vec4(colDiffuse.rgb * vertexColor.rgb * 2.0, colDiffuse.a * vertexColor.a);
+            float fog = clamp((length(vertexPosition - viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fragFog = fog * fog * (3.0 - 2.0 * fog);
+        }
+        """;
+
     public const string VertexInstanced = "#version 330\n#define INSTANCED\nin mat4 instanceTransform;\n" + VertexBody;
 
     public const string Fragment = """

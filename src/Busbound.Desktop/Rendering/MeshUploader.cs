@@ -9,7 +9,8 @@ internal static class MeshUploader
 {
     private const int MaxVertices = 65535;
 
-    public static GpuMesh Upload(Busbound.Platform.Rendering.Mesh mesh)
+    /// <summary>Uploads <paramref name="mesh"/>; without normals for geometry whose light is baked in.</summary>
+    public static GpuMesh Upload(Busbound.Platform.Rendering.Mesh mesh, bool withNormals = true)
     {
         var parts = new Raylib_cs.Mesh[mesh.SubMeshCount][];
         var remap = new Dictionary<int, int>();
@@ -27,7 +28,7 @@ internal static class MeshUploader
                 // A triangle never straddles two pieces: start a new piece when it might not fit.
                 if (vertices.Count + 3 > MaxVertices)
                 {
-                    pieces.Add(Build(mesh, vertices, indices));
+                    pieces.Add(Build(mesh, vertices, indices, withNormals));
                     remap.Clear();
                     vertices.Clear();
                     indices.Clear();
@@ -48,23 +49,41 @@ internal static class MeshUploader
             }
 
             if (indices.Count > 0)
-                pieces.Add(Build(mesh, vertices, indices));
+                pieces.Add(Build(mesh, vertices, indices, withNormals));
             parts[p] = [.. pieces];
         }
 
         return new GpuMesh(parts);
     }
 
-    private static unsafe Raylib_cs.Mesh Build(Busbound.Platform.Rendering.Mesh source, List<int> vertices, List<ushort> indices)
+    /// <summary>
+    /// Frees the CPU-side vertex arrays once the GPU has the data: our meshes never change after
+    /// upload, and a big town would otherwise be held twice in memory. The indices stay: Raylib
+    /// draws indexed only while the mesh still has them on the CPU side. UnloadMesh skips nulls.
+    /// </summary>
+    private static unsafe void ReleaseCpuCopy(ref Raylib_cs.Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.Colors);
+        Raylib.MemFree(mesh.TexCoords);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
+        mesh.TexCoords = null;
+    }
+
+    private static unsafe Raylib_cs.Mesh Build(Busbound.Platform.Rendering.Mesh source, List<int> vertices, List<ushort> indices, bool withNormals)
     {
         var mesh = new Raylib_cs.Mesh(vertices.Count, indices.Count / 3);
         mesh.AllocVertices();
-        mesh.AllocNormals();
+        if (withNormals)
+            mesh.AllocNormals();
         mesh.AllocColors();
         mesh.AllocTexCoords();
         mesh.AllocIndices();
         var positions = mesh.VerticesAs<Vector3>();
-        var normals = mesh.NormalsAs<Vector3>();
+        var normals = withNormals ? mesh.NormalsAs<Vector3>() : default;
         var colors = mesh.ColorsAs<Raylib_cs.Color>();
         var uvs = mesh.TexCoordsAs<Vector2>();
         var ids = mesh.IndicesAs<ushort>();
@@ -72,7 +91,8 @@ internal static class MeshUploader
         {
             int v = vertices[i];
             positions[i] = source.Positions[v];
-            normals[i] = source.Normals[v];
+            if (withNormals)
+                normals[i] = source.Normals[v];
             colors[i] = source.Colors is { } c ? RaylibConvert.ToRaylib(c[v]) : Raylib_cs.Color.White;
             uvs[i] = source.Uvs is { } u ? u[v] : Vector2.Zero;
         }
@@ -80,6 +100,7 @@ internal static class MeshUploader
         for (int i = 0; i < indices.Count; i++)
             ids[i] = indices[i];
         Raylib.UploadMesh(ref mesh, false);
+        ReleaseCpuCopy(ref mesh);
         return mesh;
     }
 }

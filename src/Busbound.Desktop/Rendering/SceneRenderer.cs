@@ -15,14 +15,13 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>From this many copies of one mesh in one material, the copies go in one instanced draw.</summary>
     private const int InstanceThreshold = 3;
 
-    private const float SunStrength = 0.78f;
-    private const float AmbientStrength = 0.62f;
 
     private readonly GpuMeshCache _meshes = new();
     private readonly TextureCache _textures;
     private readonly StaticBatches _static = new();
     private readonly LitShader _lit;
     private readonly LitShader _instanced;
+    private readonly LitShader _prelit;
     private readonly Dictionary<(Platform.Rendering.Mesh, int, Platform.Rendering.Material?), InstanceList> _lists = [];
     private readonly List<InstanceList> _active = [];
     private readonly List<InstanceList> _transparent = [];
@@ -34,14 +33,18 @@ internal sealed partial class SceneRenderer : IDisposable
     public SceneRenderer(TextureCache textures)
     {
         _textures = textures;
-        _lit = new LitShader(instanced: false);
-        _instanced = new LitShader(instanced: true);
+        _lit = new LitShader(LitShaderKind.Plain);
+        _instanced = new LitShader(LitShaderKind.Instanced);
+        _prelit = new LitShader(LitShaderKind.Prelit);
         InstancingEnabled = _instanced.IsValid;
         _shadows = new InstanceList(BlobShadowMesh.Create(), 0, _shadowMaterial);
     }
 
     /// <summary>Draw repeated meshes with one instanced call; off falls back to one call per copy.</summary>
     public bool InstancingEnabled { get; set; }
+
+    /// <summary>How often the static geometry was merged since the scene loaded.</summary>
+    public int StaticRebuilds => _static.Rebuilds;
 
     /// <summary>What was drawn last frame, for the overlay and the benchmark.</summary>
     public RenderStats Stats { get; private set; }
@@ -64,11 +67,12 @@ internal sealed partial class SceneRenderer : IDisposable
         Raylib.ClearBackground(RaylibConvert.ToRaylib(sky.FogColor));
         SkyPainter.Paint(sky, view, width, height);
 
-        _static.Refresh(scene);
+        _static.Refresh(scene, sky);
         CollectDynamic(scene, view, sky, physicsAlpha);
 
-        _lit.SetScene(sky, view.Position, SunStrength, AmbientStrength);
-        _instanced.SetScene(sky, view.Position, SunStrength, AmbientStrength);
+        _lit.SetScene(sky, view.Position, StaticLighting.SunStrength, StaticLighting.AmbientStrength);
+        _instanced.SetScene(sky, view.Position, StaticLighting.SunStrength, StaticLighting.AmbientStrength);
+        _prelit.SetScene(sky, view.Position, StaticLighting.SunStrength, StaticLighting.AmbientStrength);
         view.Begin();
         var stats = new RenderStats();
         DrawStatic(view, sky, ref stats);
@@ -85,6 +89,7 @@ internal sealed partial class SceneRenderer : IDisposable
         _meshes.Dispose();
         _lit.Dispose();
         _instanced.Dispose();
+        _prelit.Dispose();
     }
 
     private void SwitchScene(Scene scene)
@@ -114,7 +119,7 @@ internal sealed partial class SceneRenderer : IDisposable
         for (int o = 0; o < _order.Count; o++)
         {
             var batch = batches[_order[o].Index];
-            var material = _lit.Paint(batch.Material, TextureOf(batch.Material));
+            var material = _prelit.Paint(batch.Material, TextureOf(batch.Material));
             var pieces = batch.Gpu.Part(0);
             for (int p = 0; p < pieces.Length; p++)
             {
@@ -208,7 +213,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private const float GroundPieceRadius = 60f;
 
     private Texture2D TextureOf(Platform.Rendering.Material? material) =>
-        material?.Texture is { } picture ? _textures.Get(picture) : TextureCache.White;
+        material?.Texture is { } picture ? _textures.ForWorld(picture) : TextureCache.White;
 
     private static bool Visible(in ViewSetup view, float farthest, Vector3 center, float radius) =>
         Vector3.DistanceSquared(center, view.Position) <= (farthest + radius) * (farthest + radius)

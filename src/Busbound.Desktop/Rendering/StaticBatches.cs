@@ -24,13 +24,13 @@ internal sealed class StaticBatches : IDisposable
     public int Rebuilds { get; private set; }
 
     /// <summary>Rebuilds the merged meshes if the shown static renderers changed since last time.</summary>
-    public void Refresh(Scene scene)
+    public void Refresh(Scene scene, SkyMaterial sky)
     {
-        long signature = Signature(scene);
+        long signature = (Signature(scene) * 31) + StaticLighting.Fingerprint(sky);
         if (signature == _signature)
             return;
         _signature = signature;
-        Rebuild(scene);
+        Rebuild(scene, sky);
     }
 
     public void Clear()
@@ -66,14 +66,16 @@ internal sealed class StaticBatches : IDisposable
         return hash;
     }
 
-    private void Rebuild(Scene scene)
+    private void Rebuild(Scene scene, SkyMaterial sky)
     {
         foreach (var batch in _batches)
             batch.Gpu.Dispose();
         _batches.Clear();
         Rebuilds++;
 
-        var groups = new Dictionary<(Material? Material, int X, int Z), Merger>();
+        // Group first (cheap), then merge and upload one group at a time, so a big town is never
+        // held in memory in several copies at once.
+        var groups = new Dictionary<(Material? Material, int X, int Z), List<(MeshRenderer Renderer, int Part)>>();
         _scratch.Clear();
         var components = scene.Components;
         for (int i = 0; i < components.Count; i++)
@@ -85,30 +87,32 @@ internal sealed class StaticBatches : IDisposable
         foreach (var r in _scratch)
         {
             var mesh = r.Mesh!;
-            var world = r.Transform.WorldMatrix;
-            var center = Vector3.Transform(mesh.Bounds.Center, world);
+            var center = Vector3.Transform(mesh.Bounds.Center, r.Transform.WorldMatrix);
             int cx = (int)MathF.Floor(center.X / CellSize);
             int cz = (int)MathF.Floor(center.Z / CellSize);
             for (int part = 0; part < mesh.SubMeshCount; part++)
             {
-                var material = MaterialFor(r, part);
-                var key = (material, cx, cz);
-                if (!groups.TryGetValue(key, out var merger))
+                var key = (MaterialFor(r, part), cx, cz);
+                if (!groups.TryGetValue(key, out var members))
                 {
-                    merger = new Merger();
-                    groups[key] = merger;
+                    members = [];
+                    groups[key] = members;
                 }
 
-                merger.Add(mesh, part, world);
+                members.Add((r, part));
             }
         }
 
-        foreach (var ((material, _, _), merger) in groups)
+        foreach (var ((material, _, _), members) in groups)
         {
+            var merger = new Merger(material is { Unlit: true } ? null : sky);
+            foreach (var (renderer, part) in members)
+                merger.Add(renderer.Mesh!, part, renderer.Transform.WorldMatrix);
             var merged = merger.Build();
             var bounds = merged.Bounds;
-            _batches.Add(new Batch(MeshUploader.Upload(merged), material, bounds.Center, bounds.Size.Length() * 0.5f));
+            _batches.Add(new Batch(MeshUploader.Upload(merged, withNormals: false), material, bounds.Center, bounds.Size.Length() * 0.5f));
         }
+
 
         _scratch.Clear();
     }
@@ -123,7 +127,8 @@ internal sealed class StaticBatches : IDisposable
 
     internal sealed record Batch(GpuMesh Gpu, Material? Material, Vector3 Center, float Radius);
 
-    private sealed class Merger
+    /// <summary>Copies parts into one world-space mesh, baking the light into the colours unless unlit.</summary>
+    private sealed class Merger(SkyMaterial? bakeLight)
     {
         private readonly List<Vector3> _positions = [];
         private readonly List<Vector3> _normals = [];
@@ -159,8 +164,10 @@ internal sealed class StaticBatches : IDisposable
             _positions.Add(Vector3.Transform(mesh.Positions[source], world));
             var n = Vector3.TransformNormal(mesh.Normals[source], normalMatrix);
             float length = n.Length();
-            _normals.Add(length > 1e-12f ? n / length : Vector3.UnitY);
-            _colors.Add(mesh.Colors?[source] ?? Busbound.Platform.UI.Color.White);
+            var normal = length > 1e-12f ? n / length : Vector3.UnitY;
+            _normals.Add(normal);
+            var color = mesh.Colors?[source] ?? Busbound.Platform.UI.Color.White;
+            _colors.Add(bakeLight is null ? color : StaticLighting.Bake(color, normal, bakeLight));
             _uvs.Add(mesh.Uvs?[source] ?? Vector2.Zero);
             return index;
         }

@@ -3,10 +3,16 @@ using Raylib_cs;
 
 namespace Busbound.Desktop.Rendering;
 
-/// <summary>GPU textures of generated pictures, uploaded once per <see cref="Picture"/> instance.</summary>
+/// <summary>
+/// GPU textures of generated pictures, uploaded once per <see cref="Picture"/> instance and use.
+/// Pictures on surfaces in the world get mipmaps (they shrink with distance); pictures on the UI are
+/// drawn about their size or larger, where plain bilinear filtering looks the same and costs a
+/// software rasteriser an eighth of the texel reads.
+/// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    private readonly Dictionary<Picture, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Picture, Texture2D> _world = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Picture, Texture2D> _ui = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Raylib's 1×1 white texture, for surfaces without a picture.</summary>
     public static Texture2D White => new()
@@ -18,9 +24,13 @@ internal sealed class TextureCache : IDisposable
         Format = PixelFormat.UncompressedR8G8B8A8,
     };
 
-    public unsafe Texture2D Get(Picture picture)
+    public Texture2D ForWorld(Picture picture) => Get(_world, picture, mipmaps: true);
+
+    public Texture2D ForUi(Picture picture) => Get(_ui, picture, mipmaps: false);
+
+    private static unsafe Texture2D Get(Dictionary<Picture, Texture2D> cache, Picture picture, bool mipmaps)
     {
-        if (_textures.TryGetValue(picture, out var texture))
+        if (cache.TryGetValue(picture, out var texture))
             return texture;
         fixed (Busbound.Platform.UI.Color* pixels = picture.Pixels)
         {
@@ -36,17 +46,28 @@ internal sealed class TextureCache : IDisposable
             texture = Raylib.LoadTextureFromImage(image);
         }
 
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        _textures[picture] = texture;
+        if (mipmaps)
+        {
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        }
+
+        cache[picture] = texture;
         return texture;
     }
 
     public void Clear()
     {
-        foreach (var texture in _textures.Values)
+        foreach (var texture in _world.Values)
             Raylib.UnloadTexture(texture);
-        _textures.Clear();
+        foreach (var texture in _ui.Values)
+            Raylib.UnloadTexture(texture);
+        _world.Clear();
+        _ui.Clear();
     }
 
     public void Dispose() => Clear();

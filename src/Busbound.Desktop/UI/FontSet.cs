@@ -84,8 +84,8 @@ internal sealed unsafe class FontSet : IDisposable
             var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
             if (font.GlyphCount <= 0 || font.Texture.Id == 0)
                 continue;
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            // Text is drawn from the atlas at most 1.6 times smaller: bilinear is enough, and cheap.
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             faces.Add(new FontFace(font, isDefault: false));
         }
 

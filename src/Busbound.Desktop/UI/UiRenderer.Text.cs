@@ -15,7 +15,7 @@ internal sealed partial class UiRenderer
             return;
         var pixels = Layout.ToPixels(rect);
         string text = label.Text;
-        BreakLines(text, size, label.Bold, label.Wrap ? pixels.Width : float.MaxValue);
+        size = FitSize(label, text, size, pixels.Width, pixels.Height);
         float lineHeight = size * LineSpacing;
         float blockHeight = (lineHeight * (_lines.Count - 1)) + size;
         float y = pixels.Y + ((pixels.Height - blockHeight) * 0.5f);
@@ -36,6 +36,32 @@ internal sealed partial class UiRenderer
             Fonts.Draw(line, new Vector2(x, y), size, label.Bold, tint);
             y += lineHeight;
         }
+    }
+
+    /// <summary>
+    /// The label's size, made smaller (down to 60 %) when its text would spill out of its rect, so
+    /// a long word or a translation never runs over the edge of a card; leaves the lines broken.
+    /// </summary>
+    private float FitSize(TextLabel label, string text, float size, float width, float height)
+    {
+        float smallest = size * 0.6f;
+        while (true)
+        {
+            BreakLines(text, size, label.Bold, label.Wrap ? width : float.MaxValue);
+            float blockHeight = (size * LineSpacing * (_lines.Count - 1)) + size;
+            bool fits = blockHeight <= (height * 1.08f) + 1f && WidestLine(text, size, label.Bold) <= (width * 1.02f) + 1f;
+            if (fits || size <= smallest)
+                return size;
+            size = MathF.Max(size * 0.9f, smallest);
+        }
+    }
+
+    private float WidestLine(string text, float size, bool bold)
+    {
+        float widest = 0f;
+        foreach (var (start, end) in _lines)
+            widest = MathF.Max(widest, Fonts.Measure(text.AsSpan(start, end - start).TrimEnd(' '), size, bold));
+        return widest;
     }
 
     /// <summary>Splits the text at new lines and, within <paramref name="maxWidth"/>, at spaces.</summary>

@@ -66,7 +66,7 @@ internal sealed partial class UiRenderer : IDisposable
         {
             if (image.Picture is { } picture)
             {
-                var texture = _textures.Get(picture);
+                var texture = _textures.ForUi(picture);
                 Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), pixels, Vector2.Zero, 0f, RaylibConvert.ToRaylib(color));
             }
             else if (roundness > 0f)

@@ -3,18 +3,22 @@ namespace Busbound.Desktop.Tests.Window;
 /// <summary>The real window, run as a player would start it, must draw a picture and quit cleanly.</summary>
 public class WindowSmokeTests
 {
+    /// <summary>A null scene starts the game as a player does, on the loading screen.</summary>
     [WindowTheory]
+    [InlineData(null, 1280, 720)]
     [InlineData("Showcase", 1280, 720)]
     [InlineData("Showcase", 1600, 900)]
-    public void Window_DrawsAPictureAndExitsCleanly_After300Frames(string scene, int width, int height)
+    public void Window_DrawsAPictureAndExitsCleanly_After300Frames(string? scene, int width, int height)
     {
-        string shot = Path.Combine(Path.GetTempPath(), $"busbound-smoke-{Environment.ProcessId}-{scene}-{width}.png");
-        File.Delete(shot);
+        string folder = Path.Combine(Path.GetTempPath(), $"busbound-smoke-{Environment.ProcessId}-{scene ?? "start"}-{width}");
+        string shot = Path.Combine(folder, "shot.png");
+        Directory.CreateDirectory(folder);
         try
         {
-            var (exitCode, output) = DisplayRunner.RunGame(
-                ["--scene", scene, "--frames", "300", "--no-vsync", "--windowed", $"{width}x{height}", "--screenshot", shot],
-                TimeSpan.FromMinutes(2));
+            List<string> arguments = ["--data-dir", folder, "--frames", "300", "--no-vsync", "--windowed", $"{width}x{height}", "--screenshot", shot];
+            if (scene is not null)
+                arguments.AddRange(["--scene", scene]);
+            var (exitCode, output) = DisplayRunner.RunGame(arguments, TimeSpan.FromMinutes(2));
 
             Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
             Assert.True(File.Exists(shot), $"no screenshot was saved:\n{output}");
@@ -30,7 +34,7 @@ public class WindowSmokeTests
         }
         finally
         {
-            File.Delete(shot);
+            Directory.Delete(folder, recursive: true);
         }
     }
 }
