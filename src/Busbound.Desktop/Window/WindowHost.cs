@@ -152,6 +152,8 @@ internal sealed partial class WindowHost : IDisposable
         if (!_open)
             return;
         _open = false;
+        if (_settings is not null && _options.Size is null)
+            WindowSettings.Remember(_settings);
         _store?.Save();
         _store?.Dispose();
         _renderer?.Dispose();
