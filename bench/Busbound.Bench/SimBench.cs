@@ -51,6 +51,8 @@ internal static class SimBench
         var world = (PhysicsWorld)engine.Scenes.ActiveScene!.Physics!;
 
         host.Run(5.0);
+        double solverMs = 0;
+        engine.PhysicsStepped += _ => solverMs += world.LastSolverMilliseconds;
         long steps0 = world.StepCount;
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
@@ -63,6 +65,8 @@ internal static class SimBench
         double perStep = steps > 0 ? (double)bytes / steps : 0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bodies={bodies} simulated={seconds:0.#}s real={watch.Elapsed.TotalSeconds:0.000}s steps={steps} bus_kmh={bus.SpeedKmh:0.0} laps_distance_m={driver.Distance:0} checkpoints={CheckpointCounter.Count}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"per_step_us={watch.Elapsed.TotalMilliseconds * 1000 / steps:0.0} jitter_step_us={solverMs * 1000 / steps:0.0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"sim_speed={speed:0}x alloc_bytes_per_step={perStep:0}"));
         return 0;
     }

@@ -19,6 +19,9 @@ internal sealed class CommandLineOptions
 
     public (int Width, int Height)? Windowed { get; private set; }
 
+    /// <summary>Scenario steps are written to standard error as they start.</summary>
+    public bool Trace { get; private set; }
+
     /// <summary>Hidden: the store's crash test runs a writer in this folder until it is killed.</summary>
     public string? PrefsWriterDir { get; private set; }
 
@@ -87,6 +90,9 @@ internal sealed class CommandLineOptions
                     options.Windowed = ParseSize(Next());
                     if (options.Windowed is null)
                         error = "--windowed needs a size such as 1280x720";
+                    break;
+                case "--trace":
+                    options.Trace = true;
                     break;
                 case "--prefs-writer":
                     options.PrefsWriterDir = Next();

@@ -17,7 +17,7 @@ internal static class HeadlessMain
         if (options.PrefsWriterDir is { } writerDir)
             return RunPrefsWriter(writerDir, output);
         if (options.ScenarioFile is { } file)
-            return HeadlessGame.RunScenario(file, options.DataDir, options.Seed, output, errors);
+            return HeadlessGame.RunScenario(file, options.DataDir, options.Seed, output, errors, options.Trace);
         return HeadlessGame.RunFrames(options.Frames ?? HeadlessGame.DefaultFrames, options.DataDir, options.Seed, errors);
     }
 

@@ -24,6 +24,20 @@ public sealed class HeadlessMainTests : IDisposable
     }
 
     [Fact]
+    public void Trace_WritesEachStepWithItsStartFrame_ToStandardError()
+    {
+        string file = Path.Combine(_folder, "traced.scn");
+        File.WriteAllText(file, "frames 5\n# a note\nexpect scene 0\n");
+
+        var (code, output, errors) = DesktopProcess.Run("--headless", "--trace", "--scenario", file, "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.True(code == 0, output);
+        Assert.Equal(
+            [$"frame      0  {file}:1: frames 5", $"frame      5  {file}:3: expect scene 0"],
+            errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+    }
+
+    [Fact]
     public void Headless_KeepsProgressForTheNextRun_WhenTheScenarioWritesIt()
     {
         string data = Path.Combine(_folder, "data");

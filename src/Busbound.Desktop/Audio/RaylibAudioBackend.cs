@@ -33,6 +33,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public bool IsAvailable { get; }
 
+    /// <summary>Chunks handed to the device so far: it grows only while the device keeps playing.</summary>
+    public long ChunksQueued { get; private set; }
+
     /// <summary>Opens the sound device; with none, logs one line and returns a silent backend.</summary>
     public static RaylibAudioBackend Open(ChannelVolumes volumes, Action<string> log)
     {
@@ -131,6 +134,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     private void Queue(Voice voice, bool loop)
     {
         voice.Feed.Fill(_chunk, loop);
+        ChunksQueued++;
         fixed (float* data = _chunk)
             Raylib.UpdateAudioStream(voice.Stream, data, ChunkFrames);
     }

@@ -10,14 +10,15 @@ namespace Busbound.Desktop.Settings;
 public sealed class SettingsController
 {
     private readonly SettingsStore _store;
-    private readonly ChannelVolumes? _volumes;
+    private ChannelVolumes? _volumes;
 
+    /// <summary>Loads the saved settings (or the defaults); the window can size itself from them before the engine exists.</summary>
     public SettingsController(SettingsStore store, ChannelVolumes? volumes = null)
     {
         _store = store;
-        _volumes = volumes;
         Current = store.Load();
-        PushVolumes();
+        if (volumes is not null)
+            DriveVolumes(volumes);
     }
 
     public GameSettings Current { get; }
@@ -34,6 +35,13 @@ public sealed class SettingsController
         _store.Save(Current);
         PushVolumes();
         Changed?.Invoke(before, Current);
+    }
+
+    /// <summary>Sets <paramref name="volumes"/> from the settings now and after every change.</summary>
+    public void DriveVolumes(ChannelVolumes volumes)
+    {
+        _volumes = volumes;
+        PushVolumes();
     }
 
     private void PushVolumes()

@@ -8,7 +8,8 @@ namespace Busbound.Desktop.Settings;
 /// <summary>The screen's objects: a dimmed backdrop, a card with two pages (general, controls), and the key prompt.</summary>
 public sealed partial class SettingsScreen
 {
-    public const int SortOrder = 1000;
+    // Above everything a scene shows, adverts included.
+    public const int SortOrder = 5000;
 
     private const float CardWidth = 960;
     private const float CardHeight = 640;
@@ -31,8 +32,11 @@ public sealed partial class SettingsScreen
         var root = scene.CreateObject("SettingsScreen");
         root.AddComponent<Canvas>().SortOrder = SortOrder;
         UiRect.Fill(root);
-        root.AddComponent<UiImage>().Color = Backdrop;
-        root.GetComponent<UiImage>()!.BlocksPointer = true;
+        var backdrop = root.CreateChild("Backdrop");
+        UiRect.Fill(backdrop);
+        var dim = backdrop.AddComponent<UiImage>();
+        dim.Color = Backdrop;
+        dim.BlocksPointer = true;
 
         var card = root.CreateChild("Panel");
         UiRect.At(card, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CardWidth, CardHeight));
@@ -47,8 +51,10 @@ public sealed partial class SettingsScreen
         var controls = card.CreateChild("Controls");
         UiRect.Fill(controls);
         controls.Hide();
-        ButtonAt(card, "TabGeneral", "General", 560, 20, 180, 44, TabColour, () => ShowPage(general, controls));
-        ButtonAt(card, "TabControls", "Controls", 750, 20, 180, 44, TabColour, () => ShowPage(controls, general));
+        var generalTab = ButtonAt(card, "TabGeneral", "General", 560, 20, 180, 44, ButtonColour, null);
+        var controlsTab = ButtonAt(card, "TabControls", "Controls", 750, 20, 180, 44, TabColour, null);
+        generalTab.Clicked += () => ShowPage(general, controls, generalTab, controlsTab);
+        controlsTab.Clicked += () => ShowPage(controls, general, controlsTab, generalTab);
 
         BuildGeneral(general);
         BuildControls(controls);
@@ -81,20 +87,24 @@ public sealed partial class SettingsScreen
     {
         var actions = Enum.GetValues<GameAction>();
         int perColumn = (actions.Length + 1) / 2;
-        Label(page, "KeysHeading", "Key", 205, RowTop - 34, 150, 28, TextAlign.Center, 20, colour: DimText);
-        Label(page, "PadHeading", "Pad", 360, RowTop - 34, 110, 28, TextAlign.Center, 20, colour: DimText);
-        Label(page, "KeysHeading2", "Key", 685, RowTop - 34, 150, 28, TextAlign.Center, 20, colour: DimText);
-        Label(page, "PadHeading2", "Pad", 840, RowTop - 34, 110, 28, TextAlign.Center, 20, colour: DimText);
+        const float top = RowTop + 40;
+        for (int column = 0; column < 2; column++)
+        {
+            float x = column == 0 ? 20 : 490;
+            Label(page, "KeysHeading" + column, "Key", x + 170, top - 34, 175, 28, TextAlign.Center, 20, colour: DimText);
+            Label(page, "PadHeading" + column, "Pad", x + 350, top - 34, 110, 28, TextAlign.Center, 20, colour: DimText);
+        }
+
         for (int i = 0; i < actions.Length; i++)
         {
             var action = actions[i];
-            float x = i < perColumn ? 20 : 500;
-            float y = RowTop + ((i % perColumn) * (RowStep - 4));
-            Label(page, "Name:" + action, SettingsText.Action(action), x, y, 180, RowHeight, TextAlign.Left, 20);
+            float x = i < perColumn ? 20 : 490;
+            float y = top + ((i % perColumn) * (RowStep - 4));
+            Label(page, "Name:" + action, SettingsText.Action(action), x, y, 165, RowHeight, TextAlign.Left, 20);
             Button? keyButton = null;
             Button? padButton = null;
-            keyButton = ButtonAt(page, "Key:" + action, "", x + 185, y, 150, RowHeight, TabColour, () => StartCapture(action, false, keyButton!));
-            padButton = ButtonAt(page, "Pad:" + action, "", x + 340, y, 110, RowHeight, TabColour, () => StartCapture(action, true, padButton!));
+            keyButton = ButtonAt(page, "Key:" + action, "", x + 170, y, 175, RowHeight, TabColour, () => StartCapture(action, false, keyButton!));
+            padButton = ButtonAt(page, "Pad:" + action, "", x + 350, y, 110, RowHeight, TabColour, () => StartCapture(action, true, padButton!));
             _values["Key:" + action] = keyButton.GameObject.GetComponentInChildren<TextLabel>()!;
             _values["Pad:" + action] = padButton.GameObject.GetComponentInChildren<TextLabel>()!;
         }
@@ -139,14 +149,17 @@ public sealed partial class SettingsScreen
     {
         float y = RowTop + (row * RowStep);
         Label(page, name + ":Name", title, 60, y, 380, RowHeight, TextAlign.Left, 24);
-        var button = ButtonAt(page, name, "", 540, y, 240, RowHeight, ButtonColour, flip);
+        // As wide as a stepper row, so Up and Down from either arrow land on it.
+        var button = ButtonAt(page, name, "", 470, y, 380, RowHeight, ButtonColour, flip);
         _values[name] = button.GameObject.GetComponentInChildren<TextLabel>()!;
     }
 
-    private static void ShowPage(GameObject show, GameObject hide)
+    private static void ShowPage(GameObject show, GameObject hide, Button showTab, Button hideTab)
     {
         hide.Hide();
         show.Show();
+        showTab.GameObject.GetComponent<UiImage>()!.Color = ButtonColour;
+        hideTab.GameObject.GetComponent<UiImage>()!.Color = TabColour;
     }
 
     private static TextLabel Label(GameObject parent, string name, string text, float x, float y, float w, float h, TextAlign align, float size, bool bold = false, Color? colour = null)
@@ -162,7 +175,7 @@ public sealed partial class SettingsScreen
         return label;
     }
 
-    private static Button ButtonAt(GameObject parent, string name, string text, float x, float y, float w, float h, Color colour, Action onClick)
+    private static Button ButtonAt(GameObject parent, string name, string text, float x, float y, float w, float h, Color colour, Action? onClick)
     {
         var obj = parent.CreateChild(name);
         UiRect.At(obj, Vector2.Zero, new Vector2(x, y), new Vector2(w, h));
@@ -170,7 +183,8 @@ public sealed partial class SettingsScreen
         image.Color = colour;
         image.Roundness = 0.3f;
         var button = obj.AddComponent<Button>();
-        button.Clicked += onClick;
+        if (onClick is not null)
+            button.Clicked += onClick;
         var caption = obj.CreateChild("Text");
         UiRect.Fill(caption);
         var label = caption.AddComponent<TextLabel>();

@@ -1,24 +1,26 @@
 using Busbound.Platform.Audio;
 using Busbound.Platform.Core;
+using Busbound.Platform.Hosting.Scenarios;
 
 namespace Busbound.Desktop.Settings;
 
-/// <summary>The window's one call to get settings: loaded, tied to the sound volumes and the window, and the screen on F10.</summary>
+/// <summary>The window's one call to put the player's settings to work.</summary>
 public static class SettingsSetup
 {
     /// <summary>
-    /// Loads the player's settings (from <paramref name="folder"/>, else the config folder), pushes the
-    /// volumes into the audio system, makes the window follow changes, and registers
-    /// <see cref="SettingsController"/>, <see cref="SettingsScreen"/> and the platform's
-    /// <c>ISettingsScreen</c> in the engine's services. Call it after the window is open.
+    /// Ties loaded settings to the engine: the sound volumes follow them, the open window follows
+    /// changes (size, full screen, vsync), and <see cref="SettingsController"/>,
+    /// <see cref="SettingsScreen"/> and the platform's <c>ISettingsScreen</c> are registered in the
+    /// engine's services, the screen opening on F10. Call it once the window is open.
     /// </summary>
-    public static SettingsController Install(Engine engine, string? folder = null, IKeyReader? keys = null)
+    public static SettingsScreen Install(Engine engine, SettingsController settings, IKeyReader? keys = null)
     {
-        var store = new SettingsStore(folder ?? SettingsStore.DefaultFolder(), engine.Log.Write);
-        var controller = new SettingsController(store, AudioSystem.For(engine).Volumes);
-        controller.Changed += WindowSettings.Apply;
-        engine.Services.Set(controller);
-        SettingsScreen.Install(engine, controller, keys ?? new RaylibKeyReader());
-        return controller;
+        settings.DriveVolumes(AudioSystem.For(engine).Volumes);
+        settings.Changed += WindowSettings.Apply;
+        engine.Services.Set(settings);
+        var screen = SettingsScreen.Install(engine, settings, keys ?? new RaylibKeyReader());
+        if (engine.Services.TryGet<ScenarioCommands>() is { } commands)
+            SettingsStep.Register(commands, screen);
+        return screen;
     }
 }

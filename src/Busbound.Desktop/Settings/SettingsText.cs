@@ -36,9 +36,9 @@ public static class SettingsText
         if (key is >= KeyboardKey.Zero and <= KeyboardKey.Nine)
             return ((int)key - (int)KeyboardKey.Zero).ToString(CultureInfo.InvariantCulture);
         if (key is >= KeyboardKey.Kp0 and <= KeyboardKey.Kp9)
-            return "Keypad " + ((int)key - (int)KeyboardKey.Kp0).ToString(CultureInfo.InvariantCulture);
+            return "Num " + ((int)key - (int)KeyboardKey.Kp0).ToString(CultureInfo.InvariantCulture);
         if (name.StartsWith("Kp", StringComparison.Ordinal))
-            return "Keypad " + name[2..];
+            return "Num " + name[2..];
         return key switch
         {
             KeyboardKey.Null => "none",

@@ -2,13 +2,14 @@ using Raylib_cs;
 
 namespace Busbound.Desktop.Settings;
 
-/// <summary>Makes the open window follow changed settings: size, full screen, vsync.</summary>
+/// <summary>
+/// Makes the open window follow a change of settings: size, full screen, vsync. Only what the
+/// change touched is applied, so a window the player has put in full screen with F11 stays there
+/// when, say, a volume changes.
+/// </summary>
 public static class WindowSettings
 {
-    /// <summary>Applies the first settings to a window opened with the defaults.</summary>
-    public static void ApplyAtStart(GameSettings settings) => Apply(new GameSettings(), settings);
-
-    /// <summary>Applies what differs between <paramref name="before"/> and <paramref name="after"/>; needs the window open.</summary>
+    /// <summary>Applies what differs between <paramref name="before"/> and <paramref name="after"/>; nothing without a window.</summary>
     public static void Apply(GameSettings before, GameSettings after)
     {
         if (!Raylib.IsWindowReady())
@@ -21,9 +22,34 @@ public static class WindowSettings
                 Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
 
-        if (Raylib.IsWindowFullscreen() != after.Fullscreen)
-            Raylib.ToggleFullscreen();
+        // Full screen is borderless, as F11 makes it: quick to switch, and the desktop's mode is kept.
+        bool fullscreenNow = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (before.Fullscreen != after.Fullscreen && fullscreenNow != after.Fullscreen)
+            Raylib.ToggleBorderlessWindowed();
         if (!after.Fullscreen && (before.WindowWidth != after.WindowWidth || before.WindowHeight != after.WindowHeight))
             Raylib.SetWindowSize(after.WindowWidth, after.WindowHeight);
+    }
+
+    /// <summary>
+    /// Keeps the window as the player left it (dragged to a new size, F11) for the next start; call
+    /// it before the window closes, unless the size was forced from the command line.
+    /// </summary>
+    public static void Remember(SettingsController settings)
+    {
+        if (!Raylib.IsWindowReady())
+            return;
+        bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        var current = settings.Current;
+        bool sizeChanged = !fullscreen && !Raylib.IsWindowMinimized() && (width != current.WindowWidth || height != current.WindowHeight);
+        if (fullscreen == current.Fullscreen && !sizeChanged)
+            return;
+        settings.Change(s =>
+        {
+            s.Fullscreen = fullscreen;
+            if (sizeChanged)
+                (s.WindowWidth, s.WindowHeight) = (width, height);
+        });
     }
 }

@@ -9,19 +9,19 @@ namespace Busbound.Desktop.UI;
 /// The mouse as the game sees it: the pointer in canvas units, and button presses. A press goes to
 /// the topmost button under the pointer, as drawn last frame; a blocking image on top swallows it.
 /// The button is held while the mouse stays down on it, and clicked when released over it.
-/// Using the mouse puts away the keyboard focus ring (the engine's <see cref="FocusNavigator"/>).
+/// Moving or clicking the mouse takes away the keyboard focus (the engine's navigator draws none until a menu key is used).
 /// </summary>
 internal sealed class PointerSource : IInputSource
 {
     private readonly UiRenderer _ui;
-    private readonly Busbound.Platform.Core.Engine _engine;
+    private readonly FocusNavigator _navigator;
     private Button? _down;
     private Vector2 _lastMouse;
 
-    public PointerSource(UiRenderer ui, Busbound.Platform.Core.Engine engine)
+    public PointerSource(UiRenderer ui, FocusNavigator navigator)
     {
         _ui = ui;
-        _engine = engine;
+        _navigator = navigator;
     }
 
     public void Poll(InputState state)
@@ -35,8 +35,8 @@ internal sealed class PointerSource : IInputSource
 
         bool moved = Vector2.DistanceSquared(mouse, _lastMouse) > 4f;
         _lastMouse = mouse;
-        if ((moved || state.PointerPressed) && _engine.Services.TryGet<FocusNavigator>() is { Focused: not null } navigator)
-            navigator.Focus(null);
+        if (moved || state.PointerPressed)
+            _navigator.Focus(null);
 
         var top = UiLayoutPass.TopButtonAt(_ui.Regions, pointer, out bool blocked);
         _ui.Hovered = blocked ? null : top;

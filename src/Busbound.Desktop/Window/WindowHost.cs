@@ -10,6 +10,7 @@ using Busbound.Desktop.UI;
 using Busbound.Platform.Core;
 using Busbound.Platform.Hosting;
 using Busbound.Platform.Prefs;
+using Busbound.Platform.UI;
 using Raylib_cs;
 
 namespace Busbound.Desktop.Window;
@@ -29,9 +30,8 @@ internal sealed partial class WindowHost : IDisposable
     private FrameOverlay? _overlay;
     private FilePreferenceStore? _store;
     private RaylibAudioBackend? _audio;
-    private DesktopPlatformServices? _platform;
     private SettingsController? _settings;
-    private GameSettings _initialSettings = new();
+    private DesktopPlatformServices? _platform;
     private KeyboardGamepadSource? _devices;
     private string? _screenshotPath;
     private double _lastTime;
@@ -42,7 +42,7 @@ internal sealed partial class WindowHost : IDisposable
     public Engine Engine { get; private set; } = null!;
 
     /// <summary>The player's settings as they stand (the settings screen changes them live).</summary>
-    public GameSettings Settings => _settings?.Current ?? _initialSettings;
+    public GameSettings Settings => _settings?.Current ?? new GameSettings();
 
     public SceneRenderer Renderer => _renderer ?? throw new InvalidOperationException("The window is not open.");
 
@@ -59,9 +59,9 @@ internal sealed partial class WindowHost : IDisposable
     public void Open()
     {
         string dataFolder = DataFolder.Resolve(_options.DataDir);
-        string settingsFolder = _options.DataDir is null ? SettingsStore.DefaultFolder() : dataFolder;
-        _initialSettings = new SettingsStore(settingsFolder, Log).Load();
-        var initial = _initialSettings;
+        var settingsStore = new SettingsStore(_options.DataDir is null ? SettingsStore.DefaultFolder() : dataFolder, Log);
+        _settings = new SettingsController(settingsStore);
+        var initial = _settings.Current;
 
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync && initial.Vsync)
@@ -87,15 +87,15 @@ internal sealed partial class WindowHost : IDisposable
         ShowcaseSceneBuilder.Register(Engine);
 
         _audio = AudioSetup.Install(Engine);
-        _settings = SettingsSetup.Install(Engine, settingsFolder);
 
         _renderer = new SceneRenderer(_textures);
         _ui = new UiRenderer(_textures);
         _overlay = new FrameOverlay(_ui.Fonts);
         _devices = new KeyboardGamepadSource(InputBindings.From(Settings));
-        _settings.Changed += (_, now) => _devices.Bindings = InputBindings.From(now);
         Engine.Input.AddSource(_devices);
-        Engine.Input.AddSource(new PointerSource(_ui, Engine));
+        Engine.Input.AddSource(new PointerSource(_ui, FocusNavigator.For(Engine)));
+        SettingsSetup.Install(Engine, _settings);
+        _settings.Changed += (_, now) => _devices.Bindings = InputBindings.From(now);
 
         if (_options.StartScene is { } name)
         {
@@ -152,6 +152,8 @@ internal sealed partial class WindowHost : IDisposable
         if (!_open)
             return;
         _open = false;
+        if (_settings is not null && _options.Size is null)
+            WindowSettings.Remember(_settings);
         _store?.Save();
         _store?.Dispose();
         _renderer?.Dispose();

@@ -12,6 +12,12 @@ public sealed class SoundLibrary
 {
     public const int SampleRate = 44100;
 
+    /// <summary>The revs the engine loop was made at: played at pitch 1 it is this engine idling.</summary>
+    public const float EngineLoopRpm = 800f;
+
+    private const float MinEnginePitch = 0.5f;
+    private const float MaxEnginePitch = 3.5f;
+
     private static readonly SoundId[] AllIds = Enum.GetValues<SoundId>();
     private readonly Lazy<AudioClip>[] _clips;
 
@@ -55,6 +61,13 @@ public sealed class SoundLibrary
     /// <summary>A seamless idle loop; set the source's <see cref="AudioSource.Pitch"/> from the revs.</summary>
     public AudioClip EngineLoop => Get(SoundId.EngineLoop);
 
+    /// <summary>
+    /// The pitch that makes <see cref="EngineLoop"/> sound at <paramref name="rpm"/>; revs below half
+    /// the loop's own, or past a diesel's red line, are held at the nearest end.
+    /// </summary>
+    public static float EnginePitch(float rpm) =>
+        float.IsFinite(rpm) ? Math.Clamp(rpm / EngineLoopRpm, MinEnginePitch, MaxEnginePitch) : 1f;
+
     public static bool IsLoop(SoundId id) =>
         id is SoundId.MenuTheme or SoundId.DriveOne or SoundId.DriveTwo or SoundId.DriveThree
             or SoundId.StuntTrack or SoundId.EngineLoop;
@@ -63,8 +76,14 @@ public sealed class SoundLibrary
 
     public bool IsMade(SoundId id) => _clips[(int)id].IsValueCreated;
 
-    /// <summary>Makes every clip not made yet on the thread pool, side by side; the task ends when all are made.</summary>
-    public Task WarmUpAsync() => Task.Run(() => Parallel.ForEach(AllIds, id => _ = Get(id)));
+    /// <summary>
+    /// Makes every clip not made yet on the thread pool, side by side on half the cores (the other
+    /// half keep the window starting up); the task ends when all are made.
+    /// </summary>
+    public Task WarmUpAsync() => Task.Run(() => Parallel.ForEach(
+        AllIds,
+        new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
+        id => _ = Get(id)));
 
     private static AudioClip Make(SoundId id)
     {

@@ -20,6 +20,8 @@ public sealed class PathMover : Behaviour
     private float _pauseLeft;
     private bool _holding;
     private bool _placed;
+    private int _facingTarget = -1;
+    private Quaternion _facing = Quaternion.Identity;
 
     /// <summary>The way-points in order.</summary>
     public List<Transform> WayPoints { get; } = [];
@@ -109,6 +111,7 @@ public sealed class PathMover : Behaviour
             _position = Transform.Position;
             _rotation = Transform.Rotation;
             _placed = true;
+            _facingTarget = -1;
         }
 
         Advance(Speed * dt);
@@ -167,11 +170,20 @@ public sealed class PathMover : Behaviour
 
     private void TurnToward(float dt)
     {
-        var way = WayPoints[_target].Position - _position;
-        way.Y = 0f;
-        if (way.LengthSquared() < 1e-6f)
+        if (_facingTarget != _target)
+        {
+            // Along a straight leg the way ahead does not change: work it out once per way-point.
+            var way = WayPoints[_target].Position - _position;
+            way.Y = 0f;
+            if (way.LengthSquared() < 1e-6f)
+                return;
+            _facing = Angles.LookRotation(Vector3.Normalize(way), Vector3.UnitY);
+            _facingTarget = _target;
+        }
+
+        var facing = _facing;
+        if (_rotation == facing)
             return;
-        var facing = Angles.LookRotation(Vector3.Normalize(way), Vector3.UnitY);
         if (TurnSpeed <= 0f)
         {
             _rotation = facing;

@@ -59,8 +59,11 @@ public abstract class Collider : Component
     /// <summary>The Jitter body of a static collider (one per static collider).</summary>
     internal Jitter2.Dynamics.RigidBody? StaticBody { get; set; }
 
-    /// <summary>The Jitter shapes this collider added, wherever they live.</summary>
+    /// <summary>The solid shapes this collider put in Jitter's world.</summary>
     internal List<RigidBodyShape> Shapes { get; } = [];
+
+    /// <summary>A trigger's shapes, kept in the world's trigger tree instead.</summary>
+    internal List<TriggerProxy> Proxies { get; } = [];
 
     /// <summary>Shape data changed since the shapes were built.</summary>
     internal bool ShapeDirty { get; set; } = true;
@@ -69,6 +72,9 @@ public abstract class Collider : Component
     internal bool WasActive { get; set; }
 
     internal Vector3 LastPosition { get; set; }
+
+    /// <summary>The pose versions of the object and its parents when the world last looked.</summary>
+    internal long PoseStamp { get; set; } = -1;
 
     internal Quaternion LastRotation { get; set; }
 

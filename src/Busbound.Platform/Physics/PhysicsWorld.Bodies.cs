@@ -106,6 +106,10 @@ public sealed partial class PhysicsWorld
         _world.Remove(rb.Body);
         rb.Body = null;
         rb.ShapesDirty = true;
+        rb.ForgetVelocity();
+        rb.HasMoveTarget = false;
+        rb.HasRotationTarget = false;
+        rb.MovedByTarget = false;
     }
 
     /// <summary>Makes (or remakes) the Jitter body of a rigid body from its live colliders.</summary>
@@ -183,8 +187,15 @@ public sealed partial class PhysicsWorld
 
                 for (int s = 0; s < _shapeScratch.Count; s++)
                 {
-                    body.AddShape(_shapeScratch[s], MassInertiaUpdateMode.Preserve);
-                    RegisterShape(c, _shapeScratch[s]);
+                    if (triggers)
+                    {
+                        RegisterTrigger(c, _shapeScratch[s], body, default, default);
+                    }
+                    else
+                    {
+                        body.AddShape(_shapeScratch[s], MassInertiaUpdateMode.Preserve);
+                        RegisterSolid(c, _shapeScratch[s]);
+                    }
                 }
 
                 c.ShapeDirty = false;
@@ -238,13 +249,27 @@ public sealed partial class PhysicsWorld
         c.WasActive = true;
         c.LastPosition = c.Transform.Position;
         c.LastRotation = c.Transform.Rotation;
+        c.PoseStamp = PoseStamp(c.GameObject);
         if (_shapeScratch.Count == 0)
             return;
+        var offset = c.Center * scale;
+        if (c.IsTrigger)
+        {
+            for (int s = 0; s < _shapeScratch.Count; s++)
+            {
+                var shape = _shapeScratch[s];
+                if (!c.IsMesh && offset.LengthSquared() > 1e-12f)
+                    shape = new TransformedShape(shape, offset);
+                RegisterTrigger(c, shape, null, c.LastPosition, ToJ(c.LastRotation));
+            }
+
+            return;
+        }
+
         var body = _world.CreateRigidBody();
         body.Tag = c;
         body.BeginCollide += _onBegin;
         body.EndCollide += _onEnd;
-        var offset = c.Center * scale;
         for (int s = 0; s < _shapeScratch.Count; s++)
         {
             var shape = _shapeScratch[s];
@@ -257,8 +282,8 @@ public sealed partial class PhysicsWorld
         body.Orientation = ToJ(c.LastRotation);
         body.MotionType = MotionType.Static;
         c.StaticBody = body;
-        for (int s = 0; s < _shapeScratch.Count; s++)
-            RegisterShape(c, body.Shapes[s]);
+        for (int s = 0; s < body.Shapes.Count; s++)
+            RegisterSolid(c, body.Shapes[s]);
     }
 
     private static Vector3 LossyScale(GameObject node)

@@ -2,6 +2,7 @@ using Busbound.Platform.Core;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Busbound.Platform.Physics;
 
@@ -137,13 +138,12 @@ public sealed partial class PhysicsWorld
                 var mine = rb.Colliders[c];
                 for (int s = 0; s < mine.Shapes.Count; s++)
                 {
-                    var shape = mine.Shapes[s];
-                    if (shape.RigidBody != rb.Body)
-                        continue;
-                    if (mine.IsTrigger)
-                        FindStaticSolidsIn(mine, shape);
-                    FindTriggersAround(mine, shape);
+                    if (mine.Shapes[s].RigidBody == rb.Body)
+                        FindTriggersAround(mine, mine.Shapes[s]);
                 }
+
+                for (int p = 0; p < mine.Proxies.Count; p++)
+                    FindAroundMovingTrigger(mine.Proxies[p]);
             }
         }
 
@@ -161,43 +161,60 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Triggers (still or moving) that a moving body's shape overlaps.</summary>
+    /// <summary>Triggers (still or moving) that a moving body's solid shape overlaps.</summary>
     private void FindTriggersAround(Collider mine, RigidBodyShape shape)
     {
         _proxies.Clear();
         var sink = new ProxySink(_proxies);
         var box = shape.WorldBoundingBox;
         _triggerTree.Query(ref sink, box);
+        var body = shape.RigidBody;
         for (int p = 0; p < _proxies.Count; p++)
         {
-            if (_proxies[p] is TriggerProxy trigger && trigger.Shape.RigidBody != shape.RigidBody)
-                TestPair(mine, shape, trigger.Collider, trigger.Shape);
+            if (_proxies[p] is not TriggerProxy trigger || trigger.Body == body)
+                continue;
+            // The tree answers with padded boxes; the exact boxes rule out most near misses cheaply.
+            var triggerBox = trigger.WorldBoundingBox;
+            if (JBoundingBox.Disjoint(box, triggerBox))
+                continue;
+            TestPair(mine, shape, body.Orientation, body.Position, trigger.Collider, trigger.Shape, trigger.Orientation, trigger.Position);
         }
     }
 
-    /// <summary>Static solid geometry inside a trigger that rides on a moving body.</summary>
-    private void FindStaticSolidsIn(Collider mine, RigidBodyShape shape)
+    /// <summary>What a trigger riding on a moving body overlaps: still solid geometry, and other triggers.</summary>
+    private void FindAroundMovingTrigger(TriggerProxy trigger)
     {
         _proxies.Clear();
         var sink = new ProxySink(_proxies);
-        var box = shape.WorldBoundingBox;
+        var box = trigger.WorldBoundingBox;
         _world.DynamicTree.Query(ref sink, box);
         for (int p = 0; p < _proxies.Count; p++)
         {
-            if (_proxies[p] is not RigidBodyShape other || other.RigidBody.Tag is not Collider owner || owner.IsTrigger)
+            // Moving solids find this trigger themselves; here only static geometry is left.
+            if (_proxies[p] is not RigidBodyShape other || other.RigidBody.Tag is not Collider owner)
                 continue;
-            TestPair(mine, shape, owner, other);
+            var b = other.RigidBody;
+            TestPair(trigger.Collider, trigger.Shape, trigger.Orientation, trigger.Position, owner, other, b.Orientation, b.Position);
+        }
+
+        _proxies.Clear();
+        sink = new ProxySink(_proxies);
+        _triggerTree.Query(ref sink, box);
+        for (int p = 0; p < _proxies.Count; p++)
+        {
+            if (_proxies[p] is not TriggerProxy near || near == trigger || (near.Body is not null && near.Body == trigger.Body))
+                continue;
+            TestPair(trigger.Collider, trigger.Shape, trigger.Orientation, trigger.Position, near.Collider, near.Shape, near.Orientation, near.Position);
         }
     }
 
-    private void TestPair(Collider mine, RigidBodyShape shape, Collider theirs, RigidBodyShape other)
+    private void TestPair(Collider mine, RigidBodyShape shape, JQuaternion orientationA, JVector positionA,
+        Collider theirs, RigidBodyShape other, JQuaternion orientationB, JVector positionB)
     {
         long key = PairKey(mine.PhysicsId, theirs.PhysicsId);
         if (_pairKeys.Contains(key))
             return;
-        var bodyA = shape.RigidBody;
-        var bodyB = other.RigidBody;
-        if (!NarrowPhase.Overlap(shape, other, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position))
+        if (!NarrowPhase.Overlap(shape, other, orientationA, orientationB, positionA, positionB))
             return;
         _pairKeys.Add(key);
         _pairs.Add(new TriggerPair(key, mine, theirs));

@@ -9,6 +9,7 @@ namespace Busbound.Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private readonly DynamicTree.RayCastFilterPre _triggerRayPre;
     private RaycastFilter _rayFilter;
 
     /// <summary>
@@ -28,8 +29,22 @@ public sealed partial class PhysicsWorld
         _rayFilter = filter;
         bool found = _world.DynamicTree.RayCast(origin, dir, maxDistance, _rayPre, null,
             out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
+        Collider? collider = null;
+        if (found && proxy is RigidBodyShape shape)
+            _shapeOwners.TryGetValue(shape.ShapeId, out collider);
+        if (filter.IncludeTriggers
+            && _triggerTree.RayCast(origin, dir, collider is null ? maxDistance : lambda, _triggerRayPre, null,
+                out var triggerProxy, out var triggerNormal, out float triggerLambda)
+            && triggerProxy is TriggerProxy trigger
+            && (collider is null || triggerLambda < lambda))
+        {
+            collider = trigger.Collider;
+            normal = triggerNormal;
+            lambda = triggerLambda;
+        }
+
         _rayFilter = default;
-        if (!found || proxy is not RigidBodyShape shape || !_shapeOwners.TryGetValue(shape.ShapeId, out var collider))
+        if (collider is null)
             return false;
         Vector3 n = normal;
         if (n.LengthSquared() < 1e-12f)
@@ -38,10 +53,31 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    private bool TriggerRayPreFilter(IDynamicTreeProxy proxy) =>
+        proxy is TriggerProxy trigger
+        && (_rayFilter.IgnoreBody is null || trigger.Collider.AttachedRigidbody != _rayFilter.IgnoreBody)
+        && !(_rayFilter.IgnoreDynamicBodies && trigger.Collider.AttachedRigidbody is { IsKinematic: false })
+        && (_rayFilter.IgnoreLayers & (1 << trigger.Collider.Layer)) == 0;
+
     private bool RayPreFilter(IDynamicTreeProxy proxy)
     {
-        if (proxy is not RigidBodyShape shape || !_shapeOwners.TryGetValue(shape.ShapeId, out var collider))
+        if (proxy is not RigidBodyShape shape)
             return false;
+        Collider? collider;
+        switch (shape.RigidBody?.Tag)
+        {
+            // Static geometry is one collider per body: no lookup on the road's many triangles.
+            case Collider own:
+                collider = own;
+                break;
+            case Rigidbody rb when rb == _rayFilter.IgnoreBody || (_rayFilter.IgnoreDynamicBodies && !rb.IsKinematic):
+                return false;
+            default:
+                if (!_shapeOwners.TryGetValue(shape.ShapeId, out collider))
+                    return false;
+                break;
+        }
+
         if (collider.IsTrigger && !_rayFilter.IncludeTriggers)
             return false;
         if (_rayFilter.IgnoreBody is not null && collider.AttachedRigidbody == _rayFilter.IgnoreBody)

@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
             ResolveTopology();
         SyncColliders();
         SyncBodies(dt);
+
     }
 
     private void SyncColliders()
@@ -56,8 +57,12 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            if (c.StaticBody is null)
+            if (c.StaticBody is null && c.Proxies.Count == 0)
                 continue;
+            long stamp = PoseStamp(c.GameObject);
+            if (stamp == c.PoseStamp)
+                continue;
+            c.PoseStamp = stamp;
             var t = c.Transform;
             var position = t.Position;
             var rotation = t.Rotation;
@@ -66,11 +71,28 @@ public sealed partial class PhysicsWorld
                 // Static geometry moved by code (a gate, a lift): it jumps there.
                 c.LastPosition = position;
                 c.LastRotation = rotation;
-                c.StaticBody.Position = position;
-                c.StaticBody.Orientation = ToJ(rotation);
-                UpdateTriggerProxies(c);
+                if (c.StaticBody is not null)
+                {
+                    c.StaticBody.Position = position;
+                    c.StaticBody.Orientation = ToJ(rotation);
+                }
+
+                for (int p = 0; p < c.Proxies.Count; p++)
+                {
+                    c.Proxies[p].Place(position, ToJ(rotation));
+                    _triggerTree.Update(c.Proxies[p]);
+                }
             }
         }
+    }
+
+    /// <summary>Grows whenever code sets the pose of the object or of anything above it.</summary>
+    private static long PoseStamp(Core.GameObject node)
+    {
+        long stamp = 0;
+        for (var n = node; n is not null; n = n.Parent)
+            stamp += n.Transform.PoseVersion;
+        return stamp;
     }
 
     private void SyncBodies(float dt)
@@ -147,7 +169,10 @@ public sealed partial class PhysicsWorld
         }
 
         // Kinematic moves go through a velocity for one step, so what it meets is pushed aside.
-        body.Velocity = (targetCom - comWorld) / dt;
+        // Along a straight leg the velocity hardly changes; Jitter's setters are not free.
+        var velocity = (targetCom - comWorld) / dt;
+        if (Vector3.DistanceSquared(velocity, body.Velocity) > 1e-8f)
+            body.Velocity = velocity;
         var delta = Quaternion.Normalize(targetRotation * Quaternion.Inverse(rotation));
         if (delta.W < 0)
             delta = -delta;
@@ -159,7 +184,8 @@ public sealed partial class PhysicsWorld
             omega = new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (angle / dt);
         }
 
-        body.AngularVelocity = omega;
+        if (Vector3.DistanceSquared(omega, body.AngularVelocity) > 1e-10f)
+            body.AngularVelocity = omega;
         rb.MovedByTarget = true;
     }
 
@@ -182,20 +208,17 @@ public sealed partial class PhysicsWorld
             rb.Transform.SetWorldPoseFromSimulation(position, rotation);
             for (int c = 0; c < rb.Colliders.Count; c++)
             {
-                if (rb.Colliders[c].IsTrigger)
-                    UpdateTriggerProxies(rb.Colliders[c]);
+                UpdateTriggerProxies(rb.Colliders[c]);
             }
         }
     }
 
     private void UpdateTriggerProxies(Collider c)
     {
-        if (!c.IsTrigger)
-            return;
-        for (int i = 0; i < c.Shapes.Count; i++)
+        for (int i = 0; i < c.Proxies.Count; i++)
         {
-            if (_triggerProxies.TryGetValue(c.Shapes[i].ShapeId, out var proxy))
-                _triggerTree.Update(proxy);
+            c.Proxies[i].Refresh();
+            _triggerTree.Update(c.Proxies[i]);
         }
     }
 }

@@ -28,7 +28,6 @@ public sealed partial class PhysicsWorld : IScenePhysics
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Collider> _colliders = [];
     private readonly Dictionary<ulong, Collider> _shapeOwners = [];
-    private readonly Dictionary<ulong, TriggerProxy> _triggerProxies = [];
     private readonly DynamicTree _triggerTree = new((_, _) => false);
     private readonly List<RigidBodyShape> _shapeScratch = [];
     private readonly float _fixedStep;
@@ -48,6 +47,7 @@ public sealed partial class PhysicsWorld : IScenePhysics
         _onBegin = OnBeginCollide;
         _onEnd = OnEndCollide;
         _rayPre = RayPreFilter;
+        _triggerRayPre = TriggerRayPreFilter;
     }
 
     /// <summary>The scene's physics world, made now if the scene has none yet.</summary>
@@ -72,6 +72,19 @@ public sealed partial class PhysicsWorld : IScenePhysics
     /// <summary>Physics steps taken so far.</summary>
     public long StepCount { get; private set; }
 
+    /// <summary>Milliseconds Jitter2 itself spent in the last step (its own timings), for benches.</summary>
+    public double LastSolverMilliseconds
+    {
+        get
+        {
+            double sum = 0;
+            var timings = _world.DebugTimings;
+            for (int i = 0; i < timings.Length; i++)
+                sum += timings[i];
+            return sum;
+        }
+    }
+
     /// <summary>The Jitter2 world, for benches and diagnostics.</summary>
     internal World JitterWorld => _world;
 
@@ -93,6 +106,17 @@ public sealed partial class PhysicsWorld : IScenePhysics
         if (_disposed)
             return;
         _disposed = true;
+        // Jitter keeps body data in native memory that dies with the world: let no component of the
+        // old scene (a shared instance may outlive it) reach a freed body.
+        for (int i = 0; i < _bodies.Count; i++)
+            _bodies[i].Body = null;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            _colliders[i].StaticBody = null;
+            _colliders[i].Shapes.Clear();
+            _colliders[i].Proxies.Clear();
+        }
+
         _world.Dispose();
     }
 
@@ -113,30 +137,30 @@ public sealed partial class PhysicsWorld : IScenePhysics
 
     internal void MarkTopologyDirty() => _topologyDirty = true;
 
-    /// <summary>Records that <paramref name="shape"/> belongs to <paramref name="c"/>; a trigger's shape also joins the trigger tree.</summary>
-    private void RegisterShape(Collider c, RigidBodyShape shape)
+    /// <summary>Records that a solid <paramref name="shape"/> in Jitter's world belongs to <paramref name="c"/>.</summary>
+    private void RegisterSolid(Collider c, RigidBodyShape shape)
     {
         c.Shapes.Add(shape);
         _shapeOwners[shape.ShapeId] = c;
-        if (!c.IsTrigger)
-            return;
-        var proxy = new TriggerProxy(shape, c);
-        _triggerProxies[shape.ShapeId] = proxy;
-        _triggerTree.AddProxy(proxy, c.AttachedRigidbody is not null);
+    }
+
+    /// <summary>Puts a trigger's shape in the trigger tree, still at a pose or riding on <paramref name="body"/>.</summary>
+    private void RegisterTrigger(Collider c, RigidBodyShape shape, Jitter2.Dynamics.RigidBody? body, Jitter2.LinearMath.JVector position, Jitter2.LinearMath.JQuaternion orientation)
+    {
+        var proxy = new TriggerProxy(shape, c, body, position, orientation);
+        c.Proxies.Add(proxy);
+        _triggerTree.AddProxy(proxy, false);
     }
 
     /// <summary>Forgets every shape of <paramref name="c"/> (after Jitter dropped them or before it does).</summary>
     private void ForgetShapes(Collider c)
     {
         for (int i = 0; i < c.Shapes.Count; i++)
-        {
-            ulong id = c.Shapes[i].ShapeId;
-            _shapeOwners.Remove(id);
-            if (_triggerProxies.Remove(id, out var proxy))
-                _triggerTree.RemoveProxy(proxy);
-        }
-
+            _shapeOwners.Remove(c.Shapes[i].ShapeId);
         c.Shapes.Clear();
+        for (int i = 0; i < c.Proxies.Count; i++)
+            _triggerTree.RemoveProxy(c.Proxies[i]);
+        c.Proxies.Clear();
     }
 
     internal void ApplyDamping(Rigidbody rb)
@@ -162,10 +186,13 @@ public sealed partial class PhysicsWorld : IScenePhysics
             return true;
         if (sa.RigidBody == sb.RigidBody)
             return false;
-        if (_shapeOwners.TryGetValue(sa.ShapeId, out var ca) && ca.IsTrigger)
-            return false;
-        return !(_shapeOwners.TryGetValue(sb.ShapeId, out var cb) && cb.IsTrigger);
+        return !IsTriggerShape(sa) && !IsTriggerShape(sb);
     }
+
+    private bool IsTriggerShape(RigidBodyShape shape) =>
+        shape.RigidBody?.Tag is Collider own
+            ? own.IsTrigger
+            : _shapeOwners.TryGetValue(shape.ShapeId, out var c) && c.IsTrigger;
 
     private static bool IsLive(Component c) => !c.IsDestroyed && c.GameObject.ActiveInHierarchy;
 }

@@ -13,4 +13,8 @@ public readonly record struct RaycastFilter
 
     /// <summary>Colliders of this body are not seen (a vehicle's wheels looking for the road).</summary>
     public Rigidbody? IgnoreBody { get; init; }
+
+    /// <summary>Loose bodies (dynamic ones) are not seen: only static geometry and kinematic platforms.
+    /// Wheels that stood on loose boxes would ride up on them.</summary>
+    public bool IgnoreDynamicBodies { get; init; }
 }

@@ -41,5 +41,12 @@ public sealed partial class Rigidbody
 
     internal Vector3 StoredVelocity => _velocity;
 
+    /// <summary>A body taken out of the world comes back at rest.</summary>
+    internal void ForgetVelocity()
+    {
+        _velocity = Vector3.Zero;
+        _angularVelocity = Vector3.Zero;
+    }
+
     internal Vector3 StoredAngularVelocity => _angularVelocity;
 }

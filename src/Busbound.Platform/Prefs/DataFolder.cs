@@ -8,7 +8,8 @@ public static class DataFolder
     /// <summary>
     /// The data folder: <paramref name="dataDirOption"/> (from <c>--data-dir</c>) if given, else
     /// <c>BUSBOUND_DATA_DIR</c>, else <c>$XDG_DATA_HOME/busbound</c>, else <c>~/.local/share/busbound</c>;
-    /// on Windows and macOS the platform's application-data folder. Not created here.
+    /// on Windows <c>%APPDATA%\Busbound</c>, on macOS <c>~/Library/Application Support/Busbound</c>.
+    /// Not created here.
     /// </summary>
     public static string Resolve(string? dataDirOption) => Resolve(dataDirOption, Environment.GetEnvironmentVariable);
 
@@ -21,18 +22,18 @@ public static class DataFolder
         if (!string.IsNullOrWhiteSpace(fromEnvironment))
             return Path.GetFullPath(fromEnvironment);
 
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
-        {
-            // Roaming AppData on Windows, ~/Library/Application Support on macOS.
-            string appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
-            return Path.Combine(appData, "Busbound");
-        }
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Busbound");
+
+        string home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        // .NET maps ApplicationData to ~/.config on macOS, so the platform's folder is spelt out.
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(home, "Library", "Application Support", "Busbound");
 
         // XDG: a relative XDG_DATA_HOME is invalid and must be ignored.
         string? xdg = environment("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
             return Path.Combine(xdg, "busbound");
-        string home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return Path.Combine(home, ".local", "share", "busbound");
     }
 }

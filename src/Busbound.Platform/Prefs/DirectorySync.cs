@@ -11,21 +11,24 @@ internal static partial class DirectorySync
 {
     private const int ReadOnly = 0;
 
-    public static void Flush(string folder)
+    /// <summary>True when the folder was flushed; false where the OS or file system does not allow it.</summary>
+    public static bool Flush(string folder)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
-            return;
+            return false;
         try
         {
             int fd = Open(folder, ReadOnly);
             if (fd < 0)
-                return;
-            _ = FSync(fd);
+                return false;
+            bool flushed = FSync(fd) == 0;
             _ = Close(fd);
+            return flushed;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // No C library to ask: the file itself is already on disk.
+            return false;
         }
     }
 

@@ -192,6 +192,6 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         }
 
         File.Move(temp, FilePath, overwrite: true);
-        DirectorySync.Flush(Folder);
+        _ = DirectorySync.Flush(Folder);
     }
 }

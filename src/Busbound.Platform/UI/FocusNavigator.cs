@@ -8,23 +8,34 @@ namespace Busbound.Platform.UI;
 /// Keyboard and gamepad navigation over the buttons of the loaded scene. At the end of each frame
 /// the menu actions move the focus to the nearest shown, pressable, navigable button in their
 /// direction; Submit presses the focused one; Back runs the scene's <see cref="BackHandler"/>, or
-/// presses a shown button marked <see cref="Button.IsBackButton"/>. Nothing has focus until the player
-/// first uses a menu key, so mouse players never see it. A focused button that hides hands the focus
-/// to the nearest one still shown. It joins an engine with its first button.
+/// presses a shown button marked <see cref="Button.IsBackButton"/>. Only the topmost canvas with a
+/// pressable button takes part, so a panel drawn over the menu keeps the keys. Nothing has focus
+/// until the player first uses a menu key (it then lands on the button nearest the middle of the
+/// screen), so mouse players never see it. A focused button that hides hands the focus to the
+/// nearest one still shown. A held direction repeats. It joins an engine with its first button.
 /// </summary>
 public sealed class FocusNavigator
 {
     // Sideways distance counts double, so a button straight ahead beats a nearer one off to the side.
     private const float SidewaysWeight = 2f;
+    private const float InLineSidewaysWeight = 0.25f;
 
     // Off-line buttons count up to this much sideways per unit ahead (about 63 degrees either side).
     private const float ConeSlope = 2f;
+
+    // A held direction steps again after a pause, then briskly, as text cursors do (real seconds).
+    private const double RepeatDelay = 0.4;
+    private const double RepeatInterval = 0.1;
+
+    private static readonly GameAction[] Directions = [GameAction.MenuUp, GameAction.MenuDown, GameAction.MenuLeft, GameAction.MenuRight];
 
     private readonly Engine _engine;
     private readonly List<Button> _buttons = [];
     private Button? _focused;
     private Vector2 _lastFocusCentre;
     private long _skipInputFrame = -1;
+    private GameAction? _heldDirection;
+    private double _nextRepeatAt;
 
     private FocusNavigator(Engine engine)
     {
@@ -115,7 +126,8 @@ public sealed class FocusNavigator
             bool inLine = InLine(fromRect, rect, direction);
             if (!inLine && sideways > ConeSlope * ahead)
                 continue;
-            float score = ahead + (SidewaysWeight * sideways);
+            // In line, the nearest row (or column) wins and sideways only breaks ties.
+            float score = ahead + ((inLine ? InLineSidewaysWeight : SidewaysWeight) * sideways);
             if ((inLine && !bestInLine) || (inLine == bestInLine && score < bestScore))
             {
                 bestScore = score;
@@ -173,20 +185,47 @@ public sealed class FocusNavigator
         if (_skipInputFrame == _engine.Clock.FrameCount)
             return;
         var input = _engine.Input;
-        if (input.WasPressed(GameAction.MenuUp))
-            Move(new Vector2(0, -1));
-        else if (input.WasPressed(GameAction.MenuDown))
-            Move(new Vector2(0, 1));
-        else if (input.WasPressed(GameAction.MenuLeft))
-            Move(new Vector2(-1, 0));
-        else if (input.WasPressed(GameAction.MenuRight))
-            Move(new Vector2(1, 0));
-
+        StepDirection(input);
         if (input.WasPressed(GameAction.Submit))
             Submit();
         if (input.WasPressed(GameAction.Back))
             Back();
     }
+
+    private void StepDirection(InputState input)
+    {
+        double now = _engine.Clock.UnscaledTime;
+        foreach (var action in Directions)
+        {
+            if (input.WasPressed(action))
+            {
+                Move(DirectionOf(action));
+                _heldDirection = action;
+                _nextRepeatAt = now + RepeatDelay;
+                return;
+            }
+        }
+
+        if (_heldDirection is not { } held || !input.IsHeld(held))
+        {
+            _heldDirection = null;
+            return;
+        }
+
+        if (now + 1e-9 >= _nextRepeatAt)
+        {
+            Move(DirectionOf(held));
+            _nextRepeatAt = Math.Max(_nextRepeatAt + RepeatInterval, now);
+        }
+    }
+
+    private static Vector2 DirectionOf(GameAction action) => action switch
+    {
+        GameAction.MenuUp => new Vector2(0, -1),
+        GameAction.MenuDown => new Vector2(0, 1),
+        GameAction.MenuLeft => new Vector2(-1, 0),
+        _ => new Vector2(1, 0),
+    };
 
     private void Prune()
     {
@@ -200,13 +239,33 @@ public sealed class FocusNavigator
         _buttons.RemoveRange(kept, _buttons.Count - kept);
     }
 
+    /// <summary>The pressable buttons of the topmost canvas that has any: a screen drawn over others takes the keys.</summary>
     private IEnumerable<Button> Candidates()
     {
+        int top = int.MinValue;
         for (int i = 0; i < _buttons.Count; i++)
         {
             if (IsCandidate(_buttons[i]))
+                top = Math.Max(top, SortOrderOf(_buttons[i]));
+        }
+
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            if (IsCandidate(_buttons[i]) && SortOrderOf(_buttons[i]) == top)
                 yield return _buttons[i];
         }
+    }
+
+    private static int SortOrderOf(Button b)
+    {
+        for (var n = b.GameObject; n is not null; n = n.Parent)
+        {
+            var canvas = n.GetComponent<Canvas>();
+            if (canvas is not null)
+                return canvas.SortOrder;
+        }
+
+        return 0;
     }
 
     private bool IsCandidate(Button? b)
@@ -232,23 +291,11 @@ public sealed class FocusNavigator
         return false;
     }
 
-    /// <summary>Where a player's eye starts: the top-most button, the left-most of a row.</summary>
-    private Button? First()
-    {
-        Button? first = null;
-        var best = new Vector2(float.MaxValue);
-        foreach (var b in Candidates())
-        {
-            var rect = b.GameObject.GetComponent<UiRect>()!.ScreenRect();
-            if (rect.Y < best.Y - 0.5f || (MathF.Abs(rect.Y - best.Y) <= 0.5f && rect.X < best.X))
-            {
-                best = new Vector2(rect.X, rect.Y);
-                first = b;
-            }
-        }
-
-        return first;
-    }
+    /// <summary>
+    /// Where a player's eye starts: the button nearest the middle of the screen, which on a menu is
+    /// its main action, not a corner icon.
+    /// </summary>
+    private Button? First() => Nearest(Canvas.ReferenceRect.Center);
 
     private Button? Nearest(Vector2 point)
     {

@@ -72,11 +72,13 @@ public sealed partial class BusController
 
     private void SenseWheels(float dt)
     {
-        var world = PhysicsWorld.For(GameObject.Scene);
+        var world = _world ??= PhysicsWorld.For(GameObject.Scene);
         var t = Transform;
         var down = -t.Up;
-        var filter = new RaycastFilter { IgnoreBody = Body };
+        var filter = new RaycastFilter { IgnoreBody = Body, IgnoreDynamicBodies = true };
         var tune = Tuning;
+        bool placed = t.PoseVersion != _seenPoseVersion;
+        _seenPoseVersion = t.PoseVersion;
         for (int i = 0; i < 4; i++)
         {
             ref var w = ref _wheels[i];
@@ -98,7 +100,8 @@ public sealed partial class BusController
                 w.Drop = w.RestLength + tune.SuspensionDroop;
             }
 
-            float rate = w.Grounded ? (w.Compression - previous) / dt : 0f;
+            // A bus just placed by code has no spring history: a rate across the jump would kick it.
+            float rate = w.Grounded && !placed ? (w.Compression - previous) / dt : 0f;
             float wheelMass = tune.Mass / 4f;
             float damping = 2f * tune.DampingRatio * MathF.Sqrt(tune.SpringRate * wheelMass);
             w.Load = w.Grounded ? MathF.Max(0f, (tune.SpringRate * MathF.Max(w.Compression, 0f)) + (damping * rate)) : 0f;

@@ -19,6 +19,8 @@ public sealed partial class BusController : Behaviour
     private readonly List<IEngineNotifications> _listeners = [];
     private readonly WheelState[] _wheels = new WheelState[4];
     private Rigidbody? _body;
+    private PhysicsWorld? _world;
+    private int _seenPoseVersion = -1;
     private float _steer;
     private float _throttle;
     private float _brake;
@@ -112,6 +114,8 @@ public sealed partial class BusController : Behaviour
     {
         float dt = Engine.FixedStep;
         var body = Body;
+        // The frame's input is already polled when its physics steps run: read it now, not a frame late.
+        ReadInput();
         if (body.IsKinematic || !body.IsSimulated)
         {
             ResetWheelsWhileHeld();

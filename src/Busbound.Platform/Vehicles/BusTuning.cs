@@ -78,7 +78,7 @@ public sealed class BusTuning
     public float ShiftDownRpm { get; set; } = 1050f;
 
     /// <summary>Passenger-comfort limit on the drive force, as an acceleration (m/s²).</summary>
-    public float ComfortAcceleration { get; set; } = 1.05f;
+    public float ComfortAcceleration { get; set; } = 1.0f;
 
     /// <summary>Road speed governor (km/h).</summary>
     public float TopSpeedKmh { get; set; } = 80f;

@@ -45,6 +45,7 @@ public static class BusStopSceneBuilder
         WireLevel(manager, layouts, routes, env, bus, parts, paints);
         WireDriving(scene, manager, hud, bus, controller);
         WireSound(scene, manager, bus);
+        bus.AddComponent<EngineSound>().Follow(controller);
 
         var chain = scene.CreateObject("Route").AddComponent<MyPathManager>();
         chain.CheckPointManager = [.. routes.Select(r => r.Markers.Transform)];
@@ -128,7 +129,7 @@ public static class BusStopSceneBuilder
         manager.BusBody = parts.Body.GameObject;
         manager.Mat = paints;
         manager.Instruction = [.. layouts.Select(l => l.Instruction)];
-        manager.BusPickCam = BusStopBus.StopCamera(bus, "BusPickCam", new Vector3(-11f, 3.4f, 12.5f), new Vector3(-2.5f, 1f, 2.5f), 55f);
+        manager.BusPickCam = BusStopBus.StopCamera(bus, "BusPickCam", new Vector3(-7.4f, 3.6f, 15.5f), new Vector3(-2.2f, 0.9f, 1.5f), 58f);
         manager.BusDoorCam = BusStopBus.StopCamera(bus, "BusDoorCam", new Vector3(-5.5f, 2.1f, 9f), new Vector3(-1.3f, 1.2f, CityBusModel.DoorPosition.Z), 50f);
     }
 

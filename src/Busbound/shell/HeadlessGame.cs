@@ -20,7 +20,12 @@ public static class HeadlessGame
     /// (1) or <c>ERROR file:line: why</c> (2) to <paramref name="output"/>; store problems and stack
     /// traces of crashes go to <paramref name="errors"/>. The store is saved before returning, as on quit.
     /// </summary>
-    public static int RunScenario(string scenarioFile, string? dataDir, int? seed, TextWriter output, TextWriter errors)
+    public static int RunScenario(string scenarioFile, string? dataDir, int? seed, TextWriter output, TextWriter errors) =>
+        RunScenario(scenarioFile, dataDir, seed, output, errors, trace: false);
+
+    /// <summary>As above; with <paramref name="trace"/>, each step is also written to
+    /// <paramref name="errors"/> as it starts, with the frame it starts on.</summary>
+    public static int RunScenario(string scenarioFile, string? dataDir, int? seed, TextWriter output, TextWriter errors, bool trace)
     {
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(errors);
@@ -28,10 +33,14 @@ public static class HeadlessGame
         var engine = CreateEngine(store, seed, storeLines);
         var player = new ScenarioPlayer(engine.Services.Get<ScenarioCommands>());
 
-        var result = player.Play(scenarioFile, ScenarioContext.Headless(engine), () => engine.Scenes.LoadNow(0));
+        var context = ScenarioContext.Headless(engine);
+        context.Trace = trace ? errors : null;
+        var result = player.Play(scenarioFile, context, () => engine.Scenes.LoadNow(0));
         output.WriteLine(result.Message);
         if (result.Cause is not null and not ScenarioFailure and not ScenarioSyntaxException)
             errors.WriteLine(result.Cause.ToString());
+        if (result.ExitCode == ScenarioResult.Fail)
+            WriteLogTail(engine, errors);
         store.Save();
         return result.ExitCode;
     }
@@ -59,6 +68,16 @@ public static class HeadlessGame
 
         store.Save();
         return 0;
+    }
+
+    /// <summary>What the game said just before a failure is usually the quickest clue.</summary>
+    private static void WriteLogTail(Engine engine, TextWriter errors)
+    {
+        const int Tail = 10;
+        var lines = engine.Log.Lines;
+        errors.WriteLine($"at frame {engine.Clock.FrameCount} in scene '{engine.Scenes.ActiveSceneName}'; last log lines:");
+        for (int i = Math.Max(0, lines.Count - Tail); i < lines.Count; i++)
+            errors.WriteLine("  " + lines[i]);
     }
 
     private static FilePreferenceStore OpenStore(string? dataDir, TextWriter errors, out List<string> lines)

@@ -29,8 +29,10 @@ public static class PrefKeys
     /// <summary>1: the menu opens the bus-stop mode's level panel instead of the main menu.</summary>
     public const string IsNext = "isNext";
 
+    /// <summary>The same for the career mode.</summary>
     public const string IsNext1 = "isNext1";
 
+    /// <summary>The same for the stunt mode.</summary>
     public const string IsNext2 = "isNext2";
 
     /// <summary>What follows a bus object's name in its bought flag.</summary>

@@ -174,6 +174,30 @@ public sealed class SettingsScreenTests : IDisposable
     }
 
     [Fact]
+    public void Keyboard_WalksTheRowsInOrder_AndPressesWhatIsFocused()
+    {
+        var navigator = FocusNavigator.For(_host.Engine);
+        navigator.Focus(_host.Scene.FindAllNamed("Play").Single().GetComponent<Button>());
+        _screen.Open();
+        _host.Frame();
+        Assert.Equal("Resolution<", navigator.Focused?.GameObject.Name);
+
+        var visited = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            _actions.Next = GameAction.MenuDown;
+            _host.Frame();
+            _host.Frame();
+            visited.Add(navigator.Focused!.GameObject.Name);
+        }
+
+        Assert.Equal(["Fullscreen", "Vsync", "MasterVolume<"], visited);
+        _actions.Next = GameAction.Submit;
+        _host.Frame();
+        Assert.Equal(0.9f, _settings.Current.MasterVolume, 4);
+    }
+
+    [Fact]
     public void BackKey_ClosesTheScreen_NotTheSceneUnderIt()
     {
         _screen.Open();

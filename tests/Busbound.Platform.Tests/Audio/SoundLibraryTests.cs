@@ -90,6 +90,15 @@ public sealed class SoundLibraryTests
         Assert.All(SoundLibrary.All, id => Assert.True(library.IsMade(id), $"{id} was not made by the warm-up"));
     }
 
+    [Theory]
+    [InlineData(800f, 1f)]
+    [InlineData(1600f, 2f)]
+    [InlineData(100f, 0.5f)]
+    [InlineData(9000f, 3.5f)]
+    [InlineData(float.NaN, 1f)]
+    public void EnginePitch_FollowsTheRevs_WithinWhatSoundsLikeAnEngine(float rpm, float pitch) =>
+        Assert.Equal(pitch, SoundLibrary.EnginePitch(rpm), 4);
+
     private static double Correlation(float[] x, float[] y)
     {
         int n = Math.Min(x.Length, y.Length);

@@ -59,6 +59,36 @@ public class TransformTests
         AssertNear(new Vector3(x, y, z), o.Transform.LocalEulerAngles, 1e-2f);
     }
 
+    [Fact]
+    public void EulerAngles_DescribeTheSameRotation_ForAnyOrientation()
+    {
+        var random = new GameRandom(5);
+        for (int i = 0; i < 500; i++)
+        {
+            var axis = Vector3.Normalize(new Vector3(random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f)) + new Vector3(1e-3f, 0, 0));
+            var rotation = Quaternion.CreateFromAxisAngle(axis, random.Range(-MathF.PI, MathF.PI));
+
+            var again = Angles.FromEuler(Angles.ToEuler(rotation));
+
+            float same = MathF.Abs(Quaternion.Dot(rotation, again));
+            Assert.True(same > 0.9999f, $"rotation {rotation} read back as angles {Angles.ToEuler(rotation)} gives {again}");
+        }
+    }
+
+    [Theory]
+    [InlineData(90, 30, 0)]
+    [InlineData(90, 0, 40)]
+    [InlineData(270, 45, 10)]
+    [InlineData(-90, 120, -30)]
+    public void EulerAngles_DescribeTheSameRotation_StraightUpOrDown(float x, float y, float z)
+    {
+        var rotation = Angles.FromEuler(x, y, z);
+
+        var again = Angles.FromEuler(Angles.ToEuler(rotation));
+
+        Assert.True(MathF.Abs(Quaternion.Dot(rotation, again)) > 0.9999f, $"({x}, {y}, {z}) read back as {Angles.ToEuler(rotation)}");
+    }
+
     [Theory]
     [InlineData(0, 0, -5, 0, 0, -1)]
     [InlineData(3, 0, 3, 0.70710677f, 0, 0.70710677f)]

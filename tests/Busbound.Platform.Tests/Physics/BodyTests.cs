@@ -124,6 +124,48 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void HiddenBody_ComesBackAtRest_WhereItWasHidden()
+    {
+        Rigidbody? rb = null;
+        var fixture = new PhysicsFixture(scene =>
+        {
+            rb = PhysicsFixture.Box(scene, "Rock", new Vector3(0, 50, 0), Vector3.One).AddComponent<Rigidbody>();
+            rb.Velocity = new Vector3(6, 0, 0);
+        });
+        fixture.Host.Run(0.5);
+        rb!.GameObject.Hide();
+        fixture.Host.Frame();
+        var hiddenAt = rb.Transform.Position;
+        fixture.Host.Run(1.0);
+        Assert.Equal(hiddenAt, rb.Transform.Position);
+
+        rb.GameObject.Show();
+        fixture.Host.Frames(2);
+
+        Assert.True(MathF.Abs(rb.Velocity.X) < 0.01f, $"a body shown again should start at rest, it moves at {rb.Velocity}");
+        Assert.True(Vector3.Distance(hiddenAt, rb.Transform.Position) < 0.05f, "a body shown again should start where it was hidden");
+    }
+
+    [Fact]
+    public void BodyOfUnloadedScene_StillAnswers_WithoutTouchingTheOldWorld()
+    {
+        Rigidbody? rb = null;
+        var fixture = new PhysicsFixture(scene =>
+        {
+            rb = PhysicsFixture.Box(scene, "Bus", new Vector3(0, 20, 0), Vector3.One).AddComponent<Rigidbody>();
+        });
+        fixture.Host.Run(0.5);
+        fixture.Engine.Scenes.Register("Next", _ => { });
+
+        fixture.Engine.Scenes.LoadNow("Next");
+
+        Assert.False(rb!.IsSimulated);
+        Assert.True(rb.Velocity.Length() < 1e-6f, "a body of an unloaded scene should read as at rest");
+        rb.Velocity = Vector3.One;
+        rb.AddImpulse(Vector3.One);
+    }
+
+    [Fact]
     public void Raycast_HitsGroundBelow_AndSkipsTriggersAndIgnoredBody()
     {
         Rigidbody? rb = null;
@@ -145,6 +187,8 @@ public sealed class BodyTests
         Assert.Equal(Vector3.UnitY, hit.Normal);
         Assert.True(world.Raycast(new Vector3(0, 4, 0), -Vector3.UnitY, 50f, out var withTriggers, new RaycastFilter { IncludeTriggers = true }));
         Assert.Equal("Zone", withTriggers.Collider.GameObject.Name);
+        Assert.True(world.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, 50f, out var pastLoose, new RaycastFilter { IgnoreDynamicBodies = true }));
+        Assert.Equal("Ground", pastLoose.Collider.GameObject.Name);
         Assert.False(world.Raycast(new Vector3(0, 10, 0), Vector3.UnitY, 50f, out _));
     }
 }

@@ -24,10 +24,15 @@ public sealed class FocusNavigatorTests
     {
         public GameAction? Next { get; set; }
 
+        /// <summary>Held every frame until cleared, like a key kept down.</summary>
+        public GameAction? Held { get; set; }
+
         public void Poll(InputState state)
         {
             if (Next is { } action)
                 state.Hold(action);
+            if (Held is { } held)
+                state.Hold(held);
             Next = null;
         }
     }
@@ -103,18 +108,38 @@ public sealed class FocusNavigatorTests
     }
 
     [Fact]
-    public void FirstMenuKey_ShowsFocusOnTheTopLeftButton_WithoutMovingOrPressing()
+    public void HeldDirection_StepsAgainAfterAPause_AndStopsWhenLetGo()
+    {
+        // Row A, B, C; a tap moves one step, a held key moves on after 0.4 s.
+        var menu = BuildMenu();
+        menu.Navigator.Focus(menu.Buttons["A"]);
+        menu.Keys.Held = GameAction.MenuRight;
+
+        menu.Host.Run(0.3);
+        Assert.Equal("B", menu.FocusedName);
+        menu.Host.Run(0.2);
+        Assert.Equal("C", menu.FocusedName);
+
+        menu.Keys.Held = null;
+        menu.Navigator.Focus(menu.Buttons["A"]);
+        menu.Host.Run(1);
+        Assert.Equal("A", menu.FocusedName);
+    }
+
+    [Fact]
+    public void FirstMenuKey_ShowsFocusOnTheMiddleButton_WithoutMovingOrPressing()
     {
         var menu = BuildMenu();
         menu.Host.Frame();
         Assert.Null(menu.FocusedName);
 
+        // F at (600, 500) is nearest the middle of the 1280×720 screen.
         menu.Tap(GameAction.MenuDown);
-        Assert.Equal("A", menu.FocusedName);
+        Assert.Equal("F", menu.FocusedName);
 
         var fresh = BuildMenu();
         fresh.Tap(GameAction.Submit);
-        Assert.Equal("A", fresh.FocusedName);
+        Assert.Equal("F", fresh.FocusedName);
         Assert.Empty(fresh.Pressed);
     }
 
@@ -173,6 +198,27 @@ public sealed class FocusNavigatorTests
         menu.Host.Engine.Scenes.LoadScene("Other");
         menu.Host.Frame();
         Assert.Null(menu.Navigator.BackHandler);
+    }
+
+    [Fact]
+    public void TopmostCanvas_TakesTheKeys_WhileItHasAPressableButton()
+    {
+        var menu = BuildMenu();
+        var advert = menu.Host.Scene.CreateObject("Advert");
+        advert.AddComponent<Canvas>().SortOrder = 50;
+        var close = advert.CreateChild("CloseAd");
+        UiRect.At(close, Vector2.Zero, new Vector2(1100, 20), new Vector2(60, 60));
+        close.AddComponent<Button>().IsBackButton = true;
+        menu.Buttons["A"].IsBackButton = true;
+
+        menu.Tap(GameAction.MenuDown);
+        Assert.Equal("CloseAd", menu.FocusedName);
+        menu.Tap(GameAction.MenuLeft);
+        Assert.Equal("CloseAd", menu.FocusedName);
+
+        advert.Hide();
+        menu.Tap(GameAction.Back);
+        Assert.Equal(["A"], menu.Pressed);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class BusDrivingTests
         float after15 = track.Bus.SpeedKmh;
         track.Host.Run(25.0);
 
-        Assert.InRange(after15, 45f, 58f);
+        Assert.InRange(after15, 45f, 55f);
         Assert.InRange(track.Bus.SpeedKmh, 74f, 81f);
         Assert.True(track.TiltDegrees < 2f, $"the bus should run level, it leans {track.TiltDegrees:F1}°");
     }
@@ -74,6 +74,28 @@ public sealed class BusDrivingTests
         Assert.True(worst < 6f, $"the bus leaned {worst:F1}° at full lock");
         Assert.Equal(4, track.Bus.GroundedWheels);
         Assert.True(track.Bus.SpeedKmh > 30f, "the bus should still be driving");
+    }
+
+    [Fact]
+    public void PlacingBusOnMarker_StopsItThere_AndItDrivesOnFromRest()
+    {
+        var track = new BusTrack();
+        Assert.True(track.AccelerateTo(35f), "the bus should reach 35 km/h");
+        var marker = new Vector3(-40f, 0f, 80f);
+        var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+
+        track.Bus.Transform.Position = marker;
+        track.Bus.Transform.Rotation = heading;
+        track.Host.Frame();
+        float justPlaced = track.Bus.SpeedKmh;
+        track.Host.Run(1.0);
+
+        Assert.True(justPlaced < 1f, $"a placed bus should stand still, it goes {justPlaced:F1} km/h");
+        Assert.True(Vector3.Distance(marker, track.Position) < 0.1f, $"the bus should stay on the marker, it is at {track.Position}");
+        Assert.True(track.TiltDegrees < 1f, "a placed bus should not be kicked over");
+        track.Throttle = 1f;
+        track.Host.Run(3.0);
+        Assert.True(Vector3.Dot(track.Position - marker, -Vector3.UnitZ) > 3f, "the bus should drive off the way the marker faces");
     }
 
     [Fact]

@@ -10,13 +10,15 @@ namespace Busbound.Tests.Scenarios;
 /// </summary>
 internal static class IsolatedGame
 {
+    /// <summary>Plays one file; the output is the runner's PASS, FAIL or ERROR line, then anything it
+    /// wrote to standard error (the frame, scene and log tail after a failure).</summary>
     public static (int ExitCode, string Output) RunScenario(string scenarioFile, string dataDir)
     {
         var context = new GameLoadContext(AppContext.BaseDirectory);
         try
         {
             var game = context.LoadFromAssemblyName(new AssemblyName("Busbound"));
-            var run = game.GetType("Busbound.Shell.HeadlessGame", throwOnError: true)!.GetMethod("RunScenario")
+            var run = game.GetType("Busbound.Shell.HeadlessGame", throwOnError: true)!.GetMethod("RunScenario", [typeof(string), typeof(string), typeof(int?), typeof(TextWriter), typeof(TextWriter)])
                       ?? throw new InvalidOperationException("The game has no headless scenario runner.");
             using var output = new StringWriter();
             using var errors = new StringWriter();

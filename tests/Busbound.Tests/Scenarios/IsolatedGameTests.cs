@@ -22,8 +22,10 @@ public class IsolatedGameTests
 
             Assert.True(firstCode == 0, firstOutput);
             Assert.Equal(1, secondCode);
-            Assert.Equal($"FAIL {second}:2: MenuManager.Carnum = 2 / MenuManager.Carnum = 0", secondOutput);
+            var lines = secondOutput.Split(Environment.NewLine);
+            Assert.Equal($"FAIL {second}:2: MenuManager.Carnum = 2 / MenuManager.Carnum = 0", lines[0]);
             Assert.Equal(before, MenuManager.Carnum);
+            Assert.StartsWith("at frame 0 in scene 'Loading'", lines[1]);
         }
         finally
         {

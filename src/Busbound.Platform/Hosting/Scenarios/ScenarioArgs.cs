@@ -51,6 +51,9 @@ public sealed class ScenarioArgs
             throw Error($"'{Name}' takes at least {Words(count)}, found {Count}; write: {usage}");
     }
 
+    /// <summary>The word at <paramref name="index"/>, quoted or not.</summary>
+    public string String(int index) => this[index];
+
     /// <summary>A word that must have been written in double quotes.</summary>
     public string QuotedString(int index, string what)
     {

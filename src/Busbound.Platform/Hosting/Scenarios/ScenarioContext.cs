@@ -32,6 +32,10 @@ public sealed class ScenarioContext
     /// <summary>Real seconds per frame.</summary>
     public double FrameTime { get; }
 
+    /// <summary>When set, the player writes each step here as it starts, with the frame count:
+    /// the way to see how far a scenario got and when.</summary>
+    public TextWriter? Trace { get; set; }
+
     /// <summary>Frames run by this scenario so far.</summary>
     public long FramesRun { get; private set; }
 

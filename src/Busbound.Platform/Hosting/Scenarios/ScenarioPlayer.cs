@@ -53,6 +53,7 @@ public sealed class ScenarioPlayer
         foreach (var line in script.Lines)
         {
             string where = $"{script.File}:{line.Line}";
+            context.Trace?.WriteLine($"frame {context.FramesRun,6}  {where}: {line.Text}");
             try
             {
                 line.Step.Run(context);

@@ -14,8 +14,10 @@ public sealed class ScenarioSyntaxException : Exception
         Reason = reason;
     }
 
+    /// <summary>The scenario file as it was named to the runner.</summary>
     public string File { get; }
 
+    /// <summary>The line, counting from 1; 0 when the file as a whole could not be read.</summary>
     public int Line { get; }
 
     /// <summary>Why the line was refused, in words for the scenario's author.</summary>

@@ -1,4 +1,5 @@
 using Busbound.Actors;
+using Busbound.Menu;
 using Busbound.Platform.Animation;
 using Busbound.Platform.Core;
 using Busbound.Platform.Physics;
@@ -64,8 +65,8 @@ public partial class CheckPointManager : Behaviour
     /// <summary>The level start: the waiting figures of this level's "Pick" stop.</summary>
     protected override void Start()
     {
-        PCount = Busbound.Menu.MenuManager.Level_num;
-        LevelPess = Busbound.Menu.MenuManager.Level_num;
+        PCount = MenuManager.Level_num;
+        LevelPess = MenuManager.Level_num;
         // Only these levels have a "Pick" group of their own; the others keep the scene's list.
         if (PCount is 1 or 2 or 3 or 4 or 5 or 7 or 8)
             Pess1 = ChildrenOf(Pessenger[PCount]);

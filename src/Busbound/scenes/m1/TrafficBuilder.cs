@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busbound.Actors;
 using Busbound.Platform.Core;
 using Busbound.Platform.Paths;
 using Busbound.Platform.Physics;
@@ -24,9 +25,6 @@ public static class TrafficBuilder
 
     private static readonly Lazy<Mesh> s_car = new(() => BuildVehicle(4.3f, 1.8f, 1.45f, cabinLength: 2.2f, cabinShift: -0.2f));
     private static readonly Lazy<Mesh> s_van = new(() => BuildVehicle(5.2f, 2.0f, 2.3f, cabinLength: 4.2f, cabinShift: -0.4f));
-
-    /// <summary>Extra behaviour each vehicle gets (the traffic reaction), set by the scene builder.</summary>
-    public static Action<GameObject>? Equip { get; set; }
 
     public static GameObject Add(Scene scene, GameObject root, TrafficSpec spec, int index, GameRandom random)
     {
@@ -70,7 +68,7 @@ public static class TrafficBuilder
         mover.Speed = spec.Speed;
         mover.Loop = spec.Loop;
         mover.TurnSpeed = 90f;
-        Equip?.Invoke(vehicle);
+        vehicle.AddComponent<AI>();
         return vehicle;
     }
 

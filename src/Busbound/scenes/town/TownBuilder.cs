@@ -52,9 +52,11 @@ public static class TownBuilder
     {
         var b = new MeshBuilder();
         // Fields around the town, patchy so the distance does not look painted on.
-        b.Grid(new Vector3(0, -0.04f, 0), new Vector2(3000, 3000), 12, 12, TownPalette.Meadow,
+        // Fine cells, so light and fog worked out at the corners still read right across each cell.
+        b.Grid(new Vector3(0, -0.04f, 0), new Vector2(3000, 3000), 60, 60, TownPalette.Meadow,
             cellColor: (i, j) => ((i * 7) + (j * 3)) % 5 == 0 ? TownPalette.GrassDark : TownPalette.Meadow);
-        b.Plane(new Vector3(0, 0f, 0), new Vector2(TownEdge * 2f, TownEdge * 2f), TownPalette.Asphalt);
+        int cells = (int)(TownEdge * 2f / 12f);
+        b.Grid(new Vector3(0, 0f, 0), new Vector2(TownEdge * 2f, TownEdge * 2f), cells, cells, TownPalette.Asphalt);
         return b.Build("TownGround");
     }
 

@@ -17,6 +17,8 @@ public class ScenarioPlayerTests
             expect shown Main/Play
             expect hidden Modes
             expect text Title "Busbound"
+            expect pressable Play
+            expect not shown Modes
             press Play
             expect shown Modes/Back
             expect hidden Play
@@ -29,7 +31,7 @@ public class ScenarioPlayerTests
             """);
 
         Assert.True(result.Passed, result.Message);
-        Assert.Equal("PASS 16 steps", result.Message);
+        Assert.Equal("PASS 18 steps", result.Message);
     }
 
     [Theory]
@@ -44,6 +46,9 @@ public class ScenarioPlayerTests
     [InlineData("expect timescale 0", "FAIL test.scn:2: time scale 0 / time scale 1")]
     [InlineData("expect shown Nowhere", "FAIL test.scn:2: 'Nowhere' shown / an object 'Nowhere' in scene 'Front': none")]
     [InlineData("wait-until shown Modes 0.5", "FAIL test.scn:2: 'Modes' shown within 0.5 s / 'Canvas/Modes' hidden")]
+    [InlineData("expect pressable Locked", "FAIL test.scn:2: button 'Locked' pressable / 'Canvas/Modes/Locked' hidden (its parent 'Modes' is hidden)")]
+    [InlineData("expect not pressable Play", "FAIL test.scn:2: not button 'Play' pressable / 'Canvas/Main/Play' pressable")]
+    [InlineData("expect not scene Front", "FAIL test.scn:2: not scene 'Front' / scene 'Front' (0)")]
     [InlineData("load Garage", "FAIL test.scn:2: a scene named 'Garage' / the scenes are 0 Front, 1 Level")]
     public void Play_ReportsExpectedAndFound_WhenAnExpectationFails(string line, string message)
     {

@@ -24,5 +24,7 @@ internal static class BuiltinCommands
         commands.AddCondition("log", LogCondition.Parse);
         commands.AddCondition("timescale", TimeScaleCondition.Parse);
         commands.AddCondition("field", FieldCondition.Parse);
+        commands.AddCondition("pressable", PressableCondition.Parse);
+        commands.AddCondition("not", args => NotCondition.Parse(args, commands));
     }
 }

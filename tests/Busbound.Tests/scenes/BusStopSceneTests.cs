@@ -1,0 +1,122 @@
+using System.Numerics;
+using Busbound.Actors;
+using Busbound.Menu;
+using Busbound.Modes.M1;
+using Busbound.Platform.Animation;
+using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
+using Busbound.Scenes.Levels;
+using Busbound.Scenes.M1;
+using Busbound.Tests.Modes.M1;
+
+namespace Busbound.Tests.Scenes;
+
+[Collection(M1Collection.Name)]
+public class BusStopSceneTests
+{
+    private static HeadlessHost Load(int level)
+    {
+        // Each test runs its own engine, whose earlier scenes are never unloaded: forget their instances.
+        GameManager.Instance = null;
+        MyPathManager.Instance = null;
+        GameManager.m_startTimer = false;
+        MenuManager.Level_num = level;
+        MenuManager.Carnum = 0;
+        var engine = BusboundGame.CreateEngine(new EngineOptions());
+        engine.Scenes.LoadNow(BusboundGame.BusStopScene);
+        var host = new HeadlessHost(engine);
+        host.Frames(2);
+        return host;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(7)]
+    [InlineData(9)]
+    public void Scene_ShowsOnlyTheChosenLevel_WithTheBusOnItsStart(int level)
+    {
+        var host = Load(level);
+        var manager = GameManager.Instance!;
+        for (int i = 0; i < manager.Levels.Length; i++)
+            Assert.True(manager.Levels[i].ActiveSelf == (i == level), $"level {i}'s objects are {(manager.Levels[i].ActiveSelf ? "shown" : "hidden")} while playing level {level}");
+        var start = Assert.Single(host.Scene.FindAllWithTag(LevelTags.StartingPoint));
+        Assert.True(Vector3.Distance(start.Transform.Position, manager.Bus.Transform.Position) < 0.3f, "the bus does not stand on the level's start");
+        Assert.Equal(LevelCatalog.Get(level).Instruction, manager.inst.Text);
+        var chain = MyPathManager.Instance!;
+        Assert.True(chain.CkManagerChild[0].GameObject.ActiveInHierarchy, "the first checkpoint marker is not shown");
+        Assert.All(chain.CkManagerChild.Skip(1), m => Assert.False(m.GameObject.ActiveInHierarchy, "a later marker shows before its turn"));
+        var figures = LevelCatalog.Get(level).Volumes.FirstOrDefault(v => v.Tag == LevelTags.Pick)?.Figures ?? 0;
+        Assert.Equal(LevelLayoutParser.BoardsAtPick(level) ? figures : 0, manager.Bus.RequireComponent<CheckPointManager>().Pess1.Length);
+    }
+
+    [Fact]
+    public void Walks_EndInTime_AtEveryStopOfEveryLevel()
+    {
+        for (int level = 0; level < LevelCatalog.Count; level++)
+        {
+            var host = Load(level);
+            var route = GameManager.Instance!.Bus.RequireComponent<CheckPointManager>();
+            var boarding = route.Pessenger[level].Children.Concat(level is 7 or 8 ? route.Pessenger1[level - 7].Children : []);
+            foreach (var figure in boarding)
+            {
+                float seconds = WalkLength(figure.Transform.Position, figure.RequireComponent<WayPointScript>().MovToW.Select(w => w.Position)) / LevelRouteBuilder.WalkSpeed;
+                Assert.True(seconds < 12f, $"level {level}: {figure.Name} needs {seconds:0.0} s to board, longer than the stop waits");
+            }
+
+            var drop = host.Scene.FindWithTag(LevelTags.Stop);
+            foreach (var figure in route.LevelPessenger[level].Children)
+            {
+                // While they alight the bus stands exactly on the stop's marker.
+                var walker = figure.RequireComponent<WayPointScript>();
+                var points = walker.MovToW.Select(w => w.GameObject.Parent == GameManager.Instance.Bus ? drop!.Transform.TransformPoint(w.LocalPosition) : w.Position);
+                float seconds = WalkLength(drop!.Transform.TransformPoint(figure.Transform.LocalPosition), points) / LevelRouteBuilder.WalkSpeed;
+                Assert.True(seconds < 10f, $"level {level}: {figure.Name} needs {seconds:0.0} s to get off, longer than the stop waits");
+            }
+        }
+    }
+
+    [Fact]
+    public void BoardingStop_SeatsEveryPassenger_ThenShowsThemAboard()
+    {
+        var host = Load(1);
+        var manager = GameManager.Instance!;
+        manager.GameMangerUIFunc("Skip");
+        host.Scene.CreateObject("Autopilot").AddComponent<LevelAutopilot>();
+        var waiting = manager.Bus.RequireComponent<CheckPointManager>().Pessenger[1].Children.ToList();
+        var aboard = manager.Bus.RequireComponent<CheckPointManager>().LevelPessenger[1];
+        bool doorOpened = false;
+        bool boarded = host.RunUntil(() =>
+        {
+            doorOpened |= manager.Bus.Find("Door")!.RequireComponent<Animator>().GetBool("Open");
+            return aboard.ActiveSelf;
+        }, 150);
+        Assert.True(boarded, "the passengers never came aboard at the first stop");
+        Assert.True(doorOpened, "the door never opened at the stop");
+        Assert.All(waiting, f => Assert.True(f.RequireComponent<Animator>().GetBool("Sitting"), $"{f.Name} was hidden before reaching a seat"));
+        Assert.All(waiting, f => Assert.False(f.ActiveSelf, $"{f.Name} is still shown at the stop after boarding"));
+        Assert.False(manager.isFail, "the level failed on the way to the first stop");
+    }
+
+    [Fact]
+    public void LevelWithNoLayout_FailsToLoad_NamingTheFile()
+    {
+        MenuManager.Level_num = 12;
+        var engine = BusboundGame.CreateEngine(new EngineOptions());
+        var error = Assert.Throws<LevelLayoutException>(() => engine.Scenes.LoadNow(BusboundGame.BusStopScene));
+        Assert.Contains("level12.json", error.Message, StringComparison.Ordinal);
+        MenuManager.Level_num = 0;
+    }
+
+    private static float WalkLength(Vector3 from, IEnumerable<Vector3> points)
+    {
+        float length = 0f;
+        foreach (var p in points)
+        {
+            length += Vector3.Distance(from, p);
+            from = p;
+        }
+
+        return length;
+    }
+}
