@@ -46,6 +46,7 @@ public sealed class FocusNavigator
             Focus(null);
             BackHandler = null;
             Scope = null;
+            ModalRoot = null;
         };
     }
 
@@ -60,6 +61,13 @@ public sealed class FocusNavigator
     /// own back button: a screen shown over everything (settings) keeps the focus to itself.
     /// </summary>
     public GameObject? Scope { get; set; }
+
+    /// <summary>
+    /// While set and shown, no button outside this object can be pressed at all, by keys, shortcuts
+    /// or clicks: a screen shown over the game (settings) holds everything under it. Cleared when a
+    /// scene loads.
+    /// </summary>
+    public GameObject? ModalRoot { get; set; }
 
     /// <summary>The engine's navigator, made and registered the first time it is asked for.</summary>
     public static FocusNavigator For(Engine engine)
@@ -277,6 +285,10 @@ public sealed class FocusNavigator
         var scope = ScopeRoot();
         return scope is null || IsUnder(b.GameObject, scope);
     }
+
+    /// <summary>True when <see cref="ModalRoot"/> is shown and <paramref name="button"/> lies outside it.</summary>
+    internal bool Holds(Button button) =>
+        ModalRoot is { IsDestroyed: false, ActiveInHierarchy: true } modal && !IsUnder(button.GameObject, modal);
 
     private GameObject? ScopeRoot() => Scope is { IsDestroyed: false, ActiveInHierarchy: true } ? Scope : null;
 
