@@ -24,6 +24,12 @@ public sealed class Button : Component
     /// <summary>The button the Back key presses when its screen shows (a panel's "Back" or "Close").</summary>
     public bool IsBackButton { get; set; }
 
+    /// <summary>
+    /// Where the keys start on this button's panel (its main action, e.g. "Play" or level 1): the
+    /// first menu key and a panel taking over from a hidden one put the focus here.
+    /// </summary>
+    public bool IsDefaultFocus { get; set; }
+
     public event Action? Clicked;
 
     /// <summary>Every button joins its engine's keyboard and gamepad navigation.</summary>
