@@ -158,5 +158,18 @@ public static class BusStopSceneBuilder
         var horn = bus.AddComponent<AudioSource>();
         horn.Clip = library.Horn;
         manager.busHorn = horn;
+        var engine = bus.CreateChild("EngineSound");
+        var hum = engine.AddComponent<AudioSource>();
+        hum.Clip = library.EngineLoop;
+        hum.Loop = true;
+        var note = engine.AddComponent<EngineHum>();
+        note.Bus = bus.RequireComponent<Platform.Vehicles.BusController>();
+        note.Source = hum;
+        var door = bus.CreateChild("DoorSound");
+        var hiss = door.AddComponent<AudioSource>();
+        hiss.Clip = library.DoorHiss;
+        var sound = door.AddComponent<DoorSound>();
+        sound.Door = bus.Find("Door")!.RequireComponent<Animator>();
+        sound.Source = hiss;
     }
 }
