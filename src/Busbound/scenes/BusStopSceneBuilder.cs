@@ -45,6 +45,7 @@ public static class BusStopSceneBuilder
         WireLevel(manager, layouts, routes, env, bus, parts, paints);
         WireDriving(scene, manager, hud, bus, controller);
         WireSound(scene, manager, bus);
+        bus.AddComponent<EngineSound>().Follow(controller);
 
         var chain = scene.CreateObject("Route").AddComponent<MyPathManager>();
         chain.CheckPointManager = [.. routes.Select(r => r.Markers.Transform)];
