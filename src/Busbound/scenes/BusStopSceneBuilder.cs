@@ -159,13 +159,6 @@ public static class BusStopSceneBuilder
         var horn = bus.AddComponent<AudioSource>();
         horn.Clip = library.Horn;
         manager.busHorn = horn;
-        var engine = bus.CreateChild("EngineSound");
-        var hum = engine.AddComponent<AudioSource>();
-        hum.Clip = library.EngineLoop;
-        hum.Loop = true;
-        var note = engine.AddComponent<EngineHum>();
-        note.Bus = bus.RequireComponent<Platform.Vehicles.BusController>();
-        note.Source = hum;
         var door = bus.CreateChild("DoorSound");
         var hiss = door.AddComponent<AudioSource>();
         hiss.Clip = library.DoorHiss;
