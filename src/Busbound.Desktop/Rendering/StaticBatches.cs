@@ -105,16 +105,26 @@ internal sealed class StaticBatches : IDisposable
 
         foreach (var ((material, _, _), members) in groups)
         {
-            var merger = new Merger(material is { Unlit: true } ? null : sky);
+            var light = material is { Unlit: true } ? null : sky;
+            var merger = new Merger(light);
+            var detail = new Merger(light);
             foreach (var (renderer, part) in members)
-                merger.Add(renderer.Mesh!, part, renderer.Transform.WorldMatrix);
-            var merged = merger.Build();
-            var bounds = merged.Bounds;
-            _batches.Add(new Batch(MeshUploader.Upload(merged, withNormals: false), material, bounds.Center, bounds.Size.Length() * 0.5f));
+                merger.Add(renderer.Mesh!, part, renderer.Transform.WorldMatrix, detail);
+            AddBatch(merger, material, isDetail: false);
+            AddBatch(detail, material, isDetail: true);
         }
 
 
         _scratch.Clear();
+    }
+
+    private void AddBatch(Merger merger, Material? material, bool isDetail)
+    {
+        if (merger.IsEmpty)
+            return;
+        var merged = merger.Build();
+        var bounds = merged.Bounds;
+        _batches.Add(new Batch(MeshUploader.Upload(merged, withNormals: false), material, bounds.Center, bounds.Size.Length() * 0.5f, isDetail));
     }
 
     public static Material? MaterialFor(MeshRenderer renderer, int part)
@@ -125,7 +135,14 @@ internal sealed class StaticBatches : IDisposable
         return materials[Math.Min(part, materials.Length - 1)];
     }
 
-    internal sealed record Batch(GpuMesh Gpu, Material? Material, Vector3 Center, float Radius);
+    /// <summary>
+    /// A merged mesh. Detail batches hold the small faces (window mullions, trims, kerb edges) that
+    /// shrink below a pixel with distance; the renderer draws them only near the camera.
+    /// </summary>
+    internal sealed record Batch(GpuMesh Gpu, Material? Material, Vector3 Center, float Radius, bool IsDetail);
+
+    /// <summary>Faces smaller than this (m², in the world) count as detail.</summary>
+    public const float DetailArea = 0.16f;
 
     /// <summary>Copies parts into one world-space mesh, baking the light into the colours unless unlit.</summary>
     private sealed class Merger(SkyMaterial? bakeLight)
@@ -136,21 +153,35 @@ internal sealed class StaticBatches : IDisposable
         private readonly List<Vector2> _uvs = [];
         private readonly List<int> _indices = [];
 
-        public void Add(Mesh mesh, int part, Matrix4x4 world)
+        public bool IsEmpty => _indices.Count == 0;
+
+        /// <summary>Adds a part's triangles; those smaller than <see cref="DetailArea"/> go to <paramref name="detail"/>.</summary>
+        public void Add(Mesh mesh, int part, Matrix4x4 world, Merger detail)
         {
             var (start, count) = mesh.SubMeshRange(part);
             var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
             bool mirrored = world.GetDeterminant() < 0f;
             var map = new Dictionary<int, int>();
+            var detailMap = new Dictionary<int, int>();
             for (int t = start; t + 2 < start + count; t += 3)
             {
-                int a = Map(mesh, mesh.Indices[t], world, normalMatrix, map);
-                int b = Map(mesh, mesh.Indices[t + 1], world, normalMatrix, map);
-                int c = Map(mesh, mesh.Indices[t + 2], world, normalMatrix, map);
-                _indices.Add(a);
-                _indices.Add(mirrored ? c : b);
-                _indices.Add(mirrored ? b : c);
+                var pa = Vector3.Transform(mesh.Positions[mesh.Indices[t]], world);
+                var pb = Vector3.Transform(mesh.Positions[mesh.Indices[t + 1]], world);
+                var pc = Vector3.Transform(mesh.Positions[mesh.Indices[t + 2]], world);
+                float area = Vector3.Cross(pb - pa, pc - pa).Length() * 0.5f;
+                var into = area < DetailArea ? detail : this;
+                into.AddTriangle(mesh, t, world, normalMatrix, mirrored, area < DetailArea ? detailMap : map);
             }
+        }
+
+        private void AddTriangle(Mesh mesh, int t, in Matrix4x4 world, in Matrix4x4 normalMatrix, bool mirrored, Dictionary<int, int> map)
+        {
+            int a = Map(mesh, mesh.Indices[t], world, normalMatrix, map);
+            int b = Map(mesh, mesh.Indices[t + 1], world, normalMatrix, map);
+            int c = Map(mesh, mesh.Indices[t + 2], world, normalMatrix, map);
+            _indices.Add(a);
+            _indices.Add(mirrored ? c : b);
+            _indices.Add(mirrored ? b : c);
         }
 
         public Mesh Build() => new("static batch", [.. _positions], [.. _normals], [.. _indices], [.. _colors], [.. _uvs]);
