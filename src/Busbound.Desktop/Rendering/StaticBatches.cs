@@ -106,8 +106,8 @@ internal sealed class StaticBatches : IDisposable
         foreach (var ((material, _, _), members) in groups)
         {
             var light = material is { Unlit: true } ? null : sky;
-            var merger = new Merger(light);
-            var detail = new Merger(light);
+            var merger = new StaticMerger(light);
+            var detail = new StaticMerger(light);
             foreach (var (renderer, part) in members)
                 merger.Add(renderer.Mesh!, part, renderer.Transform.WorldMatrix, detail);
             AddBatch(merger, material, isDetail: false);
@@ -118,7 +118,7 @@ internal sealed class StaticBatches : IDisposable
         _scratch.Clear();
     }
 
-    private void AddBatch(Merger merger, Material? material, bool isDetail)
+    private void AddBatch(StaticMerger merger, Material? material, bool isDetail)
     {
         if (merger.IsEmpty)
             return;
@@ -143,64 +143,4 @@ internal sealed class StaticBatches : IDisposable
 
     /// <summary>Faces smaller than this (m², in the world) count as detail.</summary>
     public const float DetailArea = 0.16f;
-
-    /// <summary>Copies parts into one world-space mesh, baking the light into the colours unless unlit.</summary>
-    private sealed class Merger(SkyMaterial? bakeLight)
-    {
-        private readonly List<Vector3> _positions = [];
-        private readonly List<Vector3> _normals = [];
-        private readonly List<Busbound.Platform.UI.Color> _colors = [];
-        private readonly List<Vector2> _uvs = [];
-        private readonly List<int> _indices = [];
-
-        public bool IsEmpty => _indices.Count == 0;
-
-        /// <summary>Adds a part's triangles; those smaller than <see cref="DetailArea"/> go to <paramref name="detail"/>.</summary>
-        public void Add(Mesh mesh, int part, Matrix4x4 world, Merger detail)
-        {
-            var (start, count) = mesh.SubMeshRange(part);
-            var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
-            bool mirrored = world.GetDeterminant() < 0f;
-            var map = new Dictionary<int, int>();
-            var detailMap = new Dictionary<int, int>();
-            for (int t = start; t + 2 < start + count; t += 3)
-            {
-                var pa = Vector3.Transform(mesh.Positions[mesh.Indices[t]], world);
-                var pb = Vector3.Transform(mesh.Positions[mesh.Indices[t + 1]], world);
-                var pc = Vector3.Transform(mesh.Positions[mesh.Indices[t + 2]], world);
-                float area = Vector3.Cross(pb - pa, pc - pa).Length() * 0.5f;
-                var into = area < DetailArea ? detail : this;
-                into.AddTriangle(mesh, t, world, normalMatrix, mirrored, area < DetailArea ? detailMap : map);
-            }
-        }
-
-        private void AddTriangle(Mesh mesh, int t, in Matrix4x4 world, in Matrix4x4 normalMatrix, bool mirrored, Dictionary<int, int> map)
-        {
-            int a = Map(mesh, mesh.Indices[t], world, normalMatrix, map);
-            int b = Map(mesh, mesh.Indices[t + 1], world, normalMatrix, map);
-            int c = Map(mesh, mesh.Indices[t + 2], world, normalMatrix, map);
-            _indices.Add(a);
-            _indices.Add(mirrored ? c : b);
-            _indices.Add(mirrored ? b : c);
-        }
-
-        public Mesh Build() => new("static batch", [.. _positions], [.. _normals], [.. _indices], [.. _colors], [.. _uvs]);
-
-        private int Map(Mesh mesh, int source, in Matrix4x4 world, in Matrix4x4 normalMatrix, Dictionary<int, int> map)
-        {
-            if (map.TryGetValue(source, out int index))
-                return index;
-            index = _positions.Count;
-            map[source] = index;
-            _positions.Add(Vector3.Transform(mesh.Positions[source], world));
-            var n = Vector3.TransformNormal(mesh.Normals[source], normalMatrix);
-            float length = n.Length();
-            var normal = length > 1e-12f ? n / length : Vector3.UnitY;
-            _normals.Add(normal);
-            var color = mesh.Colors?[source] ?? Busbound.Platform.UI.Color.White;
-            _colors.Add(bakeLight is null ? color : StaticLighting.Bake(color, normal, bakeLight));
-            _uvs.Add(mesh.Uvs?[source] ?? Vector2.Zero);
-            return index;
-        }
-    }
 }
