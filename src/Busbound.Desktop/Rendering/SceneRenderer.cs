@@ -111,7 +111,7 @@ internal sealed partial class SceneRenderer : IDisposable
         for (int i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
-            float reach = batch.IsDetail ? MathF.Min(farthest, DetailDistance) : farthest;
+            float reach = MathF.Min(farthest, batch.Reach);
             if (Visible(view, reach, batch.Center, batch.Radius))
                 _order.Add((NearestDistance(view.Position, batch), i));
         }
@@ -214,11 +214,6 @@ internal sealed partial class SceneRenderer : IDisposable
 
     private const float GroundPieceRadius = 60f;
 
-    /// <summary>
-    /// Small faces are drawn to this distance: beyond it a 0.2 m mullion is under a pixel at
-    /// 720 lines, and the fog has begun. A big town's triangle count drops by more than half.
-    /// </summary>
-    private const float DetailDistance = 130f;
 
     private Texture2D TextureOf(Platform.Rendering.Material? material) =>
         material?.Texture is { } picture ? _textures.ForWorld(picture) : TextureCache.White;

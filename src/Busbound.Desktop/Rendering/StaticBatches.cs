@@ -107,24 +107,27 @@ internal sealed class StaticBatches : IDisposable
         {
             var light = material is { Unlit: true } ? null : sky;
             var merger = new StaticMerger(light);
-            var detail = new StaticMerger(light);
+            var finer = new (float Area, StaticMerger Into)[DetailTiers.Length];
+            for (int t = 0; t < finer.Length; t++)
+                finer[t] = (DetailTiers[t].Area, new StaticMerger(light));
             foreach (var (renderer, part) in members)
-                merger.Add(renderer.Mesh!, part, renderer.Transform.WorldMatrix, detail);
-            AddBatch(merger, material, isDetail: false);
-            AddBatch(detail, material, isDetail: true);
+                merger.Add(renderer.Mesh!, part, renderer.Transform.WorldMatrix, finer);
+            AddBatch(merger, material, float.MaxValue);
+            for (int t = 0; t < finer.Length; t++)
+                AddBatch(finer[t].Into, material, DetailTiers[t].Distance);
         }
 
 
         _scratch.Clear();
     }
 
-    private void AddBatch(StaticMerger merger, Material? material, bool isDetail)
+    private void AddBatch(StaticMerger merger, Material? material, float reach)
     {
         if (merger.IsEmpty)
             return;
         var merged = merger.Build();
         var bounds = merged.Bounds;
-        _batches.Add(new Batch(MeshUploader.Upload(merged, withNormals: false), material, bounds.Center, bounds.Size.Length() * 0.5f, isDetail));
+        _batches.Add(new Batch(MeshUploader.Upload(merged, withNormals: false), material, bounds.Center, bounds.Size.Length() * 0.5f, reach));
     }
 
     public static Material? MaterialFor(MeshRenderer renderer, int part)
@@ -136,11 +139,15 @@ internal sealed class StaticBatches : IDisposable
     }
 
     /// <summary>
-    /// A merged mesh. Detail batches hold the small faces (window mullions, trims, kerb edges) that
-    /// shrink below a pixel with distance; the renderer draws them only near the camera.
+    /// A merged mesh, drawn out to <see cref="Reach"/> metres. Detail batches hold the small faces
+    /// (window mullions, trims, kerb edges, leaves) that shrink to a pixel or two with distance.
     /// </summary>
-    internal sealed record Batch(GpuMesh Gpu, Material? Material, Vector3 Center, float Radius, bool IsDetail);
+    internal sealed record Batch(GpuMesh Gpu, Material? Material, Vector3 Center, float Radius, float Reach);
 
-    /// <summary>Faces smaller than this (m², in the world) count as detail.</summary>
-    public const float DetailArea = 0.16f;
+    /// <summary>
+    /// Faces under each area (m², in the world) are drawn only to that distance. At 720 lines and a
+    /// 60° view a pixel is about 1/600 of the distance: a 0.2 m wide mullion is about a pixel at
+    /// 90 m, and a 1.5 m² face two or three pixels at 220 m, where the default fog is thickening.
+    /// </summary>
+    internal static readonly (float Area, float Distance)[] DetailTiers = [(0.16f, 90f), (1.5f, 220f)];
 }

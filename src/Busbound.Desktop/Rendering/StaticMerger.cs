@@ -14,22 +14,27 @@ internal sealed class StaticMerger(SkyMaterial? bakeLight)
 
     public bool IsEmpty => _indices.Count == 0;
 
-    /// <summary>Adds a part's triangles; those smaller than <see cref="StaticBatches.DetailArea"/> go to <paramref name="detail"/>.</summary>
-    public void Add(Mesh mesh, int part, Matrix4x4 world, StaticMerger detail)
+    /// <summary>
+    /// Adds a part's triangles. A triangle smaller than a tier's area (m², in the world; tiers from
+    /// the smallest up) goes to that tier's merger instead of this one.
+    /// </summary>
+    public void Add(Mesh mesh, int part, Matrix4x4 world, ReadOnlySpan<(float Area, StaticMerger Into)> finer = default)
     {
         var (start, count) = mesh.SubMeshRange(part);
         var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
         bool mirrored = world.GetDeterminant() < 0f;
-        var map = new Dictionary<int, int>();
-        var detailMap = new Dictionary<int, int>();
+        var maps = new Dictionary<int, int>[finer.Length + 1];
         for (int t = start; t + 2 < start + count; t += 3)
         {
             var pa = Vector3.Transform(mesh.Positions[mesh.Indices[t]], world);
             var pb = Vector3.Transform(mesh.Positions[mesh.Indices[t + 1]], world);
             var pc = Vector3.Transform(mesh.Positions[mesh.Indices[t + 2]], world);
             float area = Vector3.Cross(pb - pa, pc - pa).Length() * 0.5f;
-            var into = area < StaticBatches.DetailArea ? detail : this;
-            into.AddTriangle(mesh, t, world, normalMatrix, mirrored, area < StaticBatches.DetailArea ? detailMap : map);
+            int tier = 0;
+            while (tier < finer.Length && area >= finer[tier].Area)
+                tier++;
+            var into = tier < finer.Length ? finer[tier].Into : this;
+            into.AddTriangle(mesh, t, world, normalMatrix, mirrored, maps[tier] ??= []);
         }
     }
 

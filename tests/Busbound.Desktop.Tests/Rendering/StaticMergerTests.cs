@@ -24,7 +24,7 @@ public class StaticMergerTests
         var world = (mirrored ? Matrix4x4.CreateScale(-1, 1, 1) : Matrix4x4.Identity) * Matrix4x4.CreateTranslation(100, 0, -50);
         var main = new StaticMerger(null);
         var detail = new StaticMerger(null);
-        main.Add(mesh, 0, world, detail);
+        main.Add(mesh, 0, world, [(0.16f, detail)]);
         var big = main.Build();
         var small = detail.Build();
 
@@ -48,14 +48,33 @@ public class StaticMergerTests
     }
 
     [Fact]
+    public void Merge_SortsFacesIntoTiersBySize_SmallestTierFirst()
+    {
+        // Triangles of 0.08 m², 0.5 m² and 8 m² (each square is two).
+        var mesh = new MeshBuilder()
+            .Plane(new Vector3(0, 0, 0), new Vector2(0.4f, 0.4f), Wall)
+            .Plane(new Vector3(5, 0, 0), new Vector2(1, 1), Wall)
+            .Plane(new Vector3(10, 0, 0), new Vector2(4, 4), Wall)
+            .Build("three squares");
+        var main = new StaticMerger(null);
+        var tiny = new StaticMerger(null);
+        var small = new StaticMerger(null);
+
+        main.Add(mesh, 0, Matrix4x4.Identity, [(0.16f, tiny), (1.5f, small)]);
+
+        Assert.Equal((2, 2, 2), (tiny.Build().TriangleCount, small.Build().TriangleCount, main.Build().TriangleCount));
+        Assert.InRange(small.Build().Bounds.Center.X, 4.9f, 5.1f);
+    }
+
+    [Fact]
     public void Merge_BakesTheSunIntoColours_ButLeavesUnlitGeometryAsItIs()
     {
         var sky = new SkyMaterial { SunDirection = -Vector3.UnitY };
         var roof = new MeshBuilder().Plane(Vector3.Zero, new Vector2(4, 4), Wall).Build("roof");
         var lit = new StaticMerger(sky);
         var unlit = new StaticMerger(null);
-        lit.Add(roof, 0, Matrix4x4.Identity, new StaticMerger(sky));
-        unlit.Add(roof, 0, Matrix4x4.Identity, new StaticMerger(null));
+        lit.Add(roof, 0, Matrix4x4.Identity);
+        unlit.Add(roof, 0, Matrix4x4.Identity);
 
         var expected = StaticLighting.Bake(Wall, Vector3.UnitY, sky);
         Assert.All(lit.Build().Colors!, c => Assert.Equal(expected, c));
