@@ -46,6 +46,9 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>How often the static geometry was merged since the scene loaded.</summary>
     public int StaticRebuilds => _static.Rebuilds;
 
+    /// <summary>How long the last merge of static geometry took, in milliseconds.</summary>
+    public double LastStaticMergeMilliseconds => _static.LastRebuildMilliseconds;
+
     /// <summary>What was drawn last frame, for the overlay and the benchmark.</summary>
     public RenderStats Stats { get; private set; }
 

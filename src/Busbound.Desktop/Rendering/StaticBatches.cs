@@ -23,6 +23,9 @@ internal sealed class StaticBatches : IDisposable
 
     public int Rebuilds { get; private set; }
 
+    /// <summary>How long the last merge took, in milliseconds (a hitch the player may feel).</summary>
+    public double LastRebuildMilliseconds { get; private set; }
+
     /// <summary>Rebuilds the merged meshes if the shown static renderers changed since last time.</summary>
     public void Refresh(Scene scene, SkyMaterial sky)
     {
@@ -30,7 +33,9 @@ internal sealed class StaticBatches : IDisposable
         if (signature == _signature)
             return;
         _signature = signature;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         Rebuild(scene, sky);
+        LastRebuildMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     public void Clear()
