@@ -159,5 +159,11 @@ public static class BusStopSceneBuilder
         var horn = bus.AddComponent<AudioSource>();
         horn.Clip = library.Horn;
         manager.busHorn = horn;
+        var door = bus.CreateChild("DoorSound");
+        var hiss = door.AddComponent<AudioSource>();
+        hiss.Clip = library.DoorHiss;
+        var sound = door.AddComponent<DoorSound>();
+        sound.Door = bus.Find("Door")!.RequireComponent<Animator>();
+        sound.Source = hiss;
     }
 }
