@@ -8,6 +8,7 @@ public class WindowSmokeTests
     [InlineData(null, 1280, 720)]
     [InlineData("Showcase", 1280, 720)]
     [InlineData("Showcase", 1600, 900)]
+    [InlineData("SampleScene", 1280, 720)]
     public void Window_DrawsAPictureAndExitsCleanly_After300Frames(string? scene, int width, int height)
     {
         string folder = Path.Combine(Path.GetTempPath(), $"busbound-smoke-{Environment.ProcessId}-{scene ?? "start"}-{width}");
