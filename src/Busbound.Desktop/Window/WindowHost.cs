@@ -89,6 +89,7 @@ internal sealed partial class WindowHost : IDisposable
         _audio = AudioSetup.Install(Engine);
 
         _renderer = new SceneRenderer(_textures);
+        _renderer.InstancingEnabled &= _options.Instancing;
         _ui = new UiRenderer(_textures);
         _overlay = new FrameOverlay(_ui.Fonts);
         _devices = new KeyboardGamepadSource(InputBindings.From(Settings));
