@@ -146,6 +146,10 @@ internal sealed partial class WindowHost : IDisposable
         profile.GameBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         Draw(dt, ref profile);
         Profile = profile;
+
+        // In the background the picture does not change: redraw a few times a second, not hundreds.
+        if (!LastFrameStepped)
+            Raylib.WaitTime(0.05);
     }
 
     public void Dispose()
