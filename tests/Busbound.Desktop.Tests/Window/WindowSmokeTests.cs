@@ -38,4 +38,27 @@ public class WindowSmokeTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [WindowFact]
+    public void Scenario_PlaysInTheWindowAndSavesScreenshots_WhenAskedTo()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"busbound-scenario-{Environment.ProcessId}");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string shot = Path.Combine(folder, "orbit.png");
+            string script = Path.Combine(folder, "orbit.scn");
+            File.WriteAllLines(script, ["load Showcase", "frames 20", "press Camera", "frames 20", $"screenshot {shot}", "expect scene Showcase"]);
+
+            var (exitCode, output) = DisplayRunner.RunGame(["--data-dir", folder, "--scenario", script], TimeSpan.FromMinutes(2));
+
+            Assert.True(exitCode == 0, $"the scenario did not pass in the window ({exitCode}):\n{output}");
+            Assert.Contains("PASS", output, StringComparison.Ordinal);
+            Assert.True(PngPicture.Read(shot).Width > 0, "the screenshot command saved no picture");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
