@@ -173,9 +173,9 @@ internal sealed partial class WindowHost : IDisposable
     private void HandleWindowKeys()
     {
         // These belong to the window, not the game, so they work on every screen and while paused.
-        if (AnyPressed(GameActionKeys.Fullscreen))
+        if (AnyPressed(Busbound.Platform.Input.GameAction.ToggleFullscreen))
             _settings?.Change(s => s.Fullscreen = !s.Fullscreen);
-        if (AnyPressed(GameActionKeys.Overlay))
+        if (AnyPressed(Busbound.Platform.Input.GameAction.ToggleOverlay))
             _overlay!.Visible = !_overlay.Visible;
     }
 
