@@ -61,9 +61,15 @@ public static partial class MenuSceneBuilder
 
     private static void BuildMainMenu(GameObject screens, MenuManager manager)
     {
+        // The menu is a 16:9 stage in the middle of the screen, so on a 4:3 or a very wide window
+        // the title card keeps its shape and the buttons stay where the card leaves room for them;
+        // a backdrop running far past the stage's edges fills the rest of the screen.
         var main = screens.CreateChild("MainMenu");
-        UiRect.Fill(main);
-        main.AddComponent<UiImage>().Picture = MenuArt.Title16x9;
+        UiRect.At(main, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight));
+        UiFactory.Card(main, "Backdrop", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Canvas.ReferenceWidth * 4, Canvas.ReferenceHeight * 4), new Color(20, 24, 34))
+            .GetComponent<UiImage>()!.Roundness = 0f;
+        var card = UiFactory.Image(main, "Title", MenuArt.Title16x9, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight));
+        card.KeepAspect = true;
         manager.MainCanvas = main;
 
         var band = UiFactory.Card(main, "ButtonBand", new Vector2(0.5f, 0f), new Vector2(0, 262), new Vector2(900, 330), new Color(14, 18, 28, 150));
