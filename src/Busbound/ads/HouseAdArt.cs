@@ -36,12 +36,18 @@ internal static class HouseAdArt
         var picture = new Picture("AdArtStuntCard", 360, 150);
         var p = new PicturePainter(picture);
         p.VerticalGradient(0, 120, new Color(255, 190, 90), new Color(200, 70, 120));
-        p.Circle(280, 70, 34, new Color(255, 236, 160, 220));
-        // A ramp and a coach in mid-jump.
-        for (int i = 0; i < 60; i++)
-            p.Rect(40 + i, 120 - (i / 2), 1, (i / 2) + 1, new Color(90, 80, 70));
+        p.Circle(312, 34, 22, new Color(255, 236, 160, 220));
         p.Road(120, 150, new Color(50, 52, 58), new Color(250, 220, 80));
-        p.BusSide(130, 86, 120, new Color(232, 110, 40), new Color(40, 56, 70), new Color(24, 24, 26));
+        // A ramp, and a coach just off its lip in mid-jump with speed streaks behind it.
+        for (int i = 0; i < 70; i++)
+            p.Rect(30 + i, 120 - (i / 2), 1, (i / 2) + 1, new Color(90, 80, 70));
+        var streak = new Color(255, 250, 230, 170);
+        p.Rect(70, 62, 44, 2, streak);
+        p.Rect(58, 72, 56, 2, streak);
+        p.Rect(76, 82, 38, 2, streak);
+        p.BusSide(122, 92, 120, new Color(232, 110, 40), new Color(40, 56, 70), new Color(24, 24, 26));
+        // Its landing shadow on the road ahead.
+        p.Rect(150, 124, 90, 3, new Color(20, 20, 24, 120));
         return picture;
     }
 }
