@@ -29,4 +29,27 @@ public static class WindowSettings
         if (!after.Fullscreen && (before.WindowWidth != after.WindowWidth || before.WindowHeight != after.WindowHeight))
             Raylib.SetWindowSize(after.WindowWidth, after.WindowHeight);
     }
+
+    /// <summary>
+    /// Keeps the window as the player left it (dragged to a new size, F11) for the next start; call
+    /// it before the window closes, unless the size was forced from the command line.
+    /// </summary>
+    public static void Remember(SettingsController settings)
+    {
+        if (!Raylib.IsWindowReady())
+            return;
+        bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        var current = settings.Current;
+        bool sizeChanged = !fullscreen && !Raylib.IsWindowMinimized() && (width != current.WindowWidth || height != current.WindowHeight);
+        if (fullscreen == current.Fullscreen && !sizeChanged)
+            return;
+        settings.Change(s =>
+        {
+            s.Fullscreen = fullscreen;
+            if (sizeChanged)
+                (s.WindowWidth, s.WindowHeight) = (width, height);
+        });
+    }
 }

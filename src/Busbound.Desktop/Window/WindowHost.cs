@@ -7,7 +7,6 @@ using Busbound.Desktop.Settings;
 using Busbound.Desktop.Showcase;
 using Busbound.Desktop.SystemServices;
 using Busbound.Desktop.UI;
-using Busbound.Platform.Audio;
 using Busbound.Platform.Core;
 using Busbound.Platform.Hosting;
 using Busbound.Platform.Prefs;
@@ -62,13 +61,14 @@ internal sealed partial class WindowHost : IDisposable
         string dataFolder = DataFolder.Resolve(_options.DataDir);
         var settingsStore = new SettingsStore(_options.DataDir is null ? SettingsStore.DefaultFolder() : dataFolder, Log);
         _settings = new SettingsController(settingsStore);
+        var initial = _settings.Current;
 
         var flags = ConfigFlags.ResizableWindow;
-        if (_options.VSync && Settings.Vsync)
+        if (_options.VSync && initial.Vsync)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var (width, height) = _options.Size ?? (Settings.WindowWidth, Settings.WindowHeight);
+        var (width, height) = _options.Size ?? (initial.WindowWidth, initial.WindowHeight);
         Raylib.InitWindow(width, height, _options.Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no display?).");
@@ -76,8 +76,9 @@ internal sealed partial class WindowHost : IDisposable
         Raylib.SetWindowMinSize(GameSettings.MinWidth, GameSettings.MinHeight);
         // Escape pauses the game; only the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (Settings.Fullscreen && _options.Size is null)
-            ToggleFullScreen();
+        // Full screen as the settings screen applies it (WindowSettings), unless a size was asked for.
+        if (initial.Fullscreen && _options.Size is null)
+            Raylib.ToggleFullscreen();
 
         _store = new FilePreferenceStore(dataFolder, Log);
         _platform = new DesktopPlatformServices(Log);
@@ -151,6 +152,8 @@ internal sealed partial class WindowHost : IDisposable
         if (!_open)
             return;
         _open = false;
+        if (_settings is not null && _options.Size is null)
+            WindowSettings.Remember(_settings);
         _store?.Save();
         _store?.Dispose();
         _renderer?.Dispose();
@@ -166,7 +169,7 @@ internal sealed partial class WindowHost : IDisposable
     {
         // These belong to the window, not the game, so they work on every screen and while paused.
         if (AnyPressed(GameActionKeys.Fullscreen))
-            ToggleFullScreen();
+            _settings?.Change(s => s.Fullscreen = !s.Fullscreen);
         if (AnyPressed(GameActionKeys.Overlay))
             _overlay!.Visible = !_overlay.Visible;
     }
@@ -180,12 +183,5 @@ internal sealed partial class WindowHost : IDisposable
         }
 
         return false;
-    }
-
-    private static void ToggleFullScreen()
-    {
-        // Borderless full screen keeps the desktop's mode, so switching is quick and never
-        // leaves the monitor in a strange resolution if the game stops.
-        Raylib.ToggleBorderlessWindowed();
     }
 }

@@ -76,8 +76,14 @@ public sealed class SoundLibrary
 
     public bool IsMade(SoundId id) => _clips[(int)id].IsValueCreated;
 
-    /// <summary>Makes every clip not made yet on the thread pool, side by side; the task ends when all are made.</summary>
-    public Task WarmUpAsync() => Task.Run(() => Parallel.ForEach(AllIds, id => _ = Get(id)));
+    /// <summary>
+    /// Makes every clip not made yet on the thread pool, side by side on half the cores (the other
+    /// half keep the window starting up); the task ends when all are made.
+    /// </summary>
+    public Task WarmUpAsync() => Task.Run(() => Parallel.ForEach(
+        AllIds,
+        new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
+        id => _ = Get(id)));
 
     private static AudioClip Make(SoundId id)
     {

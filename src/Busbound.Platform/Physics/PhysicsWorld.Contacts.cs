@@ -173,6 +173,10 @@ public sealed partial class PhysicsWorld
         {
             if (_proxies[p] is not TriggerProxy trigger || trigger.Body == body)
                 continue;
+            // The tree answers with padded boxes; the exact boxes rule out most near misses cheaply.
+            var triggerBox = trigger.WorldBoundingBox;
+            if (JBoundingBox.Disjoint(box, triggerBox))
+                continue;
             TestPair(mine, shape, body.Orientation, body.Position, trigger.Collider, trigger.Shape, trigger.Orientation, trigger.Position);
         }
     }

@@ -52,6 +52,7 @@ public sealed class FocusNavigator
             Focus(null);
             BackHandler = null;
             Scope = null;
+            ModalRoot = null;
         };
     }
 
@@ -66,6 +67,13 @@ public sealed class FocusNavigator
     /// own back button: a screen shown over everything (settings) keeps the focus to itself.
     /// </summary>
     public GameObject? Scope { get; set; }
+
+    /// <summary>
+    /// While set and shown, no button outside this object can be pressed at all, by keys, shortcuts
+    /// or clicks: a screen shown over the game (settings) holds everything under it. Cleared when a
+    /// scene loads.
+    /// </summary>
+    public GameObject? ModalRoot { get; set; }
 
     /// <summary>The engine's navigator, made and registered the first time it is asked for.</summary>
     public static FocusNavigator For(Engine engine)
@@ -283,6 +291,10 @@ public sealed class FocusNavigator
         var scope = ScopeRoot();
         return scope is null || IsUnder(b.GameObject, scope);
     }
+
+    /// <summary>True when <see cref="ModalRoot"/> is shown and <paramref name="button"/> lies outside it.</summary>
+    internal bool Holds(Button button) =>
+        ModalRoot is { IsDestroyed: false, ActiveInHierarchy: true } modal && !IsUnder(button.GameObject, modal);
 
     /// <summary>
     /// A candidate, or one greyed out for now but still shown, on the canvas that has the keys: the

@@ -45,6 +45,7 @@ public static class BusStopSceneBuilder
         WireLevel(manager, layouts, routes, env, bus, parts, paints);
         WireDriving(scene, manager, hud, bus, controller);
         WireSound(scene, manager, bus);
+        bus.AddComponent<EngineSound>().Follow(controller);
 
         var chain = scene.CreateObject("Route").AddComponent<MyPathManager>();
         chain.CheckPointManager = [.. routes.Select(r => r.Markers.Transform)];
@@ -158,5 +159,11 @@ public static class BusStopSceneBuilder
         var horn = bus.AddComponent<AudioSource>();
         horn.Clip = library.Horn;
         manager.busHorn = horn;
+        var door = bus.CreateChild("DoorSound");
+        var hiss = door.AddComponent<AudioSource>();
+        hiss.Clip = library.DoorHiss;
+        var sound = door.AddComponent<DoorSound>();
+        sound.Door = bus.Find("Door")!.RequireComponent<Animator>();
+        sound.Source = hiss;
     }
 }

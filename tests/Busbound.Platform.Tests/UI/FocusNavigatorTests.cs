@@ -276,6 +276,23 @@ public sealed class FocusNavigatorTests
     }
 
     [Fact]
+    public void ModalRoot_HoldsEveryButtonOutsideIt_WhileShown()
+    {
+        var menu = BuildMenu();
+        var modal = menu.Host.Scene.CreateObject("Modal");
+        var ok = modal.CreateChild("Ok");
+        UiRect.At(ok, Vector2.Zero, new Vector2(600, 600), new Vector2(80, 40));
+        var okButton = ok.AddComponent<Button>();
+        menu.Navigator.ModalRoot = modal;
+
+        Assert.False(menu.Buttons["A"].Press(), "a button under the modal screen was pressed");
+        Assert.True(okButton.Press(), "the modal screen's own button could not be pressed");
+
+        modal.Hide();
+        Assert.True(menu.Buttons["A"].Press(), "a hidden modal screen still held the buttons under it");
+    }
+
+    [Fact]
     public void Scope_KeepsFocusAndBackInsideAScreenShownOverTheMenu()
     {
         var menu = BuildMenu();

@@ -99,6 +99,44 @@ public class BusStopSceneTests
     }
 
     [Fact]
+    public void EnginePrompt_PulsesTheEngineButton_UntilThePlayerStartsTheEngine()
+    {
+        var host = Load(2);
+        var manager = GameManager.Instance!;
+        Assert.True(Press(manager.InstructionPanal, "Card/Skip"), "the instruction's Skip button cannot be pressed");
+        host.Frames(2);
+        var bus = manager.Bus.RequireComponent<Busbound.Platform.Vehicles.BusController>();
+        Assert.True(manager.TurnONEng.ActiveInHierarchy, "no prompt to start the engine after Skip");
+        Assert.True(manager.StartButton.Enabled, "the engine button does not pulse after Skip");
+        Assert.Same(bus.EngineButton!.GameObject, manager.StartButton.GameObject);
+        Assert.True(bus.EngineButton.Press(), "the engine button cannot be pressed");
+        host.Frames(60);
+        Assert.True(bus.EngineRunning, "the engine did not start from the dashboard button");
+        Assert.False(manager.TurnONEng.ActiveSelf, "the start prompt stays up with the engine running");
+        Assert.False(manager.StartButton.Enabled, "the engine button keeps pulsing with the engine running");
+    }
+
+    [Fact]
+    public void PauseButton_HoldsTheLevel_UntilResume()
+    {
+        var host = Load(0);
+        var manager = GameManager.Instance!;
+        Press(manager.InstructionPanal, "Card/Skip");
+        Assert.True(Press(host.Scene.Roots.First(r => r.Name == "Hud"), "Pause"), "the pause button cannot be pressed");
+        Assert.True(manager.LevelPausedPanal.ActiveInHierarchy, "no paused panel after Pause");
+        float left = manager.LeftTime;
+        host.Frames(30);
+        Assert.Equal(left, manager.LeftTime);
+        Assert.True(Press(manager.LevelPausedPanal, "Card/Resume"), "the paused panel's Resume cannot be pressed");
+        host.Frames(30);
+        Assert.False(manager.LevelPausedPanal.ActiveSelf, "the paused panel stays after Resume");
+        Assert.True(manager.LeftTime < left, "the countdown does not run again after Resume");
+    }
+
+    private static bool Press(GameObject root, string path) =>
+        root.Find(path)?.GetComponent<Busbound.Platform.UI.Button>()?.Press() == true;
+
+    [Fact]
     public void LevelWithNoLayout_FailsToLoad_NamingTheFile()
     {
         MenuManager.Level_num = 12;

@@ -40,6 +40,8 @@ public static class BusStopHud
         door.Clicked += manager.DooorOpen;
         manager.DoorOPCL = door.GameObject;
         door.GameObject.Hide();
+        // The arrow keys drive the bus here; they must not also walk a focus ring over the HUD.
+        pause.Navigable = music.Navigable = horn.Navigable = door.Navigable = false;
         manager.FuelPump = BuildFuelPump(hud);
         manager.PesMode = BuildReactions(hud);
 

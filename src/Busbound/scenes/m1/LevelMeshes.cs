@@ -167,12 +167,12 @@ public static class LevelMeshes
         var white = new Color(240, 240, 236);
         var green = new Color(40, 150, 90);
         // Canopy from the lane's far edge to the back of the pavement (−X is the kerb side).
-        b.Box(new Vector3(-2.5f, 5.4f, 0), new Vector3(12f, 0.5f, 14f), white);
-        b.Box(new Vector3(-2.5f, 5.1f, 0), new Vector3(12.2f, 0.3f, 14.2f), green);
+        b.Box(new Vector3(-2.5f, 6.9f, 0), new Vector3(12f, 0.5f, 14f), white);
+        b.Box(new Vector3(-2.5f, 6.6f, 0), new Vector3(12.2f, 0.3f, 14.2f), green);
         foreach (float x in new[] { -8f, 3f })
         {
             foreach (float z in new[] { -6f, 6f })
-                b.Box(new Vector3(x, 2.6f, z), new Vector3(0.4f, 5.2f, 0.4f), white);
+                b.Box(new Vector3(x, 3.35f, z), new Vector3(0.4f, 6.7f, 0.4f), white);
         }
 
         // Pump island on the pavement by the kerb.

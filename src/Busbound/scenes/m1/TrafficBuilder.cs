@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busbound.Actors;
 using Busbound.Platform.Core;
 using Busbound.Platform.Paths;
 using Busbound.Platform.Physics;
@@ -67,6 +68,7 @@ public static class TrafficBuilder
         mover.Speed = spec.Speed;
         mover.Loop = spec.Loop;
         mover.TurnSpeed = 90f;
+        vehicle.AddComponent<AI>();
         return vehicle;
     }
 

@@ -46,29 +46,35 @@ public static class BuildingMaker
             ShopFront(b, centre, size, street, TownPalette.Awnings[random.Range(0, TownPalette.Awnings.Length)]);
     }
 
+    /// <summary>A band of glass round all four walls at height <paramref name="y"/>, cut into windows by mullions.</summary>
     private static void WindowBand(MeshBuilder b, Vector3 centre, Vector3 size, float y, float bandHeight)
     {
-        const float Out = 0.05f;
-        float hx = size.X / 2f;
-        float hz = size.Z / 2f;
-        b.Box(new Vector3(centre.X + hx + (Out / 2f), y, centre.Z), new Vector3(Out, bandHeight, size.Z - 1.2f), TownPalette.Glass);
-        b.Box(new Vector3(centre.X - hx - (Out / 2f), y, centre.Z), new Vector3(Out, bandHeight, size.Z - 1.2f), TownPalette.Glass);
-        b.Box(new Vector3(centre.X, y, centre.Z + hz + (Out / 2f)), new Vector3(size.X - 1.2f, bandHeight, Out), TownPalette.Glass);
-        b.Box(new Vector3(centre.X, y, centre.Z - hz - (Out / 2f)), new Vector3(size.X - 1.2f, bandHeight, Out), TownPalette.Glass);
-        // Mullions break each band into windows.
-        float spacing = 2.6f;
+        // Only the faces that look out are drawn: a band is a flat sheet just off the wall.
+        const float Out = 0.04f;
+        const float Spacing = 3.2f;
         var mullion = new Color(220, 220, 214);
-        for (float x = -hx + spacing; x < hx - 0.6f; x += spacing)
+        for (int side = 0; side < 4; side++)
         {
-            b.Box(new Vector3(centre.X + x, y, centre.Z + hz + Out), new Vector3(0.18f, bandHeight, 0.06f), mullion);
-            b.Box(new Vector3(centre.X + x, y, centre.Z - hz - Out), new Vector3(0.18f, bandHeight, 0.06f), mullion);
+            var normal = side switch { 0 => Vector3.UnitX, 1 => -Vector3.UnitX, 2 => Vector3.UnitZ, _ => -Vector3.UnitZ };
+            var along = new Vector3(MathF.Abs(normal.Z), 0, MathF.Abs(normal.X));
+            float half = MathF.Abs(normal.X) > 0.5f ? size.Z / 2f : size.X / 2f;
+            float depth = MathF.Abs(normal.X) > 0.5f ? size.X / 2f : size.Z / 2f;
+            var face = new Vector3(centre.X, y, centre.Z) + (normal * (depth + Out));
+            Sheet(b, face, normal, along, half - 0.6f, bandHeight / 2f, TownPalette.Glass);
+            for (float t = -half + Spacing; t < half - 0.6f; t += Spacing)
+                Sheet(b, face + (along * t) + (normal * 0.02f), normal, along, 0.09f, bandHeight / 2f, mullion);
         }
+    }
 
-        for (float z = -hz + spacing; z < hz - 0.6f; z += spacing)
-        {
-            b.Box(new Vector3(centre.X + hx + Out, y, centre.Z + z), new Vector3(0.06f, bandHeight, 0.18f), mullion);
-            b.Box(new Vector3(centre.X - hx - Out, y, centre.Z + z), new Vector3(0.06f, bandHeight, 0.18f), mullion);
-        }
+    /// <summary>A flat rectangle facing <paramref name="normal"/>, <paramref name="halfWidth"/> along <paramref name="along"/>.</summary>
+    private static void Sheet(MeshBuilder b, Vector3 centre, Vector3 normal, Vector3 along, float halfWidth, float halfHeight, Color color)
+    {
+        var w = along * halfWidth;
+        var h = Vector3.UnitY * halfHeight;
+        Span<Vector3> corners = [centre - w - h, centre + w - h, centre + w + h, centre - w + h];
+        if (Vector3.Dot(MeshBuilder.FaceNormal(corners), normal) < 0f)
+            corners.Reverse();
+        b.Face(corners, color);
     }
 
     private static void ShopFront(MeshBuilder b, Vector3 centre, Vector3 size, Vector2 street, Color awning)
