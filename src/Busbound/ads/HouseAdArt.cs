@@ -10,6 +10,46 @@ internal static class HouseAdArt
     private static readonly Lazy<Picture> CoachBanner = new(() => Banner("AdArtCoach", new Color(40, 44, 84), new Color(232, 110, 40)));
     private static readonly Lazy<Picture> StuntBanner = new(() => Banner("AdArtStunt", new Color(120, 40, 150), new Color(238, 180, 30)));
     private static readonly Lazy<Picture> Card = new(BuildCard);
+    private static readonly Lazy<Picture> VideoStage = new(BuildVideoBackdrop);
+    private static readonly Lazy<Picture> VideoBus = new(BuildVideoCoach);
+
+    // The video's ramp (in backdrop pixels): it climbs from RampStart to its lip at RampEnd.
+    private const int RampStart = 130;
+    private const int RampEnd = 200;
+    private const int RampRise = 35;
+    private const int RoadTop = 120;
+    private const float Landing = 312f;
+
+    /// <summary>The backdrop of the video advert (no coach: <see cref="VideoCoach"/> moves over it), 360 × 150.</summary>
+    public static Picture VideoBackdrop => VideoStage.Value;
+
+    public static Picture VideoCoach => VideoBus.Value;
+
+    public const int VideoCoachWidth = 84;
+
+    /// <summary>The row of the coach picture its wheels stand on.</summary>
+    public const int VideoCoachGround = 22;
+
+    /// <summary>
+    /// Where the coach's front is and the height its wheels are at, <paramref name="share"/> of the
+    /// way through a run: along the road, up the ramp, through the air, down, and off.
+    /// </summary>
+    public static (float Front, float Ground) VideoPath(float share)
+    {
+        float front = VideoCoachWidth + (Math.Clamp(share, 0f, 1f) * (360 - VideoCoachWidth));
+        if (front < RampStart)
+            return (front, RoadTop);
+        if (front < RampEnd)
+            return (front, RoadTop - ((front - RampStart) * RampRise / (RampEnd - RampStart)));
+        if (front < Landing)
+        {
+            float t = (front - RampEnd) / (Landing - RampEnd);
+            float straight = (RoadTop - RampRise) + (RampRise * t);
+            return (front, straight - (30f * MathF.Sin(MathF.PI * t)));
+        }
+
+        return (front, RoadTop);
+    }
 
     public static Picture For(AdSlot slot) => slot switch
     {
@@ -28,6 +68,29 @@ internal static class HouseAdArt
         p.VerticalGradient(0, 50, sky.Lerp(Color.White, 0.25f), sky);
         p.Road(40, 50, new Color(50, 52, 58), new Color(240, 240, 240));
         p.BusSide(8, 44, 56, bus, new Color(40, 56, 70), new Color(24, 24, 26));
+        return picture;
+    }
+
+    private static Picture BuildVideoBackdrop()
+    {
+        var picture = new Picture("AdArtVideo", 360, 150);
+        var p = new PicturePainter(picture);
+        p.VerticalGradient(0, RoadTop, new Color(120, 190, 250), new Color(250, 200, 130));
+        p.Circle(60, 36, 20, new Color(255, 240, 180, 230));
+        p.Road(RoadTop, 150, new Color(50, 52, 58), new Color(250, 220, 80));
+        for (int i = 0; i < RampEnd - RampStart; i++)
+        {
+            int rise = i * RampRise / (RampEnd - RampStart);
+            p.Rect(RampStart + i, RoadTop - rise, 1, rise + 1, new Color(90, 80, 70));
+        }
+
+        return picture;
+    }
+
+    private static Picture BuildVideoCoach()
+    {
+        var picture = new Picture("AdVideoCoach", VideoCoachWidth, 24);
+        new PicturePainter(picture).BusSide(2, VideoCoachGround, VideoCoachWidth - 4, new Color(232, 110, 40), new Color(40, 56, 70), new Color(24, 24, 26));
         return picture;
     }
 

@@ -207,6 +207,9 @@ public static partial class MenuSceneBuilder
             .OnClickName(manager.MainMenuFunc);
         skip.IsBackButton = true;
         skip.IsDefaultFocus = true;
+        var shortfall = panel.AddComponent<CashShortfall>();
+        shortfall.Menu = manager;
+        shortfall.Label = panel.Find("Card/Text")!.GetComponent<TextLabel>();
         panel.AddComponent<ModalScope>();
         manager.CashPanal = panel;
     }

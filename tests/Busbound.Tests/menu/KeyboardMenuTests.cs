@@ -119,6 +119,8 @@ public class KeyboardMenuTests
         game.WaitForGlide();
         player.Tap(GameAction.MenuLeft, "Canvas/CarSelection/Buy", "Left from the arrow should reach Buy");
         player.Tap(GameAction.Submit, "Modals/CashPanel/Card/Skip", "Not enough money should offer its OK");
+        Assert.Equal("This bus costs $3000 and you have $0. Finish levels to earn more.",
+            game.Find("Modals/CashPanel/Card/Text").RequireComponent<TextLabel>().Text);
         player.Tap(GameAction.Submit, "Canvas/CarSelection/Buy", "OK should hand the focus back to Buy");
     }
 }
