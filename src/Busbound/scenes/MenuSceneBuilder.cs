@@ -157,8 +157,9 @@ public static partial class MenuSceneBuilder
         var panel = UiFactory.Panel(modals, "Loading", new Color(20, 24, 34), blocksPointer: true);
         UiFactory.Image(panel, "Title", MenuArt.Title16x9, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(640, 360));
         var caption = UiFactory.Label(panel, "Caption", "Loading", new Vector2(0.5f, 0f), new Vector2(0, 440), new Vector2(500, 44), 34, UiFactory.Paper, bold: true);
-        UiFactory.Label(panel, "Hint", "Tip: switch the engine on with the dashboard button, then open the door at every stop.",
-            new Vector2(0.5f, 0f), new Vector2(0, 494), new Vector2(760, 56), 22, UiFactory.Paper);
+        var tip = panel.AddComponent<LoadingTip>();
+        tip.Menu = manager;
+        tip.Label = UiFactory.Label(panel, "Hint", LoadingTip.Tips[0], new Vector2(0.5f, 0f), new Vector2(0, 494), new Vector2(760, 56), 22, UiFactory.Paper);
         var bar = UiFactory.Card(panel, "ProgressBar", new Vector2(0.5f, 0f), new Vector2(0, 566), new Vector2(472, 26), new Color(255, 255, 255, 30), UiFactory.Paper);
         var fill = bar.CreateChild("Fill");
         var fillRect = UiRect.At(fill, new Vector2(0f, 0.5f), new Vector2(6, 0), new Vector2(0, 14));

@@ -70,6 +70,7 @@ public class KeyboardMenuTests
         player.Tap(GameAction.Submit);
 
         Assert.True(player.Game.Menu.Loading.ActiveSelf, "Enter on level 1 did not start loading it.");
+        Assert.Equal(LoadingTip.Tips[rightPresses], player.Game.Find("Modals/Loading/Hint").RequireComponent<TextLabel>().Text);
         Assert.True(player.Game.Host.RunUntil(() => player.Game.Scene.Name == levelScene, MenuManager.LevelLoadDelay + 1),
             $"The keys never brought the player into {levelScene}; the game is in {player.Game.Scene.Name}.");
     }
