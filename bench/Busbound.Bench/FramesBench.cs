@@ -90,6 +90,7 @@ internal static class FramesBench
         var measured = Stopwatch.StartNew();
         long last = measured.ElapsedTicks;
         var sum = default(FrameProfile);
+        int framesAllocating = 0;
         while (measured.Elapsed.TotalSeconds < seconds && !host.ShouldClose)
         {
             host.Frame();
@@ -100,6 +101,8 @@ internal static class FramesBench
             sum.PresentTicks += p.PresentTicks;
             sum.GameBytes += p.GameBytes;
             sum.DrawBytes += p.DrawBytes;
+            if (p.DrawBytes + p.GameBytes > 0)
+                framesAllocating++;
             long now = measured.ElapsedTicks;
             if (times.Count < times.Capacity)
                 times.Add((now - last) * 1000.0 / Stopwatch.Frequency);
@@ -111,7 +114,7 @@ internal static class FramesBench
         var stats = host.Renderer.Stats;
         int frames = Math.Max(times.Count, 1);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"mean_ms game={FrameProfile.Milliseconds(sum.GameTicks) / frames:0.00} world={FrameProfile.Milliseconds(sum.WorldTicks) / frames:0.00} ui={FrameProfile.Milliseconds(sum.UiTicks) / frames:0.00} present={FrameProfile.Milliseconds(sum.PresentTicks) / frames:0.00} game_bytes={sum.GameBytes / frames} draw_bytes={sum.DrawBytes / frames}"));
+            $"mean_ms game={FrameProfile.Milliseconds(sum.GameTicks) / frames:0.00} world={FrameProfile.Milliseconds(sum.WorldTicks) / frames:0.00} ui={FrameProfile.Milliseconds(sum.UiTicks) / frames:0.00} present={FrameProfile.Milliseconds(sum.PresentTicks) / frames:0.00} game_bytes={sum.GameBytes / frames} draw_bytes={sum.DrawBytes / frames} frames_allocating={framesAllocating}"));
         times.Sort();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"frames={times.Count} rss_now_mb={StatusMegabytes("VmRSS:")} p90_ms={Percentile(times, 0.90):0.00} p95_ms={Percentile(times, 0.95):0.00} max_ms={Percentile(times, 1.0):0.00} draw_calls={stats.DrawCalls} triangles={stats.Triangles} instanced={stats.Instanced} static_merges={host.Renderer.StaticRebuilds}"));

@@ -24,6 +24,7 @@ internal static class SimBench
     {
         int bodies = 30;
         double seconds = 60;
+        double warmup = 3;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -34,8 +35,11 @@ internal static class SimBench
                 case "--seconds":
                     seconds = double.Parse(args[i + 1], CultureInfo.InvariantCulture);
                     break;
+                case "--warmup":
+                    warmup = double.Parse(args[i + 1], CultureInfo.InvariantCulture);
+                    break;
                 default:
-                    Console.Error.WriteLine($"unknown option '{args[i]}'; usage: sim --bodies N --seconds S");
+                    Console.Error.WriteLine($"unknown option '{args[i]}'; usage: sim --bodies N --seconds S --warmup REAL_S");
                     return 2;
             }
         }
@@ -50,7 +54,12 @@ internal static class SimBench
         var host = new HeadlessHost(engine);
         var world = (PhysicsWorld)engine.Scenes.ActiveScene!.Physics!;
 
-        host.Run(5.0);
+        // The runtime compiles hot code again, optimised from what it saw, a while after it first runs;
+        // a warm-up by the clock (not by simulated time) lets that finish before anything is measured.
+        var warm = Stopwatch.StartNew();
+        do
+            host.Run(1.0);
+        while (warm.Elapsed.TotalSeconds < warmup);
         double solverMs = 0;
         engine.PhysicsStepped += _ => solverMs += world.LastSolverMilliseconds;
         long steps0 = world.StepCount;

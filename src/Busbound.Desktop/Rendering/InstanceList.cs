@@ -25,6 +25,9 @@ internal sealed class InstanceList
 
     public int Count { get; private set; }
 
+    /// <summary>Shown renderers with this mesh and material this frame, in view or not.</summary>
+    public int Shown { get; set; }
+
     public void Add(in Matrix4x4 raylibTransform)
     {
         if (Count == Transforms.Length)
@@ -38,4 +41,17 @@ internal sealed class InstanceList
     }
 
     public void Reset() => Count = 0;
+
+    /// <summary>Grows the array to hold every shown copy, so turning the camera never allocates.</summary>
+    public void ReserveForShown()
+    {
+        if (Shown > Transforms.Length)
+        {
+            var grown = new Matrix4x4[Math.Max(Shown, Transforms.Length * 2)];
+            Array.Copy(Transforms, grown, Count);
+            Transforms = grown;
+        }
+
+        Shown = 0;
+    }
 }

@@ -34,20 +34,28 @@ internal sealed partial class SceneRenderer
             float radius = mesh.Bounds.Size.Length() * 0.5f * MaxScale(world);
             if (renderer.CastsShadow)
                 AddShadow(mesh, world, center, radius, view, farthest);
-            if (isStatic || !Visible(view, farthest, center, radius))
+            if (isStatic)
                 continue;
-
-            var transform = RaylibConvert.ToRaylib(world);
+            bool visible = Visible(view, farthest, center, radius);
+            var transform = visible ? RaylibConvert.ToRaylib(world) : default;
             for (int part = 0; part < mesh.SubMeshCount; part++)
             {
                 var material = StaticBatches.MaterialFor(renderer, part);
                 var key = (mesh, part, material);
                 if (!_lists.TryGetValue(key, out var list))
                 {
+                    // Made (and the mesh uploaded) the first time the renderer is shown, seen or
+                    // not, so nothing is allocated or uploaded later when it comes into view.
                     list = new InstanceList(mesh, part, material);
                     _lists[key] = list;
+                    _meshes.Get(mesh);
+                    _active.EnsureCapacity(_lists.Count);
+                    _transparent.EnsureCapacity(_lists.Count);
                 }
 
+                list.Shown++;
+                if (!visible)
+                    continue;
                 if (list.Count == 0)
                 {
                     if (material is { Color.A: < 255 })
@@ -59,6 +67,9 @@ internal sealed partial class SceneRenderer
                 list.Add(transform);
             }
         }
+
+        foreach (var list in _lists.Values)
+            list.ReserveForShown();
 
         // The lists stay until the scene is replaced: they are few (one per mesh and material in
         // use), and dropping one that comes back into view would allocate mid-game.

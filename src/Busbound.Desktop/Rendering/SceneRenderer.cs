@@ -107,6 +107,7 @@ internal sealed partial class SceneRenderer : IDisposable
         float farthest = MathF.Min(view.Far, sky.FogEnd);
         var batches = _static.Batches;
         _order.Clear();
+        _order.EnsureCapacity(batches.Count);
         for (int i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];

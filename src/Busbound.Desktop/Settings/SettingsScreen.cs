@@ -21,6 +21,7 @@ public sealed partial class SettingsScreen : ISettingsScreen
     private GameObject? _root;
     private float _timeScaleBefore = 1f;
     private GameObject? _scopeBefore;
+    private GameObject? _modalBefore;
     private Button? _focusBefore;
     private Capture? _capture;
     private bool _closing;
@@ -63,10 +64,13 @@ public sealed partial class SettingsScreen : ISettingsScreen
         _timeScaleBefore = _engine.Clock.TimeScale;
         _engine.Clock.TimeScale = 0f;
         _scopeBefore = Navigator.Scope;
+        _modalBefore = Navigator.ModalRoot;
         _focusBefore = Navigator.Focused;
         _root = Build(scene);
         Refresh();
         Navigator.Scope = _root;
+        // Nothing under the screen may be pressed meanwhile: a level's pause key would pause it.
+        Navigator.ModalRoot = _root;
         // A player on the keyboard or a pad had focus somewhere: give it to the first row here.
         if (_focusBefore is not null)
             Navigator.Focus(FindButton("Resolution<"));
@@ -82,6 +86,7 @@ public sealed partial class SettingsScreen : ISettingsScreen
         _engine.Clock.TimeScale = _timeScaleBefore;
         var navigator = Navigator;
         navigator.Scope = _scopeBefore;
+        navigator.ModalRoot = _modalBefore;
         navigator.Focus(_focusBefore is { IsDestroyed: false } ? _focusBefore : null);
         // The key that closed the screen must not go on to act on the scene under it.
         navigator.SkipInputThisFrame();

@@ -8,6 +8,8 @@ namespace Busbound.Platform.UI;
 /// </summary>
 public sealed class Button : Component
 {
+    private FocusNavigator? _navigator;
+
     public bool Interactable { get; set; } = true;
 
     /// <summary>Held while the pointer keeps it down (for on-screen pedals and steering).</summary>
@@ -22,12 +24,23 @@ public sealed class Button : Component
     /// <summary>The button the Back key presses when its screen shows (a panel's "Back" or "Close").</summary>
     public bool IsBackButton { get; set; }
 
+    /// <summary>
+    /// Where the keys start on this button's panel (its main action, e.g. "Play" or level 1): the
+    /// first menu key and a panel taking over from a hidden one put the focus here.
+    /// </summary>
+    public bool IsDefaultFocus { get; set; }
+
     public event Action? Clicked;
 
     /// <summary>Every button joins its engine's keyboard and gamepad navigation.</summary>
-    protected override void OnAttached() => FocusNavigator.For(Engine).Register(this);
+    protected override void OnAttached()
+    {
+        _navigator = FocusNavigator.For(Engine);
+        _navigator.Register(this);
+    }
 
-    public bool CanPress => Interactable && !IsDestroyed && GameObject.ActiveInHierarchy;
+    /// <summary>Shown, interactable, and not under a screen that holds everything below it (<see cref="FocusNavigator.ModalRoot"/>).</summary>
+    public bool CanPress => Interactable && !IsDestroyed && GameObject.ActiveInHierarchy && !(_navigator?.Holds(this) ?? false);
 
     /// <summary>Presses the button as a player would; false (and nothing happens) when it cannot be pressed.</summary>
     public bool Press()

@@ -10,9 +10,12 @@ namespace Busbound.Platform.UI;
 /// direction; Submit presses the focused one; Back runs the scene's <see cref="BackHandler"/>, or
 /// presses a shown button marked <see cref="Button.IsBackButton"/>. Only the topmost canvas with a
 /// pressable button takes part, so a panel drawn over the menu keeps the keys. Nothing has focus
-/// until the player first uses a menu key (it then lands on the button nearest the middle of the
-/// screen), so mouse players never see it. A focused button that hides hands the focus to the
-/// nearest one still shown. A held direction repeats. It joins an engine with its first button.
+/// until the player first uses a menu key (it then lands on the panel's <see cref="Button.IsDefaultFocus"/>
+/// button, else the one nearest the middle of the screen), so mouse players never see it. A focused
+/// button that hides hands the focus to a button shown in its place, else to the default button of
+/// the panel now shown, else to the nearest one; a focused button only greyed out for a moment (the
+/// showroom arrows while the camera moves) keeps it. A held direction repeats. It joins an engine
+/// with its first button.
 /// </summary>
 public sealed class FocusNavigator
 {
@@ -22,6 +25,9 @@ public sealed class FocusNavigator
 
     // Off-line buttons count up to this much sideways per unit ahead (about 63 degrees either side).
     private const float ConeSlope = 2f;
+
+    // A button centred this close to where the focus was stands in its place: a toggle's other face (reference units).
+    private const float SamePlace = 2f;
 
     // A held direction steps again after a pause, then briskly, as text cursors do (real seconds).
     private const double RepeatDelay = 0.4;
@@ -46,6 +52,7 @@ public sealed class FocusNavigator
             Focus(null);
             BackHandler = null;
             Scope = null;
+            ModalRoot = null;
         };
     }
 
@@ -60,6 +67,13 @@ public sealed class FocusNavigator
     /// own back button: a screen shown over everything (settings) keeps the focus to itself.
     /// </summary>
     public GameObject? Scope { get; set; }
+
+    /// <summary>
+    /// While set and shown, no button outside this object can be pressed at all, by keys, shortcuts
+    /// or clicks: a screen shown over the game (settings) holds everything under it. Cleared when a
+    /// scene loads.
+    /// </summary>
+    public GameObject? ModalRoot { get; set; }
 
     /// <summary>The engine's navigator, made and registered the first time it is asked for.</summary>
     public static FocusNavigator For(Engine engine)
@@ -100,7 +114,7 @@ public sealed class FocusNavigator
     /// <summary>Moves the focus one step in <paramref name="direction"/> (screen axes, y down); false if nothing lies that way.</summary>
     public bool Move(Vector2 direction)
     {
-        if (!IsCandidate(_focused))
+        if (!HoldsFocus(_focused))
         {
             Focus(First());
             return _focused is not null;
@@ -145,7 +159,7 @@ public sealed class FocusNavigator
     /// <summary>Presses the focused button; with nothing focused, shows the focus first instead.</summary>
     public bool Submit()
     {
-        if (!IsCandidate(_focused))
+        if (!HoldsFocus(_focused))
         {
             Focus(First());
             return false;
@@ -179,8 +193,8 @@ public sealed class FocusNavigator
         if (_engine.Scenes.ActiveScene is null)
             return;
         Prune();
-        if (_focused is not null && !IsCandidate(_focused))
-            Focus(Nearest(_lastFocusCentre));
+        if (_focused is not null && !HoldsFocus(_focused))
+            Focus(Successor(_lastFocusCentre));
 
         if (_skipInputFrame == _engine.Clock.FrameCount)
             return;
@@ -278,6 +292,34 @@ public sealed class FocusNavigator
         return scope is null || IsUnder(b.GameObject, scope);
     }
 
+    /// <summary>True when <see cref="ModalRoot"/> is shown and <paramref name="button"/> lies outside it.</summary>
+    internal bool Holds(Button button) =>
+        ModalRoot is { IsDestroyed: false, ActiveInHierarchy: true } modal && !IsUnder(button.GameObject, modal);
+
+    /// <summary>
+    /// A candidate, or one greyed out for now but still shown, on the canvas that has the keys: the
+    /// focus waits on a greyed-out button rather than jumping to one the player did not ask for,
+    /// and leaves for a panel shown over it (a question, a modal).
+    /// </summary>
+    private bool HoldsFocus(Button? b)
+    {
+        if (b is null || b.IsDestroyed || !b.Navigable || !b.GameObject.ActiveInHierarchy || b.GameObject.GetComponent<UiRect>() is null)
+            return false;
+        if (!ReferenceEquals(b.GameObject.Scene, _engine.Scenes.ActiveScene))
+            return false;
+        var scope = ScopeRoot();
+        if (scope is not null && !IsUnder(b.GameObject, scope))
+            return false;
+        int order = SortOrderOf(b);
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            if (IsCandidate(_buttons[i]) && SortOrderOf(_buttons[i]) > order)
+                return false;
+        }
+
+        return true;
+    }
+
     private GameObject? ScopeRoot() => Scope is { IsDestroyed: false, ActiveInHierarchy: true } ? Scope : null;
 
     private static bool IsUnder(GameObject node, GameObject root)
@@ -292,10 +334,42 @@ public sealed class FocusNavigator
     }
 
     /// <summary>
-    /// Where a player's eye starts: the button nearest the middle of the screen, which on a menu is
-    /// its main action, not a corner icon.
+    /// Where a player's eye starts: the panel's main action, else the button nearest the middle of
+    /// the screen, which on a menu is its main action, not a corner icon.
     /// </summary>
-    private Button? First() => Nearest(Canvas.ReferenceRect.Center);
+    private Button? First() => DefaultNear(Canvas.ReferenceRect.Center) ?? Nearest(Canvas.ReferenceRect.Center);
+
+    /// <summary>
+    /// Who takes over from a focused button that went away: one shown in its very place (a toggle's
+    /// other face), else the default of the panel now shown, else the nearest.
+    /// </summary>
+    private Button? Successor(Vector2 lastCentre)
+    {
+        foreach (var b in Candidates())
+        {
+            if (Vector2.DistanceSquared(Centre(b), lastCentre) <= SamePlace * SamePlace)
+                return b;
+        }
+
+        return DefaultNear(lastCentre) ?? Nearest(lastCentre);
+    }
+
+    private Button? DefaultNear(Vector2 point)
+    {
+        Button? nearest = null;
+        float best = float.MaxValue;
+        foreach (var b in Candidates())
+        {
+            float d = Vector2.DistanceSquared(Centre(b), point);
+            if (b.IsDefaultFocus && d < best)
+            {
+                best = d;
+                nearest = b;
+            }
+        }
+
+        return nearest;
+    }
 
     private Button? Nearest(Vector2 point)
     {

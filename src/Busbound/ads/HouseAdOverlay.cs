@@ -22,8 +22,8 @@ public sealed class HouseAdOverlay
     [
         "BUS STOP SERVICE\nPassengers wait!",
         "CAREER MODE\nRaces and coin runs",
-        "STUNT TRACK\nJumps, boosts and slow motion!",
-        "NEW COACHES\nEarn cash, buy your next bus",
+        "STUNT TRACK\nJumps, boosts, slow-mo!",
+        "NEW COACHES\nEarn cash, buy one",
     ];
 
     private readonly HouseAdService _service;
@@ -181,7 +181,7 @@ public sealed class HouseAdOverlay
         UiRect.At(art, new Vector2(0.5f, 0.5f), new Vector2(0, -80), new Vector2(720, 300));
         art.AddComponent<UiImage>().Picture = HouseAdArt.Interstitial;
         AddText(card, "Title", "THE STUNT TRACK IS OPEN", new Vector2(0, 110), new Vector2(700, 50), 40, new Color(200, 60, 40), bold: true);
-        AddText(card, "Body", "Ramps, rollers and boosts: jump your coach through mode M3 and collect every coin.",
+        AddText(card, "Body", "Ramps, rollers and boosts: jump your coach round the stunt track and collect every coin.",
             new Vector2(0, 175), new Vector2(680, 70), 22, new Color(40, 40, 46));
         screen.Hide();
         return screen;

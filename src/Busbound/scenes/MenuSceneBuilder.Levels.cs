@@ -30,6 +30,7 @@ public static partial class MenuSceneBuilder
             var button = UiFactory.Button(panel, level.ToString(CultureInfo.InvariantCulture), (level + 1).ToString(CultureInfo.InvariantCulture),
                 new Vector2(0.5f, 0.5f), new Vector2((column - 2) * 180, (row * 160) - 50), new Vector2(150, 130), UiFactory.Calm, 52);
             button.Clicked += () => choose(number);
+            button.IsDefaultFocus = level == 0;
             var padlock = UiFactory.Image(button.GameObject, LevelLock.PadlockName, MenuArt.Padlock, new Vector2(1f, 0f), new Vector2(-8, 8), new Vector2(32, 40));
             padlock.GameObject.Hide();
             addLock(button.GameObject);

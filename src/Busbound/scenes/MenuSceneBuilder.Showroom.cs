@@ -22,6 +22,7 @@ public static partial class MenuSceneBuilder
     public static readonly int[] CoachPrices = [0, 12000, 25000];
 
     private const float PlatformHeight = 0.3f;
+    private const float StandYaw = 20f;
 
     // The camera stands ahead of the bus on its door side (−X), looking down at it a little.
     private static readonly Vector3 CameraOffset = new(-8.5f, 3.3f, 11f);
@@ -123,8 +124,9 @@ public static partial class MenuSceneBuilder
     private static GameObject PlaceBus(GameObject bus, Vector3 spot)
     {
         bus.Transform.LocalPosition = spot + new Vector3(0, PlatformHeight + 0.02f, 0);
-        // Angled on its platform so the camera sees the door side and the front.
-        bus.Transform.LocalEulerAngles = new Vector3(0, 20f, 0);
+        // Angled on its platform so the camera sees the door side and the front, swaying gently about it.
+        bus.Transform.LocalEulerAngles = new Vector3(0, StandYaw, 0);
+        bus.AddComponent<ShowroomTurntable>().BaseYaw = StandYaw;
         bus.Hide();
         return bus;
     }
@@ -143,27 +145,39 @@ public static partial class MenuSceneBuilder
         UiRect.Fill(panel);
         manager.CarSelection = panel;
 
-        var caption = UiFactory.Label(panel, "BusName", "", new Vector2(0.5f, 0f), new Vector2(0, 66), new Vector2(640, 48), 38, Color.White, bold: true);
+        // The name and the price (or "owned") sit on dark cards: the showroom behind them is pale.
+        var nameCard = UiFactory.Card(panel, "NameCard", new Vector2(0.5f, 0f), new Vector2(0, 64), new Vector2(520, 54), UiFactory.Shade);
+        var caption = UiFactory.Label(nameCard, "BusName", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500, 50), 36, Color.White, bold: true);
         var captions = panel.AddComponent<ShowroomCaption>();
         captions.Menu = manager;
         captions.Label = caption;
         captions.Set1Titles = [.. BusPaint.Names.Select(n => "City bus - " + n)];
         captions.Set2Titles = [.. CoachSkin.Names.Select(n => "Coach - " + n)];
 
-        manager.Left = UiFactory.Button(panel, "Left", "<", new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(96, 130), UiFactory.Shade, 64)
+        // Browse arrows flank the buy and select buttons, so left and right on a keyboard or pad
+        // reach them from either, and up and down move between buying and driving.
+        manager.Left = UiFactory.Button(panel, "Left", "<", new Vector2(0.5f, 1f), new Vector2(-250, -53), new Vector2(96, 130), UiFactory.Shade, 64)
             .OnClickName(manager.CarSelFun);
-        manager.Right = UiFactory.Button(panel, "Right", ">", new Vector2(1f, 0.5f), new Vector2(-30, 0), new Vector2(96, 130), UiFactory.Shade, 64)
+        manager.Right = UiFactory.Button(panel, "Right", ">", new Vector2(0.5f, 1f), new Vector2(250, -53), new Vector2(96, 130), UiFactory.Shade, 64)
             .OnClickName(manager.CarSelFun);
 
-        var price = UiFactory.Card(panel, "PricePanel", new Vector2(0.5f, 0f), new Vector2(0, 122), new Vector2(280, 84), UiFactory.Shade, UiFactory.Accent);
+        var price = UiFactory.Card(panel, "PricePanel", new Vector2(0.5f, 0f), new Vector2(0, 128), new Vector2(280, 84), UiFactory.Shade, UiFactory.Accent);
         UiFactory.Label(price, "Caption", "PRICE", new Vector2(0.5f, 0f), new Vector2(0, 6), new Vector2(260, 24), 18, UiFactory.Paper);
         manager.P1 = UiFactory.Label(price, "Price", "$0", new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(260, 46), 40, UiFactory.Accent, bold: true);
         manager.PP = price;
+
+        var owned = UiFactory.Card(panel, "OwnedBadge", new Vector2(0.5f, 0f), new Vector2(0, 128), new Vector2(280, 60), new Color(30, 120, 66, 230), UiFactory.Paper);
+        UiFactory.Label(owned, "Text", "OWNED", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260, 50), 34, Color.White, bold: true);
+        captions.PricePanel = price;
+        captions.OwnedBadge = owned;
 
         manager.Bu = UiFactory.Button(panel, "Buy", "Buy", new Vector2(0.5f, 1f), new Vector2(0, -128), new Vector2(240, 64), UiFactory.Accent, 32, UiFactory.Ink)
             .OnClickName(manager.Selection1);
         manager.Sel = UiFactory.Button(panel, "Select", "Select", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(280, 72), UiFactory.Go, 34)
             .OnClickName(manager.Selection1);
+        // One of the two can be pressed: Buy for a bus still for sale, Select for a bought one.
+        manager.Bu.IsDefaultFocus = true;
+        manager.Sel.IsDefaultFocus = true;
         UiFactory.Button(panel, "Back", "Back", new Vector2(0f, 0f), new Vector2(24, 66), new Vector2(160, 54), UiFactory.Muted, 26)
             .OnClickName(manager.MainMenuFunc);
         panel.Hide();

@@ -71,6 +71,7 @@ public static partial class MenuSceneBuilder
 
         var play = UiFactory.Button(main, "Play", "PLAY", new Vector2(0.5f, 0f), new Vector2(0, 280), new Vector2(320, 86), UiFactory.Go, 44)
             .OnClickName(manager.MainMenuFunc);
+        play.IsDefaultFocus = true;
         // A slow breath on the one button a new player is looking for.
         var pulse = play.GameObject.AddComponent<PulseAnimation>();
         pulse.Amount = 0.05f;
@@ -133,7 +134,8 @@ public static partial class MenuSceneBuilder
             image.Roundness = 0.08f;
             image.OutlineColor = UiFactory.Accent;
             image.OutlineWidth = 4;
-            card.AddComponent<Button>().OnClickName(manager.MainMenuFunc);
+            var choose = card.AddComponent<Button>().OnClickName(manager.MainMenuFunc);
+            choose.IsDefaultFocus = i == 0;
             UiFactory.Image(card, "Art", MenuArt.Mode(i), new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(318, 186));
             UiFactory.Label(card, "Title", ModeTitles[i], new Vector2(0.5f, 0f), new Vector2(0, 214), new Vector2(330, 40), 32, UiFactory.Ink, bold: true);
             UiFactory.Label(card, "Text", ModeTexts[i], new Vector2(0.5f, 0f), new Vector2(0, 260), new Vector2(310, 100), 20, UiFactory.Ink);
@@ -186,8 +188,9 @@ public static partial class MenuSceneBuilder
         var card = panel.Find("Card")!;
         UiFactory.Button(card, "Yes", "Quit", new Vector2(0.5f, 1f), new Vector2(-120, -30), new Vector2(200, 62), UiFactory.Stop)
             .OnClickName(manager.MainMenuFunc);
+        // Staying is the safe answer for a player who pressed Exit by mistake.
         UiFactory.Button(card, "No", "Stay", new Vector2(0.5f, 1f), new Vector2(120, -30), new Vector2(200, 62), UiFactory.Go)
-            .OnClickName(manager.MainMenuFunc);
+            .OnClickName(manager.MainMenuFunc).IsDefaultFocus = true;
         manager.Quite = panel;
     }
 
@@ -197,6 +200,7 @@ public static partial class MenuSceneBuilder
         var skip = UiFactory.Button(panel.Find("Card")!, "Skip", "OK", new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(220, 62), UiFactory.Calm)
             .OnClickName(manager.MainMenuFunc);
         skip.IsBackButton = true;
+        skip.IsDefaultFocus = true;
         panel.AddComponent<ModalScope>();
         manager.CashPanal = panel;
     }

@@ -198,6 +198,18 @@ public sealed class SettingsScreenTests : IDisposable
     }
 
     [Fact]
+    public void ButtonsUnderTheScreen_CannotBePressed_UntilItCloses()
+    {
+        // A level's pause key presses its Pause button: under the settings it must not.
+        var play = _host.Scene.FindAllNamed("Play").Single().GetComponent<Button>()!;
+        _screen.Open();
+        Assert.False(play.Press(), "a button under the settings screen was pressed");
+
+        _screen.Close();
+        Assert.True(play.Press(), "a button stayed blocked after the settings screen closed");
+    }
+
+    [Fact]
     public void BackKey_ClosesTheScreen_NotTheSceneUnderIt()
     {
         _screen.Open();

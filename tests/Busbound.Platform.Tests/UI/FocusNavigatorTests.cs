@@ -171,6 +171,60 @@ public sealed class FocusNavigatorTests
         Assert.True(menu.FocusedName is "A" or "C", $"focus went to {menu.FocusedName}, not to a neighbour of the hidden button");
     }
 
+    [Theory]
+    [InlineData("in place", "B2")]
+    [InlineData("default", "F")]
+    public void HiddenFocusedButton_HandsFocusToOneInItsPlace_ElseToThePanelsDefault(string shownAfter, string expected)
+    {
+        var menu = BuildMenu();
+        menu.Navigator.Focus(menu.Buttons["B"]);
+        menu.Buttons["F"].IsDefaultFocus = true;
+        if (shownAfter == "in place")
+        {
+            // The other face of a toggle, shown where the first one was.
+            var other = menu.Buttons["B"].GameObject.Parent!.CreateChild("B2");
+            UiRect.At(other, Vector2.Zero, new Vector2(540, 75), new Vector2(120, 50));
+            other.AddComponent<Button>();
+        }
+
+        menu.Buttons["B"].GameObject.Hide();
+        menu.Host.Frame();
+
+        Assert.Equal(expected, menu.FocusedName);
+    }
+
+    [Fact]
+    public void FirstMenuKey_LandsOnThePanelsDefault_WhereItHasOne()
+    {
+        var menu = BuildMenu();
+        menu.Buttons["A"].IsDefaultFocus = true;
+        menu.Tap(GameAction.MenuRight);
+        Assert.Equal("A", menu.FocusedName);
+    }
+
+    [Fact]
+    public void GreyedOutFocusedButton_KeepsTheFocus_UntilAPanelShowsOverIt()
+    {
+        var menu = BuildMenu();
+        menu.Navigator.Focus(menu.Buttons["E"]);
+        menu.Buttons["E"].Interactable = false;
+        menu.Host.Frame();
+        menu.Tap(GameAction.Submit);
+        Assert.Equal("E", menu.FocusedName);
+        Assert.Empty(menu.Pressed);
+
+        menu.Buttons["E"].Interactable = true;
+        var modal = menu.Host.Scene.CreateObject("Question");
+        modal.AddComponent<Canvas>().SortOrder = 20;
+        var stay = modal.CreateChild("Stay");
+        UiRect.At(stay, Vector2.Zero, new Vector2(580, 335), new Vector2(120, 50));
+        stay.AddComponent<Button>().Clicked += () => menu.Pressed.Add("Stay");
+        menu.Host.Frame();
+        Assert.Equal("Stay", menu.FocusedName);
+        menu.Tap(GameAction.Submit);
+        Assert.Equal(["Stay"], menu.Pressed);
+    }
+
     [Fact]
     public void Submit_PressesTheFocusedButton_Once()
     {
@@ -219,6 +273,23 @@ public sealed class FocusNavigatorTests
         advert.Hide();
         menu.Tap(GameAction.Back);
         Assert.Equal(["A"], menu.Pressed);
+    }
+
+    [Fact]
+    public void ModalRoot_HoldsEveryButtonOutsideIt_WhileShown()
+    {
+        var menu = BuildMenu();
+        var modal = menu.Host.Scene.CreateObject("Modal");
+        var ok = modal.CreateChild("Ok");
+        UiRect.At(ok, Vector2.Zero, new Vector2(600, 600), new Vector2(80, 40));
+        var okButton = ok.AddComponent<Button>();
+        menu.Navigator.ModalRoot = modal;
+
+        Assert.False(menu.Buttons["A"].Press(), "a button under the modal screen was pressed");
+        Assert.True(okButton.Press(), "the modal screen's own button could not be pressed");
+
+        modal.Hide();
+        Assert.True(menu.Buttons["A"].Press(), "a hidden modal screen still held the buttons under it");
     }
 
     [Fact]

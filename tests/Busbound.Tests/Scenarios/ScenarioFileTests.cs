@@ -1,22 +1,38 @@
 namespace Busbound.Tests.Scenarios;
 
-/// <summary>Every <c>*.scn</c> file in this folder plays headless from the loading scene and must pass.</summary>
-public class ScenarioFileTests
+/// <summary>
+/// Every <c>*.scn</c> file below this folder plays headless from the loading scene and must pass.
+/// The rows of one theory run one after another, and a level played through takes seconds, so the
+/// files are dealt round the shards below, which the test runner runs side by side; each game
+/// runs in a load context of its own with its own data folder, so they cannot meet.
+/// </summary>
+public static class ScenarioFileTests
 {
+    public const int ShardCount = 8;
+
+    /// <summary>Stands in for a shard with no file, which a theory cannot have.</summary>
+    public const string NoFile = "(no file in this shard)";
+
     private static string Folder => Path.Combine(AppContext.BaseDirectory, "Scenarios");
 
-    public static TheoryData<string> Files()
+    public static TheoryData<string> Files(int shard)
     {
         var data = new TheoryData<string>();
-        foreach (var file in Directory.EnumerateFiles(Folder, "*.scn", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
-            data.Add(Path.GetRelativePath(Folder, file));
+        var files = Directory.EnumerateFiles(Folder, "*.scn", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(Folder, f))
+            .Order(StringComparer.Ordinal)
+            .ToList();
+        for (int i = shard; i < files.Count; i += ShardCount)
+            data.Add(files[i]);
+        if (data.Count == 0)
+            data.Add(NoFile);
         return data;
     }
 
-    [Theory]
-    [MemberData(nameof(Files))]
-    public void Scenario_Passes_WhenPlayedFromTheLoadingScene(string file)
+    public static void Play(string file)
     {
+        if (file == NoFile)
+            return;
         string dataDir = Path.Combine(Path.GetTempPath(), "busbound-scn-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -28,5 +44,61 @@ public class ScenarioFileTests
             if (Directory.Exists(dataDir))
                 Directory.Delete(dataDir, recursive: true);
         }
+    }
+
+    public class Shard0
+    {
+        [Theory]
+        [MemberData(nameof(Files), 0, MemberType = typeof(ScenarioFileTests))]
+        public void Scenario_Passes_WhenPlayedFromTheLoadingScene(string file) => Play(file);
+    }
+
+    public class Shard1
+    {
+        [Theory]
+        [MemberData(nameof(Files), 1, MemberType = typeof(ScenarioFileTests))]
+        public void Scenario_Passes_WhenPlayedFromTheLoadingScene(string file) => Play(file);
+    }
+
+    public class Shard2
+    {
+        [Theory]
+        [MemberData(nameof(Files), 2, MemberType = typeof(ScenarioFileTests))]
+        public void Scenario_Passes_WhenPlayedFromTheLoadingScene(string file) => Play(file);
+    }
+
+    public class Shard3
+    {
+        [Theory]
+        [MemberData(nameof(Files), 3, MemberType = typeof(ScenarioFileTests))]
+        public void Scenario_Passes_WhenPlayedFromTheLoadingScene(string file) => Play(file);
+    }
+
+    public class Shard4
+    {
+        [Theory]
+        [MemberData(nameof(Files), 4, MemberType = typeof(ScenarioFileTests))]
+        public void Scenario_Passes_WhenPlayedFromTheLoadingScene(string file) => Play(file);
+    }
+
+    public class Shard5
+    {
+        [Theory]
+        [MemberData(nameof(Files), 5, MemberType = typeof(ScenarioFileTests))]
+        public void Scenario_Passes_WhenPlayedFromTheLoadingScene(string file) => Play(file);
+    }
+
+    public class Shard6
+    {
+        [Theory]
+        [MemberData(nameof(Files), 6, MemberType = typeof(ScenarioFileTests))]
+        public void Scenario_Passes_WhenPlayedFromTheLoadingScene(string file) => Play(file);
+    }
+
+    public class Shard7
+    {
+        [Theory]
+        [MemberData(nameof(Files), 7, MemberType = typeof(ScenarioFileTests))]
+        public void Scenario_Passes_WhenPlayedFromTheLoadingScene(string file) => Play(file);
     }
 }

@@ -1,0 +1,124 @@
+using Busbound.Menu;
+using Busbound.Platform.Input;
+using Busbound.Platform.UI;
+using Busbound.Shell;
+
+namespace Busbound.Tests.Menu;
+
+/// <summary>The menu played with the menu keys alone (arrows, Enter, Escape, or a pad), never the mouse.</summary>
+[Collection(SharedGameState.Name)]
+public class KeyboardMenuTests
+{
+    /// <summary>One menu key, pressed for a frame and let go, as a player taps it.</summary>
+    private sealed class Keys : IInputSource
+    {
+        private GameAction? _next;
+
+        public void Press(GameAction action) => _next = action;
+
+        public void Poll(InputState state)
+        {
+            if (_next is { } action)
+                state.Hold(action);
+            _next = null;
+        }
+    }
+
+    private sealed class KeyboardPlayer
+    {
+        private readonly Keys _keys = new();
+
+        public KeyboardPlayer(GameHarness game)
+        {
+            Game = game;
+            game.Ads.FullScreenAdsEnabled = false;
+            game.Engine.Input.AddSource(_keys);
+        }
+
+        public GameHarness Game { get; }
+
+        public string? Focused => FocusNavigator.For(Game.Engine).Focused?.GameObject.Path;
+
+        public void Tap(GameAction action)
+        {
+            _keys.Press(action);
+            Game.Host.Frames(2);
+        }
+
+        /// <summary>Taps a key and checks where the focus is afterwards.</summary>
+        public void Tap(GameAction action, string expectedFocus, string why)
+        {
+            Tap(action);
+            Assert.True(Focused == expectedFocus, $"{why}: the focus is on '{Focused ?? "nothing"}', not on '{expectedFocus}'.");
+        }
+    }
+
+    [Theory]
+    [InlineData(0, "Canvas/LevelPanel/0", BusboundGame.BusStopScene)]
+    [InlineData(1, "Canvas/LevelPanel1/0", BusboundGame.CareerScene)]
+    [InlineData(2, "Canvas/LevelPanel2/0", BusboundGame.StuntScene)]
+    public void MenuKeys_ReachTheFirstLevelOfEachMode_WithoutTheMouse(int rightPresses, string firstLevel, string levelScene)
+    {
+        var player = new KeyboardPlayer(new GameHarness());
+
+        player.Tap(GameAction.Submit, "Canvas/MainMenu/Play", "The first key should show the focus on Play");
+        player.Tap(GameAction.Submit, "Canvas/ModePanel/M1", "The mode panel should open on the first mode");
+        for (int i = 0; i < rightPresses; i++)
+            player.Tap(GameAction.MenuRight);
+        player.Tap(GameAction.Submit, "Canvas/CarSelection/Select", "The showroom should open on Select for the bus already owned");
+        player.Tap(GameAction.Submit, firstLevel, "The level panel should open on level 1, not on its Back button");
+        player.Tap(GameAction.Submit);
+
+        Assert.True(player.Game.Menu.Loading.ActiveSelf, "Enter on level 1 did not start loading it.");
+        Assert.True(player.Game.Host.RunUntil(() => player.Game.Scene.Name == levelScene, MenuManager.LevelLoadDelay + 1),
+            $"The keys never brought the player into {levelScene}; the game is in {player.Game.Scene.Name}.");
+    }
+
+    [Fact]
+    public void MenuKeys_BrowseAndBuyABus_AndDriveIt()
+    {
+        var game = new GameHarness();
+        game.Prefs.SetInt(PrefKeys.Cash, 5000);
+        var player = new KeyboardPlayer(game);
+        player.Tap(GameAction.Submit);
+        player.Tap(GameAction.Submit);
+        player.Tap(GameAction.Submit, "Canvas/CarSelection/Select", "The showroom should open on Select");
+
+        player.Tap(GameAction.MenuRight, "Canvas/CarSelection/Right", "Right from Select should reach the browse arrow");
+        player.Tap(GameAction.Submit, "Canvas/CarSelection/Right", "The arrow should keep the focus while the camera moves");
+        game.WaitForGlide();
+        player.Tap(GameAction.MenuLeft, "Canvas/CarSelection/Buy", "Left from the arrow should reach Buy for the bus for sale");
+        player.Tap(GameAction.Submit, "Canvas/CarSelection/Select", "Once bought, the focus should move on to Select");
+
+        Assert.Equal(1, game.Prefs.GetInt("CityBusBlueIsUnLock"));
+        Assert.Equal(2000, game.Prefs.GetInt(PrefKeys.Cash));
+        Assert.True(game.Shown("Canvas/CarSelection/OwnedBadge"), "The bought bus is not marked as owned.");
+        Assert.False(game.Shown("Canvas/CarSelection/PricePanel"), "The bought bus still shows its price.");
+
+        player.Tap(GameAction.Submit, "Canvas/LevelPanel/0", "Select should lead to the level panel's first level");
+        Assert.Equal(1, game.Prefs.GetInt(PrefKeys.CarsNo));
+    }
+
+    [Fact]
+    public void MenuKeys_OverTheQuitAndCashPanels_StartOnTheSafeAnswer()
+    {
+        var game = new GameHarness();
+        var player = new KeyboardPlayer(game);
+        player.Tap(GameAction.MenuDown, "Canvas/MainMenu/Play", "The first key should show the focus on Play");
+        player.Tap(GameAction.MenuDown);
+        player.Tap(GameAction.MenuRight, "Canvas/MainMenu/Exit", "Down and right from Play should reach Exit");
+        player.Tap(GameAction.Submit, "Modals/Quit/Card/No", "The quit question should start on Stay");
+        player.Tap(GameAction.Submit, "Canvas/MainMenu/Play", "Closing the quit question should give the focus back to the menu");
+        Assert.False(game.Menu.Quite.ActiveSelf, "Enter on Stay did not close the quit question.");
+        Assert.False(game.Platform.QuitRequested, "Enter on Stay quit the game.");
+
+        player.Tap(GameAction.Submit);
+        player.Tap(GameAction.Submit);
+        player.Tap(GameAction.MenuRight);
+        player.Tap(GameAction.Submit);
+        game.WaitForGlide();
+        player.Tap(GameAction.MenuLeft, "Canvas/CarSelection/Buy", "Left from the arrow should reach Buy");
+        player.Tap(GameAction.Submit, "Modals/CashPanel/Card/Skip", "Not enough money should offer its OK");
+        player.Tap(GameAction.Submit, "Canvas/CarSelection/Buy", "OK should hand the focus back to Buy");
+    }
+}
