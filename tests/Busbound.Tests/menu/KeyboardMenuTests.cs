@@ -109,10 +109,11 @@ public class KeyboardMenuTests
         player.Tap(GameAction.MenuDown);
         player.Tap(GameAction.MenuRight, "Canvas/MainMenu/Exit", "Down and right from Play should reach Exit");
         player.Tap(GameAction.Submit, "Modals/Quit/Card/No", "The quit question should start on Stay");
-        player.Tap(GameAction.Submit, "Canvas/MainMenu/Play", "Closing the quit question should give the focus back to the menu");
+        player.Tap(GameAction.Submit, "Canvas/MainMenu/Exit", "Closing the quit question should give the focus back to Exit");
         Assert.False(game.Menu.Quite.ActiveSelf, "Enter on Stay did not close the quit question.");
         Assert.False(game.Platform.QuitRequested, "Enter on Stay quit the game.");
 
+        player.Tap(GameAction.MenuUp, "Canvas/MainMenu/Play", "Up from the row under Play should come back to Play");
         player.Tap(GameAction.Submit);
         player.Tap(GameAction.Submit);
         player.Tap(GameAction.MenuRight);
