@@ -129,7 +129,7 @@ public static class BusStopSceneBuilder
         manager.BusBody = parts.Body.GameObject;
         manager.Mat = paints;
         manager.Instruction = [.. layouts.Select(l => l.Instruction)];
-        manager.BusPickCam = BusStopBus.StopCamera(bus, "BusPickCam", new Vector3(-7.4f, 3.6f, 15.5f), new Vector3(-2.2f, 0.9f, 1.5f), 58f);
+        manager.BusPickCam = BusStopBus.StopCamera(bus, "BusPickCam", new Vector3(-6.2f, 3.4f, 15.5f), new Vector3(-2.2f, 0.9f, 1.5f), 58f);
         manager.BusDoorCam = BusStopBus.StopCamera(bus, "BusDoorCam", new Vector3(-5.5f, 2.1f, 9f), new Vector3(-1.3f, 1.2f, CityBusModel.DoorPosition.Z), 50f);
     }
 

@@ -51,11 +51,22 @@ public class BusStopSceneTests
     }
 
     [Fact]
-    public void Walks_EndInTime_AtEveryStopOfEveryLevel()
+    public void EveryLevel_StandsOnItsRoute_WithWalksThatEndInTime()
     {
         for (int level = 0; level < LevelCatalog.Count; level++)
         {
             var host = Load(level);
+            var line = LevelCatalog.Get(level).Line;
+            var drawn = new List<Busbound.Platform.Rendering.MeshRenderer>();
+            GameManager.Instance!.Levels[level].GetComponentsInChildren(drawn);
+            foreach (var renderer in drawn.Where(r => !r.GameObject.Path.Contains("/Traffic", StringComparison.Ordinal)))
+            {
+                var p = renderer.Transform.Position;
+                var flat = new Vector2(p.X, p.Z);
+                float away = Vector2.Distance(flat, line.PointAt(line.NearestS(flat, 0f, line.Length), 0f));
+                Assert.True(away < 30f, $"level {level}: {renderer.GameObject.Path} stands {away:0} m from the route");
+            }
+
             var route = GameManager.Instance!.Bus.RequireComponent<CheckPointManager>();
             var boarding = route.Pessenger[level].Children.Concat(level is 7 or 8 ? route.Pessenger1[level - 7].Children : []);
             foreach (var figure in boarding)

@@ -1,27 +1,32 @@
+using Busbound.Modes.M1;
+
 namespace Busbound.Scenes.Levels;
 
-/// <summary>The tags a bus-stop level's trigger volumes may carry, and the marker each stop uses.</summary>
+/// <summary>
+/// The tags a bus-stop level's layout may use (the bus-stop mode's own spellings), which of them are
+/// stops or gates, and the marker each stop uses.
+/// </summary>
 public static class LevelTags
 {
-    public const string CheckPoint = "CheckPoint";
-    public const string Pick = "Pick";
-    public const string Pick1 = "Pick1";
-    public const string Drop = "Drop";
-    public const string Pump = "Pump";
-    public const string Finish = "Finish";
-    public const string Open = "OPEN";
-    public const string Open1 = "OPEN1";
-    public const string Open2 = "OPEN2";
-    public const string Open3 = "OPEN3";
+    public const string CheckPoint = M1Tags.CheckPoint;
+    public const string Pick = M1Tags.Pick;
+    public const string Pick1 = M1Tags.Pick1;
+    public const string Drop = M1Tags.Drop;
+    public const string Pump = M1Tags.Pump;
+    public const string Finish = M1Tags.Finish;
+    public const string Open = M1Tags.Open;
+    public const string Open1 = M1Tags.Open1;
+    public const string Open2 = M1Tags.Open2;
+    public const string Open3 = M1Tags.Open3;
 
-    public const string Go = "Go";
-    public const string Go1 = "Go1";
-    public const string Stop = "Stop";
+    public const string Go = M1Tags.Go;
+    public const string Go1 = M1Tags.Go1;
+    public const string Stop = M1Tags.Stop;
 
-    public const string StartingPoint = "StartingPoint";
-    public const string Damage = "Damage";
-    public const string PesMode1 = "PesMode1";
-    public const string Player = "Player";
+    public const string StartingPoint = M1Tags.StartingPoint;
+    public const string Damage = M1Tags.Damage;
+    public const string PesMode1 = M1Tags.PesMode1;
+    public const string Player = M1Tags.Player;
 
     /// <summary>Every tag a layout may give a trigger volume.</summary>
     public static readonly IReadOnlyList<string> VolumeTags =

@@ -189,7 +189,7 @@ public static class LevelRouteBuilder
     private static void AddFinish(GameObject root, RouteLine line, VolumeSpec volume)
     {
         var banner = Place(root, "FinishBanner", line, volume.S + (volume.Size.Z / 2f), -TownGrid.LaneOffset);
-        Renderer(banner, LevelMeshes.Finish, s_props, Vector3.Zero, 0f);
+        Renderer(banner.CreateChild("Banner"), LevelMeshes.Finish, s_props, Vector3.Zero, 0f);
     }
 
     private static void AddGates(GameObject root, RouteLine line, VolumeSpec volume, Dictionary<int, GameObject> gates)

@@ -30,7 +30,8 @@ public static class TownBuilder
         {
             for (int bj = -BlockRing; bj < BlockRing; bj++)
             {
-                var random = new GameRandom(HashCode.Combine(seed, bi, bj));
+                // A fixed mix (not HashCode, which changes from run to run), so every run builds the same town.
+                var random = new GameRandom((seed * 7919) + ((bi + 16) * 131) + (bj + 16));
                 var mesh = BuildBlock(bi, bj, random, keepClear, solids);
                 AddStatic(scene, parent, $"Block {bi},{bj}", mesh, material);
             }
@@ -53,11 +54,22 @@ public static class TownBuilder
         var b = new MeshBuilder();
         // Fields around the town, patchy so the distance does not look painted on.
         // Fine cells, so light and fog worked out at the corners still read right across each cell.
-        b.Grid(new Vector3(0, -0.04f, 0), new Vector2(3000, 3000), 60, 60, TownPalette.Meadow,
+        b.Grid(new Vector3(0, -0.04f, 0), new Vector2(3000, 3000), 60, 60, TownPalette.Meadow, Hills,
             cellColor: (i, j) => ((i * 7) + (j * 3)) % 5 == 0 ? TownPalette.GrassDark : TownPalette.Meadow);
         int cells = (int)(TownEdge * 2f / 12f);
         b.Grid(new Vector3(0, 0f, 0), new Vector2(TownEdge * 2f, TownEdge * 2f), cells, cells, TownPalette.Asphalt);
         return b.Build("TownGround");
+    }
+
+    /// <summary>Flat fields round the town, rising into rolling hills further out.</summary>
+    private static float Hills(float x, float z)
+    {
+        float edge = MathF.Max(MathF.Abs(x), MathF.Abs(z)) - (TownEdge + 60f);
+        if (edge <= 0f)
+            return 0f;
+        float rise = MathF.Min(1f, edge / 300f);
+        float waves = 14f + (9f * MathF.Sin(x * 0.011f)) + (7f * MathF.Cos(z * 0.013f)) + (5f * MathF.Sin((x + z) * 0.021f));
+        return rise * rise * waves * 2.2f;
     }
 
     private static Mesh BuildStreets()
