@@ -61,7 +61,7 @@ internal static class FramesBench
             MenuManager.Level_num2 = n;
         }
 
-        using var host = new WindowHost(new WindowOptions
+        var host = new WindowHost(new WindowOptions
         {
             Size = (width, height),
             VSync = false,
@@ -74,6 +74,7 @@ internal static class FramesBench
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
+            host.Dispose();
             Console.Error.WriteLine($"frames: {e.Message}");
             return 1;
         }
@@ -116,10 +117,17 @@ internal static class FramesBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"mean_ms game={FrameProfile.Milliseconds(sum.GameTicks) / frames:0.00} world={FrameProfile.Milliseconds(sum.WorldTicks) / frames:0.00} ui={FrameProfile.Milliseconds(sum.UiTicks) / frames:0.00} present={FrameProfile.Milliseconds(sum.PresentTicks) / frames:0.00} game_bytes={sum.GameBytes / frames} draw_bytes={sum.DrawBytes / frames} frames_allocating={framesAllocating}"));
         times.Sort();
+        long peak = PeakResidentMegabytes();
+        long resident = StatusMegabytes("VmRSS:");
+        int merges = host.Renderer.StaticRebuilds;
+        double mergeMs = host.Renderer.LastStaticMergeMilliseconds;
+
+        // Raylib writes its closing remarks to the standard output: close first, so the figures come last.
+        host.Dispose();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frames={times.Count} rss_now_mb={StatusMegabytes("VmRSS:")} p90_ms={Percentile(times, 0.90):0.00} p95_ms={Percentile(times, 0.95):0.00} max_ms={Percentile(times, 1.0):0.00} draw_calls={stats.DrawCalls} triangles={stats.Triangles} instanced={stats.Instanced} static_merges={host.Renderer.StaticRebuilds}"));
+            $"frames={times.Count} rss_now_mb={resident} p90_ms={Percentile(times, 0.90):0.00} p95_ms={Percentile(times, 0.95):0.00} max_ms={Percentile(times, 1.0):0.00} draw_calls={stats.DrawCalls} triangles={stats.Triangles} instanced={stats.Instanced} static_merges={merges} last_merge_ms={mergeMs:0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"p50_ms={Percentile(times, 0.50):0.00} p99_ms={Percentile(times, 0.99):0.00} alloc_bytes_per_frame={bytes / Math.Max(times.Count, 1)} gen0={collections} rss_mb={PeakResidentMegabytes()}"));
+            $"p50_ms={Percentile(times, 0.50):0.00} p99_ms={Percentile(times, 0.99):0.00} alloc_bytes_per_frame={bytes / Math.Max(times.Count, 1)} gen0={collections} rss_mb={peak}"));
         return 0;
     }
 

@@ -61,7 +61,12 @@ internal static class SimBench
             host.Run(1.0);
         while (warm.Elapsed.TotalSeconds < warmup);
         double solverMs = 0;
-        engine.PhysicsStepped += _ => solverMs += world.LastSolverMilliseconds;
+        var stages = new double[(int)Jitter2.World.Timings.Last];
+        engine.PhysicsStepped += _ =>
+        {
+            solverMs += world.LastSolverMilliseconds;
+            world.AddSolverStageMilliseconds(stages);
+        };
         long steps0 = world.StepCount;
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
@@ -76,6 +81,10 @@ internal static class SimBench
             $"bodies={bodies} simulated={seconds:0.#}s real={watch.Elapsed.TotalSeconds:0.000}s steps={steps} bus_kmh={bus.SpeedKmh:0.0} laps_distance_m={driver.Distance:0} checkpoints={CheckpointCounter.Count}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"per_step_us={watch.Elapsed.TotalMilliseconds * 1000 / steps:0.0} jitter_step_us={solverMs * 1000 / steps:0.0}"));
+        var stageLine = new System.Text.StringBuilder("jitter_stages_us");
+        for (int i = 0; i < stages.Length; i++)
+            stageLine.Append(CultureInfo.InvariantCulture, $" {(Jitter2.World.Timings)i}={stages[i] * 1000 / steps:0.0}");
+        Console.WriteLine(stageLine.ToString());
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"sim_speed={speed:0}x alloc_bytes_per_step={perStep:0}"));
         return 0;
     }

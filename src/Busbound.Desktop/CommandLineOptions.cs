@@ -31,6 +31,9 @@ internal sealed class CommandLineOptions
     /// <summary>Turns vertical sync off (frames as fast as they come, for measuring).</summary>
     public bool NoVSync { get; private set; }
 
+    /// <summary>Draws repeated props one by one, for graphics drivers whose instancing draws nothing.</summary>
+    public bool NoInstancing { get; private set; }
+
     /// <summary>Parses <paramref name="args"/>; on a bad option returns null and sets <paramref name="error"/>.</summary>
     public static CommandLineOptions? Parse(string[] args, out string? error)
     {
@@ -85,6 +88,9 @@ internal sealed class CommandLineOptions
                     break;
                 case "--no-vsync":
                     options.NoVSync = true;
+                    break;
+                case "--no-instancing":
+                    options.NoInstancing = true;
                     break;
                 case "--windowed":
                     options.Windowed = ParseSize(Next());

@@ -16,6 +16,7 @@ internal static class WindowMain
             StartScene = options.Scene,
             Seed = options.Seed ?? 12345,
             DataDir = options.DataDir,
+            Instancing = !options.NoInstancing,
             // A counted or scripted run is a test or a capture: it must not stall behind another window.
             PauseWhenUnfocused = options.Frames is null && options.ScenarioFile is null,
         };

@@ -46,6 +46,9 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>How often the static geometry was merged since the scene loaded.</summary>
     public int StaticRebuilds => _static.Rebuilds;
 
+    /// <summary>How long the last merge of static geometry took, in milliseconds.</summary>
+    public double LastStaticMergeMilliseconds => _static.LastRebuildMilliseconds;
+
     /// <summary>What was drawn last frame, for the overlay and the benchmark.</summary>
     public RenderStats Stats { get; private set; }
 
@@ -111,7 +114,8 @@ internal sealed partial class SceneRenderer : IDisposable
         for (int i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
-            if (Visible(view, farthest, batch.Center, batch.Radius))
+            float reach = MathF.Min(farthest, batch.Reach);
+            if (Visible(view, reach, batch.Center, batch.Radius))
                 _order.Add((NearestDistance(view.Position, batch), i));
         }
 
@@ -212,6 +216,7 @@ internal sealed partial class SceneRenderer : IDisposable
             : MathF.Max(Vector3.Distance(eye, batch.Center) - batch.Radius, 0f);
 
     private const float GroundPieceRadius = 60f;
+
 
     private Texture2D TextureOf(Platform.Rendering.Material? material) =>
         material?.Texture is { } picture ? _textures.ForWorld(picture) : TextureCache.White;

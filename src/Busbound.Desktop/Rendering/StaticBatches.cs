@@ -23,6 +23,9 @@ internal sealed class StaticBatches : IDisposable
 
     public int Rebuilds { get; private set; }
 
+    /// <summary>How long the last merge took, in milliseconds (a hitch the player may feel).</summary>
+    public double LastRebuildMilliseconds { get; private set; }
+
     /// <summary>Rebuilds the merged meshes if the shown static renderers changed since last time.</summary>
     public void Refresh(Scene scene, SkyMaterial sky)
     {
@@ -30,7 +33,9 @@ internal sealed class StaticBatches : IDisposable
         if (signature == _signature)
             return;
         _signature = signature;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         Rebuild(scene, sky);
+        LastRebuildMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     public void Clear()
@@ -105,16 +110,29 @@ internal sealed class StaticBatches : IDisposable
 
         foreach (var ((material, _, _), members) in groups)
         {
-            var merger = new Merger(material is { Unlit: true } ? null : sky);
+            var light = material is { Unlit: true } ? null : sky;
+            var merger = new StaticMerger(light);
+            var finer = new (float Area, StaticMerger Into)[DetailTiers.Length];
+            for (int t = 0; t < finer.Length; t++)
+                finer[t] = (DetailTiers[t].Area, new StaticMerger(light));
             foreach (var (renderer, part) in members)
-                merger.Add(renderer.Mesh!, part, renderer.Transform.WorldMatrix);
-            var merged = merger.Build();
-            var bounds = merged.Bounds;
-            _batches.Add(new Batch(MeshUploader.Upload(merged, withNormals: false), material, bounds.Center, bounds.Size.Length() * 0.5f));
+                merger.Add(renderer.Mesh!, part, renderer.Transform.WorldMatrix, finer);
+            AddBatch(merger, material, float.MaxValue);
+            for (int t = 0; t < finer.Length; t++)
+                AddBatch(finer[t].Into, material, DetailTiers[t].Distance);
         }
 
 
         _scratch.Clear();
+    }
+
+    private void AddBatch(StaticMerger merger, Material? material, float reach)
+    {
+        if (merger.IsEmpty)
+            return;
+        var merged = merger.Build();
+        var bounds = merged.Bounds;
+        _batches.Add(new Batch(MeshUploader.Upload(merged, withNormals: false), material, bounds.Center, bounds.Size.Length() * 0.5f, reach));
     }
 
     public static Material? MaterialFor(MeshRenderer renderer, int part)
@@ -125,51 +143,16 @@ internal sealed class StaticBatches : IDisposable
         return materials[Math.Min(part, materials.Length - 1)];
     }
 
-    internal sealed record Batch(GpuMesh Gpu, Material? Material, Vector3 Center, float Radius);
+    /// <summary>
+    /// A merged mesh, drawn out to <see cref="Reach"/> metres. Detail batches hold the small faces
+    /// (window mullions, trims, kerb edges, leaves) that shrink to a pixel or two with distance.
+    /// </summary>
+    internal sealed record Batch(GpuMesh Gpu, Material? Material, Vector3 Center, float Radius, float Reach);
 
-    /// <summary>Copies parts into one world-space mesh, baking the light into the colours unless unlit.</summary>
-    private sealed class Merger(SkyMaterial? bakeLight)
-    {
-        private readonly List<Vector3> _positions = [];
-        private readonly List<Vector3> _normals = [];
-        private readonly List<Busbound.Platform.UI.Color> _colors = [];
-        private readonly List<Vector2> _uvs = [];
-        private readonly List<int> _indices = [];
-
-        public void Add(Mesh mesh, int part, Matrix4x4 world)
-        {
-            var (start, count) = mesh.SubMeshRange(part);
-            var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
-            bool mirrored = world.GetDeterminant() < 0f;
-            var map = new Dictionary<int, int>();
-            for (int t = start; t + 2 < start + count; t += 3)
-            {
-                int a = Map(mesh, mesh.Indices[t], world, normalMatrix, map);
-                int b = Map(mesh, mesh.Indices[t + 1], world, normalMatrix, map);
-                int c = Map(mesh, mesh.Indices[t + 2], world, normalMatrix, map);
-                _indices.Add(a);
-                _indices.Add(mirrored ? c : b);
-                _indices.Add(mirrored ? b : c);
-            }
-        }
-
-        public Mesh Build() => new("static batch", [.. _positions], [.. _normals], [.. _indices], [.. _colors], [.. _uvs]);
-
-        private int Map(Mesh mesh, int source, in Matrix4x4 world, in Matrix4x4 normalMatrix, Dictionary<int, int> map)
-        {
-            if (map.TryGetValue(source, out int index))
-                return index;
-            index = _positions.Count;
-            map[source] = index;
-            _positions.Add(Vector3.Transform(mesh.Positions[source], world));
-            var n = Vector3.TransformNormal(mesh.Normals[source], normalMatrix);
-            float length = n.Length();
-            var normal = length > 1e-12f ? n / length : Vector3.UnitY;
-            _normals.Add(normal);
-            var color = mesh.Colors?[source] ?? Busbound.Platform.UI.Color.White;
-            _colors.Add(bakeLight is null ? color : StaticLighting.Bake(color, normal, bakeLight));
-            _uvs.Add(mesh.Uvs?[source] ?? Vector2.Zero);
-            return index;
-        }
-    }
+    /// <summary>
+    /// Faces under each area (m², in the world) are drawn only to that distance. At 720 lines and a
+    /// 60° view a pixel is about 1/600 of the distance: a 0.2 m wide mullion is about a pixel at
+    /// 90 m, and a 1.5 m² face two or three pixels at 220 m, where the default fog is thickening.
+    /// </summary>
+    internal static readonly (float Area, float Distance)[] DetailTiers = [(0.16f, 90f), (1.5f, 220f)];
 }

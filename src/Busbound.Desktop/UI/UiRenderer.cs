@@ -14,6 +14,7 @@ namespace Busbound.Desktop.UI;
 internal sealed partial class UiRenderer : IDisposable
 {
     private static readonly Busbound.Platform.UI.Color FocusRing = new(255, 214, 64);
+    private static readonly Busbound.Platform.UI.Color FocusEdge = new(20, 22, 30, 220);
 
     private readonly TextureCache _textures;
     private readonly UiLayoutPass _pass = new();
@@ -67,7 +68,8 @@ internal sealed partial class UiRenderer : IDisposable
             if (image.Picture is { } picture)
             {
                 var texture = _textures.ForUi(picture);
-                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), pixels, Vector2.Zero, 0f, RaylibConvert.ToRaylib(color));
+                var target = image.KeepAspect ? Layout.ToPixels(UiImage.Fit(new Vector2(texture.Width, texture.Height), rect)) : pixels;
+                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), target, Vector2.Zero, 0f, RaylibConvert.ToRaylib(color));
             }
             else if (roundness > 0f)
             {
@@ -86,7 +88,15 @@ internal sealed partial class UiRenderer : IDisposable
         }
 
         if (button is { HasFocus: true })
-            DrawOutline(Grow(pixels, 3f * Layout.Scale), roundness, 3f * Layout.Scale, FocusRing);
+            DrawFocusRing(pixels, roundness);
+    }
+
+    /// <summary>A bright ring edged in dark, so the focus reads on pale cards and dark panels alike.</summary>
+    private void DrawFocusRing(Rectangle pixels, float roundness)
+    {
+        float unit = Layout.Scale;
+        DrawOutline(Grow(pixels, 8f * unit), roundness, 2.5f * unit, FocusEdge);
+        DrawOutline(Grow(pixels, 5.5f * unit), roundness, 4.5f * unit, FocusRing);
     }
 
     private void DrawBareButton(Button button, RectangleF rect)
@@ -95,7 +105,7 @@ internal sealed partial class UiRenderer : IDisposable
         if (ReferenceEquals(button, Hovered) && button.CanPress)
             Raylib.DrawRectangleRec(pixels, new Raylib_cs.Color(255, 255, 255, 40));
         if (button.HasFocus)
-            DrawOutline(Grow(pixels, 3f * Layout.Scale), 0.2f, 3f * Layout.Scale, FocusRing);
+            DrawFocusRing(pixels, 0.2f);
     }
 
     private Busbound.Platform.UI.Color ButtonTint(Busbound.Platform.UI.Color color, Button? button, float fade)
@@ -112,7 +122,7 @@ internal sealed partial class UiRenderer : IDisposable
             {
                 color = color.Lerp(Busbound.Platform.UI.Color.Black.WithAlpha(color.A), 0.22f);
             }
-            else if (ReferenceEquals(button, Hovered))
+            else if (ReferenceEquals(button, Hovered) || button.HasFocus)
             {
                 color = color.Lerp(Busbound.Platform.UI.Color.White.WithAlpha(color.A), 0.16f);
             }

@@ -89,6 +89,7 @@ internal sealed partial class WindowHost : IDisposable
         _audio = AudioSetup.Install(Engine);
 
         _renderer = new SceneRenderer(_textures);
+        _renderer.InstancingEnabled &= _options.Instancing;
         _ui = new UiRenderer(_textures);
         _overlay = new FrameOverlay(_ui.Fonts);
         _devices = new KeyboardGamepadSource(InputBindings.From(Settings));
@@ -145,6 +146,10 @@ internal sealed partial class WindowHost : IDisposable
         profile.GameBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         Draw(dt, ref profile);
         Profile = profile;
+
+        // In the background the picture does not change: redraw a few times a second, not hundreds.
+        if (!LastFrameStepped)
+            Raylib.WaitTime(0.05);
     }
 
     public void Dispose()
@@ -168,9 +173,9 @@ internal sealed partial class WindowHost : IDisposable
     private void HandleWindowKeys()
     {
         // These belong to the window, not the game, so they work on every screen and while paused.
-        if (AnyPressed(GameActionKeys.Fullscreen))
+        if (AnyPressed(Busbound.Platform.Input.GameAction.ToggleFullscreen))
             _settings?.Change(s => s.Fullscreen = !s.Fullscreen);
-        if (AnyPressed(GameActionKeys.Overlay))
+        if (AnyPressed(Busbound.Platform.Input.GameAction.ToggleOverlay))
             _overlay!.Visible = !_overlay.Visible;
     }
 

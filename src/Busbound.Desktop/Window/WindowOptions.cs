@@ -19,4 +19,7 @@ internal sealed class WindowOptions
     public string? DataDir { get; init; }
 
     public string Title { get; init; } = "Busbound";
+
+    /// <summary>Draw repeated meshes with instancing when the driver can (off: one call per copy).</summary>
+    public bool Instancing { get; init; } = true;
 }

@@ -149,6 +149,8 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        // The motion type comes before the shapes: the tree pairs a shape as it is added, by it.
+        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         var inverse = Quaternion.Inverse(rotation);
         bool anySolid = false;
         for (int pass = 0; pass < 2; pass++)
@@ -218,7 +220,6 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = rb.UseGravity;
         body.AllowedMotion = Rigidbody.ToMotionAxes(rb.Constraints);
         body.DeactivationTime = rb.NeverSleep ? TimeSpan.MaxValue : TimeSpan.FromSeconds(1);
@@ -270,6 +271,7 @@ public sealed partial class PhysicsWorld
         body.Tag = c;
         body.BeginCollide += _onBegin;
         body.EndCollide += _onEnd;
+        body.MotionType = MotionType.Static;
         for (int s = 0; s < _shapeScratch.Count; s++)
         {
             var shape = _shapeScratch[s];
@@ -280,7 +282,6 @@ public sealed partial class PhysicsWorld
 
         body.Position = c.LastPosition;
         body.Orientation = ToJ(c.LastRotation);
-        body.MotionType = MotionType.Static;
         c.StaticBody = body;
         for (int s = 0; s < body.Shapes.Count; s++)
             RegisterSolid(c, body.Shapes[s]);

@@ -4,6 +4,7 @@ using Busbound.Platform.Hosting;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 
 namespace Busbound.Platform.Physics;
 
@@ -31,7 +32,9 @@ public sealed partial class PhysicsWorld : IScenePhysics
     private readonly DynamicTree _triggerTree = new((_, _) => false);
     private readonly List<RigidBodyShape> _shapeScratch = [];
     private readonly float _fixedStep;
+    private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _pairFilter;
     private int _nextId = 1;
+    private bool _pairsStale;
     private bool _topologyDirty = true;
     private bool _disposed;
 
@@ -43,7 +46,8 @@ public sealed partial class PhysicsWorld : IScenePhysics
         {
             Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f),
         };
-        _world.DynamicTree.Filter = PairFilter;
+        _pairFilter = PairFilter;
+        _world.DynamicTree.Filter = _pairFilter;
         _onBegin = OnBeginCollide;
         _onEnd = OnEndCollide;
         _rayPre = RayPreFilter;
@@ -83,6 +87,17 @@ public sealed partial class PhysicsWorld : IScenePhysics
                 sum += timings[i];
             return sum;
         }
+    }
+
+    /// <summary>
+    /// Adds the milliseconds Jitter2 spent in each stage of the last step to <paramref name="totals"/>,
+    /// indexed like <see cref="Jitter2.World.Timings"/>, for benches.
+    /// </summary>
+    public void AddSolverStageMilliseconds(Span<double> totals)
+    {
+        var timings = _world.DebugTimings;
+        for (int i = 0; i < timings.Length && i < totals.Length; i++)
+            totals[i] += timings[i];
     }
 
     /// <summary>The Jitter2 world, for benches and diagnostics.</summary>
@@ -137,6 +152,12 @@ public sealed partial class PhysicsWorld : IScenePhysics
 
     internal void MarkTopologyDirty() => _topologyDirty = true;
 
+    /// <summary>
+    /// A body became dynamic: pairs the tree turned away while it was static or kinematic have to be
+    /// looked for again before the next step.
+    /// </summary>
+    internal void MarkPairsStale() => _pairsStale = true;
+
     /// <summary>Records that a solid <paramref name="shape"/> in Jitter's world belongs to <paramref name="c"/>.</summary>
     private void RegisterSolid(Collider c, RigidBodyShape shape)
     {
@@ -179,12 +200,19 @@ public sealed partial class PhysicsWorld : IScenePhysics
     private float PerStep(float perSecond) =>
         1f - MathF.Pow(1f - Math.Clamp(perSecond, 0f, 0.999999f), _fixedStep);
 
-    /// <summary>Trigger shapes never make contacts; the triggers are found by our own overlap tests.</summary>
+    /// <summary>
+    /// Trigger shapes never make contacts; the triggers are found by our own overlap tests. Nor does a
+    /// pair without a dynamic body: Jitter would skip it at every step anyway, but only after walking
+    /// to it, and the ground's triangles alone make thousands of such pairs with each other and with
+    /// the traffic.
+    /// </summary>
     private bool PairFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (a is not RigidBodyShape sa || b is not RigidBodyShape sb)
             return true;
         if (sa.RigidBody == sb.RigidBody)
+            return false;
+        if (sa.RigidBody.MotionType != MotionType.Dynamic && sb.RigidBody.MotionType != MotionType.Dynamic)
             return false;
         return !IsTriggerShape(sa) && !IsTriggerShape(sb);
     }

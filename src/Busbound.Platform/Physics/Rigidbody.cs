@@ -65,6 +65,8 @@ public sealed partial class Rigidbody : Component
             if (Body is not null)
             {
                 Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+                if (!value)
+                    World?.MarkPairsStale();
                 Body.Velocity = default;
                 Body.AngularVelocity = default;
                 Body.SetActivationState(true);

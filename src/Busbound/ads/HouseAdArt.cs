@@ -10,6 +10,46 @@ internal static class HouseAdArt
     private static readonly Lazy<Picture> CoachBanner = new(() => Banner("AdArtCoach", new Color(40, 44, 84), new Color(232, 110, 40)));
     private static readonly Lazy<Picture> StuntBanner = new(() => Banner("AdArtStunt", new Color(120, 40, 150), new Color(238, 180, 30)));
     private static readonly Lazy<Picture> Card = new(BuildCard);
+    private static readonly Lazy<Picture> VideoStage = new(BuildVideoBackdrop);
+    private static readonly Lazy<Picture> VideoBus = new(BuildVideoCoach);
+
+    // The video's ramp (in backdrop pixels): it climbs from RampStart to its lip at RampEnd.
+    private const int RampStart = 130;
+    private const int RampEnd = 200;
+    private const int RampRise = 35;
+    private const int RoadTop = 120;
+    private const float Landing = 312f;
+
+    /// <summary>The backdrop of the video advert (no coach: <see cref="VideoCoach"/> moves over it), 360 × 150.</summary>
+    public static Picture VideoBackdrop => VideoStage.Value;
+
+    public static Picture VideoCoach => VideoBus.Value;
+
+    public const int VideoCoachWidth = 84;
+
+    /// <summary>The row of the coach picture its wheels stand on.</summary>
+    public const int VideoCoachGround = 22;
+
+    /// <summary>
+    /// Where the coach's front is and the height its wheels are at, <paramref name="share"/> of the
+    /// way through a run: along the road, up the ramp, through the air, down, and off.
+    /// </summary>
+    public static (float Front, float Ground) VideoPath(float share)
+    {
+        float front = VideoCoachWidth + (Math.Clamp(share, 0f, 1f) * (360 - VideoCoachWidth));
+        if (front < RampStart)
+            return (front, RoadTop);
+        if (front < RampEnd)
+            return (front, RoadTop - ((front - RampStart) * RampRise / (RampEnd - RampStart)));
+        if (front < Landing)
+        {
+            float t = (front - RampEnd) / (Landing - RampEnd);
+            float straight = (RoadTop - RampRise) + (RampRise * t);
+            return (front, straight - (30f * MathF.Sin(MathF.PI * t)));
+        }
+
+        return (front, RoadTop);
+    }
 
     public static Picture For(AdSlot slot) => slot switch
     {
@@ -31,17 +71,46 @@ internal static class HouseAdArt
         return picture;
     }
 
+    private static Picture BuildVideoBackdrop()
+    {
+        var picture = new Picture("AdArtVideo", 360, 150);
+        var p = new PicturePainter(picture);
+        p.VerticalGradient(0, RoadTop, new Color(120, 190, 250), new Color(250, 200, 130));
+        p.Circle(60, 36, 20, new Color(255, 240, 180, 230));
+        p.Road(RoadTop, 150, new Color(50, 52, 58), new Color(250, 220, 80));
+        for (int i = 0; i < RampEnd - RampStart; i++)
+        {
+            int rise = i * RampRise / (RampEnd - RampStart);
+            p.Rect(RampStart + i, RoadTop - rise, 1, rise + 1, new Color(90, 80, 70));
+        }
+
+        return picture;
+    }
+
+    private static Picture BuildVideoCoach()
+    {
+        var picture = new Picture("AdVideoCoach", VideoCoachWidth, 24);
+        new PicturePainter(picture).BusSide(2, VideoCoachGround, VideoCoachWidth - 4, new Color(232, 110, 40), new Color(40, 56, 70), new Color(24, 24, 26));
+        return picture;
+    }
+
     private static Picture BuildCard()
     {
         var picture = new Picture("AdArtStuntCard", 360, 150);
         var p = new PicturePainter(picture);
         p.VerticalGradient(0, 120, new Color(255, 190, 90), new Color(200, 70, 120));
-        p.Circle(280, 70, 34, new Color(255, 236, 160, 220));
-        // A ramp and a coach in mid-jump.
-        for (int i = 0; i < 60; i++)
-            p.Rect(40 + i, 120 - (i / 2), 1, (i / 2) + 1, new Color(90, 80, 70));
+        p.Circle(312, 34, 22, new Color(255, 236, 160, 220));
         p.Road(120, 150, new Color(50, 52, 58), new Color(250, 220, 80));
-        p.BusSide(130, 86, 120, new Color(232, 110, 40), new Color(40, 56, 70), new Color(24, 24, 26));
+        // A ramp, and a coach just off its lip in mid-jump with speed streaks behind it.
+        for (int i = 0; i < 70; i++)
+            p.Rect(30 + i, 120 - (i / 2), 1, (i / 2) + 1, new Color(90, 80, 70));
+        var streak = new Color(255, 250, 230, 170);
+        p.Rect(70, 62, 44, 2, streak);
+        p.Rect(58, 72, 56, 2, streak);
+        p.Rect(76, 82, 38, 2, streak);
+        p.BusSide(122, 92, 120, new Color(232, 110, 40), new Color(40, 56, 70), new Color(24, 24, 26));
+        // Its landing shadow on the road ahead.
+        p.Rect(150, 124, 90, 3, new Color(20, 20, 24, 120));
         return picture;
     }
 }

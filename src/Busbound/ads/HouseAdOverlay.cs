@@ -193,7 +193,14 @@ public sealed class HouseAdOverlay
         var card = CreateCard(screen, new Vector2(820, 480), new Color(24, 26, 34));
         var art = card.CreateChild("Art");
         UiRect.At(art, new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(760, 316));
-        art.AddComponent<UiImage>().Picture = HouseAdArt.Interstitial;
+        art.AddComponent<UiImage>().Picture = HouseAdArt.VideoBackdrop;
+        float scale = 760f / HouseAdArt.VideoBackdrop.Width;
+        var coach = art.CreateChild("Coach");
+        var coachRect = UiRect.At(coach, Vector2.Zero, Vector2.Zero, new Vector2(HouseAdArt.VideoCoachWidth * scale, HouseAdArt.VideoCoach.Height * scale));
+        coach.AddComponent<UiImage>().Picture = HouseAdArt.VideoCoach;
+        var clip = screen.AddComponent<AdVideoClip>();
+        clip.Coach = coachRect;
+        clip.Scale = scale;
         AddText(card, "Title", "BUSBOUND  -  DRIVE ALL THREE MODES", new Vector2(0, 140), new Vector2(760, 40), 30, Color.White, bold: true);
         _videoLabel = AddText(card, "Countdown", "", new Vector2(0, 195), new Vector2(760, 34), 22, new Color(255, 210, 90));
         screen.Hide();

@@ -24,15 +24,22 @@ public static class LoadingSceneBuilder
 
         var canvas = UiFactory.Canvas(scene, "Canvas", 0);
         var backdrop = UiFactory.Panel(canvas, "Backdrop", new Color(20, 24, 34));
-        var title = backdrop.CreateChild("Title");
+        // Everything sits on a 16:9 stage in the middle, so a 4:3 or a very wide window shows the
+        // card whole, bordered by the backdrop, with the subtitle still under the name.
+        var stage = UiFactory.Stage(backdrop);
+        var title = stage.CreateChild("Title");
         UiRect.Fill(title);
-        title.AddComponent<UiImage>().Picture = MenuArt.Title16x9;
+        var titleImage = title.AddComponent<UiImage>();
+        titleImage.Picture = MenuArt.Title16x9;
+        titleImage.KeepAspect = true;
 
-        UiFactory.Label(backdrop, "Subtitle", "City buses  -  Career  -  Stunts", new Vector2(0.5f, 0f), new Vector2(0, 200),
+        UiFactory.Label(stage, "Subtitle", "City buses  -  Career  -  Stunts", new Vector2(0.5f, 0f), new Vector2(0, 200),
             new Vector2(800, 40), 30, Color.White, bold: true);
 
-        // The bar sits in the middle of the screen, clear of the corner banners.
-        var bar = UiFactory.Card(backdrop, "ProgressBar", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(BarWidth + 12, 30),
+        // The bar sits in the middle of the screen, clear of the corner banners, on a dark card so
+        // it and its caption read over the busy picture.
+        UiFactory.Card(stage, "BarCard", new Vector2(0.5f, 1f), new Vector2(0, -98), new Vector2(BarWidth + 60, 124), UiFactory.Shade);
+        var bar = UiFactory.Card(stage, "ProgressBar", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(BarWidth + 12, 30),
             new Color(20, 24, 34, 200), UiFactory.Paper);
         var fill = bar.CreateChild("Fill");
         var fillRect = UiRect.At(fill, new Vector2(0f, 0.5f), new Vector2(6, 0), new Vector2(0, 18));
@@ -43,8 +50,8 @@ public static class LoadingSceneBuilder
         var runnerRect = UiRect.At(runner, new Vector2(0f, 0.5f), new Vector2(0, -34), new Vector2(72, 30));
         runnerRect.Pivot = new Vector2(0.5f, 0.5f);
         runner.AddComponent<UiImage>().Picture = MenuArt.BusIcon;
-        var caption = UiFactory.Label(backdrop, "Caption", "Loading", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(400, 34),
-            24, UiFactory.Paper);
+        var caption = UiFactory.Label(stage, "Caption", "Loading", new Vector2(0.5f, 1f), new Vector2(0, -108), new Vector2(400, 34),
+            26, UiFactory.Paper, bold: true);
 
         var animation = backdrop.AddComponent<LoadingBarAnimation>();
         animation.Fill = fillRect;

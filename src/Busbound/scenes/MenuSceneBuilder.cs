@@ -61,9 +61,15 @@ public static partial class MenuSceneBuilder
 
     private static void BuildMainMenu(GameObject screens, MenuManager manager)
     {
+        // The menu is a 16:9 stage in the middle of the screen, so on a 4:3 or a very wide window
+        // the title card keeps its shape and the buttons stay where the card leaves room for them;
+        // a backdrop running far past the stage's edges fills the rest of the screen.
         var main = screens.CreateChild("MainMenu");
-        UiRect.Fill(main);
-        main.AddComponent<UiImage>().Picture = MenuArt.Title16x9;
+        UiRect.At(main, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight));
+        UiFactory.Card(main, "Backdrop", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Canvas.ReferenceWidth * 4, Canvas.ReferenceHeight * 4), new Color(20, 24, 34))
+            .GetComponent<UiImage>()!.Roundness = 0f;
+        var card = UiFactory.Image(main, "Title", MenuArt.Title16x9, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight));
+        card.KeepAspect = true;
         manager.MainCanvas = main;
 
         var band = UiFactory.Card(main, "ButtonBand", new Vector2(0.5f, 0f), new Vector2(0, 262), new Vector2(900, 330), new Color(14, 18, 28, 150));
@@ -151,8 +157,9 @@ public static partial class MenuSceneBuilder
         var panel = UiFactory.Panel(modals, "Loading", new Color(20, 24, 34), blocksPointer: true);
         UiFactory.Image(panel, "Title", MenuArt.Title16x9, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(640, 360));
         var caption = UiFactory.Label(panel, "Caption", "Loading", new Vector2(0.5f, 0f), new Vector2(0, 440), new Vector2(500, 44), 34, UiFactory.Paper, bold: true);
-        UiFactory.Label(panel, "Hint", "Tip: switch the engine on with the dashboard button, then open the door at every stop.",
-            new Vector2(0.5f, 0f), new Vector2(0, 494), new Vector2(760, 56), 22, UiFactory.Paper);
+        var tip = panel.AddComponent<LoadingTip>();
+        tip.Menu = manager;
+        tip.Label = UiFactory.Label(panel, "Hint", LoadingTip.Tips[0], new Vector2(0.5f, 0f), new Vector2(0, 494), new Vector2(760, 56), 22, UiFactory.Paper);
         var bar = UiFactory.Card(panel, "ProgressBar", new Vector2(0.5f, 0f), new Vector2(0, 566), new Vector2(472, 26), new Color(255, 255, 255, 30), UiFactory.Paper);
         var fill = bar.CreateChild("Fill");
         var fillRect = UiRect.At(fill, new Vector2(0f, 0.5f), new Vector2(6, 0), new Vector2(0, 14));
@@ -201,6 +208,9 @@ public static partial class MenuSceneBuilder
             .OnClickName(manager.MainMenuFunc);
         skip.IsBackButton = true;
         skip.IsDefaultFocus = true;
+        var shortfall = panel.AddComponent<CashShortfall>();
+        shortfall.Menu = manager;
+        shortfall.Label = panel.Find("Card/Text")!.GetComponent<TextLabel>();
         panel.AddComponent<ModalScope>();
         manager.CashPanal = panel;
     }

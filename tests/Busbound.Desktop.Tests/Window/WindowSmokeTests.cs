@@ -8,6 +8,7 @@ public class WindowSmokeTests
     [InlineData(null, 1280, 720)]
     [InlineData("Showcase", 1280, 720)]
     [InlineData("Showcase", 1600, 900)]
+    [InlineData("SampleScene", 1280, 720)]
     public void Window_DrawsAPictureAndExitsCleanly_After300Frames(string? scene, int width, int height)
     {
         string folder = Path.Combine(Path.GetTempPath(), $"busbound-smoke-{Environment.ProcessId}-{scene ?? "start"}-{width}");
@@ -31,6 +32,29 @@ public class WindowSmokeTests
             int commonest = counts.Values.Max();
             Assert.True(counts.Count > 500, $"the picture has only {counts.Count} colours: the world was not drawn");
             Assert.True(commonest < picture.Pixels.Length / 2, $"one colour fills {commonest * 100 / picture.Pixels.Length}% of the picture");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [WindowFact]
+    public void Scenario_PlaysInTheWindowAndSavesScreenshots_WhenAskedTo()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"busbound-scenario-{Environment.ProcessId}");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string shot = Path.Combine(folder, "orbit.png");
+            string script = Path.Combine(folder, "orbit.scn");
+            File.WriteAllLines(script, ["load Showcase", "frames 20", "press Camera", "frames 20", $"screenshot {shot}", "expect scene Showcase"]);
+
+            var (exitCode, output) = DisplayRunner.RunGame(["--data-dir", folder, "--scenario", script], TimeSpan.FromMinutes(2));
+
+            Assert.True(exitCode == 0, $"the scenario did not pass in the window ({exitCode}):\n{output}");
+            Assert.Contains("PASS", output, StringComparison.Ordinal);
+            Assert.True(PngPicture.Read(shot).Width > 0, "the screenshot command saved no picture");
         }
         finally
         {

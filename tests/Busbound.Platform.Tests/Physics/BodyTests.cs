@@ -101,6 +101,34 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void KinematicBody_MadeDynamic_MeetsParkedCarItWasMovedAgainst()
+    {
+        // A frozen (kinematic) body is placed against a parked car, then released where it stands:
+        // nothing moves it afterwards, so only a fresh look for pairs can find the car.
+        ReactionLog? busLog = null;
+        Rigidbody? rb = null;
+        var fixture = new PhysicsFixture(scene =>
+        {
+            var car = PhysicsFixture.Box(scene, "Car", new Vector3(3, 0.5f, 0), new Vector3(2, 1, 4), tag: "Damage");
+            car.AddComponent<Rigidbody>().IsKinematic = true;
+            var bus = PhysicsFixture.Box(scene, "Bus", new Vector3(0, 20, 0), new Vector3(2, 1, 4));
+            rb = bus.AddComponent<Rigidbody>();
+            rb.IsKinematic = true;
+            rb.UseGravity = false;
+            busLog = bus.AddComponent<ReactionLog>();
+        });
+        fixture.Host.Run(0.3);
+        rb!.Transform.Position = new Vector3(1.05f, 0.5f, 0);
+        fixture.Host.Run(0.3);
+        Assert.Empty(busLog!.Events);
+
+        rb.IsKinematic = false;
+        fixture.Host.Run(0.5);
+
+        Assert.Equal(1, busLog.Count("CollisionEnter:Car#Damage"));
+    }
+
+    [Fact]
     public void HiddenBody_RaisesNoCollisionExit_Later()
     {
         ReactionLog? groundLog = null;

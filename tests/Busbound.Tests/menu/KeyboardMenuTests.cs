@@ -70,6 +70,7 @@ public class KeyboardMenuTests
         player.Tap(GameAction.Submit);
 
         Assert.True(player.Game.Menu.Loading.ActiveSelf, "Enter on level 1 did not start loading it.");
+        Assert.Equal(LoadingTip.Tips[rightPresses], player.Game.Find("Modals/Loading/Hint").RequireComponent<TextLabel>().Text);
         Assert.True(player.Game.Host.RunUntil(() => player.Game.Scene.Name == levelScene, MenuManager.LevelLoadDelay + 1),
             $"The keys never brought the player into {levelScene}; the game is in {player.Game.Scene.Name}.");
     }
@@ -119,6 +120,8 @@ public class KeyboardMenuTests
         game.WaitForGlide();
         player.Tap(GameAction.MenuLeft, "Canvas/CarSelection/Buy", "Left from the arrow should reach Buy");
         player.Tap(GameAction.Submit, "Modals/CashPanel/Card/Skip", "Not enough money should offer its OK");
+        Assert.Equal("This bus costs $3000 and you have $0. Finish levels to earn more.",
+            game.Find("Modals/CashPanel/Card/Text").RequireComponent<TextLabel>().Text);
         player.Tap(GameAction.Submit, "Canvas/CarSelection/Buy", "OK should hand the focus back to Buy");
     }
 }

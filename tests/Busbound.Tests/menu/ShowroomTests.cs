@@ -133,4 +133,23 @@ public class ShowroomTests
         Assert.Equal(0, game.Menu.CarIndex1);
         Assert.True(game.Menu.CarSel1[0].ActiveSelf);
     }
+
+    [Fact]
+    public void BusOnShow_SwaysGently_WithoutTurningItsDoorAway()
+    {
+        var game = Open("M1");
+        var bus = game.Menu.CarSel[0].Transform;
+        float least = float.MaxValue, most = float.MinValue;
+        for (int i = 0; i < 14 * 60; i++)
+        {
+            game.Host.Frame();
+            float yaw = bus.LocalEulerAngles.Y;
+            yaw = yaw > 180 ? yaw - 360 : yaw;
+            least = MathF.Min(least, yaw);
+            most = MathF.Max(most, yaw);
+        }
+
+        Assert.True(most - least > 10f, $"The bus on show barely moved ({least:0.0}° to {most:0.0}°).");
+        Assert.True(least >= 10f && most <= 30f, $"The bus swung from {least:0.0}° to {most:0.0}°, too far from its 20° stand.");
+    }
 }

@@ -12,9 +12,9 @@ public static class MenuArt
     private static readonly Lazy<Picture> SpeakerOff = new(() => BuildSpeaker(false));
     private static readonly Lazy<Picture>[] Modes =
     [
-        new(() => BuildMode("ModeArtBusStop", new Color(120, 190, 240), new Color(196, 36, 40), false)),
-        new(() => BuildMode("ModeArtCareer", new Color(250, 200, 120), new Color(46, 52, 92), false)),
-        new(() => BuildMode("ModeArtStunt", new Color(190, 120, 220), new Color(232, 110, 40), true)),
+        new(() => BuildMode("ModeArtBusStop", new Color(120, 190, 240), new Color(196, 36, 40), 0)),
+        new(() => BuildMode("ModeArtCareer", new Color(250, 200, 120), new Color(226, 228, 234), 1)),
+        new(() => BuildMode("ModeArtStunt", new Color(190, 120, 220), new Color(232, 110, 40), 2)),
     ];
 
     public const string Title = "BUSBOUND";
@@ -115,22 +115,42 @@ public static class MenuArt
         return picture;
     }
 
-    private static Picture BuildMode(string name, Color sky, Color bus, bool ramp)
+    private static Picture BuildMode(string name, Color sky, Color bus, int mode)
     {
         var picture = new Picture(name, 240, 140);
         var p = new PicturePainter(picture);
         p.VerticalGradient(0, 100, sky.Lerp(Color.White, 0.3f), sky);
         p.Rect(0, 100, 240, 40, new Color(84, 146, 80));
         p.Road(104, 136, new Color(58, 60, 66), new Color(250, 250, 240));
-        if (ramp)
+        var glass = new Color(40, 56, 70);
+        var tyre = new Color(24, 24, 26);
+        if (mode == 2)
         {
             for (int i = 0; i < 50; i++)
                 p.Rect(10 + i, 110 - (i / 2), 1, (i / 2) + 1, new Color(120, 100, 80));
-            p.BusSide(80, 82, 120, bus, new Color(40, 56, 70), new Color(24, 24, 26));
+            p.BusSide(80, 82, 120, bus, glass, tyre);
+        }
+        else if (mode == 1)
+        {
+            // Coins strung along the road ahead of the coach, and a chequered finish arch.
+            p.BusSide(10, 124, 120, bus, glass, tyre);
+            for (int i = 0; i < 3; i++)
+            {
+                p.Circle(148 + (i * 18), 114, 6, new Color(200, 140, 10));
+                p.Circle(148 + (i * 18), 114, 4, new Color(255, 214, 60));
+            }
+
+            p.Rect(200, 56, 3, 70, new Color(60, 60, 66));
+            p.Rect(234, 56, 3, 70, new Color(60, 60, 66));
+            for (int x = 0; x < 4; x++)
+            {
+                for (int y = 0; y < 2; y++)
+                    p.Rect(203 + (x * 8), 56 + (y * 6), 8, 6, (x + y) % 2 == 0 ? Color.White : new Color(20, 20, 24));
+            }
         }
         else
         {
-            p.BusSide(50, 124, 140, bus, new Color(40, 56, 70), new Color(24, 24, 26));
+            p.BusSide(50, 124, 140, bus, glass, tyre);
             // A bus-stop pole and sign.
             p.Rect(212, 60, 3, 66, new Color(90, 90, 96));
             p.Rect(204, 54, 19, 14, new Color(30, 120, 200));

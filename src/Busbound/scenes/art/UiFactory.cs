@@ -29,6 +29,17 @@ public static class UiFactory
         return root;
     }
 
+    /// <summary>
+    /// A 1280×720 child in the middle of its parent: screens laid out on it keep their 16:9
+    /// arrangement when the window is taller or wider than that.
+    /// </summary>
+    public static GameObject Stage(GameObject parent, string name = "Stage")
+    {
+        var stage = parent.CreateChild(name);
+        UiRect.At(stage, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Platform.UI.Canvas.ReferenceWidth, Platform.UI.Canvas.ReferenceHeight));
+        return stage;
+    }
+
     /// <summary>A child filling its parent, optionally with a colour or picture behind it.</summary>
     public static GameObject Panel(GameObject parent, string name, Color? color = null, bool blocksPointer = false)
     {
