@@ -58,6 +58,8 @@ public class LevelLayoutTests
     [InlineData("{ \"tag\": \"Drop\", \"s\": 412 }", "{ \"tag\": \"Drop\", \"s\": 412 }, { \"tag\": \"Pump\", \"s\": 430 }", "volumes: 'Drop' and 'Pump' both use the 'Stop' marker")]
     [InlineData("{ \"tag\": \"Drop\", \"s\": 412 }", "{ \"tag\": \"Pick1\", \"s\": 300, \"figures\": 2 }, { \"tag\": \"Drop\", \"s\": 412 }", "second boarding stop ('Pick1') belongs to levels 7 and 8 only")]
     [InlineData("\"start\": 8,", "\"start\": 8", "line ")]
+    [InlineData("\"start\": 8,", "\"start\": 8, \"obstacles\": [{ \"tag\": \"PesMode1\", \"kind\": \"pothole\", \"s\": 100, \"offset\": -1.5 }],", "obstacles[0]: a bump or patch must lie across the whole lane")]
+    [InlineData("\"start\": 8,", "\"start\": 8, \"obstacles\": [{ \"tag\": \"Damage\", \"kind\": \"bump\", \"s\": 100 }],", "obstacles[0].kind: unknown value 'bump'")]
     public void BrokenLayout_FailsNamingFileAndField(string find, string replace, string expected)
     {
         string json = Good.Replace(find, replace, StringComparison.Ordinal);

@@ -223,6 +223,9 @@ public static class LevelLayoutParser
             float offset = reader.Number(item, path, "offset", -30f, 30f, 0f);
             float yaw = reader.Number(item, path, "yaw", -360f, 360f, 0f);
             var size = reader.Size(item, path, "size", DefaultObstacleSize(kind));
+            // A hump's open side under the bus would stop it like a kerb: humps lie right across the lane.
+            if (tag == LevelTags.PesMode1 && (size.X < 3.4f || MathF.Abs(offset) > 0.5f))
+                throw reader.Fail(path, "a bump or patch must lie across the whole lane (at least 3.4 m wide, offset within 0.5 m)");
             obstacles.Add(new ObstacleSpec(tag, kind, s, offset, yaw, size));
         }
 
@@ -234,8 +237,8 @@ public static class LevelLayoutParser
         "barrier" => new Vector3(3f, 1.1f, 0.5f),
         "wall" => new Vector3(8f, 2.2f, 0.6f),
         "bollard" => new Vector3(0.4f, 1f, 0.4f),
-        "pothole" => new Vector3(2.4f, 0.4f, 2.4f),
-        _ => new Vector3(3.8f, 0.45f, 3f),
+        "pothole" => new Vector3(3.8f, 0.4f, 4.4f),
+        _ => new Vector3(3.8f, 0.42f, 5f),
     };
 
     private static List<PropSpec> ReadProps(LayoutReader reader, JsonElement root, RouteLine line)

@@ -276,7 +276,7 @@ public static class LevelRouteBuilder
     private static void AddHump(GameObject node, ObstacleSpec obstacle)
     {
         var mesh = obstacle.Kind == "bump" ? LevelMeshes.SpeedBump : LevelMeshes.Patch;
-        node.Transform.LocalScale = new Vector3(obstacle.Size.X, obstacle.Size.Y, obstacle.Size.Z / 3f);
+        node.Transform.LocalScale = new Vector3(obstacle.Size.X, obstacle.Size.Y, obstacle.Size.Z / 5f);
         var collider = node.AddComponent<MeshCollider>();
         collider.Mesh = mesh;
         var renderer = node.AddComponent<MeshRenderer>();
