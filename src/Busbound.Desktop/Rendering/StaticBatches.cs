@@ -23,6 +23,28 @@ internal sealed class StaticBatches : IDisposable
 
     public int Rebuilds { get; private set; }
 
+    /// <summary>Triangles and vertices of all batches (what the GPU holds for the static world).</summary>
+    public (long Triangles, long Vertices) Size
+    {
+        get
+        {
+            long triangles = 0, vertices = 0;
+            foreach (var batch in _batches)
+            {
+                for (int p = 0; p < batch.Gpu.PartCount; p++)
+                {
+                    foreach (var piece in batch.Gpu.Part(p))
+                    {
+                        triangles += piece.TriangleCount;
+                        vertices += piece.VertexCount;
+                    }
+                }
+            }
+
+            return (triangles, vertices);
+        }
+    }
+
     /// <summary>How long the last merge took, in milliseconds (a hitch the player may feel).</summary>
     public double LastRebuildMilliseconds { get; private set; }
 
