@@ -128,6 +128,8 @@ public static class LevelLayoutParser
             }
 
             CheckStopRules(reader, path, tag, figures, level);
+            if (LevelTags.IsStop(tag))
+                CheckStopPlace(reader, path, line, marker);
             volumes.Add(new VolumeSpec(tag, s, offset, size, marker, figures));
         }
 
@@ -148,6 +150,23 @@ public static class LevelLayoutParser
             throw reader.Fail(path + ".tag", $"a second boarding stop ('Pick1') belongs to levels 7 and 8 only, not level {level}");
         if (tag == LevelTags.Pick1 && figures != SecondPickFigures)
             throw reader.Fail(path + ".figures", $"the second boarding stop boards exactly {SecondPickFigures} passengers");
+    }
+
+    /// <summary>A stop needs a straight kerb for the bus, the shelter and the walks: clear of turns and crossings.</summary>
+    private static void CheckStopPlace(LayoutReader reader, string path, RouteLine line, float marker)
+    {
+        const float Reach = 8f;
+        const float CrossingClearance = 22f;
+        for (float s = marker - Reach; s <= marker + Reach; s += 2f)
+        {
+            if (line.CurvatureAt(s) > 1e-3f)
+                throw reader.Fail(path + ".s", $"the stop at {marker:0} m lies on a turn; put it on a straight");
+            var (p, heading) = line.PoseAt(s);
+            float along = MathF.Abs(heading.X) > 0.5f ? p.X : p.Y;
+            float toCrossing = MathF.Abs(along - (MathF.Round(along / TownGrid.Pitch) * TownGrid.Pitch));
+            if (toCrossing < CrossingClearance)
+                throw reader.Fail(path + ".s", $"the stop at {marker:0} m is {toCrossing:0} m from a crossing; keep it {CrossingClearance:0} m away");
+        }
     }
 
     private static void CheckCourse(LayoutReader reader, List<VolumeSpec> volumes, int level)
