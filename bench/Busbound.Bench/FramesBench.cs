@@ -134,6 +134,7 @@ internal static class FramesBench
         double mergeMs = host.Renderer.LastStaticMergeMilliseconds;
         var (staticTriangles, staticVertices) = host.Renderer.StaticSize;
         long heapMb = GC.GetGCMemoryInfo().HeapSizeBytes / (1024 * 1024);
+        var (meshBytes, soundBytes) = HeldBytes(host.Engine.Scenes.ActiveScene);
         long committedMb = GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024);
 
         // Raylib writes its closing remarks to the standard output: close first, so the figures come last.
@@ -141,10 +142,34 @@ internal static class FramesBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"frames={times.Count} rss_now_mb={resident} p90_ms={Percentile(times, 0.90):0.00} p95_ms={Percentile(times, 0.95):0.00} max_ms={Percentile(times, 1.0):0.00} draw_calls={stats.DrawCalls} triangles={stats.Triangles} instanced={stats.Instanced} static_merges={merges} last_merge_ms={mergeMs:0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"static_triangles={staticTriangles} static_vertices={staticVertices} gc_heap_mb={heapMb} gc_committed_mb={committedMb}"));
+            $"static_triangles={staticTriangles} static_vertices={staticVertices} gc_heap_mb={heapMb} gc_committed_mb={committedMb} scene_mesh_mb={meshBytes / (1024 * 1024)} scene_sound_mb={soundBytes / (1024 * 1024)}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"p50_ms={Percentile(times, 0.50):0.00} p99_ms={Percentile(times, 0.99):0.00} alloc_bytes_per_frame={bytes / Math.Max(times.Count, 1)} gen0={collections} rss_mb={peak}"));
         return 0;
+    }
+
+    /// <summary>Bytes of the meshes and sound clips the loaded scene's components hold, each counted once.</summary>
+    private static (long Meshes, long Sounds) HeldBytes(Busbound.Platform.Core.Scene? scene)
+    {
+        if (scene is null)
+            return (0, 0);
+        var meshes = new HashSet<Busbound.Platform.Rendering.Mesh>(ReferenceEqualityComparer.Instance);
+        var clips = new HashSet<Busbound.Platform.Audio.AudioClip>(ReferenceEqualityComparer.Instance);
+        foreach (var component in scene.Components)
+        {
+            if (component is Busbound.Platform.Rendering.MeshRenderer { Mesh: { } mesh })
+                meshes.Add(mesh);
+            else if (component is Busbound.Platform.Audio.AudioSource { Clip: { } clip })
+                clips.Add(clip);
+        }
+
+        long meshBytes = 0;
+        foreach (var m in meshes)
+            meshBytes += (m.Positions.Length * 12L) + (m.Normals.Length * 12L) + (m.Indices.Length * 4L) + ((m.Colors?.Length ?? 0) * 4L) + ((m.Uvs?.Length ?? 0) * 8L);
+        long soundBytes = 0;
+        foreach (var c in clips)
+            soundBytes += c.Samples.Length * 4L;
+        return (meshBytes, soundBytes);
     }
 
     private static double Percentile(List<double> sorted, double p) =>

@@ -61,8 +61,19 @@ internal sealed class StaticBatches : IDisposable
             return;
         _signature = signature;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        // A merge follows a scene build or a level showing its pieces, both of which leave garbage
+        // behind; clearing it first (and the merge's own after) keeps the peak memory of the
+        // process down. The merge is a one-off hitch already; this adds a few milliseconds to it.
+        Compact();
         Rebuild(scene, sky);
+        Compact();
         LastRebuildMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static void Compact()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     public void Clear()
