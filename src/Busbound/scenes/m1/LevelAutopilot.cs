@@ -210,7 +210,7 @@ public sealed class LevelAutopilot : Behaviour, IInputSource
     /// <summary>Speed now from which <paramref name="speed"/> is reached after <paramref name="distance"/> metres of planned braking.</summary>
     private float Reach(float speed, float distance) => MathF.Sqrt((speed * speed) + (2f * PlannedBraking * distance));
 
-    private float GateSpeed(GameManager manager, VolumeSpec volume, float front)
+    private float GateSpeed(GameManager manager, VolumeLayout volume, float front)
     {
         float gateS = volume.S + (volume.Size.Z * 0.5f);
         float toGate = gateS - front;
