@@ -15,9 +15,12 @@ public static class BuildingMaker
 
     /// <summary>
     /// Adds a building whose footprint spans <paramref name="min"/> to <paramref name="max"/> (x, z);
-    /// <paramref name="street"/> is the unit direction from the building toward its street.
+    /// <paramref name="street"/> is the unit direction from the building toward its street;
+    /// <paramref name="bands"/> collects the building's window bands, drawn by <see cref="AddWindows"/>
+    /// once every building of the block stands, so that the bands a neighbour hides are left out.
     /// </summary>
-    public static void Add(MeshBuilder b, Vector2 min, Vector2 max, float height, Vector2 street, GameRandom random)
+    public static void Add(MeshBuilder b, Vector2 min, Vector2 max, float height, Vector2 street, GameRandom random,
+        List<WindowBand> bands)
     {
         var wall = TownPalette.Walls[random.Range(0, TownPalette.Walls.Length)];
         var size = new Vector3(max.X - min.X, height, max.Y - min.Y);
@@ -39,20 +42,32 @@ public static class BuildingMaker
             float y = (f * FloorHeight) + 1.7f;
             if (y + 0.7f > height - 0.4f)
                 break;
-            WindowBand(b, centre, size, y, 1.3f);
+            bands.Add(new WindowBand(centre, size, y, 1.3f));
         }
 
         if (shop)
             ShopFront(b, centre, size, street, TownPalette.Awnings[random.Range(0, TownPalette.Awnings.Length)]);
     }
 
-    /// <summary>A band of glass round all four walls at height <paramref name="y"/>, cut into windows by mullions.</summary>
-    private static void WindowBand(MeshBuilder b, Vector3 centre, Vector3 size, float y, float bandHeight)
+    /// <summary>
+    /// Draws the window bands of a block's buildings. A wall that looks at another building's wall
+    /// across a narrow gap, with the neighbour rising above the band, gets no band there: from the
+    /// street it cannot be seen, and the town is mostly windows.
+    /// </summary>
+    public static void AddWindows(MeshBuilder b, List<WindowBand> bands, List<(Vector3 Centre, Vector3 Size)> buildings)
+    {
+        foreach (var band in bands)
+            Band(b, band, buildings);
+    }
+
+    /// <summary>A band of glass round the walls at the band's height, cut into windows by mullions.</summary>
+    private static void Band(MeshBuilder b, WindowBand band, List<(Vector3 Centre, Vector3 Size)> buildings)
     {
         // Only the faces that look out are drawn: a band is a flat sheet just off the wall.
         const float Out = 0.04f;
         const float Spacing = 3.2f;
         var mullion = new Color(220, 220, 214);
+        var (centre, size, y, bandHeight) = (band.Centre, band.Size, band.Y, band.Height);
         for (int side = 0; side < 4; side++)
         {
             var normal = side switch { 0 => Vector3.UnitX, 1 => -Vector3.UnitX, 2 => Vector3.UnitZ, _ => -Vector3.UnitZ };
@@ -60,10 +75,34 @@ public static class BuildingMaker
             float half = MathF.Abs(normal.X) > 0.5f ? size.Z / 2f : size.X / 2f;
             float depth = MathF.Abs(normal.X) > 0.5f ? size.X / 2f : size.Z / 2f;
             var face = new Vector3(centre.X, y, centre.Z) + (normal * (depth + Out));
+            if (Hidden(face, normal, along, half - 0.6f, y + (bandHeight / 2f), buildings))
+                continue;
             Sheet(b, face, normal, along, half - 0.6f, bandHeight / 2f, TownPalette.Glass);
             for (float t = -half + Spacing; t < half - 0.6f; t += Spacing)
                 Sheet(b, face + (along * t) + (normal * 0.02f), normal, along, 0.09f, bandHeight / 2f, mullion);
         }
+    }
+
+    /// <summary>True when a building stands just in front of the band, wider than it and above its top.</summary>
+    private static bool Hidden(Vector3 face, Vector3 normal, Vector3 along, float halfWidth, float top,
+        List<(Vector3 Centre, Vector3 Size)> buildings)
+    {
+        const float Gap = 3f;
+        foreach (var (c, s) in buildings)
+        {
+            if (s.Y < top + 0.5f)
+                continue;
+            // The neighbour's near wall, measured out from the face, and its span along the face.
+            float near = Vector3.Dot(c - face, normal) - (MathF.Abs(Vector3.Dot(s, normal)) / 2f);
+            if (near < 0f || near > Gap)
+                continue;
+            float middle = Vector3.Dot(c - face, along);
+            float reach = MathF.Abs(Vector3.Dot(s, along)) / 2f;
+            if (middle - reach <= -halfWidth && middle + reach >= halfWidth)
+                return true;
+        }
+
+        return false;
     }
 
     /// <summary>A flat rectangle facing <paramref name="normal"/>, <paramref name="halfWidth"/> along <paramref name="along"/>.</summary>

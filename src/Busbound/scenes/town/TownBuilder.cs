@@ -151,6 +151,8 @@ public static class TownBuilder
         const float Setback = 1f;
         const float CornerDepth = 22f;
         float span = lotMax.X - lotMin.X;
+        var bands = new List<WindowBand>();
+        var placed = new List<(Vector3 Centre, Vector3 Size)>();
         // South and north rows span the whole lot; east and west rows fill between them.
         for (int side = 0; side < 4; side++)
         {
@@ -166,14 +168,18 @@ public static class TownBuilder
                 var (fmin, fmax, street) = Footprint(side, lotMin, lotMax, cursor + 0.6f, cursor + width - 0.6f, Setback, depth);
                 if (!KeepClear.Any(keepClear, fmin - new Vector2(2f), fmax + new Vector2(2f)))
                 {
-                    BuildingMaker.Add(b, fmin, fmax, height, street, random);
+                    BuildingMaker.Add(b, fmin, fmax, height, street, random, bands);
                     var centre = new Vector3((fmin.X + fmax.X) / 2f, height / 2f, (fmin.Y + fmax.Y) / 2f);
-                    solids.Add((centre, new Vector3(fmax.X - fmin.X, height, fmax.Y - fmin.Y)));
+                    var solid = (centre, new Vector3(fmax.X - fmin.X, height, fmax.Y - fmin.Y));
+                    solids.Add(solid);
+                    placed.Add(solid);
                 }
 
                 cursor += width;
             }
         }
+
+        BuildingMaker.AddWindows(b, bands, placed);
 
         // A courtyard tree or two behind the street rows.
         var middle = (lotMin + lotMax) / 2f;
