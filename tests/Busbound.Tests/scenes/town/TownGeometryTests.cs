@@ -1,0 +1,88 @@
+using System.Numerics;
+using Busbound.Platform.Rendering;
+using Busbound.Scenes.Town;
+using Xunit;
+
+namespace Busbound.Tests.Scenes.Town;
+
+public class TownGeometryTests
+{
+    /// <summary>Whether a downward ray at (x, z) meets an upward face of the mesh.</summary>
+    private static bool Covers(Mesh mesh, float x, float z)
+    {
+        var p = new Vector2(x, z);
+        for (int t = 0; t + 2 < mesh.Indices.Length; t += 3)
+        {
+            var a = mesh.Positions[mesh.Indices[t]];
+            var b = mesh.Positions[mesh.Indices[t + 1]];
+            var c = mesh.Positions[mesh.Indices[t + 2]];
+            if (MeshBuilder.FaceNormal([a, b, c]).Y <= 0f)
+                continue;
+            float d1 = Cross(new(a.X, a.Z), new(b.X, b.Z), p);
+            float d2 = Cross(new(b.X, b.Z), new(c.X, c.Z), p);
+            float d3 = Cross(new(c.X, c.Z), new(a.X, a.Z), p);
+            bool negative = d1 < 0 || d2 < 0 || d3 < 0;
+            bool positive = d1 > 0 || d2 > 0 || d3 > 0;
+            if (!(negative && positive))
+                return true;
+        }
+
+        return false;
+    }
+
+    private static float Cross(Vector2 a, Vector2 b, Vector2 p) => ((b.X - a.X) * (p.Y - a.Y)) - ((b.Y - a.Y) * (p.X - a.X));
+
+    [Theory]
+    [InlineData(0f, 0f)] // the middle of a crossing
+    [InlineData(60f, 3f)] // a street between two crossings
+    [InlineData(3f, 60f)] // a street running the other way
+    [InlineData(8.5f, 8.5f)] // the open corner a rounded kerb leaves at a crossing
+    [InlineData(-478f, 200f)] // the rim round the town
+    [InlineData(475f, 475f)] // the town's outer corner
+    public void StreetSurface_CoversRoad_WherePavementEnds(float x, float z)
+    {
+        var b = new MeshBuilder();
+        StreetSurface.Add(b, TownBuilder.TownEdge, TownBuilder.BlockRing);
+        Assert.True(Covers(b.Build("asphalt"), x, z), $"the ground shows through the road at ({x}, {z})");
+    }
+
+    [Fact]
+    public void StreetSurface_LeavesOut_AsphaltUnderBlocks()
+    {
+        var b = new MeshBuilder();
+        StreetSurface.Add(b, TownBuilder.TownEdge, TownBuilder.BlockRing);
+        Assert.False(Covers(b.Build("asphalt"), 60f, 60f), "asphalt is drawn under a block, where the pavement hides it");
+    }
+
+    [Theory]
+    [InlineData(30f, 0)] // a taller neighbour hides the facing bands
+    [InlineData(5f, 4)] // a lower one leaves them open to view
+    public void BuildingWindows_FacingNeighbour_DrawnOnlyWhereSeen(float neighbourHeight, int facingSheets)
+    {
+        // A building with one band, and a neighbour 1.2 m off its +x wall.
+        var size = new Vector3(20f, 20f, 22f);
+        var bands = new List<WindowBand> { new(new Vector3(0, 0, 0), size, 8f, 1.3f) };
+        var buildings = new List<(Vector3 Centre, Vector3 Size)>
+        {
+            (new Vector3(0, 10f, 0), size),
+            (new Vector3(10f + 1.2f + 10f, neighbourHeight / 2f, 0), new Vector3(20f, neighbourHeight, 22f)),
+        };
+        var b = new MeshBuilder();
+        BuildingMaker.AddWindows(b, bands, buildings);
+        var mesh = b.Build("windows");
+        int facing = 0;
+        for (int t = 0; t + 2 < mesh.Indices.Length; t += 3)
+        {
+            var n = MeshBuilder.FaceNormal([mesh.Positions[mesh.Indices[t]], mesh.Positions[mesh.Indices[t + 1]], mesh.Positions[mesh.Indices[t + 2]]]);
+            if (n.X > 0.9f)
+                facing++;
+        }
+
+        Assert.True(facing >= facingSheets, $"{facing} window triangles face the neighbour, expected at least {facingSheets}");
+        if (facingSheets == 0)
+            Assert.Equal(0, facing);
+
+        // The other three walls keep their windows either way.
+        Assert.True(mesh.Indices.Length / 3 > facing + 6, "the open walls lost their windows");
+    }
+}
