@@ -232,7 +232,7 @@ internal sealed class StaticBatches : IDisposable
     /// <summary>
     /// Faces under each area (m², in the world) are drawn only to that distance. At 720 lines and a
     /// 60° view a pixel is about 1/600 of the distance: a 0.2 m wide mullion is about a pixel at
-    /// 90 m, and a 1.5 m² face two or three pixels at 220 m, where the default fog is thickening.
+    /// 90 m, and a 1.5 m² face three or four pixels at 170 m, where the fog is already thickening.
     /// </summary>
-    internal static readonly (float Area, float Distance)[] DetailTiers = [(0.16f, 90f), (1.5f, 220f)];
+    internal static readonly (float Area, float Distance)[] DetailTiers = [(0.16f, 90f), (1.5f, 170f)];
 }
