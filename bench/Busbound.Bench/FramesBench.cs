@@ -21,6 +21,7 @@ internal static class FramesBench
         double seconds = 10;
         int width = 1280;
         int height = 720;
+        string? screenshot = null;
         for (int i = 0; i < args.Length; i++)
         {
             string? next = i + 1 < args.Length ? args[i + 1] : null;
@@ -38,12 +39,16 @@ internal static class FramesBench
                     seconds = s;
                     i++;
                     break;
+                case "--screenshot" when next is not null:
+                    screenshot = next;
+                    i++;
+                    break;
                 case "--size" when next is not null && TryParseSize(next, out width, out height):
                     i++;
                     break;
                 default:
                     Console.Error.WriteLine($"frames: bad or incomplete option '{args[i]}'");
-                    Console.Error.WriteLine("usage: frames --scene NAME [--level N] --seconds S [--size WxH]");
+                    Console.Error.WriteLine("usage: frames --scene NAME [--level N] --seconds S [--size WxH] [--screenshot FILE]");
                     return 2;
             }
         }
@@ -82,6 +87,12 @@ internal static class FramesBench
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < WarmUpSeconds && !host.ShouldClose)
             host.Frame();
+        if (screenshot is not null)
+        {
+            // The picture shows the very view that is timed, taken just before timing starts.
+            host.RequestScreenshot(screenshot);
+            host.Frame();
+        }
 
         var times = new List<double>(capacity: 100_000);
         GC.Collect();
@@ -121,14 +132,44 @@ internal static class FramesBench
         long resident = StatusMegabytes("VmRSS:");
         int merges = host.Renderer.StaticRebuilds;
         double mergeMs = host.Renderer.LastStaticMergeMilliseconds;
+        var (staticTriangles, staticVertices) = host.Renderer.StaticSize;
+        long heapMb = GC.GetGCMemoryInfo().HeapSizeBytes / (1024 * 1024);
+        var (meshBytes, soundBytes) = HeldBytes(host.Engine.Scenes.ActiveScene);
+        long committedMb = GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024);
 
         // Raylib writes its closing remarks to the standard output: close first, so the figures come last.
         host.Dispose();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"frames={times.Count} rss_now_mb={resident} p90_ms={Percentile(times, 0.90):0.00} p95_ms={Percentile(times, 0.95):0.00} max_ms={Percentile(times, 1.0):0.00} draw_calls={stats.DrawCalls} triangles={stats.Triangles} instanced={stats.Instanced} static_merges={merges} last_merge_ms={mergeMs:0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"static_triangles={staticTriangles} static_vertices={staticVertices} gc_heap_mb={heapMb} gc_committed_mb={committedMb} scene_mesh_mb={meshBytes / (1024 * 1024)} scene_sound_mb={soundBytes / (1024 * 1024)}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"p50_ms={Percentile(times, 0.50):0.00} p99_ms={Percentile(times, 0.99):0.00} alloc_bytes_per_frame={bytes / Math.Max(times.Count, 1)} gen0={collections} rss_mb={peak}"));
         return 0;
+    }
+
+    /// <summary>Bytes of the meshes and sound clips the loaded scene's components hold, each counted once.</summary>
+    private static (long Meshes, long Sounds) HeldBytes(Busbound.Platform.Core.Scene? scene)
+    {
+        if (scene is null)
+            return (0, 0);
+        var meshes = new HashSet<Busbound.Platform.Rendering.Mesh>(ReferenceEqualityComparer.Instance);
+        var clips = new HashSet<Busbound.Platform.Audio.AudioClip>(ReferenceEqualityComparer.Instance);
+        foreach (var component in scene.Components)
+        {
+            if (component is Busbound.Platform.Rendering.MeshRenderer { Mesh: { } mesh })
+                meshes.Add(mesh);
+            else if (component is Busbound.Platform.Audio.AudioSource { Clip: { } clip })
+                clips.Add(clip);
+        }
+
+        long meshBytes = 0;
+        foreach (var m in meshes)
+            meshBytes += (m.Positions.Length * 12L) + (m.Normals.Length * 12L) + (m.Indices.Length * 4L) + ((m.Colors?.Length ?? 0) * 4L) + ((m.Uvs?.Length ?? 0) * 8L);
+        long soundBytes = 0;
+        foreach (var c in clips)
+            soundBytes += c.Samples.Length * 4L;
+        return (meshBytes, soundBytes);
     }
 
     private static double Percentile(List<double> sorted, double p) =>

@@ -68,6 +68,8 @@ internal static class SimBench
             world.AddSolverStageMilliseconds(stages);
         };
         long steps0 = world.StepCount;
+        double distance0 = driver.Distance;
+        int checkpoints0 = CheckpointCounter.Count;
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         host.Run(seconds);
@@ -78,7 +80,7 @@ internal static class SimBench
         double speed = seconds / watch.Elapsed.TotalSeconds;
         double perStep = steps > 0 ? (double)bytes / steps : 0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bodies={bodies} simulated={seconds:0.#}s real={watch.Elapsed.TotalSeconds:0.000}s steps={steps} bus_kmh={bus.SpeedKmh:0.0} laps_distance_m={driver.Distance:0} checkpoints={CheckpointCounter.Count}"));
+            $"bodies={bodies} simulated={seconds:0.#}s real={watch.Elapsed.TotalSeconds:0.000}s steps={steps} bus_kmh={bus.SpeedKmh:0.0} laps_distance_m={driver.Distance - distance0:0} checkpoints={CheckpointCounter.Count - checkpoints0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"per_step_us={watch.Elapsed.TotalMilliseconds * 1000 / steps:0.0} jitter_step_us={solverMs * 1000 / steps:0.0}"));
         var stageLine = new System.Text.StringBuilder("jitter_stages_us");

@@ -71,6 +71,24 @@ internal sealed class KeyboardGamepadSource : IInputSource
         float brake = (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger) + 1f) * 0.5f;
         state.SetAxis(GameAxis.Throttle, ApplyDeadZone(throttle, dead));
         state.SetAxis(GameAxis.Brake, ApplyDeadZone(brake, dead));
+        HoldMenuDirections(state, steer, Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+    }
+
+    /// <summary>Past this much travel the left stick moves the menu focus as the d-pad does.</summary>
+    internal const float MenuStickThreshold = 0.6f;
+
+    /// <summary>The left stick as menu directions (its Y axis points down), so a player can browse the
+    /// menus with the stick they steer with; the focus navigator repeats a held direction itself.</summary>
+    internal static void HoldMenuDirections(InputState state, float x, float y)
+    {
+        if (x <= -MenuStickThreshold)
+            state.Hold(GameAction.MenuLeft);
+        else if (x >= MenuStickThreshold)
+            state.Hold(GameAction.MenuRight);
+        if (y <= -MenuStickThreshold)
+            state.Hold(GameAction.MenuUp);
+        else if (y >= MenuStickThreshold)
+            state.Hold(GameAction.MenuDown);
     }
 
     /// <summary>Rescales so the travel just past the dead zone starts from zero.</summary>

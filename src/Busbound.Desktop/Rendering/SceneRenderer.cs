@@ -49,6 +49,9 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>How long the last merge of static geometry took, in milliseconds.</summary>
     public double LastStaticMergeMilliseconds => _static.LastRebuildMilliseconds;
 
+    /// <summary>Triangles and vertices held by the merged static geometry, all distances together.</summary>
+    public (long Triangles, long Vertices) StaticSize => _static.Size;
+
     /// <summary>What was drawn last frame, for the overlay and the benchmark.</summary>
     public RenderStats Stats { get; private set; }
 

@@ -15,6 +15,11 @@ internal sealed class StaticBatches : IDisposable
 {
     private const float CellSize = 64f;
 
+    /// <summary>Renderers wider than this are cut into cells of this size, triangle by triangle.</summary>
+    private const float SplitSize = 128f;
+
+    private const int SplitCellOffset = 1 << 20;
+
     private readonly List<Batch> _batches = [];
     private readonly List<MeshRenderer> _scratch = [];
     private long _signature = long.MinValue;
@@ -22,6 +27,28 @@ internal sealed class StaticBatches : IDisposable
     public IReadOnlyList<Batch> Batches => _batches;
 
     public int Rebuilds { get; private set; }
+
+    /// <summary>Triangles and vertices of all batches (what the GPU holds for the static world).</summary>
+    public (long Triangles, long Vertices) Size
+    {
+        get
+        {
+            long triangles = 0, vertices = 0;
+            foreach (var batch in _batches)
+            {
+                for (int p = 0; p < batch.Gpu.PartCount; p++)
+                {
+                    foreach (var piece in batch.Gpu.Part(p))
+                    {
+                        triangles += piece.TriangleCount;
+                        vertices += piece.VertexCount;
+                    }
+                }
+            }
+
+            return (triangles, vertices);
+        }
+    }
 
     /// <summary>How long the last merge took, in milliseconds (a hitch the player may feel).</summary>
     public double LastRebuildMilliseconds { get; private set; }
@@ -34,8 +61,19 @@ internal sealed class StaticBatches : IDisposable
             return;
         _signature = signature;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        // A merge follows a scene build or a level showing its pieces, both of which leave garbage
+        // behind; clearing it first (and the merge's own after) keeps the peak memory of the
+        // process down. The merge is a one-off hitch already; this adds a few milliseconds to it.
+        Compact();
         Rebuild(scene, sky);
+        Compact();
         LastRebuildMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static void Compact()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     public void Clear()
@@ -80,7 +118,7 @@ internal sealed class StaticBatches : IDisposable
 
         // Group first (cheap), then merge and upload one group at a time, so a big town is never
         // held in memory in several copies at once.
-        var groups = new Dictionary<(Material? Material, int X, int Z), List<(MeshRenderer Renderer, int Part)>>();
+        var groups = new Dictionary<(Material? Material, int X, int Z), List<Member>>();
         _scratch.Clear();
         var components = scene.Components;
         for (int i = 0; i < components.Count; i++)
@@ -92,20 +130,25 @@ internal sealed class StaticBatches : IDisposable
         foreach (var r in _scratch)
         {
             var mesh = r.Mesh!;
-            var center = Vector3.Transform(mesh.Bounds.Center, r.Transform.WorldMatrix);
+            var world = r.Transform.WorldMatrix;
+            if (mesh.Bounds.Size.X > SplitSize || mesh.Bounds.Size.Z > SplitSize)
+            {
+                // Ground, road and terrain span the whole map: cut them into cells by triangle so the
+                // pieces behind the camera and past the fog are culled like any other cell.
+                for (int part = 0; part < mesh.SubMeshCount; part++)
+                {
+                    foreach (var (cell, triangles) in TrianglesByCell(mesh, part, world))
+                        MemberList(groups, (MaterialFor(r, part), cell.X, cell.Z)).Add(new Member(r, part, triangles));
+                }
+
+                continue;
+            }
+
+            var center = Vector3.Transform(mesh.Bounds.Center, world);
             int cx = (int)MathF.Floor(center.X / CellSize);
             int cz = (int)MathF.Floor(center.Z / CellSize);
             for (int part = 0; part < mesh.SubMeshCount; part++)
-            {
-                var key = (MaterialFor(r, part), cx, cz);
-                if (!groups.TryGetValue(key, out var members))
-                {
-                    members = [];
-                    groups[key] = members;
-                }
-
-                members.Add((r, part));
-            }
+                MemberList(groups, (MaterialFor(r, part), cx, cz)).Add(new Member(r, part, null));
         }
 
         foreach (var ((material, _, _), members) in groups)
@@ -115,15 +158,49 @@ internal sealed class StaticBatches : IDisposable
             var finer = new (float Area, StaticMerger Into)[DetailTiers.Length];
             for (int t = 0; t < finer.Length; t++)
                 finer[t] = (DetailTiers[t].Area, new StaticMerger(light));
-            foreach (var (renderer, part) in members)
-                merger.Add(renderer.Mesh!, part, renderer.Transform.WorldMatrix, finer);
+            foreach (var member in members)
+                merger.Add(member.Renderer.Mesh!, member.Part, member.Renderer.Transform.WorldMatrix, finer, member.Triangles);
             AddBatch(merger, material, float.MaxValue);
             for (int t = 0; t < finer.Length; t++)
                 AddBatch(finer[t].Into, material, DetailTiers[t].Distance);
         }
 
-
         _scratch.Clear();
+    }
+
+    private static List<Member> MemberList(Dictionary<(Material?, int, int), List<Member>> groups, (Material?, int, int) key)
+    {
+        if (!groups.TryGetValue(key, out var members))
+        {
+            members = [];
+            groups[key] = members;
+        }
+
+        return members;
+    }
+
+    /// <summary>The first index of each triangle of a part, grouped by the split cell its middle lies in.</summary>
+    private static Dictionary<(int X, int Z), List<int>> TrianglesByCell(Busbound.Platform.Rendering.Mesh mesh, int part, Matrix4x4 world)
+    {
+        var cells = new Dictionary<(int X, int Z), List<int>>();
+        var (start, count) = mesh.SubMeshRange(part);
+        var positions = mesh.Positions;
+        var indices = mesh.Indices;
+        for (int t = start; t + 2 < start + count; t += 3)
+        {
+            var middle = Vector3.Transform((positions[indices[t]] + positions[indices[t + 1]] + positions[indices[t + 2]]) / 3f, world);
+            // Split cells are numbered apart from the ordinary ones so the two never share a batch.
+            var key = ((int)MathF.Floor(middle.X / SplitSize) + SplitCellOffset, (int)MathF.Floor(middle.Z / SplitSize));
+            if (!cells.TryGetValue(key, out var list))
+            {
+                list = [];
+                cells[key] = list;
+            }
+
+            list.Add(t);
+        }
+
+        return cells;
     }
 
     private void AddBatch(StaticMerger merger, Material? material, float reach)
@@ -147,6 +224,9 @@ internal sealed class StaticBatches : IDisposable
     /// A merged mesh, drawn out to <see cref="Reach"/> metres. Detail batches hold the small faces
     /// (window mullions, trims, kerb edges, leaves) that shrink to a pixel or two with distance.
     /// </summary>
+    /// <summary>A part of a renderer in a group; <c>Triangles</c> limits it to those triangles (first indices).</summary>
+    private readonly record struct Member(MeshRenderer Renderer, int Part, List<int>? Triangles);
+
     internal sealed record Batch(GpuMesh Gpu, Material? Material, Vector3 Center, float Radius, float Reach);
 
     /// <summary>

@@ -16,16 +16,20 @@ internal sealed class StaticMerger(SkyMaterial? bakeLight)
 
     /// <summary>
     /// Adds a part's triangles. A triangle smaller than a tier's area (m², in the world; tiers from
-    /// the smallest up) goes to that tier's merger instead of this one.
+    /// the smallest up) goes to that tier's merger instead of this one. <paramref name="only"/>, when given,
+    /// lists the first indices of the triangles to take (a cell's share of a wide mesh).
     /// </summary>
-    public void Add(Mesh mesh, int part, Matrix4x4 world, ReadOnlySpan<(float Area, StaticMerger Into)> finer = default)
+    public void Add(Mesh mesh, int part, Matrix4x4 world, ReadOnlySpan<(float Area, StaticMerger Into)> finer = default,
+        List<int>? only = null)
     {
         var (start, count) = mesh.SubMeshRange(part);
         var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
         bool mirrored = world.GetDeterminant() < 0f;
         var maps = new Dictionary<int, int>[finer.Length + 1];
-        for (int t = start; t + 2 < start + count; t += 3)
+        int total = only?.Count ?? (count / 3);
+        for (int k = 0; k < total; k++)
         {
+            int t = only is null ? start + (k * 3) : only[k];
             var pa = Vector3.Transform(mesh.Positions[mesh.Indices[t]], world);
             var pb = Vector3.Transform(mesh.Positions[mesh.Indices[t + 1]], world);
             var pc = Vector3.Transform(mesh.Positions[mesh.Indices[t + 2]], world);

@@ -13,12 +13,6 @@ public sealed partial class PhysicsWorld
             ResolveTopology();
         SyncColliders();
         SyncBodies(dt);
-        if (_pairsStale)
-        {
-            // Setting the filter again makes the tree pair every shape afresh, under today's motion types.
-            _pairsStale = false;
-            _world.DynamicTree.Filter = _pairFilter;
-        }
     }
 
     private void SyncColliders()

@@ -32,9 +32,7 @@ public sealed partial class PhysicsWorld : IScenePhysics
     private readonly DynamicTree _triggerTree = new((_, _) => false);
     private readonly List<RigidBodyShape> _shapeScratch = [];
     private readonly float _fixedStep;
-    private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _pairFilter;
     private int _nextId = 1;
-    private bool _pairsStale;
     private bool _topologyDirty = true;
     private bool _disposed;
 
@@ -46,8 +44,7 @@ public sealed partial class PhysicsWorld : IScenePhysics
         {
             Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f),
         };
-        _pairFilter = PairFilter;
-        _world.DynamicTree.Filter = _pairFilter;
+        _world.DynamicTree.Filter = PairFilter;
         _onBegin = OnBeginCollide;
         _onEnd = OnEndCollide;
         _rayPre = RayPreFilter;
@@ -153,10 +150,12 @@ public sealed partial class PhysicsWorld : IScenePhysics
     internal void MarkTopologyDirty() => _topologyDirty = true;
 
     /// <summary>
-    /// A body became dynamic: pairs the tree turned away while it was static or kinematic have to be
-    /// looked for again before the next step.
+    /// A body became dynamic: the tree turned its pairs with still and kinematic shapes away while it
+    /// was kinematic, and looks again only when a shape moves. Placing the body where it is counts as
+    /// a move, so its shapes are paired afresh at the next step (a bus released at a stop, against a
+    /// parked car, would pass through it otherwise).
     /// </summary>
-    internal void MarkPairsStale() => _pairsStale = true;
+    internal static void PairAfresh(RigidBody body) => body.Position = body.Position;
 
     /// <summary>Records that a solid <paramref name="shape"/> in Jitter's world belongs to <paramref name="c"/>.</summary>
     private void RegisterSolid(Collider c, RigidBodyShape shape)

@@ -66,7 +66,7 @@ public sealed partial class Rigidbody : Component
             {
                 Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
                 if (!value)
-                    World?.MarkPairsStale();
+                    PhysicsWorld.PairAfresh(Body);
                 Body.Velocity = default;
                 Body.AngularVelocity = default;
                 Body.SetActivationState(true);

@@ -12,8 +12,9 @@ namespace Busbound.Platform.UI;
 /// pressable button takes part, so a panel drawn over the menu keeps the keys. Nothing has focus
 /// until the player first uses a menu key (it then lands on the panel's <see cref="Button.IsDefaultFocus"/>
 /// button, else the one nearest the middle of the screen), so mouse players never see it. A focused
-/// button that hides hands the focus to a button shown in its place, else to the default button of
-/// the panel now shown, else to the nearest one; a focused button only greyed out for a moment (the
+/// button that hides hands the focus back to the one it came from before a panel covered it, else
+/// to a button shown in its place, else to the default button of the panel now shown, else to the
+/// nearest one; a focused button only greyed out for a moment (the
 /// showroom arrows while the camera moves) keeps it. A held direction repeats. It joins an engine
 /// with its first button.
 /// </summary>
@@ -38,6 +39,9 @@ public sealed class FocusNavigator
     private readonly Engine _engine;
     private readonly List<Button> _buttons = [];
     private Button? _focused;
+
+    // The button a panel shown over it took the focus from, to give it back when the panel goes.
+    private Button? _returnTo;
     private Vector2 _lastFocusCentre;
     private long _skipInputFrame = -1;
     private GameAction? _heldDirection;
@@ -50,6 +54,7 @@ public sealed class FocusNavigator
         engine.Scenes.SceneLoaded += _ =>
         {
             Focus(null);
+            _returnTo = null;
             BackHandler = null;
             Scope = null;
             ModalRoot = null;
@@ -194,7 +199,12 @@ public sealed class FocusNavigator
             return;
         Prune();
         if (_focused is not null && !HoldsFocus(_focused))
+        {
+            // Only covered by a panel shown over it: the focus comes back here when that panel goes.
+            if (IsShownNavigable(_focused))
+                _returnTo = _focused;
             Focus(Successor(_lastFocusCentre));
+        }
 
         if (_skipInputFrame == _engine.Clock.FrameCount)
             return;
@@ -303,9 +313,7 @@ public sealed class FocusNavigator
     /// </summary>
     private bool HoldsFocus(Button? b)
     {
-        if (b is null || b.IsDestroyed || !b.Navigable || !b.GameObject.ActiveInHierarchy || b.GameObject.GetComponent<UiRect>() is null)
-            return false;
-        if (!ReferenceEquals(b.GameObject.Scene, _engine.Scenes.ActiveScene))
+        if (!IsShownNavigable(b))
             return false;
         var scope = ScopeRoot();
         if (scope is not null && !IsUnder(b.GameObject, scope))
@@ -319,6 +327,10 @@ public sealed class FocusNavigator
 
         return true;
     }
+
+    private bool IsShownNavigable([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] Button? b) =>
+        b is not null && !b.IsDestroyed && b.Navigable && b.GameObject.ActiveInHierarchy && b.GameObject.GetComponent<UiRect>() is not null
+        && ReferenceEquals(b.GameObject.Scene, _engine.Scenes.ActiveScene);
 
     private GameObject? ScopeRoot() => Scope is { IsDestroyed: false, ActiveInHierarchy: true } ? Scope : null;
 
@@ -340,11 +352,21 @@ public sealed class FocusNavigator
     private Button? First() => DefaultNear(Canvas.ReferenceRect.Center) ?? Nearest(Canvas.ReferenceRect.Center);
 
     /// <summary>
-    /// Who takes over from a focused button that went away: one shown in its very place (a toggle's
-    /// other face), else the default of the panel now shown, else the nearest.
+    /// Who takes over from a focused button that went away: the one a closing panel had covered,
+    /// else one shown in its very place (a toggle's other face), else the default of the panel now
+    /// shown, else the nearest.
     /// </summary>
     private Button? Successor(Vector2 lastCentre)
     {
+        if (_returnTo is { } back && back.CanPress && HoldsFocus(back))
+        {
+            _returnTo = null;
+            return back;
+        }
+
+        if (!IsShownNavigable(_returnTo))
+            _returnTo = null;
+
         foreach (var b in Candidates())
         {
             if (Vector2.DistanceSquared(Centre(b), lastCentre) <= SamePlace * SamePlace)

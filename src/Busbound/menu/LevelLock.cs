@@ -7,7 +7,7 @@ namespace Busbound.Menu;
 /// <summary>
 /// Locks a level button against its mode's unlock key, once, when its panel is first shown: the
 /// button named "n" can be pressed when the key reads n or more. A child named "Padlock", if the
-/// button has one, is shown while it is locked.
+/// button has one, is shown while it is locked. The newest open level gets the keyboard focus.
 /// </summary>
 public abstract class LevelLock : Behaviour
 {
@@ -30,7 +30,28 @@ public abstract class LevelLock : Behaviour
         bool open = named && Prefs.GetInt(UnlockKey) >= levelnum;
         var button = GameObject.GetComponent<Button>();
         if (button is not null)
+        {
             button.Interactable = open;
+            // The keys start on the newest open level, the one a returning player came for.
+            button.IsDefaultFocus = open && levelnum == Math.Min(Prefs.GetInt(UnlockKey), LastLevelOnPanel());
+        }
+
         GameObject.Find(PadlockName)?.SetActive(!open);
+    }
+
+    private int LastLevelOnPanel()
+    {
+        int last = levelnum;
+        var parent = GameObject.Parent;
+        if (parent is null)
+            return last;
+        foreach (var sibling in parent.Children)
+        {
+            if (sibling.GetComponent<LevelLock>() is not null
+                && int.TryParse(sibling.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int number))
+                last = Math.Max(last, number);
+        }
+
+        return last;
     }
 }

@@ -27,7 +27,9 @@ public static class BusStopSceneBuilder
         int level = MenuManager.Level_num;
         var layouts = LevelCatalog.All;
         _ = LevelCatalog.Get(level);
-        SceneSky.Set(scene, new SkyMaterial());
+        // The fog closes the long street views a little before the town's edge, so the far blocks
+        // are culled, and still leaves a street and a half of clear view.
+        SceneSky.Set(scene, new SkyMaterial { FogStart = 100f, FogEnd = 340f });
 
         var env = scene.CreateObject("Env");
         BuildTown(scene, env, layouts);

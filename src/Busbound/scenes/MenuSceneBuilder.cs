@@ -113,6 +113,14 @@ public static partial class MenuSceneBuilder
         soundOff.GameObject.Hide();
         manager.S1 = soundOn.GameObject;
         manager.S2 = soundOff.GameObject;
+
+        // The window's settings screen (resolution, volumes, bindings); headless there is none,
+        // so the button only shows where it can do something.
+        if (main.Scene.Engine.Services.TryGet<ISettingsScreen>() is { } settings)
+        {
+            var open = UiFactory.Button(main, "Settings", "Settings", new Vector2(0f, 0f), new Vector2(336, 6), new Vector2(120, 46), UiFactory.Calm, 20);
+            open.Clicked += settings.Open;
+        }
     }
 
     private static Color PromoColour(int i) => i switch

@@ -203,7 +203,7 @@ public sealed class FocusNavigatorTests
     }
 
     [Fact]
-    public void GreyedOutFocusedButton_KeepsTheFocus_UntilAPanelShowsOverIt()
+    public void GreyedOutFocusedButton_KeepsTheFocus_UntilAPanelShowsOverIt_ThenGetsItBack()
     {
         var menu = BuildMenu();
         menu.Navigator.Focus(menu.Buttons["E"]);
@@ -223,6 +223,10 @@ public sealed class FocusNavigatorTests
         Assert.Equal("Stay", menu.FocusedName);
         menu.Tap(GameAction.Submit);
         Assert.Equal(["Stay"], menu.Pressed);
+
+        modal.Hide();
+        menu.Host.Frame();
+        Assert.Equal("E", menu.FocusedName);
     }
 
     [Fact]

@@ -54,22 +54,26 @@ public class KeyboardMenuTests
     }
 
     [Theory]
-    [InlineData(0, "Canvas/LevelPanel/0", BusboundGame.BusStopScene)]
-    [InlineData(1, "Canvas/LevelPanel1/0", BusboundGame.CareerScene)]
-    [InlineData(2, "Canvas/LevelPanel2/0", BusboundGame.StuntScene)]
-    public void MenuKeys_ReachTheFirstLevelOfEachMode_WithoutTheMouse(int rightPresses, string firstLevel, string levelScene)
+    [InlineData(0, 0, "Canvas/LevelPanel/0", BusboundGame.BusStopScene)]
+    [InlineData(1, 2, "Canvas/LevelPanel1/2", BusboundGame.CareerScene)]
+    [InlineData(2, 0, "Canvas/LevelPanel2/0", BusboundGame.StuntScene)]
+    [InlineData(0, 12, "Canvas/LevelPanel/9", BusboundGame.BusStopScene)]
+    public void MenuKeys_ReachTheNewestOpenLevelOfEachMode_WithoutTheMouse(int rightPresses, int unlocked, string firstLevel, string levelScene)
     {
-        var player = new KeyboardPlayer(new GameHarness());
+        var game = new GameHarness();
+        string[] unlockKeys = [PrefKeys.LevelsUnlocked, PrefKeys.LevelsUnlocked1, PrefKeys.LevelsUnlocked2];
+        game.Prefs.SetInt(unlockKeys[rightPresses], unlocked);
+        var player = new KeyboardPlayer(game);
 
         player.Tap(GameAction.Submit, "Canvas/MainMenu/Play", "The first key should show the focus on Play");
         player.Tap(GameAction.Submit, "Canvas/ModePanel/M1", "The mode panel should open on the first mode");
         for (int i = 0; i < rightPresses; i++)
             player.Tap(GameAction.MenuRight);
         player.Tap(GameAction.Submit, "Canvas/CarSelection/Select", "The showroom should open on Select for the bus already owned");
-        player.Tap(GameAction.Submit, firstLevel, "The level panel should open on level 1, not on its Back button");
+        player.Tap(GameAction.Submit, firstLevel, "The level panel should open on the newest open level, not on its Back button");
         player.Tap(GameAction.Submit);
 
-        Assert.True(player.Game.Menu.Loading.ActiveSelf, "Enter on level 1 did not start loading it.");
+        Assert.True(player.Game.Menu.Loading.ActiveSelf, "Enter on the level did not start loading it.");
         Assert.Equal(LoadingTip.Tips[rightPresses], player.Game.Find("Modals/Loading/Hint").RequireComponent<TextLabel>().Text);
         Assert.True(player.Game.Host.RunUntil(() => player.Game.Scene.Name == levelScene, MenuManager.LevelLoadDelay + 1),
             $"The keys never brought the player into {levelScene}; the game is in {player.Game.Scene.Name}.");
@@ -109,10 +113,11 @@ public class KeyboardMenuTests
         player.Tap(GameAction.MenuDown);
         player.Tap(GameAction.MenuRight, "Canvas/MainMenu/Exit", "Down and right from Play should reach Exit");
         player.Tap(GameAction.Submit, "Modals/Quit/Card/No", "The quit question should start on Stay");
-        player.Tap(GameAction.Submit, "Canvas/MainMenu/Play", "Closing the quit question should give the focus back to the menu");
+        player.Tap(GameAction.Submit, "Canvas/MainMenu/Exit", "Closing the quit question should give the focus back to Exit");
         Assert.False(game.Menu.Quite.ActiveSelf, "Enter on Stay did not close the quit question.");
         Assert.False(game.Platform.QuitRequested, "Enter on Stay quit the game.");
 
+        player.Tap(GameAction.MenuUp, "Canvas/MainMenu/Play", "Up from the row under Play should come back to Play");
         player.Tap(GameAction.Submit);
         player.Tap(GameAction.Submit);
         player.Tap(GameAction.MenuRight);

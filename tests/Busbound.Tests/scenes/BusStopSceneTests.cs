@@ -144,6 +144,34 @@ public class BusStopSceneTests
         Assert.True(manager.LeftTime < left, "the countdown does not run again after Resume");
     }
 
+    [Fact]
+    public void DrivingIntoRoadWorks_FailsTheLevel()
+    {
+        var host = Load(4);
+        var manager = GameManager.Instance!;
+        manager.GameMangerUIFunc("Skip");
+        var barrier = host.Scene.FindAllWithTag(LevelTags.Damage).First();
+        // Line the bus up 14 m short of the barrier, heading straight at it.
+        var line = LevelCatalog.Get(4).Line;
+        var at = new Vector2(barrier.Transform.Position.X, barrier.Transform.Position.Z);
+        var (_, lane) = line.PoseAt(line.NearestS(at, 0f, line.Length));
+        var start = at - (lane * 14f);
+        manager.Bus.Transform.Position = new Vector3(start.X, 0.05f, start.Y);
+        manager.Bus.Transform.Rotation = Busbound.Platform.Core.Angles.LookRotation(new Vector3(lane.X, 0, lane.Y), Vector3.UnitY);
+        var bus = manager.Bus.RequireComponent<Busbound.Platform.Vehicles.BusController>();
+        bus.StartEngine();
+        var pedal = new HeldThrottle();
+        host.Engine.Input.AddSource(pedal);
+        Assert.True(host.RunUntil(() => manager.isFail, 20), "the bus drove into the road works and the level went on");
+        Assert.True(manager.LevelFailedPanal.ActiveInHierarchy, "no failed panel after hitting the road works");
+        host.Engine.Input.RemoveSource(pedal);
+    }
+
+    private sealed class HeldThrottle : Busbound.Platform.Input.IInputSource
+    {
+        public void Poll(Busbound.Platform.Input.InputState state) => state.Hold(Busbound.Platform.Input.GameAction.Throttle);
+    }
+
     private static bool Press(GameObject root, string path) =>
         root.Find(path)?.GetComponent<Busbound.Platform.UI.Button>()?.Press() == true;
 

@@ -51,6 +51,7 @@ public class LevelLayoutTests
     [InlineData("\"s\": 412", "\"s\": \"far\"", "volumes[1].s: expected a number")]
     [InlineData("\"s\": 412", "\"s\": 9000", "volumes[1].s: 9000 is outside")]
     [InlineData("\"figures\": 3", "\"figures\": 0", "volumes[0].figures: level 1 boards passengers")]
+    [InlineData("\"s\": 175", "\"s\": 240", "volumes[0].s: the stop at 235 m is 3 m from a crossing")]
     [InlineData("\"figures\": 3", "\"figure\": 3", "volumes[0].figure: unknown field")]
     [InlineData("[0, 0]] }", "[5, 40]] }", "route.points[2]: the piece from point 1 to point 2 does not run along a street")]
     [InlineData("\"level\": 1", "\"level\": 2", "level: says 2 but the file holds level 1")]
@@ -58,6 +59,8 @@ public class LevelLayoutTests
     [InlineData("{ \"tag\": \"Drop\", \"s\": 412 }", "{ \"tag\": \"Drop\", \"s\": 412 }, { \"tag\": \"Pump\", \"s\": 430 }", "volumes: 'Drop' and 'Pump' both use the 'Stop' marker")]
     [InlineData("{ \"tag\": \"Drop\", \"s\": 412 }", "{ \"tag\": \"Pick1\", \"s\": 300, \"figures\": 2 }, { \"tag\": \"Drop\", \"s\": 412 }", "second boarding stop ('Pick1') belongs to levels 7 and 8 only")]
     [InlineData("\"start\": 8,", "\"start\": 8", "line ")]
+    [InlineData("\"start\": 8,", "\"start\": 8, \"obstacles\": [{ \"tag\": \"PesMode1\", \"kind\": \"pothole\", \"s\": 100, \"offset\": -1.5 }],", "obstacles[0]: a bump or patch must lie across the whole lane")]
+    [InlineData("\"start\": 8,", "\"start\": 8, \"obstacles\": [{ \"tag\": \"Damage\", \"kind\": \"bump\", \"s\": 100 }],", "obstacles[0].kind: unknown value 'bump'")]
     public void BrokenLayout_FailsNamingFileAndField(string find, string replace, string expected)
     {
         string json = Good.Replace(find, replace, StringComparison.Ordinal);

@@ -136,7 +136,7 @@ public static class PassengerFigure
         // A tall diamond that catches the eye over a crowd.
         var b = new MeshBuilder();
         b.Transform = System.Numerics.Matrix4x4.CreateScale(0.5f, 1f, 0.5f);
-        b.Sphere(Vector3.Zero, 0.32f, Color.White, 4, 2);
+        b.Sphere(Vector3.Zero, 0.26f, Color.White, 4, 2);
         return b.Build("WaitingMarker");
     }
 }

@@ -11,29 +11,29 @@ public sealed record LevelLayout(
     int Level,
     string File,
     string Instruction,
-    RouteSpec Route,
+    RoutePlan Route,
     float StartS,
-    IReadOnlyList<VolumeSpec> Volumes,
-    IReadOnlyList<TrafficSpec> Traffic,
-    IReadOnlyList<ObstacleSpec> Obstacles,
-    IReadOnlyList<PropSpec> Props,
+    IReadOnlyList<VolumeLayout> Volumes,
+    IReadOnlyList<TrafficLayout> Traffic,
+    IReadOnlyList<ObstacleLayout> Obstacles,
+    IReadOnlyList<PropLayout> Props,
     RouteLine Line);
 
 /// <summary>The road's centreline through the town's street grid, as (x, z) corners.</summary>
-public sealed record RouteSpec(IReadOnlyList<Vector2> Points);
+public sealed record RoutePlan(IReadOnlyList<Vector2> Points);
 
 /// <summary>
 /// A trigger volume on the route. Stops carry their marker's place (<see cref="MarkerS"/>) and, for
 /// boarding stops, how many passengers wait there.
 /// </summary>
-public sealed record VolumeSpec(string Tag, float S, float Offset, Vector3 Size, float MarkerS, int Figures);
+public sealed record VolumeLayout(string Tag, float S, float Offset, Vector3 Size, float MarkerS, int Figures);
 
 /// <summary>A traffic vehicle's loop or run along street centrelines, driven in the right-hand lane,
 /// starting <see cref="At"/> metres along it.</summary>
-public sealed record TrafficSpec(IReadOnlyList<Vector2> Points, float Speed, bool Loop, string Kind, float At);
+public sealed record TrafficLayout(IReadOnlyList<Vector2> Points, float Speed, bool Loop, string Kind, float At);
 
 /// <summary>A body beside or on the route: "Damage" (barriers, walls) or "PesMode1" (bumps, potholes).</summary>
-public sealed record ObstacleSpec(string Tag, string Kind, float S, float Offset, float Yaw, Vector3 Size);
+public sealed record ObstacleLayout(string Tag, string Kind, float S, float Offset, float Yaw, Vector3 Size);
 
 /// <summary>A decoration placed along the route.</summary>
-public sealed record PropSpec(string Kind, float S, float Offset, float Yaw);
+public sealed record PropLayout(string Kind, float S, float Offset, float Yaw);

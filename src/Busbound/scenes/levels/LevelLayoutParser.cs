@@ -54,7 +54,7 @@ public static class LevelLayoutParser
         }
     }
 
-    private static (RouteSpec, RouteLine) ReadRoute(LayoutReader reader, JsonElement root)
+    private static (RoutePlan, RouteLine) ReadRoute(LayoutReader reader, JsonElement root)
     {
         var route = reader.Required(root, "", "route");
         reader.OnlyFields(route, "route", "points");
@@ -72,7 +72,7 @@ public static class LevelLayoutParser
 
         if (line.Length < 60f)
             throw reader.Fail("route.points", $"the route is only {line.Length:0} m long; a level needs at least 60 m");
-        return (new RouteSpec(points), line);
+        return (new RoutePlan(points), line);
     }
 
     private static List<Vector2> ReadStreetPath(LayoutReader reader, List<JsonElement> items, string field)
@@ -91,10 +91,10 @@ public static class LevelLayoutParser
         return points;
     }
 
-    private static List<VolumeSpec> ReadVolumes(LayoutReader reader, JsonElement root, RouteLine line, int level)
+    private static List<VolumeLayout> ReadVolumes(LayoutReader reader, JsonElement root, RouteLine line, int level)
     {
         var items = reader.List(root, "", "volumes", required: true);
-        var volumes = new List<VolumeSpec>(items.Count);
+        var volumes = new List<VolumeLayout>(items.Count);
         var seen = new HashSet<string>();
         for (int i = 0; i < items.Count; i++)
         {
@@ -128,7 +128,9 @@ public static class LevelLayoutParser
             }
 
             CheckStopRules(reader, path, tag, figures, level);
-            volumes.Add(new VolumeSpec(tag, s, offset, size, marker, figures));
+            if (LevelTags.IsStop(tag))
+                CheckStopPlace(reader, path, line, marker);
+            volumes.Add(new VolumeLayout(tag, s, offset, size, marker, figures));
         }
 
         CheckCourse(reader, volumes, level);
@@ -150,7 +152,24 @@ public static class LevelLayoutParser
             throw reader.Fail(path + ".figures", $"the second boarding stop boards exactly {SecondPickFigures} passengers");
     }
 
-    private static void CheckCourse(LayoutReader reader, List<VolumeSpec> volumes, int level)
+    /// <summary>A stop needs a straight kerb for the bus, the shelter and the walks: clear of turns and crossings.</summary>
+    private static void CheckStopPlace(LayoutReader reader, string path, RouteLine line, float marker)
+    {
+        const float Reach = 8f;
+        const float CrossingClearance = 22f;
+        for (float s = marker - Reach; s <= marker + Reach; s += 2f)
+        {
+            if (line.CurvatureAt(s) > 1e-3f)
+                throw reader.Fail(path + ".s", $"the stop at {marker:0} m lies on a turn; put it on a straight");
+            var (p, heading) = line.PoseAt(s);
+            float along = MathF.Abs(heading.X) > 0.5f ? p.X : p.Y;
+            float toCrossing = MathF.Abs(along - (MathF.Round(along / TownGrid.Pitch) * TownGrid.Pitch));
+            if (toCrossing < CrossingClearance)
+                throw reader.Fail(path + ".s", $"the stop at {marker:0} m is {toCrossing:0} m from a crossing; keep it {CrossingClearance:0} m away");
+        }
+    }
+
+    private static void CheckCourse(LayoutReader reader, List<VolumeLayout> volumes, int level)
     {
         var ending = volumes.Find(v => v.Tag is LevelTags.Drop or LevelTags.Pump or LevelTags.Finish);
         if (ending is null)
@@ -178,10 +197,10 @@ public static class LevelLayoutParser
         _ => (new Vector3(5f, 5f, 4f), 0f),
     };
 
-    private static List<TrafficSpec> ReadTraffic(LayoutReader reader, JsonElement root)
+    private static List<TrafficLayout> ReadTraffic(LayoutReader reader, JsonElement root)
     {
         var items = reader.List(root, "", "traffic", required: false);
-        var traffic = new List<TrafficSpec>(items.Count);
+        var traffic = new List<TrafficLayout>(items.Count);
         for (int i = 0; i < items.Count; i++)
         {
             string path = $"traffic[{i}]";
@@ -202,16 +221,16 @@ public static class LevelLayoutParser
             }
 
             float at = reader.Number(item, path, "at", 0f, lane.Length, 0f);
-            traffic.Add(new TrafficSpec(points, speed, loop, kind, at));
+            traffic.Add(new TrafficLayout(points, speed, loop, kind, at));
         }
 
         return traffic;
     }
 
-    private static List<ObstacleSpec> ReadObstacles(LayoutReader reader, JsonElement root, RouteLine line)
+    private static List<ObstacleLayout> ReadObstacles(LayoutReader reader, JsonElement root, RouteLine line)
     {
         var items = reader.List(root, "", "obstacles", required: false);
-        var obstacles = new List<ObstacleSpec>(items.Count);
+        var obstacles = new List<ObstacleLayout>(items.Count);
         for (int i = 0; i < items.Count; i++)
         {
             string path = $"obstacles[{i}]";
@@ -223,7 +242,10 @@ public static class LevelLayoutParser
             float offset = reader.Number(item, path, "offset", -30f, 30f, 0f);
             float yaw = reader.Number(item, path, "yaw", -360f, 360f, 0f);
             var size = reader.Size(item, path, "size", DefaultObstacleSize(kind));
-            obstacles.Add(new ObstacleSpec(tag, kind, s, offset, yaw, size));
+            // A hump's open side under the bus would stop it like a kerb: humps lie right across the lane.
+            if (tag == LevelTags.PesMode1 && (size.X < 3.4f || MathF.Abs(offset) > 0.5f))
+                throw reader.Fail(path, "a bump or patch must lie across the whole lane (at least 3.4 m wide, offset within 0.5 m)");
+            obstacles.Add(new ObstacleLayout(tag, kind, s, offset, yaw, size));
         }
 
         return obstacles;
@@ -234,14 +256,14 @@ public static class LevelLayoutParser
         "barrier" => new Vector3(3f, 1.1f, 0.5f),
         "wall" => new Vector3(8f, 2.2f, 0.6f),
         "bollard" => new Vector3(0.4f, 1f, 0.4f),
-        "pothole" => new Vector3(2.4f, 0.4f, 2.4f),
-        _ => new Vector3(3.8f, 0.45f, 3f),
+        "pothole" => new Vector3(3.8f, 0.4f, 4.4f),
+        _ => new Vector3(3.8f, 0.42f, 5f),
     };
 
-    private static List<PropSpec> ReadProps(LayoutReader reader, JsonElement root, RouteLine line)
+    private static List<PropLayout> ReadProps(LayoutReader reader, JsonElement root, RouteLine line)
     {
         var items = reader.List(root, "", "props", required: false);
-        var props = new List<PropSpec>(items.Count);
+        var props = new List<PropLayout>(items.Count);
         for (int i = 0; i < items.Count; i++)
         {
             string path = $"props[{i}]";
@@ -251,7 +273,7 @@ public static class LevelLayoutParser
             float s = reader.Number(item, path, "s", 0f, line.Length);
             float offset = reader.Number(item, path, "offset", -30f, 30f, 0f);
             float yaw = reader.Number(item, path, "yaw", -360f, 360f, 0f);
-            props.Add(new PropSpec(kind, s, offset, yaw));
+            props.Add(new PropLayout(kind, s, offset, yaw));
         }
 
         return props;

@@ -128,7 +128,7 @@ public sealed class LevelAutopilot : Behaviour, IInputSource
         }
 
         Steer(line, bus, speed);
-        TargetSpeed = PlanSpeed(manager, line, speed);
+        TargetSpeed = PlanSpeed(manager, line);
         float error = TargetSpeed - speed;
         if (error > 0f)
         {
@@ -171,7 +171,7 @@ public sealed class LevelAutopilot : Behaviour, IInputSource
     }
 
     /// <summary>The fastest speed from which every slowdown ahead can still be made with planned braking.</summary>
-    private float PlanSpeed(GameManager manager, RouteLine line, float speed)
+    private float PlanSpeed(GameManager manager, RouteLine line)
     {
         float front = _s + BusFront;
         float target = CruiseSpeed;
@@ -204,14 +204,13 @@ public sealed class LevelAutopilot : Behaviour, IInputSource
         }
 
         target = MathF.Min(target, TrafficSpeed(line));
-        _ = speed;
         return MathF.Max(0f, target);
     }
 
     /// <summary>Speed now from which <paramref name="speed"/> is reached after <paramref name="distance"/> metres of planned braking.</summary>
     private float Reach(float speed, float distance) => MathF.Sqrt((speed * speed) + (2f * PlannedBraking * distance));
 
-    private float GateSpeed(GameManager manager, VolumeSpec volume, float front)
+    private float GateSpeed(GameManager manager, VolumeLayout volume, float front)
     {
         float gateS = volume.S + (volume.Size.Z * 0.5f);
         float toGate = gateS - front;

@@ -38,7 +38,7 @@ public static class LevelMeshes
     public static Mesh Bump => s_bump.Value;
 
     /// <summary>
-    /// A striped hump across the lane, 1 wide (X) and 1 high, 3 m long with sloping sides, standing
+    /// A striped hump across the lane, 1 wide (X) and 1 high, 5 m long with long, gentle slopes, standing
     /// on its origin, to be scaled. Its slopes let a bus ride up on it.
     /// </summary>
     public static Mesh SpeedBump => s_speedBump.Value;
@@ -147,7 +147,7 @@ public static class LevelMeshes
         Span<Vector3> path = [new(-0.5f, 0, 0), new(0.5f, 0, 0)];
         Span<ProfilePoint> profile =
         [
-            new(-1.5f, 0f, slope), new(-0.4f, 1f, top), new(0.4f, 1f, slope), new(1.5f, 0f, slope),
+            new(-2.5f, 0f, slope), new(-0.3f, 1f, top), new(0.3f, 1f, slope), new(2.5f, 0f, slope),
         ];
         b.Extrude(path, profile);
         return b.Build("Hump");

@@ -106,7 +106,7 @@ public static class LevelRouteBuilder
         return node;
     }
 
-    private static void AddVolume(GameObject root, RouteLine line, VolumeSpec volume)
+    private static void AddVolume(GameObject root, RouteLine line, VolumeLayout volume)
     {
         var node = Place(root, volume.Tag, line, volume.S + (volume.Size.Z / 2f), volume.Offset, volume.Size.Y / 2f);
         node.Tag = volume.Tag;
@@ -115,7 +115,7 @@ public static class LevelRouteBuilder
         box.IsTrigger = true;
     }
 
-    private static void AddMarker(GameObject markers, RouteLine line, VolumeSpec volume)
+    private static void AddMarker(GameObject markers, RouteLine line, VolumeLayout volume)
     {
         bool wide = volume.Tag is LevelTags.CheckPoint or LevelTags.Finish;
         var marker = Place(markers, $"Marker {volume.Tag} {volume.S:0}", line, volume.S + 1f, wide ? 0f : volume.Offset);
@@ -133,7 +133,7 @@ public static class LevelRouteBuilder
     }
 
     /// <summary>A stop's marker, shelter, road paint and (for boarding stops) its waiting passengers.</summary>
-    private static GameObject AddStop(Scene scene, GameObject root, RouteLine line, VolumeSpec volume, GameObject? group, GameRandom random)
+    private static GameObject AddStop(Scene scene, GameObject root, RouteLine line, VolumeLayout volume, GameObject? group, GameRandom random)
     {
         var marker = Place(root, LevelTags.MarkerOf(volume.Tag), line, volume.MarkerS, 0f);
         marker.Tag = LevelTags.MarkerOf(volume.Tag);
@@ -179,20 +179,20 @@ public static class LevelRouteBuilder
         return (position, rotation);
     }
 
-    private static void AddPump(GameObject root, RouteLine line, VolumeSpec volume)
+    private static void AddPump(GameObject root, RouteLine line, VolumeLayout volume)
     {
         var marker = Place(root, LevelTags.Stop, line, volume.MarkerS, 0f);
         marker.Tag = LevelTags.Stop;
         Renderer(marker.CreateChild("PetrolStation"), LevelMeshes.Station, s_props, new Vector3(0, 0, StopGeometry.DoorZ - 6f), 0f);
     }
 
-    private static void AddFinish(GameObject root, RouteLine line, VolumeSpec volume)
+    private static void AddFinish(GameObject root, RouteLine line, VolumeLayout volume)
     {
         var banner = Place(root, "FinishBanner", line, volume.S + (volume.Size.Z / 2f), -TownGrid.LaneOffset);
         Renderer(banner.CreateChild("Banner"), LevelMeshes.Finish, s_props, Vector3.Zero, 0f);
     }
 
-    private static void AddGates(GameObject root, RouteLine line, VolumeSpec volume, Dictionary<int, GameObject> gates)
+    private static void AddGates(GameObject root, RouteLine line, VolumeLayout volume, Dictionary<int, GameObject> gates)
     {
         float gateS = volume.S + (volume.Size.Z * 0.5f);
         var indices = LevelTags.GatesOf(volume.Tag);
@@ -237,7 +237,7 @@ public static class LevelRouteBuilder
         return gate;
     }
 
-    private static void AddObstacle(GameObject root, RouteLine line, ObstacleSpec obstacle)
+    private static void AddObstacle(GameObject root, RouteLine line, ObstacleLayout obstacle)
     {
         var node = Place(root, $"{obstacle.Kind} {obstacle.S:0}", line, obstacle.S, obstacle.Offset, 0f, obstacle.Yaw);
         node.Tag = obstacle.Tag;
@@ -273,10 +273,10 @@ public static class LevelRouteBuilder
     }
 
     /// <summary>A bump or a heaved patch the bus rides over: passengers aboard feel it.</summary>
-    private static void AddHump(GameObject node, ObstacleSpec obstacle)
+    private static void AddHump(GameObject node, ObstacleLayout obstacle)
     {
         var mesh = obstacle.Kind == "bump" ? LevelMeshes.SpeedBump : LevelMeshes.Patch;
-        node.Transform.LocalScale = new Vector3(obstacle.Size.X, obstacle.Size.Y, obstacle.Size.Z / 3f);
+        node.Transform.LocalScale = new Vector3(obstacle.Size.X, obstacle.Size.Y, obstacle.Size.Z / 5f);
         var collider = node.AddComponent<MeshCollider>();
         collider.Mesh = mesh;
         var renderer = node.AddComponent<MeshRenderer>();
@@ -284,7 +284,7 @@ public static class LevelRouteBuilder
         renderer.Material = s_props;
     }
 
-    private static void AddProp(GameObject root, RouteLine line, PropSpec prop)
+    private static void AddProp(GameObject root, RouteLine line, PropLayout prop)
     {
         var node = Place(root, prop.Kind, line, prop.S, prop.Offset, 0f, prop.Yaw);
         Renderer(node, PropMeshes.ForKind(prop.Kind), s_props, Vector3.Zero, 0f, keepPose: true);

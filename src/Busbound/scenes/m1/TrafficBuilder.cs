@@ -26,27 +26,27 @@ public static class TrafficBuilder
     private static readonly Lazy<Mesh> s_car = new(() => BuildVehicle(4.3f, 1.8f, 1.45f, cabinLength: 2.2f, cabinShift: -0.2f));
     private static readonly Lazy<Mesh> s_van = new(() => BuildVehicle(5.2f, 2.0f, 2.3f, cabinLength: 4.2f, cabinShift: -0.4f));
 
-    public static GameObject Add(Scene scene, GameObject root, TrafficSpec spec, int index, GameRandom random)
+    public static GameObject Add(Scene scene, GameObject root, TrafficLayout traffic, int index, GameRandom random)
     {
-        var lane = RouteLine.Build(spec.Points, TownGrid.LaneOffset, TownGrid.TurnRadius, spec.Loop);
+        var lane = RouteLine.Build(traffic.Points, TownGrid.LaneOffset, TownGrid.TurnRadius, traffic.Loop);
         var path = root.CreateChild($"TrafficPath{index}");
         int count = Math.Max(2, (int)(lane.Length / WayPointSpacing));
         var points = new List<Transform>(count);
         for (int i = 0; i < count; i++)
         {
-            float s = (spec.At + (i * lane.Length / count)) % (spec.Loop ? lane.Length : float.MaxValue);
+            float s = (traffic.At + (i * lane.Length / count)) % (traffic.Loop ? lane.Length : float.MaxValue);
             var wayPoint = path.CreateChild($"P{i}");
             var p = lane.PointAt(Math.Min(s, lane.Length), 0f);
             wayPoint.Transform.LocalPosition = new Vector3(p.X, 0, p.Y);
             points.Add(wayPoint.Transform);
         }
 
-        var vehicle = root.CreateChild($"Traffic{index} {spec.Kind}");
-        var (start, heading) = lane.PoseAt(spec.At);
+        var vehicle = root.CreateChild($"Traffic{index} {traffic.Kind}");
+        var (start, heading) = lane.PoseAt(traffic.At);
         vehicle.Transform.LocalPosition = new Vector3(start.X, 0, start.Y);
         vehicle.Transform.LocalEulerAngles = new Vector3(0, RouteLine.YawOf(heading), 0);
-        bool van = spec.Kind == "van";
-        var colour = spec.Kind switch
+        bool van = traffic.Kind == "van";
+        var colour = traffic.Kind switch
         {
             "taxi" => new Color(246, 196, 30),
             "van" => new Color(236, 236, 232),
@@ -54,7 +54,7 @@ public static class TrafficBuilder
         };
         var renderer = vehicle.AddComponent<MeshRenderer>();
         renderer.Mesh = van ? s_van.Value : s_car.Value;
-        renderer.Material = new Material($"Traffic {spec.Kind}", colour);
+        renderer.Material = new Material($"Traffic {traffic.Kind}", colour);
         renderer.CastsShadow = true;
         var body = vehicle.AddComponent<Rigidbody>();
         body.IsKinematic = true;
@@ -65,8 +65,8 @@ public static class TrafficBuilder
         box.Center = new Vector3(0, box.Size.Y / 2f + 0.1f, 0);
         var mover = vehicle.AddComponent<PathMover>();
         mover.WayPoints.AddRange(points);
-        mover.Speed = spec.Speed;
-        mover.Loop = spec.Loop;
+        mover.Speed = traffic.Speed;
+        mover.Loop = traffic.Loop;
         mover.TurnSpeed = 90f;
         vehicle.AddComponent<AI>();
         return vehicle;

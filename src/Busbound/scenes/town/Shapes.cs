@@ -7,12 +7,15 @@ namespace Busbound.Scenes.Town;
 /// <summary>Town pieces that the shared mesh builder has no single call for.</summary>
 public static class Shapes
 {
+    /// <summary>Segments in each rounded corner of a kerbed slab.</summary>
+    public const int KerbCornerSteps = 5;
+
     /// <summary>
     /// A slab with rounded corners between <paramref name="min"/> and <paramref name="max"/> (x, z),
     /// from <paramref name="bottom"/> up to <paramref name="top"/>: a kerbed block of pavement or a lawn.
     /// </summary>
     public static void RoundedSlab(MeshBuilder b, Vector2 min, Vector2 max, float radius, float bottom, float top,
-        Color topColor, Color sideColor, int cornerSteps = 5)
+        Color topColor, Color sideColor, int cornerSteps = KerbCornerSteps)
     {
         var outline = RoundedOutline(min, max, radius, cornerSteps);
         var topFace = new Vector3[outline.Count];

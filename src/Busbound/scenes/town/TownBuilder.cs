@@ -56,8 +56,7 @@ public static class TownBuilder
         // Fine cells, so light and fog worked out at the corners still read right across each cell.
         b.Grid(new Vector3(0, -0.04f, 0), new Vector2(3000, 3000), 60, 60, TownPalette.Meadow, Hills,
             cellColor: (i, j) => ((i * 7) + (j * 3)) % 5 == 0 ? TownPalette.GrassDark : TownPalette.Meadow);
-        int cells = (int)(TownEdge * 2f / 12f);
-        b.Grid(new Vector3(0, 0f, 0), new Vector2(TownEdge * 2f, TownEdge * 2f), cells, cells, TownPalette.Asphalt);
+        StreetSurface.Add(b, TownEdge, BlockRing);
         return b.Build("TownGround");
     }
 
