@@ -16,6 +16,15 @@ public static class BusStopDriving
         var controls = OnScreenControlsBuilder.Build(hud, "BusController");
         controller.ControlsObject = controls.GameObject;
         var dashboard = DashboardBuilder.Build(hud, controller);
+        // W/S and the arrows drive here and walk the menu focus too: a focus ring on a driving
+        // button would let Enter stall the engine, and steer the pause panel's focus onto Menu.
+        dashboard.EngineButton.Navigable = false;
+        foreach (var button in new[] { controls.SteerLeft, controls.SteerRight, controls.Accelerator, controls.Brake })
+        {
+            if (button is not null)
+                button.Navigable = false;
+        }
+
         var pulse = dashboard.EngineButton.GameObject.AddComponent<PulseAnimation>();
         pulse.Enabled = false;
 
