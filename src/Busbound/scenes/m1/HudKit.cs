@@ -1,6 +1,7 @@
 using System.Numerics;
 using Busbound.Platform.Core;
 using Busbound.Platform.UI;
+using Busbound.Scenes.Art;
 
 namespace Busbound.Scenes.M1;
 
@@ -24,13 +25,7 @@ public static class HudKit
     public static readonly Vector2 BottomRight = new(1, 1);
     public static readonly Vector2 RightMiddle = new(1, 0.5f);
 
-    public static GameObject Canvas(Scene scene, string name, int sortOrder)
-    {
-        var root = scene.CreateObject(name);
-        root.AddComponent<Canvas>().SortOrder = sortOrder;
-        UiRect.Fill(root);
-        return root;
-    }
+    public static GameObject Canvas(Scene scene, string name, int sortOrder) => UiFactory.Canvas(scene, name, sortOrder);
 
     /// <summary>A rounded card.</summary>
     public static GameObject Panel(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color color, float roundness = 0.12f)
@@ -57,19 +52,8 @@ public static class HudKit
     }
 
     public static TextLabel Label(GameObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size,
-        float fontSize, Color color, TextAlign align = TextAlign.Center, bool bold = false)
-    {
-        var node = parent.CreateChild(name);
-        UiRect.At(node, anchor, offset, size);
-        var label = node.AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = color;
-        label.Align = align;
-        label.Bold = bold;
-        label.Wrap = true;
-        return label;
-    }
+        float fontSize, Color color, TextAlign align = TextAlign.Center, bool bold = false) =>
+        UiFactory.Label(parent, name, text, anchor, offset, size, fontSize, color, align, bold);
 
     /// <summary>A pill button named <paramref name="name"/> (the name is what the handlers compare) showing <paramref name="text"/>.</summary>
     public static Button Button(GameObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size, Color color, float fontSize = 28f)
