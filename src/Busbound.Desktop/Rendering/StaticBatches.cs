@@ -64,16 +64,18 @@ internal sealed class StaticBatches : IDisposable
         // A merge follows a scene build or a level showing its pieces, both of which leave garbage
         // behind; clearing it first (and the merge's own after) keeps the peak memory of the
         // process down. The merge is a one-off hitch already; this adds a few milliseconds to it.
-        Compact();
+        Compact(GCCollectionMode.Forced);
         Rebuild(scene, sky);
-        Compact();
+        // Aggressive also hands the emptied heap space back to the system: the game allocates
+        // nothing per frame afterwards, so space kept for growth would only sit in the process.
+        Compact(GCCollectionMode.Aggressive);
         LastRebuildMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    private static void Compact()
+    private static void Compact(GCCollectionMode mode)
     {
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, mode, blocking: true, compacting: true);
     }
 
     public void Clear()

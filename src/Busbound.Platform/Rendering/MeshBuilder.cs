@@ -18,6 +18,10 @@ public sealed partial class MeshBuilder
     private readonly List<Vector3> _normals = [];
     private readonly List<Color> _colors = [];
     private readonly List<Vector2> _uvs = [];
+
+    // Most of the world is painted by vertex colour alone: a mesh built with no texture coordinates
+    // given keeps none, which saves a fifth of its memory (a big town holds hundreds of thousands of vertices).
+    private bool _hasUvs;
     private readonly List<int> _indices = [];
     private readonly List<int> _subMeshStarts = [0];
     private Matrix4x4 _transform = Matrix4x4.Identity;
@@ -80,6 +84,7 @@ public sealed partial class MeshBuilder
             return this;
 
         int first = _positions.Count;
+        _hasUvs |= uvs.Length > 0;
         for (int i = 0; i < placed.Length; i++)
         {
             _positions.Add(placed[i]);
@@ -134,6 +139,7 @@ public sealed partial class MeshBuilder
         int first = _positions.Count;
         var colors = mesh.Colors;
         var uvs = mesh.Uvs;
+        _hasUvs |= uvs is not null;
         for (int i = 0; i < mesh.Positions.Length; i++)
         {
             _positions.Add(Vector3.Transform(mesh.Positions[i], full));
@@ -158,11 +164,14 @@ public sealed partial class MeshBuilder
 
     public MeshBuilder Append(Mesh mesh) => Append(mesh, Matrix4x4.Identity);
 
-    /// <summary>The mesh built so far. The builder can go on adding and build again.</summary>
+    /// <summary>
+    /// The mesh built so far, with texture coordinates only if some face or appended mesh brought
+    /// them. The builder can go on adding and build again.
+    /// </summary>
     public Mesh Build(string name)
     {
         var starts = _subMeshStarts.Count > 1 || _subMeshStarts[0] != 0 ? TrimmedSubMeshStarts() : null;
-        return new Mesh(name, [.. _positions], [.. _normals], [.. _indices], [.. _colors], [.. _uvs])
+        return new Mesh(name, [.. _positions], [.. _normals], [.. _indices], [.. _colors], _hasUvs ? [.. _uvs] : null)
         {
             SubMeshStarts = starts,
         };

@@ -166,4 +166,24 @@ public class MeshBuilderTests
         Assert.Equal(36, s1);
         Assert.Equal(mesh.Indices.Length, s1 + c1);
     }
+
+    [Fact]
+    public void Build_KeepsTextureCoordinatesOnlyWhereGiven_ForPaintedAndPicturedFaces()
+    {
+        var painted = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Paint).Build("painted");
+        Assert.Null(painted.Uvs);
+
+        Vector3[] corners = [new(0, 0, 0), new(0, 1, 0), new(1, 1, 0), new(1, 0, 0)];
+        Vector2[] uvs = [new(0, 1), new(0, 0), new(1, 0), new(1, 1)];
+        var sign = new MeshBuilder().Box(new Vector3(5, 0, 0), Vector3.One, Paint).Face(corners, Paint, uvs).Build("sign");
+        Assert.NotNull(sign.Uvs);
+        Assert.Equal(sign.Positions.Length, sign.Uvs.Length);
+        Assert.Equal(uvs, sign.Uvs[^4..]);
+        Assert.All(sign.Uvs[..^4], uv => Assert.Equal(Vector2.Zero, uv));
+
+        // A pictured part merged into a painted one must keep its picture's placement.
+        var merged = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Paint).Append(sign).Build("merged");
+        Assert.NotNull(merged.Uvs);
+        Assert.Equal(uvs, merged.Uvs[^4..]);
+    }
 }
