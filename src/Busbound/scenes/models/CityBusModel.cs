@@ -40,6 +40,8 @@ public static class CityBusModel
         return parts;
     }
 
+    private static readonly Color CeilingLining = new(176, 178, 180);
+
     private static Material GlassMaterial() => new("BusGlass", new Color(255, 255, 255, 110));
 
     private static Mesh BuildGlass()
@@ -118,6 +120,10 @@ public static class CityBusModel
     private static Mesh BuildTrim()
     {
         var b = new ModelMeshBuilder();
+        // Seen through the glass: a dark sill along the belt and a pale ceiling, not the inside of the paint.
+        b.AddBox(new Vector3(-HalfWidth + 0.01f, WindowBottom, -HalfLength + 0.35f), new Vector3(HalfWidth - 0.01f, WindowBottom + 0.01f, HalfLength - 0.45f), Interior);
+        b.AddBox(new Vector3(-HalfWidth + 0.01f, WindowTop - 0.01f, -HalfLength + 0.35f), new Vector3(HalfWidth - 0.01f, WindowTop, HalfLength - 0.45f), CeilingLining);
+
         // Doorway seen when the leaves slide away.
         b.AddBox(new Vector3(-HalfWidth - 0.015f, SkirtBottom + 0.05f, DoorRearZ), new Vector3(-HalfWidth, DoorTop, DoorFrontZ), Interior);
 
