@@ -9,8 +9,12 @@ internal static class MeshUploader
 {
     private const int MaxVertices = 65535;
 
-    /// <summary>Uploads <paramref name="mesh"/>; without normals for geometry whose light is baked in.</summary>
-    public static GpuMesh Upload(Busbound.Platform.Rendering.Mesh mesh, bool withNormals = true)
+    /// <summary>
+    /// Uploads <paramref name="mesh"/>; without normals for geometry whose light is baked in, and
+    /// without texture coordinates (<paramref name="withUvs"/> false) for geometry painted with no
+    /// picture, which then reads the corner of the white texture.
+    /// </summary>
+    public static GpuMesh Upload(Busbound.Platform.Rendering.Mesh mesh, bool withNormals = true, bool withUvs = true)
     {
         var parts = new Raylib_cs.Mesh[mesh.SubMeshCount][];
         var remap = new Dictionary<int, int>();
@@ -28,7 +32,7 @@ internal static class MeshUploader
                 // A triangle never straddles two pieces: start a new piece when it might not fit.
                 if (vertices.Count + 3 > MaxVertices)
                 {
-                    pieces.Add(Build(mesh, vertices, indices, withNormals));
+                    pieces.Add(Build(mesh, vertices, indices, withNormals, withUvs));
                     remap.Clear();
                     vertices.Clear();
                     indices.Clear();
@@ -49,7 +53,7 @@ internal static class MeshUploader
             }
 
             if (indices.Count > 0)
-                pieces.Add(Build(mesh, vertices, indices, withNormals));
+                pieces.Add(Build(mesh, vertices, indices, withNormals, withUvs));
             parts[p] = [.. pieces];
         }
 
@@ -73,19 +77,20 @@ internal static class MeshUploader
         mesh.TexCoords = null;
     }
 
-    private static unsafe Raylib_cs.Mesh Build(Busbound.Platform.Rendering.Mesh source, List<int> vertices, List<ushort> indices, bool withNormals)
+    private static unsafe Raylib_cs.Mesh Build(Busbound.Platform.Rendering.Mesh source, List<int> vertices, List<ushort> indices, bool withNormals, bool withUvs)
     {
         var mesh = new Raylib_cs.Mesh(vertices.Count, indices.Count / 3);
         mesh.AllocVertices();
         if (withNormals)
             mesh.AllocNormals();
         mesh.AllocColors();
-        mesh.AllocTexCoords();
+        if (withUvs)
+            mesh.AllocTexCoords();
         mesh.AllocIndices();
         var positions = mesh.VerticesAs<Vector3>();
         var normals = withNormals ? mesh.NormalsAs<Vector3>() : default;
         var colors = mesh.ColorsAs<Raylib_cs.Color>();
-        var uvs = mesh.TexCoordsAs<Vector2>();
+        var uvs = withUvs ? mesh.TexCoordsAs<Vector2>() : default;
         var ids = mesh.IndicesAs<ushort>();
         for (int i = 0; i < vertices.Count; i++)
         {
@@ -94,12 +99,16 @@ internal static class MeshUploader
             if (withNormals)
                 normals[i] = source.Normals[v];
             colors[i] = source.Colors is { } c ? RaylibConvert.ToRaylib(c[v]) : Raylib_cs.Color.White;
-            uvs[i] = source.Uvs is { } u ? u[v] : Vector2.Zero;
+            if (withUvs)
+                uvs[i] = source.Uvs is { } u ? u[v] : Vector2.Zero;
         }
 
         for (int i = 0; i < indices.Count; i++)
             ids[i] = indices[i];
-        Raylib.UploadMesh(ref mesh, false);
+        if (withUvs)
+            Raylib.UploadMesh(ref mesh, false);
+        else
+            PaintedOnlyUpload.Upload(ref mesh);
         ReleaseCpuCopy(ref mesh);
         return mesh;
     }

@@ -209,7 +209,7 @@ internal sealed class StaticBatches : IDisposable
             return;
         var merged = merger.Build();
         var bounds = merged.Bounds;
-        _batches.Add(new Batch(MeshUploader.Upload(merged, withNormals: false), material, bounds.Center, bounds.Size.Length() * 0.5f, reach));
+        _batches.Add(new Batch(MeshUploader.Upload(merged, withNormals: false, withUvs: material?.Texture is not null), material, bounds.Center, bounds.Size.Length() * 0.5f, reach));
     }
 
     public static Material? MaterialFor(MeshRenderer renderer, int part)
