@@ -19,6 +19,9 @@ public static class CityBusModel
     private const float DoorFrontZ = HalfLength - 0.7f;
     private const float DoorRearZ = FrontAxleZ + ArchHalfLength + 0.08f;
     private const float DoorTop = 2.62f;
+    private const float RearWindowBottom = 1.6f;
+    private const float RearWindowTop = 2.6f;
+    private const float RearWindowHalfWidth = 1f;
 
     private static readonly Lazy<Mesh> BodyMesh = new(BuildBody);
     private static readonly Lazy<Mesh> TrimMesh = new(BuildTrim);
@@ -40,6 +43,8 @@ public static class CityBusModel
         return parts;
     }
 
+    private static readonly Color CeilingLining = new(176, 178, 180);
+
     private static Material GlassMaterial() => new("BusGlass", new Color(255, 255, 255, 110));
 
     private static Mesh BuildGlass()
@@ -49,6 +54,7 @@ public static class CityBusModel
         b.AddBox(new Vector3(HalfWidth, WindowBottom, -HalfLength + 0.35f), new Vector3(HalfWidth + 0.025f, WindowTop, HalfLength - 0.45f), Glass);
         b.AddBox(new Vector3(-HalfWidth - 0.025f, WindowBottom, -HalfLength + 0.35f), new Vector3(-HalfWidth, WindowTop, DoorRearZ - 0.1f), Glass);
         b.AddBox(new Vector3(-HalfWidth - 0.025f, WindowBottom, DoorFrontZ + 0.1f), new Vector3(-HalfWidth, WindowTop, HalfLength - 0.45f), Glass);
+        b.AddBox(new Vector3(-RearWindowHalfWidth, RearWindowBottom, -HalfLength + 0.02f), new Vector3(RearWindowHalfWidth, RearWindowTop, -HalfLength + 0.06f), Glass);
         return b.Build("CityBusGlass");
     }
 
@@ -73,7 +79,11 @@ public static class CityBusModel
         // what sits inside is seen through the glass; the belt below and the band above close it.
         Shell(b, ArchTop, WindowBottom, RearZ, FrontZ);
         Shell(b, WindowTop, ShellTop, RearZ, FrontZ);
-        Shell(b, WindowBottom, WindowTop, RearZ, _ => -HalfLength + 0.35f);
+        // The rear end frames its window, so the chase camera sees the seated passengers from behind too.
+        Shell(b, WindowBottom, RearWindowBottom, RearZ, _ => -HalfLength + 0.35f);
+        Shell(b, RearWindowTop, WindowTop, RearZ, _ => -HalfLength + 0.35f);
+        b.AddBox(new Vector3(-HalfWidth, RearWindowBottom, RearZ(RearWindowTop)), new Vector3(-RearWindowHalfWidth, RearWindowTop, -HalfLength + 0.35f), Color.White);
+        b.AddBox(new Vector3(RearWindowHalfWidth, RearWindowBottom, RearZ(RearWindowTop)), new Vector3(HalfWidth, RearWindowTop, -HalfLength + 0.35f), Color.White);
         Shell(b, WindowBottom, WindowTop, _ => HalfLength - 0.45f, FrontZ);
 
         // Rounded roof edge and the air-conditioning pod.
@@ -118,13 +128,16 @@ public static class CityBusModel
     private static Mesh BuildTrim()
     {
         var b = new ModelMeshBuilder();
+        // Seen through the glass: a dark sill along the belt and a pale ceiling, not the inside of the paint.
+        b.AddBox(new Vector3(-HalfWidth + 0.01f, WindowBottom, -HalfLength + 0.35f), new Vector3(HalfWidth - 0.01f, WindowBottom + 0.01f, HalfLength - 0.45f), Interior);
+        b.AddBox(new Vector3(-HalfWidth + 0.01f, WindowTop - 0.01f, -HalfLength + 0.35f), new Vector3(HalfWidth - 0.01f, WindowTop, HalfLength - 0.45f), CeilingLining);
+
         // Doorway seen when the leaves slide away.
         b.AddBox(new Vector3(-HalfWidth - 0.015f, SkirtBottom + 0.05f, DoorRearZ), new Vector3(-HalfWidth, DoorTop, DoorFrontZ), Interior);
 
         // Windscreen following the raked front, with the destination sign above it.
         AddRakedPane(b, 0.75f, 2.55f, 1.12f, Glass);
         AddRakedPane(b, 2.62f, 2.9f, 0.95f, SignAmber);
-        b.AddBox(new Vector3(-1.0f, 1.6f, -HalfLength + 0.02f), new Vector3(1.0f, 2.6f, -HalfLength + 0.06f), Glass);
 
         // Bumpers, wheel wells, mirrors.
         b.AddBox(new Vector3(-HalfWidth + 0.02f, 0.22f, HalfLength - 0.12f), new Vector3(HalfWidth - 0.02f, 0.62f, HalfLength), Rubber);
