@@ -74,11 +74,11 @@ public static class BusStopSceneBuilder
         var floor = ground.AddComponent<BoxCollider>();
         floor.Size = new Vector3(3000f, 1f, 3000f);
         floor.Center = new Vector3(0, -0.5f, 0);
-        var walls = env.CreateChild("Buildings");
+        var walls = env.CreateChild("Solids");
         for (int i = 0; i < solids.Count; i++)
         {
             var (centre, size) = solids[i];
-            var box = walls.CreateChild($"Building{i}").AddComponent<BoxCollider>();
+            var box = walls.CreateChild($"Solid{i}").AddComponent<BoxCollider>();
             box.Center = centre;
             box.Size = size;
         }

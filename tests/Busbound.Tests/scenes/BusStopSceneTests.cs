@@ -167,6 +167,48 @@ public class BusStopSceneTests
         host.Engine.Input.RemoveSource(pedal);
     }
 
+    [Theory]
+    [InlineData("lamp post", 6f, 7f)]
+    [InlineData("tree trunk", 1.5f, 2.5f)]
+    [InlineData("litter bin", 0.9f, 1f)]
+    public void StreetFurniture_StopsTheBus_WhenDrivenAtFromTheRoad(string what, float minHeight, float maxHeight)
+    {
+        var host = Load(0);
+        var manager = GameManager.Instance!;
+        manager.GameMangerUIFunc("Skip");
+        var start0 = manager.Bus.Transform.Position;
+        // The piece of that kind nearest the start, so the run stays on streets the level uses.
+        var solid = host.Scene.FindAllNamed("Solids").FirstOrDefault() is { } solids
+            ? solids.Children.Select(c => c.GetComponent<Busbound.Platform.Physics.BoxCollider>()!)
+                .Where(b => b.Size.Y >= minHeight && b.Size.Y <= maxHeight && b.Size.X < 0.7f)
+                .MinBy(b => Vector3.Distance(b.Center, start0))
+            : null;
+        Assert.True(solid is not null, $"no {what} in the town");
+        var post = new Vector2(solid!.Center.X, solid.Center.Z);
+        // Kerbside furniture stands just inside a kerb: head at it square across that street, from the far lane.
+        var grid = new Vector2(MathF.Round(post.X / TownGridPitch) * TownGridPitch, MathF.Round(post.Y / TownGridPitch) * TownGridPitch);
+        var heading = MathF.Abs(post.X - grid.X) < MathF.Abs(post.Y - grid.Y)
+            ? new Vector2(MathF.Sign(post.X - grid.X), 0f)
+            : new Vector2(0f, MathF.Sign(post.Y - grid.Y));
+        var start = post - (heading * 14f);
+        manager.Bus.Transform.Position = new Vector3(start.X, 0.05f, start.Y);
+        manager.Bus.Transform.Rotation = Busbound.Platform.Core.Angles.LookRotation(new Vector3(heading.X, 0, heading.Y), Vector3.UnitY);
+        var chassis = manager.Bus.RequireComponent<Busbound.Platform.Physics.BoxCollider>();
+        manager.Bus.RequireComponent<Busbound.Platform.Vehicles.BusController>().StartEngine();
+        var pedal = new HeldThrottle();
+        host.Engine.Input.AddSource(pedal);
+        host.Run(6);
+        host.Engine.Input.RemoveSource(pedal);
+        // Through it, the post would end up inside the bus's body; stopped by it, the post stays outside (a bus
+        // pushing on may slide along a thin post, which is fine).
+        var inBus = manager.Bus.Transform.InverseTransformPoint(new Vector3(post.X, chassis.Center.Y, post.Y)) - chassis.Center;
+        var half = (chassis.Size / 2f) - new Vector3(0.1f);
+        Assert.False(MathF.Abs(inBus.X) < half.X && MathF.Abs(inBus.Z) < half.Z,
+            $"the bus drove through a {what} standing on the pavement: it is {inBus.Z:0.0} m along and {inBus.X:0.0} m across inside the bus");
+    }
+
+    private const float TownGridPitch = Busbound.Scenes.Town.TownGrid.Pitch;
+
     private sealed class HeldThrottle : Busbound.Platform.Input.IInputSource
     {
         public void Poll(Busbound.Platform.Input.InputState state) => state.Hold(Busbound.Platform.Input.GameAction.Throttle);

@@ -112,8 +112,11 @@ public static class BusStopHud
             bubble.RequireComponent<UiImage>().OutlineColor = new Color(30, 30, 40, 120);
             Label(bubble, "Text", Complaints[i], Centre, Vector2.Zero, new Vector2(390, 60), 26, new Color(30, 34, 44), bold: true);
             // The bubble's tail, pointing back at the bus.
-            var tail = Panel(bubble, "Tail", new Vector2(0.15f, 1), new Vector2(0, 8), new Vector2(26, 22), new Color(255, 255, 250, 245), 0.2f);
-            tail.RequireComponent<UiImage>().OutlineWidth = 0f;
+            var tail = Panel(bubble, "Tail", new Vector2(0.15f, 1), new Vector2(0, BubbleTail.Height - 2f),
+                new Vector2(BubbleTail.Width, BubbleTail.Height), new Color(255, 255, 250, 245), 0f);
+            var tailImage = tail.RequireComponent<UiImage>();
+            tailImage.OutlineWidth = 0f;
+            tailImage.Picture = BubbleTail.Picture;
             bubble.Hide();
             bubbles[i] = bubble;
         }

@@ -139,6 +139,7 @@ public static class LevelRouteBuilder
         marker.Tag = LevelTags.MarkerOf(volume.Tag);
         var shelter = marker.CreateChild("Shelter");
         Renderer(shelter, PropMeshes.Shelter, s_props, StopGeometry.Shelter, 90f);
+        AddSolid(shelter, PropMeshes.Shelter);
         Renderer(marker.CreateChild("StopPaint"), LevelMeshes.StopPaint, s_props, new Vector3(0, 0, StopGeometry.DoorZ - 4f), 0f);
         if (group is null)
             return marker;
@@ -287,7 +288,19 @@ public static class LevelRouteBuilder
     private static void AddProp(GameObject root, RouteLine line, PropLayout prop)
     {
         var node = Place(root, prop.Kind, line, prop.S, prop.Offset, 0f, prop.Yaw);
-        Renderer(node, PropMeshes.ForKind(prop.Kind), s_props, Vector3.Zero, 0f, keepPose: true);
+        var mesh = PropMeshes.ForKind(prop.Kind);
+        Renderer(node, mesh, s_props, Vector3.Zero, 0f, keepPose: true);
+        AddSolid(node, mesh);
+    }
+
+    /// <summary>A static box the bus stops against, where the prop has one (a cone has none).</summary>
+    private static void AddSolid(GameObject node, Mesh mesh)
+    {
+        if (PropMeshes.LocalSolidOf(mesh) is not var (centre, size))
+            return;
+        var box = node.AddComponent<BoxCollider>();
+        box.Center = centre;
+        box.Size = size;
     }
 
     private static void Renderer(GameObject node, Mesh mesh, Material material, Vector3 local, float yaw, bool keepPose = false)

@@ -19,9 +19,13 @@ public static class CityBusModel
     private const float DoorFrontZ = HalfLength - 0.7f;
     private const float DoorRearZ = FrontAxleZ + ArchHalfLength + 0.08f;
     private const float DoorTop = 2.62f;
+    private const float RearWindowBottom = 1.6f;
+    private const float RearWindowTop = 2.6f;
+    private const float RearWindowHalfWidth = 1f;
 
     private static readonly Lazy<Mesh> BodyMesh = new(BuildBody);
     private static readonly Lazy<Mesh> TrimMesh = new(BuildTrim);
+    private static readonly Lazy<Mesh> GlassMesh = new(BuildGlass);
     private static readonly Lazy<Mesh> HeadLampMesh = new(BuildHeadLamps);
     private static readonly Lazy<Mesh> TailLampMesh = new(BuildTailLamps);
     private static readonly Lazy<Mesh> LeafMesh = new(BuildLeaf);
@@ -30,9 +34,29 @@ public static class CityBusModel
     public static Vector3 DoorPosition => new(-HalfWidth - 0.02f, 0, (DoorFrontZ + DoorRearZ) / 2f);
 
     /// <summary>Builds a city bus named <paramref name="name"/> painted with <paramref name="paint"/>.</summary>
-    public static BusModelParts Build(Scene scene, string name, Material paint, GameObject? parent = null) =>
-        Assemble(scene, name, parent, BodyMesh.Value, paint, TrimMesh.Value, HeadLampMesh.Value, TailLampMesh.Value,
+    public static BusModelParts Build(Scene scene, string name, Material paint, GameObject? parent = null)
+    {
+        var parts = Assemble(scene, name, parent, BodyMesh.Value, paint, TrimMesh.Value, HeadLampMesh.Value, TailLampMesh.Value,
             DoorPosition, AddDoorLeaves);
+        // Tinted, not opaque: the passengers sitting inside show through the side windows.
+        AddRenderer(parts.Root.CreateChild("Glass"), GlassMesh.Value, GlassMaterial());
+        return parts;
+    }
+
+    private static readonly Color CeilingLining = new(176, 178, 180);
+
+    private static Material GlassMaterial() => new("BusGlass", new Color(255, 255, 255, 110));
+
+    private static Mesh BuildGlass()
+    {
+        var b = new ModelMeshBuilder();
+        // Side windows: the kerb side stops at the door.
+        b.AddBox(new Vector3(HalfWidth, WindowBottom, -HalfLength + 0.35f), new Vector3(HalfWidth + 0.025f, WindowTop, HalfLength - 0.45f), Glass);
+        b.AddBox(new Vector3(-HalfWidth - 0.025f, WindowBottom, -HalfLength + 0.35f), new Vector3(-HalfWidth, WindowTop, DoorRearZ - 0.1f), Glass);
+        b.AddBox(new Vector3(-HalfWidth - 0.025f, WindowBottom, DoorFrontZ + 0.1f), new Vector3(-HalfWidth, WindowTop, HalfLength - 0.45f), Glass);
+        b.AddBox(new Vector3(-RearWindowHalfWidth, RearWindowBottom, -HalfLength + 0.02f), new Vector3(RearWindowHalfWidth, RearWindowTop, -HalfLength + 0.06f), Glass);
+        return b.Build("CityBusGlass");
+    }
 
     private static void AddDoorLeaves(GameObject door, BusDoorMotion motion)
     {
@@ -51,15 +75,16 @@ public static class CityBusModel
         foreach (var (from, to) in SkirtSegments())
             b.AddBox(new Vector3(-HalfWidth, SkirtBottom, from), new Vector3(HalfWidth, ArchTop, to), Color.White);
 
-        // Upper body with a slightly raked front.
-        Span<Vector3> shell =
-        [
-            new(-HalfWidth, ArchTop, -HalfLength + 0.05f), new(HalfWidth, ArchTop, -HalfLength + 0.05f),
-            new(-HalfWidth, ShellTop, -HalfLength + 0.12f), new(HalfWidth, ShellTop, -HalfLength + 0.12f),
-            new(-HalfWidth, ArchTop, HalfLength - 0.05f), new(HalfWidth, ArchTop, HalfLength - 0.05f),
-            new(-HalfWidth, ShellTop, HalfLength - 0.2f), new(HalfWidth, ShellTop, HalfLength - 0.2f),
-        ];
-        b.AddHexahedron(shell, Color.White);
+        // Upper body with a slightly raked front, open between the pillars where the side windows are, so
+        // what sits inside is seen through the glass; the belt below and the band above close it.
+        Shell(b, ArchTop, WindowBottom, RearZ, FrontZ);
+        Shell(b, WindowTop, ShellTop, RearZ, FrontZ);
+        // The rear end frames its window, so the chase camera sees the seated passengers from behind too.
+        Shell(b, WindowBottom, RearWindowBottom, RearZ, _ => -HalfLength + 0.35f);
+        Shell(b, RearWindowTop, WindowTop, RearZ, _ => -HalfLength + 0.35f);
+        b.AddBox(new Vector3(-HalfWidth, RearWindowBottom, RearZ(RearWindowTop)), new Vector3(-RearWindowHalfWidth, RearWindowTop, -HalfLength + 0.35f), Color.White);
+        b.AddBox(new Vector3(RearWindowHalfWidth, RearWindowBottom, RearZ(RearWindowTop)), new Vector3(HalfWidth, RearWindowTop, -HalfLength + 0.35f), Color.White);
+        Shell(b, WindowBottom, WindowTop, _ => HalfLength - 0.45f, FrontZ);
 
         // Rounded roof edge and the air-conditioning pod.
         Span<Vector3> roof =
@@ -83,13 +108,29 @@ public static class CityBusModel
         return b.Build("CityBusBody");
     }
 
+    private static float FrontZ(float y) => HalfLength - 0.05f - (0.15f * (y - ArchTop) / (ShellTop - ArchTop));
+
+    private static float RearZ(float y) => -HalfLength + 0.05f + (0.07f * (y - ArchTop) / (ShellTop - ArchTop));
+
+    /// <summary>A full-width slice of the upper body from <paramref name="y0"/> to <paramref name="y1"/> between the given ends.</summary>
+    private static void Shell(ModelMeshBuilder b, float y0, float y1, Func<float, float> rear, Func<float, float> front)
+    {
+        Span<Vector3> slice =
+        [
+            new(-HalfWidth, y0, rear(y0)), new(HalfWidth, y0, rear(y0)),
+            new(-HalfWidth, y1, rear(y1)), new(HalfWidth, y1, rear(y1)),
+            new(-HalfWidth, y0, front(y0)), new(HalfWidth, y0, front(y0)),
+            new(-HalfWidth, y1, front(y1)), new(HalfWidth, y1, front(y1)),
+        ];
+        b.AddHexahedron(slice, Color.White);
+    }
+
     private static Mesh BuildTrim()
     {
         var b = new ModelMeshBuilder();
-        // Side windows: the kerb side stops at the door.
-        b.AddBox(new Vector3(HalfWidth, WindowBottom, -HalfLength + 0.35f), new Vector3(HalfWidth + 0.025f, WindowTop, HalfLength - 0.45f), Glass);
-        b.AddBox(new Vector3(-HalfWidth - 0.025f, WindowBottom, -HalfLength + 0.35f), new Vector3(-HalfWidth, WindowTop, DoorRearZ - 0.1f), Glass);
-        b.AddBox(new Vector3(-HalfWidth - 0.025f, WindowBottom, DoorFrontZ + 0.1f), new Vector3(-HalfWidth, WindowTop, HalfLength - 0.45f), Glass);
+        // Seen through the glass: a dark sill along the belt and a pale ceiling, not the inside of the paint.
+        b.AddBox(new Vector3(-HalfWidth + 0.01f, WindowBottom, -HalfLength + 0.35f), new Vector3(HalfWidth - 0.01f, WindowBottom + 0.01f, HalfLength - 0.45f), Interior);
+        b.AddBox(new Vector3(-HalfWidth + 0.01f, WindowTop - 0.01f, -HalfLength + 0.35f), new Vector3(HalfWidth - 0.01f, WindowTop, HalfLength - 0.45f), CeilingLining);
 
         // Doorway seen when the leaves slide away.
         b.AddBox(new Vector3(-HalfWidth - 0.015f, SkirtBottom + 0.05f, DoorRearZ), new Vector3(-HalfWidth, DoorTop, DoorFrontZ), Interior);
@@ -97,7 +138,6 @@ public static class CityBusModel
         // Windscreen following the raked front, with the destination sign above it.
         AddRakedPane(b, 0.75f, 2.55f, 1.12f, Glass);
         AddRakedPane(b, 2.62f, 2.9f, 0.95f, SignAmber);
-        b.AddBox(new Vector3(-1.0f, 1.6f, -HalfLength + 0.02f), new Vector3(1.0f, 2.6f, -HalfLength + 0.06f), Glass);
 
         // Bumpers, wheel wells, mirrors.
         b.AddBox(new Vector3(-HalfWidth + 0.02f, 0.22f, HalfLength - 0.12f), new Vector3(HalfWidth - 0.02f, 0.62f, HalfLength), Rubber);

@@ -46,6 +46,42 @@ public static class PropMeshes
         _ => Cone,
     };
 
+    /// <summary>
+    /// The box a vehicle should stop against for one of these props, in the prop's own frame (origin at its foot):
+    /// the post of a lamp or a sign, a tree's trunk, the whole of a bin, bench, planter or shelter. Crowns and lamp
+    /// arms are overhead and left out, so a bus brushing under them is not caught. A cone has none: it is knocked aside.
+    /// </summary>
+    public static (Vector3 Centre, Vector3 Size)? LocalSolidOf(Mesh mesh)
+    {
+        if (mesh == Lamp)
+            return (new Vector3(0, 3.1f, 0), new Vector3(0.3f, 6.2f, 0.3f));
+        if (mesh == Tree || mesh == TreeLight)
+        {
+            float size = mesh == Tree ? 1f : 0.85f;
+            return (new Vector3(0, 1.1f * size, 0), new Vector3(0.4f * size, 2.2f * size, 0.4f * size));
+        }
+
+        if (mesh == Bin)
+            return (new Vector3(0, 0.48f, 0), new Vector3(0.6f, 0.96f, 0.6f));
+        if (mesh == Bench)
+            return (new Vector3(0, 0.5f, -0.02f), new Vector3(1.8f, 1f, 0.5f));
+        if (mesh == Planter)
+            return (new Vector3(0, 0.5f, 0), new Vector3(1.6f, 1f, 1.6f));
+        if (mesh == Shelter)
+            return (new Vector3(0.3f, 1.3f, 0.1f), new Vector3(5f, 2.6f, 1.9f)); // the stop sign's pole included
+        return null;
+    }
+
+    /// <summary>
+    /// The world box of a prop placed upright at <paramref name="foot"/> (any yaw: only round or square solids are
+    /// placed this way, so the turn does not change the box) and scaled by <paramref name="scale"/>.
+    /// </summary>
+    public static (Vector3 Centre, Vector3 Size) SolidOf(Mesh mesh, Vector3 foot, float scale)
+    {
+        var (centre, size) = LocalSolidOf(mesh) ?? throw new ArgumentException($"{mesh.Name} has no solid", nameof(mesh));
+        return (foot + (centre * scale), size * scale);
+    }
+
     /// <summary>Copies <paramref name="mesh"/> into <paramref name="b"/> standing at <paramref name="foot"/>, turned by yaw.</summary>
     public static void Place(MeshBuilder b, Mesh mesh, Vector3 foot, float yawDegrees, float scale = 1f)
     {

@@ -19,7 +19,11 @@ public static class TownBuilder
 
     private const float Kerb = TownGrid.StreetWidth / 2f;
 
-    /// <summary>Builds the town under <paramref name="parent"/>; returns the solid boxes (buildings) for colliders.</summary>
+    /// <summary>
+    /// Builds the town under <paramref name="parent"/>; returns the solid boxes for colliders: buildings and the
+    /// street furniture along the kerbs (lamp posts, tree trunks, bins), so a bus that mounts the pavement stops
+    /// against them. Park trees and benches stand well back from any road and stay passable.
+    /// </summary>
     public static List<(Vector3 Centre, Vector3 Size)> Build(Scene scene, GameObject parent, IReadOnlyList<KeepClear> keepClear, int seed = 7)
     {
         var material = new Material("Town", Color.White);
@@ -138,7 +142,7 @@ public static class TownBuilder
             AddPark(b, lotMin, lotMax, random);
         else
             AddBuildings(b, lotMin, lotMax, bi, bj, random, keepClear, solids);
-        AddStreetFurniture(b, min, max, random, keepClear);
+        AddStreetFurniture(b, min, max, random, keepClear, solids);
         return b.Build($"Block {bi},{bj}");
     }
 
@@ -225,7 +229,8 @@ public static class TownBuilder
         }
     }
 
-    private static void AddStreetFurniture(MeshBuilder b, Vector2 min, Vector2 max, GameRandom random, IReadOnlyList<KeepClear> keepClear)
+    private static void AddStreetFurniture(MeshBuilder b, Vector2 min, Vector2 max, GameRandom random, IReadOnlyList<KeepClear> keepClear,
+        List<(Vector3, Vector3)> solids)
     {
         const float Inset = 1.1f;
         const float CornerGap = TownGrid.KerbRadius + 4f;
@@ -248,17 +253,23 @@ public static class TownBuilder
                 if (slot % 3 == 0)
                 {
                     PropMeshes.Place(b, PropMeshes.Lamp, foot, yaw);
+                    solids.Add(PropMeshes.SolidOf(PropMeshes.Lamp, foot, 1f));
                 }
                 else if (slot % 3 == 1)
                 {
                     var inward = side switch { 0 => Vector2.UnitY, 1 => -Vector2.UnitY, 2 => Vector2.UnitX, _ => -Vector2.UnitX };
                     var treeSpot = spot + (inward * 1.6f);
-                    PropMeshes.Place(b, random.Value() < 0.5 ? PropMeshes.Tree : PropMeshes.TreeLight,
-                        new Vector3(treeSpot.X, TownGrid.KerbHeight, treeSpot.Y), random.Value() * 360f, 0.8f + (random.Value() * 0.3f));
+                    var tree = random.Value() < 0.5 ? PropMeshes.Tree : PropMeshes.TreeLight;
+                    var treeFoot = new Vector3(treeSpot.X, TownGrid.KerbHeight, treeSpot.Y);
+                    float treeYaw = random.Value() * 360f;
+                    float treeScale = 0.8f + (random.Value() * 0.3f);
+                    PropMeshes.Place(b, tree, treeFoot, treeYaw, treeScale);
+                    solids.Add(PropMeshes.SolidOf(tree, treeFoot, treeScale));
                 }
                 else if (random.Value() < 0.15)
                 {
-                    PropMeshes.Place(b, PropMeshes.Bin, foot + new Vector3(0, 0, 0), yaw);
+                    PropMeshes.Place(b, PropMeshes.Bin, foot, yaw);
+                    solids.Add(PropMeshes.SolidOf(PropMeshes.Bin, foot, 1f));
                 }
             }
         }
