@@ -29,7 +29,7 @@ public static class BusStopSceneBuilder
         _ = LevelCatalog.Get(level);
         // The fog closes the long street views a little before the town's edge, so the far blocks
         // are culled, and still leaves a street and a half of clear view.
-        SceneSky.Set(scene, new SkyMaterial { FogStart = 100f, FogEnd = 340f });
+        SceneSky.Set(scene, new SkyMaterial { FogStart = 90f, FogEnd = 300f });
 
         var env = scene.CreateObject("Env");
         BuildTown(scene, env, layouts);
