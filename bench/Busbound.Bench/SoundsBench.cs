@@ -86,7 +86,7 @@ internal static class SoundsBench
         if (backend.IsAvailable)
             MixProbe.Detach();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"played={id} device={(backend.IsAvailable ? "yes" : "no")} clip_s={source.Clip!.Length:F2} run_s={seconds:F1} streamed_s={backend.ChunksQueued * RaylibAudioBackend.ChunkFrames / (double)SoundLibrary.SampleRate:F2} heard_s={heard:F2} mix_rms={rms:F3} dropouts={dropouts} alloc_bytes_per_frame={(frames > 30 ? steadyBytes / (frames - 30) : 0)}"));
+            $"played={id} device={(backend.IsAvailable ? "yes" : "no")} clip_s={source.Clip!.Length:F2} run_s={seconds:F1} streamed_s={backend.ChunksQueued * RaylibAudioBackend.ChunkFrames / (double)source.Clip!.SampleRate:F2} heard_s={heard:F2} mix_rms={rms:F3} dropouts={dropouts} alloc_bytes_per_frame={(frames > 30 ? steadyBytes / (frames - 30) : 0)}"));
         return 0;
     }
 

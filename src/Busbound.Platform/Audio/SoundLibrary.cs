@@ -12,6 +12,10 @@ public sealed class SoundLibrary
 {
     public const int SampleRate = 44100;
 
+    /// <summary>The music is rendered at half the effects' rate: its synthesised voices carry little
+    /// above 10 kHz, and five half-minute loops at the full rate would hold about 26 MB.</summary>
+    public const int MusicSampleRate = 22050;
+
     /// <summary>The revs the engine loop was made at: played at pitch 1 it is this engine idling.</summary>
     public const float EngineLoopRpm = 800f;
 
@@ -85,15 +89,20 @@ public sealed class SoundLibrary
         new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
         id => _ = Get(id)));
 
+    /// <summary>The music loops, made at <see cref="MusicSampleRate"/>; everything else at <see cref="SampleRate"/>.</summary>
+    public static bool IsMusic(SoundId id) =>
+        id is SoundId.MenuTheme or SoundId.DriveOne or SoundId.DriveTwo or SoundId.DriveThree or SoundId.StuntTrack;
+
     private static AudioClip Make(SoundId id)
     {
+        int rate = IsMusic(id) ? MusicSampleRate : SampleRate;
         float[] samples = id switch
         {
-            SoundId.MenuTheme => TuneRenderer.Render(TuneBook.MenuTheme(), SampleRate),
-            SoundId.DriveOne => TuneRenderer.Render(TuneBook.DriveOne(), SampleRate),
-            SoundId.DriveTwo => TuneRenderer.Render(TuneBook.DriveTwo(), SampleRate),
-            SoundId.DriveThree => TuneRenderer.Render(TuneBook.DriveThree(), SampleRate),
-            SoundId.StuntTrack => TuneRenderer.Render(TuneBook.StuntTrack(), SampleRate),
+            SoundId.MenuTheme => TuneRenderer.Render(TuneBook.MenuTheme(), rate),
+            SoundId.DriveOne => TuneRenderer.Render(TuneBook.DriveOne(), rate),
+            SoundId.DriveTwo => TuneRenderer.Render(TuneBook.DriveTwo(), rate),
+            SoundId.DriveThree => TuneRenderer.Render(TuneBook.DriveThree(), rate),
+            SoundId.StuntTrack => TuneRenderer.Render(TuneBook.StuntTrack(), rate),
             SoundId.CountdownBeep => EffectRecipes.CountdownBeep(SampleRate),
             SoundId.GoBeep => EffectRecipes.GoBeep(SampleRate),
             SoundId.CountdownSequence => EffectRecipes.CountdownSequence(SampleRate),
@@ -105,6 +114,6 @@ public sealed class SoundLibrary
             SoundId.EngineLoop => EffectRecipes.EngineLoop(SampleRate),
             _ => throw new ArgumentOutOfRangeException(nameof(id), id, "No recipe makes this sound."),
         };
-        return new AudioClip(id.ToString(), samples, SampleRate);
+        return new AudioClip(id.ToString(), samples, rate);
     }
 }

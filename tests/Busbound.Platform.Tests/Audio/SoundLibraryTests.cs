@@ -28,7 +28,7 @@ public sealed class SoundLibraryTests
 
         double rms = Math.Sqrt(sumSquares / clip.Samples.Length);
         Assert.True(rms > 0.02, $"{id} is nearly silent (RMS {rms:F4})");
-        Assert.Equal(SoundLibrary.SampleRate, clip.SampleRate);
+        Assert.Equal(SoundLibrary.IsMusic(id) ? SoundLibrary.MusicSampleRate : SoundLibrary.SampleRate, clip.SampleRate);
     }
 
     [Theory]
