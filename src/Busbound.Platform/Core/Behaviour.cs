@@ -105,7 +105,8 @@ public abstract class Behaviour : Component
     {
     }
 
-    /// <summary>Runs a timed sequence at once up to its first wait; the engine resumes it between frames.</summary>
+    /// <summary>Runs a timed sequence at once up to its first wait; the engine resumes it between frames.
+    /// A step may yield another sequence, which runs in place until it ends.</summary>
     public SequenceHandle StartSequence(IEnumerator routine) => Engine.Scheduler.Start(this, routine);
 
     /// <summary>Runs <paramref name="action"/> once after <paramref name="seconds"/> of game time.

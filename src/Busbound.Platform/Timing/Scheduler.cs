@@ -134,36 +134,65 @@ public sealed class Scheduler
         _ => true,
     };
 
+    /// <summary>
+    /// Runs the sequence on to its next wait. A step that yields another sequence runs that one in
+    /// place, at once, up to its own first wait; when it ends, the outer sequence carries on in the
+    /// same frame, so a sequence can be written as a list of named sub-steps.
+    /// </summary>
     private void Advance(Running s)
     {
-        bool more;
-        try
+        while (true)
         {
-            more = s.Routine.MoveNext();
-        }
-        catch
-        {
-            s.Handle.IsRunning = false;
-            throw;
-        }
+            var routine = s.Current;
+            bool more;
+            try
+            {
+                more = routine.MoveNext();
+            }
+            catch
+            {
+                s.Handle.IsRunning = false;
+                throw;
+            }
 
-        if (!more || !s.Handle.IsRunning)
-        {
-            s.Handle.IsRunning = false;
+            if (!s.Handle.IsRunning)
+                return;
+            if (!more)
+            {
+                if (s.Outer is { Count: > 0 } outer)
+                {
+                    s.Current = outer.Pop();
+                    continue;
+                }
+
+                s.Handle.IsRunning = false;
+                return;
+            }
+
+            var current = routine.Current;
+            if (current is IEnumerator inner)
+            {
+                (s.Outer ??= new Stack<IEnumerator>()).Push(routine);
+                s.Current = inner;
+                continue;
+            }
+
+            s.Wait = current is Wait ? current : null;
+            s.WaitStart = current is WaitForSecondsRealtime ? _clock.UnscaledTime : _clock.Time;
+            s.StartedFrame = _clock.FrameCount;
             return;
         }
-
-        var current = s.Routine.Current;
-        s.Wait = current is Wait ? current : null;
-        s.WaitStart = current is WaitForSecondsRealtime ? _clock.UnscaledTime : _clock.Time;
-        s.StartedFrame = _clock.FrameCount;
     }
 
     private sealed class Running(Behaviour owner, IEnumerator routine)
     {
         public Behaviour Owner { get; } = owner;
 
-        public IEnumerator Routine { get; } = routine;
+        /// <summary>The sequence being run now: the started one, or a sub-sequence it yielded.</summary>
+        public IEnumerator Current { get; set; } = routine;
+
+        /// <summary>The sequences waiting for <see cref="Current"/> to end, innermost on top.</summary>
+        public Stack<IEnumerator>? Outer { get; set; }
 
         public SequenceHandle Handle { get; } = new();
 

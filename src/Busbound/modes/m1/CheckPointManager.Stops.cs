@@ -11,26 +11,18 @@ public partial class CheckPointManager
     public IEnumerator OnePick()
     {
         var level = Level;
-        var opening = StopOpening(M1Tags.Go);
-        while (opening.MoveNext())
-            yield return opening.Current;
-        var door = DoorButton();
-        while (door.MoveNext())
-            yield return door.Current;
+        yield return StopOpening(M1Tags.Go);
+        yield return DoorButton();
         SetOpen(BussDoor, true);
         level.ButtonPressed = false;
         yield return new WaitForSeconds(5f);
         level.BusPickCam.Show();
         level.BusDoorCam.Hide();
-        var walks = StartBoardingWalks(Pess1);
-        while (walks.MoveNext())
-            yield return walks.Current;
+        yield return StartBoardingWalks(Pess1);
         yield return new WaitForSeconds(12f);
         level.MainDriveCam.Show();
         level.BusPickCam.Hide();
-        var vanish = HideFigures(Pess1);
-        while (vanish.MoveNext())
-            yield return vanish.Current;
+        yield return HideFigures(Pess1);
         var aboard = LevelPessenger[level.levelno];
         aboard.Show();
         // The two-stop routes board the last two seats at the second stop.
@@ -51,12 +43,8 @@ public partial class CheckPointManager
     public IEnumerator OnePick1()
     {
         var level = Level;
-        var opening = StopOpening(M1Tags.Go1);
-        while (opening.MoveNext())
-            yield return opening.Current;
-        var door = DoorButton();
-        while (door.MoveNext())
-            yield return door.Current;
+        yield return StopOpening(M1Tags.Go1);
+        yield return DoorButton();
         SetOpen(BussDoor, true);
         level.ButtonPressed = false;
         if (level.levelno == 7)
@@ -67,15 +55,11 @@ public partial class CheckPointManager
         yield return new WaitForSeconds(5f);
         level.BusPickCam.Show();
         level.BusDoorCam.Hide();
-        var walks = StartBoardingWalks(Pess2);
-        while (walks.MoveNext())
-            yield return walks.Current;
+        yield return StartBoardingWalks(Pess2);
         yield return new WaitForSeconds(12f);
         level.MainDriveCam.Show();
         level.BusPickCam.Hide();
-        var vanish = HideFigures(Pess2);
-        while (vanish.MoveNext())
-            yield return vanish.Current;
+        yield return HideFigures(Pess2);
         if (level.levelno is 7 or 8)
         {
             var aboard = LevelPessenger[level.levelno];
@@ -94,9 +78,7 @@ public partial class CheckPointManager
     public IEnumerator OneDrop()
     {
         var level = Level;
-        var opening = StopOpening(M1Tags.Stop);
-        while (opening.MoveNext())
-            yield return opening.Current;
+        yield return StopOpening(M1Tags.Stop);
         SetOpen(BussDoor, true);
         LP1 = ChildrenOf(LevelPessenger[LevelPess]);
         yield return new WaitForSeconds(5f);
