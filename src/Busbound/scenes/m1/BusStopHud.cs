@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busbound.Ads;
 using Busbound.Modes.M1;
 using Busbound.Platform.Core;
 using Busbound.Platform.Input;
@@ -50,6 +51,10 @@ public static class BusStopHud
         manager.LevelPausedPanal = BuildPaused(panels, manager);
         manager.LevelCompeletePanal = BuildComplete(panels, manager);
         manager.LevelFailedPanal = BuildFailed(panels, manager);
+        // The outcome panels carry the level's advert placements: banners and the gameplay advert
+        // while a panel is up, banners gone with it.
+        manager.LevelCompeletePanal.AddComponent<CompAds>();
+        manager.LevelFailedPanal.AddComponent<GamePlayAds>();
 
         var fade = Canvas(scene, "Fade", 30);
         var flicker = Shade(fade, "Flicker", new Color(8, 10, 14, 0));
