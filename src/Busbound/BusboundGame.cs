@@ -1,3 +1,4 @@
+using Busbound.Autopilot;
 using Busbound.Platform.Core;
 using Busbound.Platform.Hosting;
 using Busbound.Platform.Hosting.Scenarios;
@@ -23,7 +24,7 @@ public static class BusboundGame
         // Before the modules are configured, so each can add its own scenario commands.
         var commands = ScenarioCommands.CreateDefault();
         VehicleScenarioCommands.AddTo(commands);
-        Scenes.M1.AutopilotScenarioCommands.AddTo(commands);
+        AutopilotScenarioCommands.AddTo(commands);
         engine.Services.Set(commands);
         GameSetup.Configure(engine);
         return engine;

@@ -7,6 +7,7 @@ using Busbound.Platform.Core;
 using Busbound.Platform.Rendering;
 using Busbound.Platform.UI;
 using Busbound.Scenes.Art;
+using Busbound.Ui;
 
 namespace Busbound.Scenes;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busbound.Actors;
+using Busbound.Autopilot;
 using Busbound.Menu;
 using Busbound.Modes.M1;
 using Busbound.Platform.Animation;
@@ -93,7 +94,7 @@ public class BusStopSceneTests
         var host = Load(1);
         var manager = GameManager.Instance!;
         manager.GameMangerUIFunc("Skip");
-        host.Scene.CreateObject("Autopilot").AddComponent<LevelAutopilot>();
+        host.Scene.CreateObject("Autopilot").AddComponent<M1Autopilot>();
         var waiting = manager.Bus.RequireComponent<CheckPointManager>().Pessenger[1].Children.ToList();
         var aboard = manager.Bus.RequireComponent<CheckPointManager>().LevelPessenger[1];
         bool doorOpened = false;
