@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Busbound.Desktop.Window;
 using Busbound.Menu;
+using Busbound.Platform.Hosting;
 
 namespace Busbound.Bench;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using Busbound.Desktop.Audio;
 using Busbound.Platform.Audio;
 using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
 
 namespace Busbound.Bench;
 

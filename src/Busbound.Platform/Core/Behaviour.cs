@@ -1,4 +1,5 @@
 using System.Collections;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Input;
 using Busbound.Platform.Physics;
 using Busbound.Platform.Prefs;

@@ -1,3 +1,5 @@
+using Busbound.Platform.Hosting;
+
 namespace Busbound.Platform.Core;
 
 /// <summary>Anything attached to a <see cref="GameObject"/>. Gone when its object is destroyed.</summary>

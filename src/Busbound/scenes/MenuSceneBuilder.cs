@@ -4,6 +4,7 @@ using Busbound.Menu;
 using Busbound.Platform.Animation;
 using Busbound.Platform.Audio;
 using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Rendering;
 using Busbound.Platform.UI;
 using Busbound.Scenes.Art;

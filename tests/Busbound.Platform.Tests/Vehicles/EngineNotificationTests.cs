@@ -1,3 +1,4 @@
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Vehicles;
 
 namespace Busbound.Platform.Tests.Vehicles;

@@ -1,4 +1,5 @@
 using Busbound.Menu;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Input;
 using Busbound.Platform.UI;
 using Busbound.Shell;

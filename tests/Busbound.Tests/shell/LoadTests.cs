@@ -1,4 +1,5 @@
 using Busbound.Ads;
+using Busbound.Platform.Hosting;
 using Busbound.Tests.Menu;
 
 namespace Busbound.Tests.Shell;

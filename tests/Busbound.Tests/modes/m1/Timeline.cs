@@ -1,3 +1,5 @@
+using Busbound.Platform.Hosting;
+
 namespace Busbound.Tests.Modes.M1;
 
 /// <summary>
