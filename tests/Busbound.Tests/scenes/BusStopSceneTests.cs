@@ -48,7 +48,7 @@ public class BusStopSceneTests
         Assert.True(chain.CkManagerChild[0].GameObject.ActiveInHierarchy, "the first checkpoint marker is not shown");
         Assert.All(chain.CkManagerChild.Skip(1), m => Assert.False(m.GameObject.ActiveInHierarchy, "a later marker shows before its turn"));
         var figures = LevelCatalog.Get(level).Volumes.FirstOrDefault(v => v.Tag == LevelTags.Pick)?.Figures ?? 0;
-        Assert.Equal(LevelLayoutParser.BoardsAtPick(level) ? figures : 0, manager.Bus.RequireComponent<CheckPointManager>().Pess1.Length);
+        Assert.Equal(M1Levels.BoardsAtPick(level) ? figures : 0, manager.Bus.RequireComponent<CheckPointManager>().Pess1.Length);
     }
 
     [Fact]
