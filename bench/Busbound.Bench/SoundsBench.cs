@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Busbound.Audio;
 using Busbound.Desktop.Audio;
 using Busbound.Platform.Audio;
 using Busbound.Platform.Core;

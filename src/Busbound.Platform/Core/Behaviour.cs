@@ -138,7 +138,7 @@ public abstract class Behaviour : Component
         Start();
     }
 
-    internal void HierarchyActiveChanged(bool active)
+    internal override void HierarchyActiveChanged(bool active)
     {
         if (!GameObject.Scene.IsBuilt || IsDestroyed)
             return;

@@ -29,5 +29,10 @@ public abstract class Component
     {
     }
 
+    /// <summary>Called when the object becomes shown or hidden in the hierarchy (itself or a parent).</summary>
+    internal virtual void HierarchyActiveChanged(bool active)
+    {
+    }
+
     internal virtual void MarkDestroyed() => IsDestroyed = true;
 }

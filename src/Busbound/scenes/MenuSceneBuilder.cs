@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busbound.Ads;
+using Busbound.Audio;
 using Busbound.Menu;
 using Busbound.Platform.Animation;
 using Busbound.Platform.Audio;

@@ -2,7 +2,7 @@ using Busbound.Platform.Hosting;
 using Busbound.Platform.Hosting.Scenarios;
 using Busbound.Platform.Input;
 
-namespace Busbound.Platform.Vehicles.Scenarios;
+namespace Busbound.Platform.Hosting.Scenarios.Builtins;
 
 /// <summary>
 /// <c>hold ACTION SECONDS</c>: holds a key for that much real time, running those frames; <c>keep

@@ -2,7 +2,7 @@ using Busbound.Platform.Core;
 using Busbound.Platform.Hosting;
 using Busbound.Platform.Input;
 
-namespace Busbound.Platform.Vehicles.Scenarios;
+namespace Busbound.Platform.Hosting.Scenarios.Builtins;
 
 /// <summary>The keys a scenario holds down, each for a number of frames; an input source of the engine.</summary>
 public sealed class ScenarioHeldInput : IInputSource
