@@ -3,6 +3,7 @@ using Busbound.Platform.Core;
 using Busbound.Platform.Hosting;
 using Busbound.Platform.Hosting.Scenarios;
 using Busbound.Platform.Vehicles.Scenarios;
+using Busbound.Shell;
 
 namespace Busbound;
 
@@ -20,6 +21,8 @@ public static class BusboundGame
 
     public static Engine CreateEngine(EngineOptions options)
     {
+        // A new engine is a new run: nothing an earlier one left in class-level state carries over.
+        RunState.Reset();
         var engine = new Engine(options);
         // Before the modules are configured, so each can add its own scenario commands.
         var commands = ScenarioCommands.CreateDefault();

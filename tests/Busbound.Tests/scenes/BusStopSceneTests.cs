@@ -17,13 +17,9 @@ public class BusStopSceneTests
 {
     private static HeadlessHost Load(int level)
     {
-        // Each test runs its own engine, whose earlier scenes are never unloaded: forget their instances.
-        GameManager.Instance = null;
-        MyPathManager.Instance = null;
-        GameManager.m_startTimer = false;
-        MenuManager.Level_num = level;
-        MenuManager.Carnum = 0;
+        // A new engine resets the run state (earlier tests' instances included); then the menu's choice.
         var engine = BusboundGame.CreateEngine(new EngineOptions());
+        MenuManager.Level_num = level;
         engine.Scenes.LoadNow(BusboundGame.BusStopScene);
         var host = new HeadlessHost(engine);
         host.Frames(2);
@@ -221,8 +217,8 @@ public class BusStopSceneTests
     [Fact]
     public void LevelWithNoLayout_FailsToLoad_NamingTheFile()
     {
-        MenuManager.Level_num = 12;
         var engine = BusboundGame.CreateEngine(new EngineOptions());
+        MenuManager.Level_num = 12;
         var error = Assert.Throws<LevelLayoutException>(() => engine.Scenes.LoadNow(BusboundGame.BusStopScene));
         Assert.Contains("level12.json", error.Message, StringComparison.Ordinal);
         MenuManager.Level_num = 0;
