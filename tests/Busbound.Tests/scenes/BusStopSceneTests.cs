@@ -6,6 +6,7 @@ using Busbound.Modes.M1;
 using Busbound.Platform.Animation;
 using Busbound.Platform.Core;
 using Busbound.Platform.Hosting;
+using Busbound.Platform.Input;
 using Busbound.Scenes.Levels;
 using Busbound.Scenes.M1;
 using Busbound.Tests.Modes.M1;
@@ -157,11 +158,10 @@ public class BusStopSceneTests
         manager.Bus.Transform.Rotation = Busbound.Platform.Core.Angles.LookRotation(new Vector3(lane.X, 0, lane.Y), Vector3.UnitY);
         var bus = manager.Bus.RequireComponent<Busbound.Platform.Vehicles.BusController>();
         bus.StartEngine();
-        var pedal = new HeldThrottle();
-        host.Engine.Input.AddSource(pedal);
+        var pedal = new HeldKeys().AttachTo(host.Engine.Input);
+        pedal.HoldDown(GameAction.Throttle);
         Assert.True(host.RunUntil(() => manager.isFail, 20), "the bus drove into the road works and the level went on");
         Assert.True(manager.LevelFailedPanal.ActiveInHierarchy, "no failed panel after hitting the road works");
-        host.Engine.Input.RemoveSource(pedal);
     }
 
     [Theory]
@@ -192,10 +192,10 @@ public class BusStopSceneTests
         manager.Bus.Transform.Rotation = Busbound.Platform.Core.Angles.LookRotation(new Vector3(heading.X, 0, heading.Y), Vector3.UnitY);
         var chassis = manager.Bus.RequireComponent<Busbound.Platform.Physics.BoxCollider>();
         manager.Bus.RequireComponent<Busbound.Platform.Vehicles.BusController>().StartEngine();
-        var pedal = new HeldThrottle();
-        host.Engine.Input.AddSource(pedal);
+        var pedal = new HeldKeys().AttachTo(host.Engine.Input);
+        pedal.HoldDown(GameAction.Throttle);
         host.Run(6);
-        host.Engine.Input.RemoveSource(pedal);
+        pedal.Release(GameAction.Throttle);
         // Through it, the post would end up inside the bus's body; stopped by it, the post stays outside (a bus
         // pushing on may slide along a thin post, which is fine).
         var inBus = manager.Bus.Transform.InverseTransformPoint(new Vector3(post.X, chassis.Center.Y, post.Y)) - chassis.Center;
@@ -205,11 +205,6 @@ public class BusStopSceneTests
     }
 
     private const float TownGridPitch = Busbound.Scenes.Town.TownGrid.Pitch;
-
-    private sealed class HeldThrottle : Busbound.Platform.Input.IInputSource
-    {
-        public void Poll(Busbound.Platform.Input.InputState state) => state.Hold(Busbound.Platform.Input.GameAction.Throttle);
-    }
 
     private static bool Press(GameObject root, string path) =>
         root.Find(path)?.GetComponent<Busbound.Platform.UI.Button>()?.Press() == true;

@@ -37,8 +37,7 @@ internal sealed class HoldStep(GameAction action, float seconds, bool runFrames)
 
     public void Run(ScenarioContext context)
     {
-        var held = context.Extension<ScenarioHeldInput>();
-        held.Attach(context.Engine);
+        var held = context.Extension<HeldKeys>().AttachTo(context.Engine.Input);
         int frames = context.FramesFor(seconds);
         held.Hold(action, frames);
         if (runFrames)
