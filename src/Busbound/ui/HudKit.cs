@@ -1,7 +1,6 @@
 using System.Numerics;
 using Busbound.Platform.Core;
 using Busbound.Platform.UI;
-using Busbound.Scenes.Art;
 
 namespace Busbound.Ui;
 
