@@ -42,6 +42,14 @@ internal sealed partial class WindowHost
         profile.PresentTicks = Stopwatch.GetTimestamp() - present;
     }
 
+    /// <summary>A frame that only clears and presents: the floor under any frame of this window.</summary>
+    public void PresentEmptyFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.EndDrawing();
+    }
+
     /// <summary>Saves the frame drawn so far as a PNG; why not, when it could not.</summary>
     private static string? SaveScreen(string path)
     {
