@@ -39,6 +39,14 @@ internal sealed partial class WindowHost
         profile.PresentTicks = Stopwatch.GetTimestamp() - present;
     }
 
+    /// <summary>A frame that only clears and presents: the floor under any frame of this window.</summary>
+    public void PresentEmptyFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.EndDrawing();
+    }
+
     private static void SaveScreen(string path)
     {
         // Flush what is batched so the picture holds the whole frame; ExportImage keeps the folder

@@ -17,4 +17,5 @@ public enum SoundId
     BoostWhoosh,
     CrashThud,
     EngineLoop,
+    ScrapeLoop,
 }

@@ -65,6 +65,9 @@ public sealed class SoundLibrary
     /// <summary>A seamless idle loop; set the source's <see cref="AudioSource.Pitch"/> from the revs.</summary>
     public AudioClip EngineLoop => Get(SoundId.EngineLoop);
 
+    /// <summary>A body scraping along a wall, looped; its volume follows the scrape.</summary>
+    public AudioClip ScrapeLoop => Get(SoundId.ScrapeLoop);
+
     /// <summary>
     /// The pitch that makes <see cref="EngineLoop"/> sound at <paramref name="rpm"/>; revs below half
     /// the loop's own, or past a diesel's red line, are held at the nearest end.
@@ -74,7 +77,7 @@ public sealed class SoundLibrary
 
     public static bool IsLoop(SoundId id) =>
         id is SoundId.MenuTheme or SoundId.DriveOne or SoundId.DriveTwo or SoundId.DriveThree
-            or SoundId.StuntTrack or SoundId.EngineLoop;
+            or SoundId.StuntTrack or SoundId.EngineLoop or SoundId.ScrapeLoop;
 
     public AudioClip Get(SoundId id) => _clips[(int)id].Value;
 
@@ -112,6 +115,7 @@ public sealed class SoundLibrary
             SoundId.BoostWhoosh => EffectRecipes.BoostWhoosh(SampleRate),
             SoundId.CrashThud => EffectRecipes.CrashThud(SampleRate),
             SoundId.EngineLoop => EffectRecipes.EngineLoop(SampleRate),
+            SoundId.ScrapeLoop => EffectRecipes.ScrapeLoop(SampleRate),
             _ => throw new ArgumentOutOfRangeException(nameof(id), id, "No recipe makes this sound."),
         };
         return new AudioClip(id.ToString(), samples, rate);

@@ -149,6 +149,29 @@ public static class EffectRecipes
         return s;
     }
 
+    /// <summary>
+    /// Metal dragged along stone, as a loop: a band of gritty noise (looped so it never seams) with
+    /// a grinding flutter whose rate repeats a whole number of times in the clip.
+    /// </summary>
+    public static float[] ScrapeLoop(int sampleRate)
+    {
+        int n = sampleRate;
+        var hiss = LoopedNoise(n, sampleRate, 3200, 0x5C4Au);
+        var grit = LoopedNoise(n, sampleRate, 600, 0x9E11u);
+        var s = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            double t = (double)i / n;
+            // Take the low band out of the hiss: what is left screeches rather than rumbles.
+            float band = hiss[i] - (grit[i] * 0.6f);
+            float flutter = (float)(0.65 + (0.35 * Math.Sin(23 * t * Math.Tau)));
+            s[i] = (band * flutter) + (grit[i] * 0.35f);
+        }
+
+        LoopBuffer.Normalise(s, Peak);
+        return s;
+    }
+
     private static float[] Beep(int sampleRate, double hz, float seconds)
     {
         var s = new float[(int)(seconds * sampleRate)];
