@@ -9,7 +9,8 @@ namespace Busbound.Desktop.Rendering;
 /// Draws the live sparks of every shown <see cref="SparkEmitter"/> of a scene as small glowing
 /// cubes stretched along their flight, blended by their opacity (adding light would wash them out
 /// to white against a day sky), in one instanced call. The placement buffer
-/// grows to the emitters' capacities once, so a running display allocates nothing.
+/// grows to the scene's emitters' capacities on its first frame, so lighting or running a display
+/// allocates nothing.
 /// </summary>
 internal sealed class SparkRenderer : IDisposable
 {
@@ -84,8 +85,9 @@ internal sealed class SparkRenderer : IDisposable
         int needed = 0;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is SparkEmitter emitter && !emitter.IsDestroyed && emitter.GameObject.ActiveInHierarchy)
-                needed += Math.Max(emitter.Capacity, emitter.LiveCount);
+            // Hidden emitters count too: the buffer is grown on the scene's first frame, not when a finish shows them.
+            if (components[i] is SparkEmitter emitter && !emitter.IsDestroyed)
+                needed += emitter.Capacity;
         }
 
         if (needed > _transforms.Length)

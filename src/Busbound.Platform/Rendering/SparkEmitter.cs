@@ -12,13 +12,27 @@ namespace Busbound.Platform.Rendering;
 /// </summary>
 public abstract class SparkEmitter : Behaviour
 {
-    private Spark[] _sparks = [];
+    private Spark[] _sparks = new Spark[DefaultCapacity];
     private int _count;
+    private int _capacity = DefaultCapacity;
     private SparkRandom _random;
     private bool _seeded;
 
-    /// <summary>The most sparks alive at once; set before the emitter is first shown.</summary>
-    public int Capacity { get; set; } = 256;
+    private const int DefaultCapacity = 256;
+
+    /// <summary>The most sparks alive at once. The pool is made when this is set (with the scene, by
+    /// its builder), so showing the emitter mid-game allocates nothing; setting it drops live sparks.</summary>
+    public int Capacity
+    {
+        get => _capacity;
+        set
+        {
+            _capacity = Math.Max(value, 1);
+            if (_sparks.Length != _capacity)
+                _sparks = new Spark[_capacity];
+            _count = 0;
+        }
+    }
 
     /// <summary>Acceleration in m/s², world space.</summary>
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
@@ -64,9 +78,6 @@ public abstract class SparkEmitter : Behaviour
     protected override void OnEnable()
     {
         Clear();
-        // The pool is made when the emitter is first shown (or its capacity was changed), never while it runs.
-        if (_sparks.Length != Math.Max(Capacity, 1))
-            _sparks = new Spark[Math.Max(Capacity, 1)];
         if (!_seeded)
         {
             _random = new SparkRandom(StableHash(GameObject.Name));
