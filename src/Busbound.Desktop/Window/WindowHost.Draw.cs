@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Busbound.Platform.Hosting;
 using Raylib_cs;
 
 namespace Busbound.Desktop.Window;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Busbound.Platform.Core;
 using Busbound.Platform.UI;
+using Busbound.Ui;
 
 namespace Busbound.Scenes.Art;
 
