@@ -1,6 +1,7 @@
 using System.Numerics;
 using Busbound.Desktop.Rendering;
 using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Rendering;
 using Busbound.Platform.UI;
 
