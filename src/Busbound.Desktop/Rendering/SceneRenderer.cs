@@ -120,7 +120,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private void SwitchScene(Scene scene)
     {
         _scene = scene;
-        _static.Clear();
+        _static.BeginScene();
         _meshes.Clear();
         _lists.Clear();
         _active.Clear();
