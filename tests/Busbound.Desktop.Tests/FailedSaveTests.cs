@@ -14,7 +14,7 @@ public sealed class FailedSaveTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Theory]
-    [InlineData("the data folder is a file", "the save failed")]
+    [InlineData("the data folder is a file", "the save failed: the data folder is a file")]
     [InlineData("prefs.json is a folder", "could not be read: it is a folder")]
     public void SaveStep_Fails_WhenTheSaveDoesNotReachTheDisk(string obstacle, string found)
     {
@@ -60,7 +60,7 @@ public sealed class FailedSaveTests : IDisposable
         var (code, output, errors) = DesktopProcess.Run(info);
 
         Assert.True(code == 1, $"exit code {code}: {output} {errors}");
-        Assert.Equal($"FAIL {scenario}:3: progress saved / the save failed: {prefs} could not be read: permission denied", output);
+        Assert.Equal($"FAIL {scenario}:3: progress saved / the save failed: prefs.json could not be read: permission denied", output);
         Assert.Contains("progress is not saved this run", errors, StringComparison.Ordinal);
         Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
         Assert.Equal("{\"Cash\": 4200}", File.ReadAllText(prefs));

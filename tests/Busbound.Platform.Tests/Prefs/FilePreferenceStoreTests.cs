@@ -269,4 +269,28 @@ public class FilePreferenceStoreTests
         Assert.False(File.Exists(temp.File(FilePreferenceStore.FileName + ".tmp")));
         Assert.Contains("cut off", Assert.Single(reports), StringComparison.Ordinal);
     }
+
+    [MountFact]
+    public void FailedSave_OnAFullDiskOrAReadOnlyFolder_SaysWhy_AndLeavesTheLastGoodFile()
+    {
+        foreach (bool full in new[] { true, false })
+        {
+            using var disk = SmallFileSystem.Mount(64);
+            var store = new FilePreferenceStore(disk.Path);
+            store.SetInt("Cash", 1);
+            store.Save();
+            if (full)
+                disk.Fill();
+            else
+                disk.MakeReadOnly();
+
+            for (int i = 0; i < 2000; i++)
+                store.SetInt("Key" + i, i);
+            store.Save();
+
+            Assert.Equal(full ? "the disk is full" : "the data folder is read-only", store.SaveProblem);
+            Assert.Equal(1, new FilePreferenceStore(disk.Path).GetInt("Cash"));
+            Assert.False(File.Exists(store.FilePath + ".tmp"), "a failed save left its temporary file");
+        }
+    }
 }
