@@ -1,5 +1,6 @@
 using Busbound.Menu;
 using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Hosting.Scenarios;
 
 namespace Busbound.Bench;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Storage;
 using Raylib_cs;
 

@@ -1,4 +1,4 @@
-namespace Busbound.Platform.Audio;
+namespace Busbound.Audio;
 
 /// <summary>Every clip the synthesiser makes for the game.</summary>
 public enum SoundId

@@ -1,4 +1,6 @@
-namespace Busbound.Platform.Audio.Synth;
+using Busbound.Platform.Audio.Synth;
+
+namespace Busbound.Audio;
 
 /// <summary>
 /// The sound effects, each made from a few oscillators and filtered noise. One-shots start and

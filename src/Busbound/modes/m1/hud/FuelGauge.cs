@@ -2,7 +2,7 @@ using System.Numerics;
 using Busbound.Platform.Core;
 using Busbound.Platform.UI;
 
-namespace Busbound.Scenes.M1;
+namespace Busbound.Modes.M1.Hud;
 
 /// <summary>
 /// The refuelling display's bar: it fills over the refuelling time (game time, so a pause holds it)

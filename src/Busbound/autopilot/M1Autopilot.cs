@@ -7,7 +7,7 @@ using Busbound.Platform.UI;
 using Busbound.Platform.Vehicles;
 using Busbound.Scenes.Levels;
 
-namespace Busbound.Scenes.M1;
+namespace Busbound.Autopilot;
 
 /// <summary>
 /// Drives a bus-stop level as a careful player would, through the same input and buttons a player
@@ -15,7 +15,7 @@ namespace Busbound.Scenes.M1;
 /// stops, and steers the bus along the level's lane by pure pursuit, slowing for turns, stops, gates
 /// and traffic ahead. It proves every level can be finished and doubles as an attract mode.
 /// </summary>
-public sealed class LevelAutopilot : Behaviour, IInputSource
+public sealed class M1Autopilot : Behaviour, IInputSource
 {
     /// <summary>Cruising speed on a clear straight (m/s).</summary>
     public float CruiseSpeed { get; set; } = 12.5f;

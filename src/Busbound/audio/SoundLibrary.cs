@@ -1,6 +1,7 @@
+using Busbound.Platform.Audio;
 using Busbound.Platform.Audio.Synth;
 
-namespace Busbound.Platform.Audio;
+namespace Busbound.Audio;
 
 /// <summary>
 /// Every sound of the game, synthesised in code. A clip is made the first time it is asked for and

@@ -1,7 +1,7 @@
 using Busbound.Platform.Core;
 using Busbound.Platform.UI;
 
-namespace Busbound.Scenes.M1;
+namespace Busbound.Modes.M1.Hud;
 
 /// <summary>The short fade to dark while the bus is set onto its stop: it darkens quickly from clear each time it is shown.</summary>
 public sealed class FlickerFade : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Busbound.Platform.Core;
 
-namespace Busbound.Scenes.M1;
+namespace Busbound.Modes.M1;
 
 /// <summary>The next checkpoint marker's arrow bobs over the road so the way ahead is never in doubt.</summary>
 public sealed class MarkerGlow : Behaviour

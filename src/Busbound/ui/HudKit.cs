@@ -1,9 +1,8 @@
 using System.Numerics;
 using Busbound.Platform.Core;
 using Busbound.Platform.UI;
-using Busbound.Scenes.Art;
 
-namespace Busbound.Scenes.M1;
+namespace Busbound.Ui;
 
 /// <summary>Small builders for the level screen's UI: cards, labels and buttons in one house style.</summary>
 public static class HudKit

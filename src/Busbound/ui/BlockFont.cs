@@ -1,4 +1,4 @@
-namespace Busbound.Scenes.Art;
+namespace Busbound.Ui;
 
 /// <summary>
 /// A 5×7 block alphabet for titles painted into pictures (the window draws ordinary text itself;

@@ -1,7 +1,8 @@
+using Busbound.Platform.Audio;
 using Busbound.Platform.Core;
 using Busbound.Platform.Vehicles;
 
-namespace Busbound.Platform.Audio;
+namespace Busbound.Audio;
 
 /// <summary>
 /// The bus's engine as heard: the engine loop on a source of its own, silent while the engine is
@@ -46,7 +47,7 @@ public sealed class EngineSound : Behaviour
         Source.Volume = 0f;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var state = _state();
         if (state == EngineState.Off)

@@ -1,6 +1,6 @@
 using Busbound.Platform.Hosting.Scenarios;
 
-namespace Busbound.Scenes.M1;
+namespace Busbound.Autopilot;
 
 /// <summary>The scenario word <c>autopilot on|off</c>: the level autopilot takes the wheel of the loaded level or hands it back.</summary>
 public static class AutopilotScenarioCommands
@@ -23,11 +23,11 @@ public static class AutopilotScenarioCommands
         public void Run(ScenarioContext context)
         {
             var scene = context.Scene;
-            var pilot = scene.BehavioursOf<LevelAutopilot>().FirstOrDefault();
+            var pilot = scene.BehavioursOf<M1Autopilot>().FirstOrDefault();
             if (on)
             {
                 if (pilot is null)
-                    scene.CreateObject("Autopilot").AddComponent<LevelAutopilot>();
+                    scene.CreateObject("Autopilot").AddComponent<M1Autopilot>();
                 else
                     pilot.Enabled = true;
             }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Busbound.Platform.Core;
 using Busbound.Platform.UI;
 
-namespace Busbound.Scenes.Art;
+namespace Busbound.Ui;
 
 /// <summary>
 /// The front end's look in one place: panels, cards, buttons and labels on the 1280×720 canvas,

@@ -1,7 +1,8 @@
+using Busbound.Platform.Audio;
 using Busbound.Platform.Core;
 using Busbound.Platform.Vehicles;
 
-namespace Busbound.Platform.Audio;
+namespace Busbound.Audio;
 
 /// <summary>
 /// The bus's body against the scenery as heard: a scrape loop that swells while the body rubs along
@@ -44,7 +45,7 @@ public sealed class ScrapeSound : Behaviour
             _bus.Hit -= OnHit;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_bus is null || _bus.IsDestroyed)
             return;

@@ -2,7 +2,7 @@ using Busbound.Platform.Core;
 using Busbound.Platform.Input;
 using Busbound.Platform.UI;
 
-namespace Busbound.Scenes.M1;
+namespace Busbound.Modes.M1.Hud;
 
 /// <summary>
 /// Keys and pad buttons for the level screen's buttons: each action presses its button as a click

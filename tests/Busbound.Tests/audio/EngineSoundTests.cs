@@ -1,9 +1,10 @@
+using Busbound.Audio;
 using Busbound.Platform.Audio;
 using Busbound.Platform.Core;
 using Busbound.Platform.Hosting;
 using Busbound.Platform.Vehicles;
 
-namespace Busbound.Platform.Tests.Audio;
+namespace Busbound.Tests.Audio;
 
 public sealed class EngineSoundTests
 {

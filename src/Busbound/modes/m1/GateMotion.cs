@@ -2,7 +2,7 @@ using System.Numerics;
 using Busbound.Platform.Animation;
 using Busbound.Platform.Core;
 
-namespace Busbound.Scenes.M1;
+namespace Busbound.Modes.M1;
 
 /// <summary>
 /// Turns a gate's "Open" flag into motion: the arm (or leaf) swings open over <see cref="Seconds"/>

@@ -1,7 +1,8 @@
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Hosting.Scenarios;
 using Busbound.Platform.Input;
 
-namespace Busbound.Platform.Vehicles.Scenarios;
+namespace Busbound.Platform.Hosting.Scenarios.Builtins;
 
 /// <summary>
 /// <c>hold ACTION SECONDS</c>: holds a key for that much real time, running those frames; <c>keep
@@ -36,8 +37,7 @@ internal sealed class HoldStep(GameAction action, float seconds, bool runFrames)
 
     public void Run(ScenarioContext context)
     {
-        var held = context.Extension<ScenarioHeldInput>();
-        held.Attach(context.Engine);
+        var held = context.Extension<HeldKeys>().AttachTo(context.Engine.Input);
         int frames = context.FramesFor(seconds);
         held.Hold(action, frames);
         if (runFrames)

@@ -1,6 +1,6 @@
 using Busbound.Platform.UI;
 
-namespace Busbound.Scenes.Art;
+namespace Busbound.Ui;
 
 /// <summary>
 /// Small drawing operations on a <see cref="Picture"/> for the art the game makes in code: title

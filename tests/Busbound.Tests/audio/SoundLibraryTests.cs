@@ -1,6 +1,7 @@
+using Busbound.Audio;
 using Busbound.Platform.Audio;
 
-namespace Busbound.Platform.Tests.Audio;
+namespace Busbound.Tests.Audio;
 
 public sealed class SoundLibraryTests
 {

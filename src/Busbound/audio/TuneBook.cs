@@ -1,4 +1,6 @@
-namespace Busbound.Platform.Audio.Synth;
+using Busbound.Platform.Audio.Synth;
+
+namespace Busbound.Audio;
 
 /// <summary>
 /// The game's music, written out: each tune is a melody in phrases, a chord progression that

@@ -2,7 +2,7 @@ using Busbound.Platform.Animation;
 using Busbound.Platform.Audio;
 using Busbound.Platform.Core;
 
-namespace Busbound.Scenes.M1;
+namespace Busbound.Modes.M1;
 
 /// <summary>The air hiss of the bus door, each time its "Open" flag changes.</summary>
 public sealed class DoorSound : Behaviour
