@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Busbound.Platform.UI;
 using Raylib_cs;
 
@@ -8,11 +9,19 @@ namespace Busbound.Desktop.Rendering;
 /// Pictures on surfaces in the world get mipmaps (they shrink with distance); pictures on the UI are
 /// drawn about their size or larger, where plain bilinear filtering looks the same and costs a
 /// software rasteriser an eighth of the texel reads.
+/// The cache holds its pictures weakly: a picture made for one scene (a painted label, an advert's
+/// art) goes with that scene, and <see cref="ReleaseUnused"/> then unloads its texture. Pictures
+/// the game keeps for the whole run keep their textures. Held strongly, every scene load left its
+/// pictures and their textures behind for good.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    private readonly Dictionary<Picture, Texture2D> _world = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Picture, Texture2D> _ui = new(ReferenceEqualityComparer.Instance);
+    private readonly ConditionalWeakTable<Picture, Holder> _world = [];
+    private readonly ConditionalWeakTable<Picture, Holder> _ui = [];
+    private readonly List<(WeakReference<Picture> Picture, Texture2D Texture)> _loaded = [];
+
+    /// <summary>Textures on the GPU now.</summary>
+    public int Count => _loaded.Count;
 
     /// <summary>Raylib's 1×1 white texture, for surfaces without a picture.</summary>
     public static Texture2D White => new()
@@ -28,10 +37,11 @@ internal sealed class TextureCache : IDisposable
 
     public Texture2D ForUi(Picture picture) => Get(_ui, picture, mipmaps: false);
 
-    private static unsafe Texture2D Get(Dictionary<Picture, Texture2D> cache, Picture picture, bool mipmaps)
+    private unsafe Texture2D Get(ConditionalWeakTable<Picture, Holder> cache, Picture picture, bool mipmaps)
     {
-        if (cache.TryGetValue(picture, out var texture))
-            return texture;
+        if (cache.TryGetValue(picture, out var holder))
+            return holder.Texture;
+        Texture2D texture;
         fixed (Busbound.Platform.UI.Color* pixels = picture.Pixels)
         {
             // Platform colours are four bytes in RGBA order, exactly Raylib's R8G8B8A8 layout.
@@ -56,19 +66,39 @@ internal sealed class TextureCache : IDisposable
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         }
 
-        cache[picture] = texture;
+        cache.Add(picture, new Holder(texture));
+        _loaded.Add((new WeakReference<Picture>(picture), texture));
         return texture;
+    }
+
+    /// <summary>Unloads the textures of pictures nothing holds any more (those of replaced scenes,
+    /// once collected). Returns how many went.</summary>
+    public int ReleaseUnused()
+    {
+        int released = 0;
+        for (int i = _loaded.Count - 1; i >= 0; i--)
+        {
+            if (_loaded[i].Picture.TryGetTarget(out _))
+                continue;
+            Raylib.UnloadTexture(_loaded[i].Texture);
+            _loaded[i] = _loaded[^1];
+            _loaded.RemoveAt(_loaded.Count - 1);
+            released++;
+        }
+
+        return released;
     }
 
     public void Clear()
     {
-        foreach (var texture in _world.Values)
+        foreach (var (_, texture) in _loaded)
             Raylib.UnloadTexture(texture);
-        foreach (var texture in _ui.Values)
-            Raylib.UnloadTexture(texture);
+        _loaded.Clear();
         _world.Clear();
         _ui.Clear();
     }
 
     public void Dispose() => Clear();
+
+    private sealed record Holder(Texture2D Texture);
 }
