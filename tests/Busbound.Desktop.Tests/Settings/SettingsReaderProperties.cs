@@ -3,13 +3,14 @@ using Busbound.Desktop.Settings;
 using Busbound.Platform.Input;
 using Busbound.TestSupport;
 using CsCheck;
+using Xunit.Abstractions;
 
 namespace Busbound.Desktop.Tests.Settings;
 
 /// <summary>Any settings file reads as settings the game can trust (every value in range, every
 /// key a real one, no two clashing actions on one key) or as one reason: never an exception.</summary>
 [Trait("Category", "Fuzz")]
-public class SettingsReaderProperties
+public class SettingsReaderProperties(ITestOutputHelper output)
 {
     private static readonly string[] Names =
     [
@@ -57,6 +58,6 @@ public class SettingsReaderProperties
                 foreach (var other in Enum.GetValues<GameAction>().Where(o => BindingEditor.Clash(action, o)))
                     Assert.Empty(settings.KeysFor(action).Intersect(settings.KeysFor(other)));
             }
-        }, iter: FuzzCases.Count);
+        }, writeLine: output.WriteLine, iter: FuzzCases.Count);
     }
 }

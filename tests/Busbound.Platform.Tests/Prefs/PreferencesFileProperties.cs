@@ -3,13 +3,14 @@ using System.Text;
 using Busbound.Platform.Prefs;
 using Busbound.TestSupport;
 using CsCheck;
+using Xunit.Abstractions;
 
 namespace Busbound.Platform.Tests.Prefs;
 
 /// <summary>Any progress file reads as its whole-number entries (the last of a name wins) and the
 /// names of the rest, or as one reason it is not a progress file: never an exception.</summary>
 [Trait("Category", "Fuzz")]
-public class PreferencesFileProperties
+public class PreferencesFileProperties(ITestOutputHelper output)
 {
     private static readonly Gen<string> Key = Gen.Frequency(
         (4, Gen.OneOf("Cash", "LevelsUnlocked", "LevelsUnlocked1", "isNext", "Cars_no", "CityBusRedIsUnLock")),
@@ -43,7 +44,7 @@ public class PreferencesFileProperties
             Assert.Null(problem);
             Assert.Equal(expected.Where(p => p.Value is not null).ToDictionary(p => p.Key, p => p.Value!.Value), into);
             Assert.Equal(expected.Where(p => p.Value is null).Select(p => p.Key).Order(), dropped.Order());
-        }, iter: FuzzCases.Count);
+        }, writeLine: output.WriteLine, iter: FuzzCases.Count);
     }
 
     [Fact]
@@ -61,7 +62,7 @@ public class PreferencesFileProperties
             if (problem is not null)
                 Assert.Empty(into);
             Assert.True(problem is not null || into.Count + dropped.Count <= input.Length, "more entries than the file could hold");
-        }, iter: FuzzCases.Count);
+        }, writeLine: output.WriteLine, iter: FuzzCases.Count);
     }
 
     private static string Quote(string key) => System.Text.Json.JsonSerializer.Serialize(key);

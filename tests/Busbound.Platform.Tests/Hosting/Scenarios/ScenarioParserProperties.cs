@@ -3,13 +3,14 @@ using Busbound.Platform.Hosting.Scenarios;
 using Busbound.Platform.Vehicles.Scenarios;
 using Busbound.TestSupport;
 using CsCheck;
+using Xunit.Abstractions;
 
 namespace Busbound.Platform.Tests.Hosting.Scenarios;
 
 /// <summary>Any scenario text ends in a script or in one refusal that names its line and quotes
 /// no more than 80 characters of a word: never another exception, never memory out of proportion.</summary>
 [Trait("Category", "Fuzz")]
-public class ScenarioParserProperties
+public class ScenarioParserProperties(ITestOutputHelper output)
 {
     private static readonly string[] Words =
     [
@@ -53,6 +54,6 @@ public class ScenarioParserProperties
             // Looking a class up by name walks the loaded types once per line: a fixed few hundred kilobytes.
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.True(allocated < (400L * text.Length) + (512L * 1024 * text.Split('\n').Length) + (1024 * 1024), $"{allocated} bytes allocated for {text.Length} characters");
-        }, iter: FuzzCases.Count);
+        }, writeLine: output.WriteLine, iter: FuzzCases.Count);
     }
 }
