@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Busbound.Platform.UI;
 using Raylib_cs;
 
@@ -9,19 +8,16 @@ namespace Busbound.Desktop.Rendering;
 /// Pictures on surfaces in the world get mipmaps (they shrink with distance); pictures on the UI are
 /// drawn about their size or larger, where plain bilinear filtering looks the same and costs a
 /// software rasteriser an eighth of the texel reads.
-/// The cache holds its pictures weakly: a picture made for one scene (a painted label, an advert's
-/// art) goes with that scene, and <see cref="ReleaseUnused"/> then unloads its texture. Pictures
-/// the game keeps for the whole run keep their textures. Held strongly, every scene load left its
-/// pictures and their textures behind for good.
+/// Pictures are held weakly: one made for a scene (a painted label, an advert's art) goes with that
+/// scene, and <see cref="ReleaseUnused"/> unloads its texture. Held strongly, every scene load left
+/// its pictures' textures behind for good.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    private readonly ConditionalWeakTable<Picture, Holder> _world = [];
-    private readonly ConditionalWeakTable<Picture, Holder> _ui = [];
-    private readonly List<(WeakReference<Picture> Picture, Texture2D Texture)> _loaded = [];
+    private static readonly Action<Texture2D> Unload = Raylib.UnloadTexture;
 
-    /// <summary>Textures on the GPU now.</summary>
-    public int Count => _loaded.Count;
+    private readonly WeakKeyedResources<Picture, Texture2D> _world = new();
+    private readonly WeakKeyedResources<Picture, Texture2D> _ui = new();
 
     /// <summary>Raylib's 1×1 white texture, for surfaces without a picture.</summary>
     public static Texture2D White => new()
@@ -33,14 +29,26 @@ internal sealed class TextureCache : IDisposable
         Format = PixelFormat.UncompressedR8G8B8A8,
     };
 
-    public Texture2D ForWorld(Picture picture) => Get(_world, picture, mipmaps: true);
+    /// <summary>Textures on the GPU now.</summary>
+    public int Count => _world.Count + _ui.Count;
 
-    public Texture2D ForUi(Picture picture) => Get(_ui, picture, mipmaps: false);
+    public Texture2D ForWorld(Picture picture) => _world.Get(picture, p => Upload(p, mipmaps: true));
 
-    private unsafe Texture2D Get(ConditionalWeakTable<Picture, Holder> cache, Picture picture, bool mipmaps)
+    public Texture2D ForUi(Picture picture) => _ui.Get(picture, p => Upload(p, mipmaps: false));
+
+    /// <summary>Unloads the textures of pictures nothing holds any more (those of replaced scenes, once collected).</summary>
+    public int ReleaseUnused() => _world.ReleaseUnused(Unload) + _ui.ReleaseUnused(Unload);
+
+    public void Clear()
     {
-        if (cache.TryGetValue(picture, out var holder))
-            return holder.Texture;
+        _world.Clear(Unload);
+        _ui.Clear(Unload);
+    }
+
+    public void Dispose() => Clear();
+
+    private static unsafe Texture2D Upload(Picture picture, bool mipmaps)
+    {
         Texture2D texture;
         fixed (Busbound.Platform.UI.Color* pixels = picture.Pixels)
         {
@@ -66,39 +74,6 @@ internal sealed class TextureCache : IDisposable
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         }
 
-        cache.Add(picture, new Holder(texture));
-        _loaded.Add((new WeakReference<Picture>(picture), texture));
         return texture;
     }
-
-    /// <summary>Unloads the textures of pictures nothing holds any more (those of replaced scenes,
-    /// once collected). Returns how many went.</summary>
-    public int ReleaseUnused()
-    {
-        int released = 0;
-        for (int i = _loaded.Count - 1; i >= 0; i--)
-        {
-            if (_loaded[i].Picture.TryGetTarget(out _))
-                continue;
-            Raylib.UnloadTexture(_loaded[i].Texture);
-            _loaded[i] = _loaded[^1];
-            _loaded.RemoveAt(_loaded.Count - 1);
-            released++;
-        }
-
-        return released;
-    }
-
-    public void Clear()
-    {
-        foreach (var (_, texture) in _loaded)
-            Raylib.UnloadTexture(texture);
-        _loaded.Clear();
-        _world.Clear();
-        _ui.Clear();
-    }
-
-    public void Dispose() => Clear();
-
-    private sealed record Holder(Texture2D Texture);
 }

@@ -185,9 +185,10 @@ public class FilePreferenceStoreTests
         Assert.Null(reopened.BrokenFileMovedTo);
     }
 
-    [UnixFact]
+    [SkippableFact]
     public void Open_ANamedPipeOrADeviceOrAHugeFile_IsLeftAlone_AndProgressIsNotSaved()
     {
+        Skip.IfNot(OperatingSystem.IsLinux(), "needs Linux: named pipes, /dev/zero and file modes as Linux has them");
         foreach (string kind in new[] { "pipe", "device", "huge", "folder" })
         {
             using var temp = new TempFolder();
@@ -270,9 +271,10 @@ public class FilePreferenceStoreTests
         Assert.Contains("cut off", Assert.Single(reports), StringComparison.Ordinal);
     }
 
-    [MountFact]
+    [SkippableFact]
     public void FailedSave_OnAFullDiskOrAReadOnlyFolder_SaysWhy_AndLeavesTheLastGoodFile()
     {
+        Skip.IfNot(SmallFileSystem.CanMount, "needs Linux as root to mount a small file system (a full disk, a read-only folder)");
         foreach (bool full in new[] { true, false })
         {
             using var disk = SmallFileSystem.Mount(64);
