@@ -1,3 +1,5 @@
+using Busbound.Platform.Hosting;
+
 namespace Busbound.Tests.Modes.M1;
 
 /// <summary>
@@ -6,19 +8,25 @@ namespace Busbound.Tests.Modes.M1;
 /// </summary>
 internal sealed class Timeline : IDisposable
 {
-    private readonly M1Level _m1;
+    private readonly HeadlessHost _host;
     private readonly double _origin;
     private readonly List<(string Name, Func<bool> Holds)> _watches = [];
     private readonly Dictionary<string, double> _first = [];
 
     public Timeline(M1Level m1)
+        : this(m1.Host)
     {
-        _m1 = m1;
-        _origin = m1.Engine.Clock.UnscaledTime;
-        m1.Engine.FrameEnded += Sample;
     }
 
-    public double Elapsed => _m1.Engine.Clock.UnscaledTime - _origin;
+    /// <summary>A timeline over any headless game (the career's scene too).</summary>
+    public Timeline(HeadlessHost host)
+    {
+        _host = host;
+        _origin = host.Engine.Clock.UnscaledTime;
+        host.Engine.FrameEnded += Sample;
+    }
+
+    public double Elapsed => _host.Engine.Clock.UnscaledTime - _origin;
 
     public Timeline Watch(string name, Func<bool> holds)
     {
@@ -39,10 +47,10 @@ internal sealed class Timeline : IDisposable
     public void RunTo(double seconds)
     {
         while (Elapsed < seconds - 1e-6)
-            _m1.Host.Frame();
+            _host.Frame();
     }
 
-    public void Dispose() => _m1.Engine.FrameEnded -= Sample;
+    public void Dispose() => _host.Engine.FrameEnded -= Sample;
 
     private void Sample()
     {
