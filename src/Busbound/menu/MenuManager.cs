@@ -82,7 +82,7 @@ public partial class MenuManager
 
     protected override void Update()
     {
-        int cash = Prefs.GetInt(PrefKeys.Cash);
+        int cash = Wallet.Read(Prefs);
         // The label is refreshed from the store every frame; the text is rebuilt only on a change.
         if (cash != _cashShown)
         {

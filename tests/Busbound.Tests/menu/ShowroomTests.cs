@@ -112,6 +112,27 @@ public class ShowroomTests
     }
 
     [Fact]
+    public void NegativeStoredCash_CountsAsNoMoney_ForThePurchaseAndTheLabel()
+    {
+        var game = Open("M1", cash: int.MinValue);
+        game.Host.Frame();
+        Assert.Equal("$0", game.Menu.Cash.Text);
+        game.Menu.Price[1] = 0;
+        game.Press("Canvas/CarSelection/Right");
+        game.Press("Canvas/CarSelection/Buy");
+        Assert.Equal(1, game.Prefs.GetInt(game.Menu.CarSel[1].Name + "IsUnLock"));
+        Assert.Equal(0, game.Prefs.GetInt("Cash"));
+
+        game.Prefs.SetInt("Cash", -1);
+        game.WaitForGlide();
+        game.Press("Canvas/CarSelection/Right");
+        game.Press("Canvas/CarSelection/Buy");
+        Assert.True(game.Shown("Modals/CashPanel"), "A negative store bought a bus.");
+        Assert.Equal(-1, game.Prefs.GetInt("Cash"));
+        Assert.Contains("you have $0.", game.Find("Modals/CashPanel/Card/Text").RequireComponent<Busbound.Platform.UI.TextLabel>().Text);
+    }
+
+    [Fact]
     public void Select_OnABusForSale_IsIgnored()
     {
         var game = Open("M2");
