@@ -1,4 +1,5 @@
 using Busbound.Menu;
+using Busbound.Shell;
 
 namespace Busbound.Modes.M2;
 
@@ -31,9 +32,9 @@ public partial class GameManager1
         isFail = true;
     }
 
-    /// <summary>What completing the level pays now.</summary>
+    /// <summary>What completing the level pays now (never below 0, never past the largest amount).</summary>
     public static int RewardOf(int level) =>
-        M2Levels.IsCoin(level) ? M2Levels.CoinRewardFactor * CheckPointManager1.coins : M2Levels.Reward;
+        M2Levels.IsCoin(level) ? (int)Math.Clamp((long)M2Levels.CoinRewardFactor * CheckPointManager1.coins, 0, int.MaxValue) : M2Levels.Reward;
 
-    private void Pay(int amount) => Prefs.SetInt(M2Levels.CashKey, Prefs.GetInt(M2Levels.CashKey) + amount);
+    private void Pay(int amount) => Wallet.Add(Prefs, amount);
 }
