@@ -78,8 +78,8 @@ public partial class GameManager1
         Reskin(pintudepan, front!);
     }
 
-    private static void Reskin(GameObject part, Material[] materials) =>
-        part.RequireComponent<MeshRenderer>().Materials = materials;
+    // The list is copied in, so repainting one bus never changes the skins it was painted from.
+    private static void Reskin(GameObject part, Material[] materials) => MaterialSwap.ReplaceAll(part, materials);
 
     private void PlaceBusOnStart()
     {

@@ -30,8 +30,8 @@ public static partial class CourseBuilder
         var lane = layout.Road.Parallel(-CareerLayout.LaneOffset);
         float startS = lane.NearestS(layout.Lane.PointAt(layout.StartS, -2f * CareerLayout.LaneOffset), 0f, lane.Length);
         float endS = MathF.Min(lane.Length, lane.NearestS(layout.Lane.PointAt(layout.FinishS, -2f * CareerLayout.LaneOffset), 0f, lane.Length) + 14f);
-        var paint = new Material($"Opponent {driver.Livery}", s_liveries[driver.Livery]);
-        var parts = CoachModel.Build(scene, OpponentName(layout.Level), paint, root);
+        var parts = CoachModel.Build(scene, OpponentName(layout.Level), 0, root);
+        MaterialSwap.ReplaceFirst(parts.BusBody, new Material($"Opponent {driver.Livery}", s_liveries[driver.Livery]));
         var coach = parts.Root;
         var (p, heading) = lane.PoseAt(startS);
         coach.Transform.LocalPosition = new Vector3(p.X, 0f, p.Y);

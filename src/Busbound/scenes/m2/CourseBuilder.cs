@@ -9,6 +9,7 @@ using Busbound.Scenes.Figures;
 using Busbound.Scenes.Levels;
 using Busbound.Scenes.Levels.Career;
 using Busbound.Scenes.M1;
+using Busbound.Scenes.Models;
 using Busbound.Scenes.Town;
 
 namespace Busbound.Scenes.M2;
@@ -193,9 +194,8 @@ public static partial class CourseBuilder
         lens.FieldOfView = 58f;
         lens.Far = 900f;
         camera.Hide();
-        var fireworks = Place(root, "FireWork", layout.Lane, end + 20f, -CareerLayout.LaneOffset, 0f);
-        Fireworks.Add(fireworks, layout.Level);
-        fireworks.Hide();
+        var over = layout.Lane.PointAt(end + 14f, -CareerLayout.LaneOffset);
+        var fireworks = Fireworks.Burst(root.Scene, "FireWork", root, new Vector3(over.X, 18f, over.Y));
         return (camera, fireworks);
     }
 
