@@ -57,6 +57,18 @@ public static partial class CourseBuilder
         return new CourseParts(root, camera, fireworks, opponent, waiting, dropSpots);
     }
 
+    /// <summary>The hidden stand-in for a level whose layout is broken (that level never starts).</summary>
+    public static CourseParts Empty(GameObject levels, int level)
+    {
+        var root = levels.CreateChild($"Level{level}");
+        var camera = root.CreateChild("EndingCam");
+        camera.Hide();
+        var fireworks = root.CreateChild("FireWork");
+        fireworks.Hide();
+        root.Hide();
+        return new CourseParts(root, camera, fireworks, null, null, []);
+    }
+
     /// <summary>An object on the lane at <paramref name="s"/>, <paramref name="offset"/> to its right, facing along it.</summary>
     public static GameObject Place(GameObject parent, string name, RouteLine lane, float s, float offset, float y = 0f, float yaw = 0f)
     {

@@ -65,11 +65,10 @@ internal sealed class M2Level : IDisposable
     public static M2Level Start(int level = 0, int bus = 0, int figures = 3, bool timerRunning = false, int coins = 0,
         double frameTime = HeadlessHost.DefaultFrameTime)
     {
+        RunState.Reset();
         MenuManager.Level_num1 = level;
         MenuManager.Carnum = bus;
         GameManager1.m_startTimer = timerRunning;
-        GameManager1.Instance = null;
-        AudioManagerBG.instance1234 = null;
         CheckPointManager1.coins = coins;
         var fixture = new M2Level(figures, frameTime);
         fixture.Engine.Scenes.LoadNow("SampleScene1");
@@ -109,8 +108,7 @@ internal sealed class M2Level : IDisposable
     public void Dispose()
     {
         Engine.Scenes.LoadNow(0);
-        GameManager1.m_startTimer = false;
-        CheckPointManager1.coins = 0;
+        RunState.Reset();
     }
 
     private void Build(Scene scene)
