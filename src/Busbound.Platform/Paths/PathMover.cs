@@ -37,6 +37,9 @@ public sealed class PathMover : Behaviour
     /// </summary>
     public List<float> WayPointSpeeds { get; } = [];
 
+    /// <summary>The slowest a mover with speeds per way-point goes, so a way-point given 0 does not hold it for ever.</summary>
+    public const float MinimumWayPointSpeed = 0.5f;
+
     /// <summary>The speed it moves at now (m/s), 0 while it stands still.</summary>
     public float CurrentSpeed { get; private set; }
 
@@ -169,16 +172,18 @@ public sealed class PathMover : Behaviour
             return Speed;
         int from = _target > 0 ? _target - 1 : Loop ? count - 1 : 0;
         float to = WayPointSpeeds[_target];
-        if (from == _target)
-            return to;
+        float speed = to;
         var start = WayPoints[from].Position;
         var goal = WayPoints[_target].Position;
         float leg = Vector3.Distance(start, goal);
-        if (leg < 1e-4f)
-            return to;
-        float along = 1f - Math.Clamp(Vector3.Distance(_position, goal) / leg, 0f, 1f);
+        if (from != _target && leg > 1e-4f)
+        {
+            float along = 1f - Math.Clamp(Vector3.Distance(_position, goal) / leg, 0f, 1f);
+            speed = WayPointSpeeds[from] + ((to - WayPointSpeeds[from]) * along);
+        }
+
         // A standing start (speed 0 at the first way-point) must still get going.
-        return MathF.Max(0.5f, WayPointSpeeds[from] + ((to - WayPointSpeeds[from]) * along));
+        return MathF.Max(MinimumWayPointSpeed, speed);
     }
 
     private bool NextWayPoint()

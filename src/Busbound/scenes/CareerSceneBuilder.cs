@@ -24,7 +24,7 @@ public static class CareerSceneBuilder
     public static void Build(Scene scene)
     {
         int level = MenuManager.Level_num1;
-        var catalog = scene.Engine.Services.TryGet<ICareerLayoutSource>() is { } source ? CareerCatalog.Load(source) : CareerCatalog.Shipped;
+        var catalog = CareerCatalog.For(scene.Engine);
         if (catalog.TryGet(level, out var problem) is not { } chosen)
         {
             scene.Engine.Log.Write(problem!.Message);

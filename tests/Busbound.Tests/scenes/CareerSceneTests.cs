@@ -61,14 +61,14 @@ public class CareerSceneTests
     [Fact]
     public void BrokenLevelFile_DoesNotStartThatLevel_AndShowsTheProblemWithTheWayBack()
     {
-        var broken = new BrokenFile(CareerCatalog.FileOf(4), "\"top\": 18", "\"top\": 99");
+        var broken = new BrokenFile(CareerCatalog.FileOf(4), "\"livery\": \"forest\"", "\"livery\": \"plaid\"");
 
         var host = Load(4, source: broken);
 
         Assert.Null(GameManager1.Instance);
         Assert.Empty(host.Scene.FindAllWithTag(M2Tags.StartingPoint));
         var problem = host.Scene.Roots.SelectMany(Descendants).First(o => o.Name == "Problem").RequireComponent<TextLabel>();
-        Assert.Equal("content/levels/m2/level4.json: opponent.top: 99 is outside 5 to 22", problem.Text);
+        Assert.Equal("content/levels/m2/level4.json: opponent.livery: unknown value 'plaid' (expected one of cherry, forest, sky, gold)", problem.Text);
         Assert.Contains(problem.Text, host.Engine.Log.Lines);
         var menu = host.Scene.Roots.SelectMany(Descendants).First(o => o.Name == "Menu").RequireComponent<Button>();
         Assert.True(menu.Press());
@@ -79,7 +79,7 @@ public class CareerSceneTests
     [Fact]
     public void BrokenLevelFile_LeavesTheOtherLevelsPlayable()
     {
-        var host = Load(3, source: new BrokenFile(CareerCatalog.FileOf(4), "\"top\": 18", "\"top\": 99"));
+        var host = Load(3, source: new BrokenFile(CareerCatalog.FileOf(4), "\"livery\": \"forest\"", "\"livery\": \"plaid\""));
 
         Assert.NotNull(GameManager1.Instance);
         Assert.True(GameManager1.Instance.Levels[3].ActiveSelf);

@@ -56,6 +56,10 @@ public sealed class CareerCatalog
 
     public static string FileOf(int level) => $"content/levels/m2/level{level}.json";
 
+    /// <summary>The layouts an engine plays: its services' <see cref="ICareerLayoutSource"/> if it has one, else the shipped ones.</summary>
+    public static CareerCatalog For(Platform.Hosting.Engine engine) =>
+        engine.Services.TryGet<ICareerLayoutSource>() is { } source ? Load(source) : Shipped;
+
     /// <summary>Parses every file <paramref name="source"/> offers.</summary>
     public static CareerCatalog Load(ICareerLayoutSource source) => new(source);
 
