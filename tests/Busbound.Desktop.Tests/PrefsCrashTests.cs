@@ -16,42 +16,35 @@ public class PrefsCrashTests
     [Fact]
     public void Store_AlwaysLeavesAWholeFile_WhenTheProcessIsKilledMidSave()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "busbound-kill-" + Guid.NewGuid().ToString("N"));
+        using var temp = new TempFolder("kill");
+        string folder = temp.Path;
         var random = new Random(20261223);
         int last = 0;
-        try
+        for (int kill = 0; kill < Kills; kill++)
         {
-            for (int kill = 0; kill < Kills; kill++)
+            using (var writer = Process.Start(DesktopProcess.StartInfo("--prefs-writer", folder))!)
             {
-                using (var writer = Process.Start(DesktopProcess.StartInfo("--prefs-writer", folder))!)
+                string? ready = writer.StandardOutput.ReadLine();
+                if (ready is null || !ready.StartsWith("ready", StringComparison.Ordinal))
                 {
-                    string? ready = writer.StandardOutput.ReadLine();
-                    if (ready is null || !ready.StartsWith("ready", StringComparison.Ordinal))
-                    {
-                        writer.Kill();
-                        Assert.Fail($"kill {kill}: the writer did not start: {ready} {writer.StandardError.ReadToEnd()}");
-                    }
-
-                    Thread.Sleep(random.Next(0, 25));
                     writer.Kill();
-                    writer.WaitForExit();
+                    Assert.Fail($"kill {kill}: the writer did not start: {ready} {writer.StandardError.ReadToEnd()}");
                 }
 
-                var store = new FilePreferenceStore(folder);
-                Assert.True(store.BrokenFileMovedTo is null, $"kill {kill}: the save left a file that could not be read");
-                int counter = store.GetInt("Counter");
-                Assert.True(counter >= last, $"kill {kill}: the counter went back from {last} to {counter}");
-                for (int i = 0; i < Copies; i++)
-                    Assert.True(store.GetInt("Copy" + i) == counter, $"kill {kill}: copy {i} reads {store.GetInt("Copy" + i)}, counter {counter}: a torn save");
-                last = counter;
+                Thread.Sleep(random.Next(0, 25));
+                writer.Kill();
+                writer.WaitForExit();
             }
 
-            Assert.True(last > 0, "the writer never saved anything before it was killed");
+            var store = new FilePreferenceStore(folder);
+            Assert.True(store.BrokenFileMovedTo is null, $"kill {kill}: the save left a file that could not be read");
+            int counter = store.GetInt("Counter");
+            Assert.True(counter >= last, $"kill {kill}: the counter went back from {last} to {counter}");
+            for (int i = 0; i < Copies; i++)
+                Assert.True(store.GetInt("Copy" + i) == counter, $"kill {kill}: copy {i} reads {store.GetInt("Copy" + i)}, counter {counter}: a torn save");
+            last = counter;
         }
-        finally
-        {
-            if (Directory.Exists(folder))
-                Directory.Delete(folder, recursive: true);
-        }
+
+        Assert.True(last > 0, "the writer never saved anything before it was killed");
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Busbound.Platform.Hosting;
 using Raylib_cs;
 
 namespace Busbound.Desktop.Window;
@@ -37,6 +38,14 @@ internal sealed partial class WindowHost
         long present = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         profile.PresentTicks = Stopwatch.GetTimestamp() - present;
+    }
+
+    /// <summary>A frame that only clears and presents: the floor under any frame of this window.</summary>
+    public void PresentEmptyFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.EndDrawing();
     }
 
     private static void SaveScreen(string path)

@@ -108,15 +108,14 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Single(_log);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("/custom/config", "/home/ann", "/custom/config/busbound")]
     [InlineData("", "/home/ann", "/home/ann/.config/busbound")]
     [InlineData(null, "/home/ann", "/home/ann/.config/busbound")]
     [InlineData("relative/config", "/home/ann", "/home/ann/.config/busbound")]
     public void XdgFolder_FollowsTheXdgRules(string? xdg, string home, string expected)
     {
-        if (!OperatingSystem.IsLinux())
-            return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "the XDG folder rules hold on Linux only");
         Assert.Equal(expected, SettingsStore.XdgFolder(xdg, home));
     }
 

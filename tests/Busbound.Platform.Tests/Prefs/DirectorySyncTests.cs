@@ -4,11 +4,10 @@ namespace Busbound.Platform.Tests.Prefs;
 
 public class DirectorySyncTests
 {
-    [Fact]
+    [SkippableFact]
     public void Flush_ReachesTheFileSystem_OnLinux()
     {
-        if (!OperatingSystem.IsLinux())
-            return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "flushing a folder is checked through Linux's own calls");
         using var temp = new TempFolder();
 
         Assert.True(DirectorySync.Flush(temp.Path), "the folder could not be flushed: a rename into it could be lost in a power cut");

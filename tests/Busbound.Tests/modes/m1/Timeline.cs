@@ -1,4 +1,3 @@
-using Busbound.Platform.Core;
 using Busbound.Platform.Hosting;
 
 namespace Busbound.Tests.Modes.M1;
@@ -49,8 +48,9 @@ internal sealed class Timeline : IDisposable
     /// <summary>Runs frames until the real time since the start reaches <paramref name="seconds"/>.</summary>
     public void RunTo(double seconds)
     {
-        while (Elapsed < seconds - 1e-6)
-            _host.Frame();
+        // Twice the frames the time should take: a clock that stops advancing fails instead of hanging.
+        int limit = (int)Math.Ceiling((seconds - Elapsed) / _host.FrameTime * 2) + 2;
+        FrameLimit.RunUntil(() => Elapsed >= seconds - 1e-6, _host.Frame, limit, $"the real-time clock never reached {seconds:0.###} s");
     }
 
     public void Dispose() => _engine.FrameEnded -= Sample;

@@ -66,12 +66,10 @@ internal sealed class M3Level : IDisposable
     /// <summary>Chooses the level and bus in the menu's place, loads the scene and runs its first frame.</summary>
     public static M3Level Start(int level = 1, int bus = 0, int coins = 0, AdSettings? ads = null, int seed = 7)
     {
+        RunState.Reset();
         MenuManager.Level_num2 = level;
         MenuManager.Carnum = bus;
         CheckPointManager2.coins = coins;
-        GameManager2.Instance = null;
-        GameManager2.Check = null;
-        AudioManagerBG.instance1234 = null;
         var fixture = new M3Level(ads);
         fixture.Engine.Random.Reseed(seed);
         fixture.Engine.Scenes.LoadNow("SampleScene2");

@@ -1,3 +1,5 @@
+using Busbound.Platform.Hosting;
+
 namespace Busbound.Platform.Hosting.Scenarios.Builtins;
 
 /// <summary><c>save</c>: the preference store writes to storage now.</summary>
