@@ -33,7 +33,8 @@ public sealed record StuntLayout(
     RollerGroup? Rollers,
     IReadOnlyList<LinePoint> Line,
     IReadOnlyList<Jump> Jumps,
-    float Cruise)
+    float Cruise,
+    float BoostImpulse)
 {
     /// <summary>Where the bus starts, metres along the track.</summary>
     public const float StartS = 10f;

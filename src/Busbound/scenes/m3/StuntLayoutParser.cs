@@ -19,6 +19,9 @@ public static class StuntLayoutParser
     public const float SlowestJump = 14f;
     public const float FastestJump = 46f;
 
+    /// <summary>The boost pads' impulse when a level names none (N·s): 2 m/s more on a 12 t coach.</summary>
+    public const float DefaultImpulse = 24000f;
+
     /// <summary>Shortest deck after a gap: room for the bus to land and settle.</summary>
     public const float ShortestLanding = 45f;
 
@@ -38,7 +41,7 @@ public static class StuntLayoutParser
         using (document)
         {
             var root = document.RootElement;
-            reader.OnlyFields(root, "", "level", "name", "instruction", "start", "heading", "width", "cruise", "pieces",
+            reader.OnlyFields(root, "", "level", "name", "instruction", "start", "heading", "width", "cruise", "impulse", "pieces",
                 "boosts", "checkpoints", "coins", "rollers", "line");
             int level = reader.Integer(root, "", "level", 0, 99);
             if (level != expectedLevel)
@@ -49,6 +52,7 @@ public static class StuntLayoutParser
             float heading = reader.Number(root, "", "heading", -360f, 360f, 0f);
             float width = reader.Number(root, "", "width", 4f, 30f);
             float cruise = reader.Number(root, "", "cruise", 8f, 40f, 24f);
+            float impulse = reader.Number(root, "", "impulse", 0f, 240000f, DefaultImpulse);
             var pieces = ReadPieces(reader, root);
             var path = new TrackPath(start, heading, width, pieces);
             var jumps = CheckJoins(reader, pieces, path);
@@ -57,7 +61,7 @@ public static class StuntLayoutParser
             var coins = ReadCoins(reader, root, path);
             var rollers = ReadRollers(reader, root, path);
             var line = ReadLine(reader, root, path);
-            return new StuntLayout(level, file, name, instruction, start, heading, path, boosts, checkpoints, coins, rollers, line, jumps, cruise);
+            return new StuntLayout(level, file, name, instruction, start, heading, path, boosts, checkpoints, coins, rollers, line, jumps, cruise, impulse);
         }
     }
 
