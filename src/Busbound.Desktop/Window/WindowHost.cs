@@ -85,6 +85,7 @@ internal sealed partial class WindowHost : IDisposable
         var engineOptions = new EngineOptions { Seed = _options.Seed, Prefs = _store, Platform = _platform };
         Engine = BusboundGame.CreateEngine(engineOptions);
         ShowcaseSceneBuilder.Register(Engine);
+        PartsShowcaseSceneBuilder.Register(Engine);
 
         _audio = AudioSetup.Install(Engine);
 
