@@ -46,17 +46,17 @@ public partial class GameManager2
         Material[][] tyres = [BusUPTires1, BusUPTires2, BusUPTires3];
         Material[][] trim = [D021, D0221, D023];
         Material[][] panel = [pintudepan1, pintudepan2, pintudepan3];
-        Renderer(BusBody).Materials = body[Busno];
-        Renderer(BusD).Materials = door[Busno];
-        Renderer(BusUPTires).Materials = tyres[Busno];
-        Renderer(D02).Materials = trim[Busno];
-        Renderer(D022).Materials = trim[Busno];
-        Renderer(pintudepan).Materials = panel[Busno];
-        Renderer(LW).SetMaterial(0, Wings[Busno]);
-        Renderer(RW).SetMaterial(0, Wings[Busno]);
+        // The lists are copied into the renderers, so a later change to one part never reaches a skin.
+        MaterialSwap.ReplaceAll(BusBody, body[Busno]);
+        MaterialSwap.ReplaceAll(BusD, door[Busno]);
+        MaterialSwap.ReplaceAll(BusUPTires, tyres[Busno]);
+        MaterialSwap.ReplaceAll(D02, trim[Busno]);
+        MaterialSwap.ReplaceAll(D022, trim[Busno]);
+        MaterialSwap.ReplaceAll(pintudepan, panel[Busno]);
+        MaterialSwap.ReplaceFirst(LW, Wings[Busno]);
+        MaterialSwap.ReplaceFirst(RW, Wings[Busno]);
     }
 
-    private static MeshRenderer Renderer(GameObject part) => part.RequireComponent<MeshRenderer>();
 
     /// <summary>
     /// The start countdown, all in real time so a pause does not hold it: the bus is held 3 s, then

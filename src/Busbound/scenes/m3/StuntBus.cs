@@ -16,8 +16,9 @@ public static class StuntBus
     /// <summary>The stunt coach's figures: the city bus's, with the limits a stunt show needs.</summary>
     public static BusTuning Tuning() => new()
     {
-        EnginePower = 420000f,
-        ComfortAcceleration = 2.8f,
+        EnginePower = 600000f,
+        EngineTorque = 2800f,
+        ComfortAcceleration = 3.5f,
         TopSpeedKmh = 120f,
         FinalDrive = 5.2f,
         MaxLateralAcceleration = 6.5f,

@@ -40,7 +40,7 @@ public sealed record StuntLayout(
     public const float StartS = 10f;
 
     /// <summary>Flat run left after the finish gate for the bus to slow down on.</summary>
-    public const float RunOff = 70f;
+    public const float RunOff = 100f;
 
     /// <summary>The finish gate, metres along the track.</summary>
     public float FinishS => Path.Length - RunOff;

@@ -57,6 +57,7 @@ public static class StuntLayoutParser
             var path = new TrackPath(start, heading, width, pieces);
             var jumps = CheckJoins(reader, pieces, path);
             var boosts = ReadPlaces(reader, root, "boosts", path, 4f);
+            CheckBoosts(reader, boosts, path);
             var checkpoints = ReadPlaces(reader, root, "checkpoints", path, 2f);
             var coins = ReadCoins(reader, root, path);
             var rollers = ReadRollers(reader, root, path);
@@ -95,8 +96,7 @@ public static class StuntLayoutParser
             {
                 "straight" => Only(reader, item, path, kind, new TrackPiece(PieceKind.Straight, reader.Number(item, path, kind, 2f, 2000f), 0, 0, 0, width)),
                 "turn" => ReadTurn(reader, item, path, width),
-                "slope" => Only(reader, item, path, kind, new TrackPiece(PieceKind.Slope, reader.Number(item, path, kind, 10f, 400f),
-                    0, reader.Number(item, path, "rise", -40f, 40f), 0, width), "rise"),
+                "slope" => ReadSlope(reader, item, path, width),
                 "ramp" => ReadRamp(reader, item, path, width),
                 _ => Only(reader, item, path, kind, new TrackPiece(PieceKind.Gap, reader.Number(item, path, kind, 4f, 60f),
                     0, -reader.Number(item, path, "drop", 0f, 20f, 0f), 0, width), "drop"),
@@ -118,13 +118,27 @@ public static class StuntLayoutParser
 
     private static TrackPiece ReadTurn(LayoutReader reader, JsonElement item, string path, float width)
     {
-        reader.OnlyFields(item, path, "turn", "radius", "bank", "width");
+        reader.OnlyFields(item, path, "turn", "radius", "bank", "rise", "width");
         float angle = reader.Number(item, path, "turn", -360f, 360f);
         if (MathF.Abs(angle) < 5f)
             throw reader.Fail(path + ".turn", "a turn of less than 5 degrees; use a straight");
         float radius = reader.Number(item, path, "radius", 18f, 1000f);
         float bank = reader.Number(item, path, "bank", 0f, 25f, 0f);
-        return new TrackPiece(PieceKind.Turn, radius * MathF.Abs(angle) * MathF.PI / 180f, angle, 0, bank, width);
+        float length = radius * MathF.Abs(angle) * MathF.PI / 180f;
+        float rise = reader.Number(item, path, "rise", -60f, 60f, 0f);
+        if (MathF.Abs(rise) > length * 0.1f)
+            throw reader.Fail(path + ".rise", $"{rise} m over a {length:0} m turn is steeper than 1 in 10");
+        return new TrackPiece(PieceKind.Turn, length, angle, rise, bank, width);
+    }
+
+    private static TrackPiece ReadSlope(LayoutReader reader, JsonElement item, string path, float width)
+    {
+        reader.OnlyFields(item, path, "slope", "rise", "width");
+        float length = reader.Number(item, path, "slope", 10f, 400f);
+        float rise = reader.Number(item, path, "rise", -40f, 40f);
+        if (MathF.Abs(rise) > length * 0.18f)
+            throw reader.Fail(path + ".rise", $"{rise} m over {length} m is steeper than a coach can climb at speed (1 in 5.5)");
+        return new TrackPiece(PieceKind.Slope, length, 0, rise, 0, width);
     }
 
     private static TrackPiece ReadRamp(LayoutReader reader, JsonElement item, string path, float width)
@@ -181,6 +195,22 @@ public static class StuntLayoutParser
 
         return places;
     }
+
+    /// <summary>A boost leaves the bus at 50 m/s: it needs straight deck ahead to settle and slow on.</summary>
+    private static void CheckBoosts(LayoutReader reader, List<float> boosts, TrackPath path)
+    {
+        for (int i = 0; i < boosts.Count; i++)
+        {
+            for (float s = boosts[i] - 4f; s <= boosts[i] + StraightAfterBoost; s += 2f)
+            {
+                if (path.KindAt(s) == PieceKind.Turn)
+                    throw reader.Fail($"boosts[{i}]", $"there is a turn at {s:0} m: a boost needs {StraightAfterBoost} m without turns after it");
+            }
+        }
+    }
+
+    /// <summary>Metres of deck without turns a boost pad needs after it.</summary>
+    public const float StraightAfterBoost = 100f;
 
     private static List<CoinLine> ReadCoins(LayoutReader reader, JsonElement root, TrackPath path)
     {

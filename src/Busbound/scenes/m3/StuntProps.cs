@@ -4,6 +4,7 @@ using Busbound.Platform.Core;
 using Busbound.Platform.Physics;
 using Busbound.Platform.Rendering;
 using Busbound.Platform.UI;
+using Busbound.Scenes.Models;
 
 namespace Busbound.Scenes.M3;
 
@@ -158,23 +159,39 @@ public static class StuntProps
         }
 
         Renderer(gate.CreateChild("Gate"), b.Build("FinishGate"), StuntMaterials.Painted);
-        var burst = gate.CreateChild("FireWork");
-        burst.Transform.LocalPosition = new Vector3(0, 22f, 20f);
-        StuntFireworks.MakeBurst(burst, half);
-        burst.Hide();
-        var row = root.CreateChild("FireWork1");
-        row.Transform.LocalPosition = at.Position;
+        var scene = root.Scene;
+        var burst = Fireworks.Burst(scene, "FireWork", gate, new Vector3(0, 20f, 18f));
+        var row = Fireworks.FountainRow(scene, "FireWork1", root, at.Position, Vector3.UnitZ, Fountains, 12f);
         row.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(at.Yaw, 0, 0);
+        // Lit in child order: in pairs either side of the run-off, marching away from the gate.
         for (int i = 0; i < Fountains; i++)
         {
-            var fountain = row.CreateChild($"Fountain{i}");
             float side = i % 2 == 0 ? -1f : 1f;
-            fountain.Transform.LocalPosition = new Vector3(side * (half + 0.3f), 0.1f, 8f + ((i / 2) * 12f));
-            StuntFireworks.MakeFountain(fountain);
-            fountain.Hide();
+            row.GetChild(i).Transform.LocalPosition = new Vector3(side * (half + 0.3f), 0.1f, 8f + ((i / 2) * 12f));
         }
 
         return (burst, row);
+    }
+
+    /// <summary>A striped buffer wall across the end of the run-off: a bus that will not stop meets it, not the sea.</summary>
+    public static void EndBuffer(GameObject root, TrackSample at)
+    {
+        var wall = root.CreateChild("EndBuffer");
+        wall.Transform.LocalPosition = at.Position;
+        wall.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(at.Yaw, 0, 0);
+        var size = new Vector3(at.Width + 1f, 2.6f, 1.4f);
+        var box = wall.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = new Vector3(0, size.Y / 2f, 0);
+        var b = new MeshBuilder();
+        int bands = (int)(size.X / 1.5f);
+        for (int i = 0; i < bands; i++)
+        {
+            float x = -size.X / 2f + ((i + 0.5f) * size.X / bands);
+            b.Box(new Vector3(x, size.Y / 2f, 0), new Vector3(size.X / bands, size.Y, size.Z), i % 2 == 0 ? StuntPalette.KerbRed : StuntPalette.KerbWhite);
+        }
+
+        Renderer(wall, b.Build("EndBuffer"), StuntMaterials.Painted, isStatic: true);
     }
 
     public static MeshRenderer Renderer(GameObject node, Mesh mesh, Material material, bool isStatic = false)

@@ -39,6 +39,7 @@ public static class StuntTrackBuilder
         AddJumps(root, layout);
         var rollers = layout.Rollers is { } group ? StuntProps.Rollers(root, path, group) : [];
         var (burst, fountains) = StuntProps.FinishGate(root, path.At(layout.FinishS));
+        StuntProps.EndBuffer(root, path.At(path.Length - 1.5f));
         root.Hide();
         return new StuntTrack(root, start, burst, fountains, rollers);
     }

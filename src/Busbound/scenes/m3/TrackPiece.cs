@@ -6,7 +6,7 @@ public enum PieceKind
     /// <summary>A flat deck.</summary>
     Straight,
 
-    /// <summary>A flat arc, banked toward its centre by <see cref="TrackPiece.Bank"/> degrees.</summary>
+    /// <summary>An arc, banked toward its centre by <see cref="TrackPiece.Bank"/> degrees, climbing or falling by <see cref="TrackPiece.Rise"/>.</summary>
     Turn,
 
     /// <summary>A straight deck climbing (or, with a negative rise, falling) by <see cref="TrackPiece.Rise"/> metres.</summary>
