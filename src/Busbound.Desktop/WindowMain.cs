@@ -52,6 +52,8 @@ internal static class WindowMain
 
         if (options.Frames is null && options.ScreenshotFile is { } atExit)
             host.CaptureNow(atExit);
+        if (options.ScreenshotFile is not null && host.ScreenshotProblem is not null)
+            return 1;
         return 0;
     }
 

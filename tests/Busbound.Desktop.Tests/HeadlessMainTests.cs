@@ -65,7 +65,7 @@ public sealed class HeadlessMainTests : IDisposable
         var (code, output, errors) = DesktopProcess.Run(info);
 
         Assert.True(code == 0, $"exit code {code}: {output} {errors}");
-        Assert.Contains("could not be read", errors);
+        Assert.Contains("is not valid JSON", errors);
         var broken = Assert.Single(Directory.GetFiles(data, "prefs.json.broken-*"));
         Assert.Equal("{\"Cash\": 50", File.ReadAllText(broken));
         Assert.Contains("\"Cash\": 1", File.ReadAllText(Path.Combine(data, "prefs.json")));

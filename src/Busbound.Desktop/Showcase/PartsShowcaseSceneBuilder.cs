@@ -1,6 +1,6 @@
-using Busbound.Platform.Hosting;
 using System.Numerics;
 using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Rendering;
 using Busbound.Platform.UI;
 using Busbound.Scenes.Art;

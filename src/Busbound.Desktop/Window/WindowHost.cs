@@ -36,6 +36,7 @@ internal sealed partial class WindowHost : IDisposable
     private string? _screenshotPath;
     private double _lastTime;
     private bool _open;
+    private bool _soundsWarming;
 
     public WindowHost(WindowOptions options) => _options = options;
 
@@ -63,16 +64,43 @@ internal sealed partial class WindowHost : IDisposable
         _settings = new SettingsController(settingsStore);
         var initial = _settings.Current;
 
+        // Opening the window and its GL context is the longest step of a start; the fonts and the
+        // engine need no context, so they are made on workers meanwhile.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var fonts = FontSetLoad.Start();
+        _store = new FilePreferenceStore(dataFolder, Log);
+        _platform = new DesktopPlatformServices(Log);
+        var engineOptions = new EngineOptions { Seed = _options.Seed, Prefs = _store, Platform = _platform };
+        var engine = Task.Run(() =>
+        {
+            var made = BusboundGame.CreateEngine(engineOptions);
+            ShowcaseSceneBuilder.Register(made);
+            PartsShowcaseSceneBuilder.Register(made);
+            return made;
+        });
+
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync && initial.Vsync)
             flags |= ConfigFlags.VSyncHint;
+        // The monitor can only be asked once a window exists: open it hidden, size it, then show it.
+        if (_options.Size is null)
+            flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var (width, height) = _options.Size ?? (initial.WindowWidth, initial.WindowHeight);
+        var (width, height) = _options.Size ?? (new GameSettings().WindowWidth, new GameSettings().WindowHeight);
         Raylib.InitWindow(width, height, _options.Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no display?).");
         _open = true;
+        if (_options.Size is null)
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            if (WindowSettings.FitToMonitor(initial.WindowWidth, initial.WindowHeight, initial.Fullscreen, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), out var fitted) is { } refused)
+                Log(refused);
+            if (fitted != (width, height))
+                Raylib.SetWindowSize(fitted.Width, fitted.Height);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+
         Raylib.SetWindowMinSize(GameSettings.MinWidth, GameSettings.MinHeight);
         // Escape pauses the game; only the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -80,18 +108,13 @@ internal sealed partial class WindowHost : IDisposable
         if (initial.Fullscreen && _options.Size is null)
             Raylib.ToggleFullscreen();
 
-        _store = new FilePreferenceStore(dataFolder, Log);
-        _platform = new DesktopPlatformServices(Log);
-        var engineOptions = new EngineOptions { Seed = _options.Seed, Prefs = _store, Platform = _platform };
-        Engine = BusboundGame.CreateEngine(engineOptions);
-        ShowcaseSceneBuilder.Register(Engine);
-        PartsShowcaseSceneBuilder.Register(Engine);
+        Engine = engine.GetAwaiter().GetResult();
 
         _audio = AudioSetup.Install(Engine);
 
         _renderer = new SceneRenderer(_textures);
         _renderer.InstancingEnabled &= _options.Instancing;
-        _ui = new UiRenderer(_textures);
+        _ui = new UiRenderer(_textures, fonts);
         _overlay = new FrameOverlay(_ui.Fonts);
         _devices = new KeyboardGamepadSource(InputBindings.From(Settings));
         Engine.Input.AddSource(_devices);
@@ -114,15 +137,20 @@ internal sealed partial class WindowHost : IDisposable
         _lastTime = 0;
     }
 
-    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
+    /// <summary>Why the last screenshot could not be saved; null when it was.</summary>
+    public string? ScreenshotProblem { get; private set; }
+
+    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/> (see <see cref="ScreenshotProblem"/>).</summary>
     public void RequestScreenshot(string path) => _screenshotPath = Path.GetFullPath(path);
 
-    /// <summary>Draws the game as it stands, without stepping it, and saves the picture.</summary>
-    public void CaptureNow(string path)
+    /// <summary>Draws the game as it stands, without stepping it, and saves the picture; returns
+    /// why it could not be saved, or null.</summary>
+    public string? CaptureNow(string path)
     {
         RequestScreenshot(path);
         var unused = default(FrameProfile);
         Draw(0, ref unused);
+        return ScreenshotProblem;
     }
 
     /// <summary>
@@ -147,6 +175,11 @@ internal sealed partial class WindowHost : IDisposable
         profile.GameBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         Draw(dt, ref profile);
         Profile = profile;
+        if (!_soundsWarming)
+        {
+            _soundsWarming = true;
+            AudioSetup.WarmUpSounds();
+        }
 
         // In the background the picture does not change: redraw a few times a second, not hundreds.
         if (!LastFrameStepped)

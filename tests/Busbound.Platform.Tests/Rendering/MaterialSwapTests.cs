@@ -1,5 +1,5 @@
-using Busbound.Platform.Hosting;
 using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Rendering;
 using Busbound.Platform.UI;
 

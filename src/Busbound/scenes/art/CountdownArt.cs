@@ -1,7 +1,7 @@
-using Busbound.Ui;
 using System.Numerics;
 using Busbound.Platform.Core;
 using Busbound.Platform.UI;
+using Busbound.Ui;
 
 namespace Busbound.Scenes.Art;
 

@@ -1,6 +1,7 @@
-using Busbound.Platform.Prefs;
+using Busbound.Platform.Storage;
+using Busbound.Platform.Tests.Prefs;
 
-namespace Busbound.Platform.Tests.Prefs;
+namespace Busbound.Platform.Tests.Storage;
 
 public class DirectorySyncTests
 {

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Busbound.Platform.Prefs;
+namespace Busbound.Platform.Storage;
 
 /// <summary>
 /// Flushes a folder's entries to disk, so a rename into it survives a power cut. .NET cannot open
