@@ -34,14 +34,17 @@ public static class AutopilotScenarioCommands
         public void Run(ScenarioContext context)
         {
             var scene = context.Scene;
-            // The loaded scene's mode picks its driver: the career's own, or the bus-stop one.
+            // The loaded scene's mode picks its driver.
             if (scene.Name == BusboundGame.CareerScene)
                 Switch<M2Autopilot>(scene);
+            else if (scene.Name == BusboundGame.StuntScene)
+                Switch<M3Autopilot>(scene);
             else
                 Switch<M1Autopilot>(scene);
         }
 
-        private void Switch<T>(Platform.Core.Scene scene) where T : Platform.Core.Behaviour, new()
+        private void Switch<T>(Platform.Core.Scene scene)
+            where T : Platform.Core.Behaviour, new()
         {
             var pilot = scene.BehavioursOf<T>().FirstOrDefault();
             if (on)

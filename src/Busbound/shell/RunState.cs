@@ -2,6 +2,7 @@ using Busbound.Actors;
 using Busbound.Menu;
 using Busbound.Modes.M1;
 using Busbound.Modes.M2;
+using Busbound.Modes.M3;
 
 namespace Busbound.Shell;
 
@@ -27,5 +28,8 @@ public static class RunState
         GameManager1.Instance = null;
         GameManager1.m_startTimer = false;
         CheckPointManager1.coins = 0;
+        GameManager2.Instance = null;
+        GameManager2.Check = null;
+        CheckPointManager2.coins = 0;
     }
 }

@@ -8,25 +8,27 @@ namespace Busbound.Tests.Modes.M1;
 /// </summary>
 internal sealed class Timeline : IDisposable
 {
+    private readonly Engine _engine;
     private readonly HeadlessHost _host;
     private readonly double _origin;
     private readonly List<(string Name, Func<bool> Holds)> _watches = [];
     private readonly Dictionary<string, double> _first = [];
 
     public Timeline(M1Level m1)
-        : this(m1.Host)
+        : this(m1.Engine, m1.Host)
     {
     }
 
-    /// <summary>A timeline over any headless game (the career's scene too).</summary>
-    public Timeline(HeadlessHost host)
+    /// <summary>A timeline over any scene a headless host steps (the stunt tests use it too).</summary>
+    public Timeline(Engine engine, HeadlessHost host)
     {
+        _engine = engine;
         _host = host;
-        _origin = host.Engine.Clock.UnscaledTime;
-        host.Engine.FrameEnded += Sample;
+        _origin = engine.Clock.UnscaledTime;
+        engine.FrameEnded += Sample;
     }
 
-    public double Elapsed => _host.Engine.Clock.UnscaledTime - _origin;
+    public double Elapsed => _engine.Clock.UnscaledTime - _origin;
 
     public Timeline Watch(string name, Func<bool> holds)
     {
@@ -51,7 +53,7 @@ internal sealed class Timeline : IDisposable
         FrameLimit.RunUntil(() => Elapsed >= seconds - 1e-6, _host.Frame, limit, $"the real-time clock never reached {seconds:0.###} s");
     }
 
-    public void Dispose() => _host.Engine.FrameEnded -= Sample;
+    public void Dispose() => _engine.FrameEnded -= Sample;
 
     private void Sample()
     {

@@ -54,7 +54,7 @@ public sealed class CheckPointManager1Tests
         using var m2 = M2Level.Start(level, coins: 10);
         var gm = m2.Manager;
         int reward = level == 0 ? 20 : 5000;
-        using var t = new Timeline(m2.Host);
+        using var t = new Timeline(m2.Engine, m2.Host);
         t.Watch("frozen", () => m2.Body.IsKinematic)
          .Watch("complete flag", () => gm.isComp)
          .Watch("ending camera", () => gm.EndingCam[level].ActiveSelf && gm.FireWork[level].ActiveSelf && !gm.MainDriveCam.ActiveSelf)
@@ -128,7 +128,7 @@ public sealed class CheckPointManager1Tests
         var figures = m2.Figures(gm.Level3Pessenger);
         var marker = gm.Levels[2].Find("Go")!.Transform;
         m2.Press("Skip");
-        using var t = new Timeline(m2.Host);
+        using var t = new Timeline(m2.Engine, m2.Host);
         t.Watch("on marker", () => gm.Bus.Transform.LocalPosition == marker.LocalPosition)
          .Watch("flicker off", () => !gm.Flicker.ActiveSelf)
          .Watch("boarding camera", () => gm.BusPickCam.ActiveSelf && !gm.MainDriveCam.ActiveSelf)
@@ -169,7 +169,7 @@ public sealed class CheckPointManager1Tests
         m2.Engine.Prefs.SetInt(M2Levels.CashKey, 0);
         var aboard = new[] { m2.Route.L3PessOnBus, m2.Route.L6PessOnBus, m2.Route.L9PessOnBus };
         var stop = gm.Levels[level].Find("Stop")!.Transform;
-        using var t = new Timeline(m2.Host);
+        using var t = new Timeline(m2.Engine, m2.Host);
         t.Watch("on marker", () => gm.Bus.Transform.LocalPosition == stop.LocalPosition)
          .Watch("group shown", () => aboard.Any(g => g.ActiveSelf) && gm.BusPickCam.ActiveSelf)
          .Watch("complete", () => gm.LevelCompeletePanal.ActiveSelf);

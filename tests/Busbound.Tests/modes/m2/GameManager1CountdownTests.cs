@@ -43,7 +43,7 @@ public sealed class GameManager1CountdownTests
         var gm = m2.Manager;
         var pictures = m2.Pictures;
         bool race = M2Levels.IsRace(level);
-        using var t = new Timeline(m2.Host);
+        using var t = new Timeline(m2.Engine, m2.Host);
         t.Watch("3", () => gm.CountDown.GameObject.ActiveSelf && gm.CountDown.Picture == pictures[0])
          .Watch("2", () => gm.CountDown.Picture == pictures[1])
          .Watch("1", () => gm.CountDown.Picture == pictures[2])
