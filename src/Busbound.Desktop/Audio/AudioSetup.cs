@@ -9,12 +9,17 @@ public static class AudioSetup
     /// <summary>
     /// Opens the sound device (silent without one), hands it the engine's audio sources from now on,
     /// and starts making every clip on worker threads so none is made while a scene waits for it.
-    /// Dispose the backend when the window closes.
+    /// Dispose the backend when the window closes. What the device said goes to the game's log
+    /// and, if given, to the player's terminal.
     /// </summary>
-    public static RaylibAudioBackend Install(Engine engine)
+    public static RaylibAudioBackend Install(Engine engine, Action<string>? terminal = null)
     {
         var system = AudioSystem.For(engine);
-        var backend = RaylibAudioBackend.Open(system.Volumes, engine.Log.Write);
+        var backend = RaylibAudioBackend.Open(system.Volumes, line =>
+        {
+            engine.Log.Write(line);
+            terminal?.Invoke(line);
+        });
         system.Backend = backend;
         _ = SoundLibrary.Shared.WarmUpAsync();
         return backend;

@@ -86,7 +86,7 @@ internal sealed partial class WindowHost : IDisposable
         Engine = BusboundGame.CreateEngine(engineOptions);
         ShowcaseSceneBuilder.Register(Engine);
 
-        _audio = AudioSetup.Install(Engine);
+        _audio = AudioSetup.Install(Engine, Log);
 
         _renderer = new SceneRenderer(_textures);
         _renderer.InstancingEnabled &= _options.Instancing;
