@@ -94,7 +94,8 @@ internal sealed partial class WindowHost : IDisposable
         _overlay = new FrameOverlay(_ui.Fonts);
         _devices = new KeyboardGamepadSource(InputBindings.From(Settings));
         Engine.Input.AddSource(_devices);
-        Engine.Input.AddSource(new PointerSource(_ui, FocusNavigator.For(Engine)));
+        MouseButtonEvents.Listen(Log);
+        Engine.Input.AddSource(new PointerSource(_ui, FocusNavigator.For(Engine), new RaylibPointerDevice()));
         SettingsSetup.Install(Engine, _settings);
         _settings.Changed += (_, now) => _devices.Bindings = InputBindings.From(now);
 
