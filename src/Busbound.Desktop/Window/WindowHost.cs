@@ -96,7 +96,7 @@ internal sealed partial class WindowHost : IDisposable
         Engine.Input.AddSource(_devices);
         MouseButtonEvents.Listen(Log);
         Engine.Input.AddSource(new PointerSource(_ui, FocusNavigator.For(Engine), new RaylibPointerDevice()));
-        SettingsSetup.Install(Engine, _settings);
+        SettingsSetup.Install(Engine, _settings, display: DisplayFacts.FromWindow);
         _settings.Changed += (_, now) => _devices.Bindings = InputBindings.From(now);
 
         if (_options.StartScene is { } name)
