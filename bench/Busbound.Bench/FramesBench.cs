@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Busbound.Desktop.Settings;
 using Busbound.Desktop.Window;
 using Busbound.Menu;
 
@@ -22,6 +23,7 @@ internal static class FramesBench
         int width = 1280;
         int height = 720;
         string? screenshot = null;
+        var preset = GraphicsPreset.Low;
         for (int i = 0; i < args.Length; i++)
         {
             string? next = i + 1 < args.Length ? args[i + 1] : null;
@@ -43,12 +45,16 @@ internal static class FramesBench
                     screenshot = next;
                     i++;
                     break;
+                case "--preset" when Enum.TryParse(next, ignoreCase: true, out GraphicsPreset p) && Enum.IsDefined(p):
+                    preset = p;
+                    i++;
+                    break;
                 case "--size" when next is not null && TryParseSize(next, out width, out height):
                     i++;
                     break;
                 default:
                     Console.Error.WriteLine($"frames: bad or incomplete option '{args[i]}'");
-                    Console.Error.WriteLine("usage: frames --scene NAME [--level N] --seconds S [--size WxH] [--screenshot FILE]");
+                    Console.Error.WriteLine("usage: frames --scene NAME [--level N] --seconds S [--size WxH] [--preset low|medium|high] [--screenshot FILE]");
                     return 2;
             }
         }
@@ -72,6 +78,7 @@ internal static class FramesBench
             VSync = false,
             PauseWhenUnfocused = false,
             StartScene = scene,
+            Graphics = preset,
         });
         try
         {
@@ -144,7 +151,7 @@ internal static class FramesBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"static_triangles={staticTriangles} static_vertices={staticVertices} gc_heap_mb={heapMb} gc_committed_mb={committedMb} scene_mesh_mb={meshBytes / (1024 * 1024)} scene_sound_mb={soundBytes / (1024 * 1024)}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"p50_ms={Percentile(times, 0.50):0.00} p99_ms={Percentile(times, 0.99):0.00} alloc_bytes_per_frame={bytes / Math.Max(times.Count, 1)} gen0={collections} rss_mb={peak}"));
+            $"preset={host.Graphics} p50_ms={Percentile(times, 0.50):0.00} p99_ms={Percentile(times, 0.99):0.00} alloc_bytes_per_frame={bytes / Math.Max(times.Count, 1)} gen0={collections} rss_mb={peak}"));
         return 0;
     }
 

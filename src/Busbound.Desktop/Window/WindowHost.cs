@@ -33,6 +33,7 @@ internal sealed partial class WindowHost : IDisposable
     private SettingsController? _settings;
     private DesktopPlatformServices? _platform;
     private KeyboardGamepadSource? _devices;
+    private GraphicsChoice? _graphics;
     private string? _screenshotPath;
     private double _lastTime;
     private bool _open;
@@ -45,6 +46,9 @@ internal sealed partial class WindowHost : IDisposable
     public GameSettings Settings => _settings?.Current ?? new GameSettings();
 
     public SceneRenderer Renderer => _renderer ?? throw new InvalidOperationException("The window is not open.");
+
+    /// <summary>The graphics preset being drawn with.</summary>
+    public GraphicsPreset Graphics => _graphics?.Current ?? GraphicsPreset.Low;
 
     /// <summary>The window was closed, or the game asked to quit.</summary>
     public bool ShouldClose => Raylib.WindowShouldClose() || _platform?.QuitRequested == true;
@@ -90,6 +94,7 @@ internal sealed partial class WindowHost : IDisposable
 
         _renderer = new SceneRenderer(_textures);
         _renderer.InstancingEnabled &= _options.Instancing;
+        _graphics = new GraphicsChoice(_renderer, _settings, _options.Graphics, _options.ChooseGraphics, _options.VSync && initial.Vsync, Log);
         _ui = new UiRenderer(_textures);
         _overlay = new FrameOverlay(_ui.Fonts);
         _devices = new KeyboardGamepadSource(InputBindings.From(Settings));
@@ -147,6 +152,7 @@ internal sealed partial class WindowHost : IDisposable
         profile.GameBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         Draw(dt, ref profile);
         Profile = profile;
+        _graphics!.AfterFrame(dt);
 
         // In the background the picture does not change: redraw a few times a second, not hundreds.
         if (!LastFrameStepped)
