@@ -3,7 +3,7 @@ using Busbound.Bench;
 // Each benchmark prints its figures as its last line, so scripts can read them with tail -n 1.
 if (args.Length == 0)
 {
-    Console.Error.WriteLine("usage: Busbound.Bench frames --scene NAME [--level N] --seconds S | sim --bodies N --seconds S | sounds | prefs [--keys N] [--saves N] [--dir DIR]");
+    Console.Error.WriteLine("usage: Busbound.Bench frames --scene NAME [--level N] --seconds S | sim --bodies N --seconds S | sounds | prefs [--keys N] [--saves N] [--dir DIR] | icon FILE.png [SIZE]");
     return 2;
 }
 
@@ -13,6 +13,7 @@ return args[0] switch
     "sim" => SimBench.Run(args[1..]),
     "sounds" => SoundsBench.Run(args[1..]),
     "prefs" => PrefsBench.Run(args[1..]),
+    "icon" => IconTool.Run(args[1..]),
     _ => Fail($"unknown benchmark '{args[0]}'"),
 };
 

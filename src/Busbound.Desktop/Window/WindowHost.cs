@@ -77,6 +77,7 @@ internal sealed partial class WindowHost : IDisposable
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no display?).");
         _open = true;
+        GameIcon.SetOnWindow();
         Raylib.SetWindowMinSize(GameSettings.MinWidth, GameSettings.MinHeight);
         // Escape pauses the game; only the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
