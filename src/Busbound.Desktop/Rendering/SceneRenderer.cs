@@ -26,6 +26,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly List<InstanceList> _active = [];
     private readonly List<InstanceList> _transparent = [];
     private readonly InstanceList _shadows;
+    private readonly SparkRenderer _sparks = new();
     private readonly Platform.Rendering.Material _shadowMaterial = new("blob shadow", Platform.UI.Color.Black) { Unlit = true };
     private readonly List<(float Distance, int Index)> _order = [];
     private Scene? _scene;
@@ -59,13 +60,29 @@ internal sealed partial class SceneRenderer : IDisposable
     public bool SmoothEdges { get; set; }
 
     /// <summary>Draw repeated meshes with one instanced call; off falls back to one call per copy.</summary>
-    public bool InstancingEnabled { get; set; }
+    public bool InstancingEnabled
+    {
+        get => _instancing;
+        set
+        {
+            _instancing = value;
+            _sparks.InstancingEnabled = value;
+        }
+    }
+
+    private bool _instancing;
 
     /// <summary>How often the static geometry was merged since the scene loaded.</summary>
     public int StaticRebuilds => _static.Rebuilds;
 
     /// <summary>How long the last merge of static geometry took, in milliseconds.</summary>
     public double LastStaticMergeMilliseconds => _static.LastRebuildMilliseconds;
+
+    /// <summary>Stopwatch ticks spent merging static geometry since the renderer was made (uploads apart).</summary>
+    public long MergeTicks => _static.MergeTicks;
+
+    /// <summary>Stopwatch ticks spent uploading meshes, merged and moving, since the renderer was made.</summary>
+    public long UploadTicks => _static.UploadTicks + _meshes.UploadTicks;
 
     /// <summary>Triangles and vertices held by the merged static geometry, all distances together.</summary>
     public (long Triangles, long Vertices) StaticSize => _static.Size;
@@ -113,6 +130,7 @@ internal sealed partial class SceneRenderer : IDisposable
         if (!shadows)
             DrawShadows(ref stats);
         DrawTransparent(ref stats);
+        _sparks.Draw(scene, view, ref stats);
         ViewSetup.End();
         if (smooth)
             _smoothing!.End();
@@ -132,6 +150,7 @@ internal sealed partial class SceneRenderer : IDisposable
         _shadowMap?.Dispose();
         _depth?.Dispose();
         _smoothing?.Dispose();
+        _sparks.Dispose();
     }
 
     /// <summary>Makes the shadow pieces the first time they are wanted; false if the driver cannot have them.</summary>

@@ -16,6 +16,8 @@ public abstract class Collider : Component
     private Vector3 _center;
     private int _layer;
     private bool _attached;
+    private float? _friction;
+    private float? _restitution;
 
     /// <summary>A volume that reports who is inside it and pushes nothing.</summary>
     public bool IsTrigger
@@ -46,6 +48,33 @@ public abstract class Collider : Component
     {
         get => _layer;
         set => _layer = Math.Clamp(value, 0, 31);
+    }
+
+    /// <summary>
+    /// Sliding friction of static geometry (a collider with no body); null keeps the engine's default
+    /// (0.2). A contact uses the larger of its two sides'. Colliders on a body use the body's.
+    /// </summary>
+    public float? Friction
+    {
+        get => _friction;
+        set
+        {
+            _friction = value is float f ? MathF.Max(f, 0f) : null;
+            if (StaticBody is not null)
+                PhysicsWorld.ApplySurface(StaticBody, _friction, _restitution);
+        }
+    }
+
+    /// <summary>Bounciness of static geometry, 0–1; null keeps the engine's default (0).</summary>
+    public float? Restitution
+    {
+        get => _restitution;
+        set
+        {
+            _restitution = value is float r ? Math.Clamp(r, 0f, 1f) : null;
+            if (StaticBody is not null)
+                PhysicsWorld.ApplySurface(StaticBody, _friction, _restitution);
+        }
     }
 
     /// <summary>The tag of the collider's object.</summary>

@@ -224,6 +224,7 @@ public sealed partial class PhysicsWorld
         body.AllowedMotion = Rigidbody.ToMotionAxes(rb.Constraints);
         body.DeactivationTime = rb.NeverSleep ? TimeSpan.MaxValue : TimeSpan.FromSeconds(1);
         ApplyDamping(rb);
+        ApplySurface(rb);
         body.Velocity = rb.StoredVelocity;
         body.AngularVelocity = rb.StoredAngularVelocity;
         body.SetActivationState(true);
@@ -272,6 +273,7 @@ public sealed partial class PhysicsWorld
         body.BeginCollide += _onBegin;
         body.EndCollide += _onEnd;
         body.MotionType = MotionType.Static;
+        ApplySurface(body, c.Friction, c.Restitution);
         for (int s = 0; s < _shapeScratch.Count; s++)
         {
             var shape = _shapeScratch[s];

@@ -183,6 +183,20 @@ public sealed partial class PhysicsWorld : IScenePhysics
         c.Proxies.Clear();
     }
 
+    internal void ApplySurface(Rigidbody rb)
+    {
+        if (rb.Body is not null)
+            ApplySurface(rb.Body, rb.Friction, rb.Restitution);
+    }
+
+    internal static void ApplySurface(Jitter2.Dynamics.RigidBody body, float? friction, float? restitution)
+    {
+        if (friction is float f)
+            body.Friction = f;
+        if (restitution is float r)
+            body.Restitution = r;
+    }
+
     internal void ApplyDamping(Rigidbody rb)
     {
         if (rb.Body is null)

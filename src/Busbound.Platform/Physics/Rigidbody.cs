@@ -38,6 +38,8 @@ public sealed partial class Rigidbody : Component
     private float? _angularDamping;
     private Vector3 _centerOfMass;
     private bool _neverSleep;
+    private float? _friction;
+    private float? _restitution;
 
     /// <summary>Mass in kilograms; the inertia follows the solid colliders' shapes.</summary>
     public float Mass
@@ -152,6 +154,31 @@ public sealed partial class Rigidbody : Component
         {
             _angularDamping = value;
             World?.ApplyDamping(this);
+        }
+    }
+
+    /// <summary>
+    /// Sliding friction of the body's surfaces (0 = ice); null keeps the engine's default (0.2). A
+    /// contact uses the larger of its two sides', so a slippery body needs slippery scenery too.
+    /// </summary>
+    public float? Friction
+    {
+        get => _friction;
+        set
+        {
+            _friction = value is float f ? MathF.Max(f, 0f) : null;
+            World?.ApplySurface(this);
+        }
+    }
+
+    /// <summary>Bounciness of the body's surfaces, 0–1; null keeps the engine's default (0, no bounce).</summary>
+    public float? Restitution
+    {
+        get => _restitution;
+        set
+        {
+            _restitution = value is float r ? Math.Clamp(r, 0f, 1f) : null;
+            World?.ApplySurface(this);
         }
     }
 

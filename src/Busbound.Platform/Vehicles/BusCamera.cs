@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Input;
 using Busbound.Platform.Physics;
 
@@ -16,6 +17,8 @@ public sealed class BusCamera : Behaviour
     private bool _snapped;
     private Vector3 _position;
     private Vector3 _heading = Vector3.UnitZ;
+    private float _shake;
+    private BusController? _shaker;
 
     /// <summary>The object followed (the bus).</summary>
     public GameObject? Target { get; set; }
@@ -41,6 +44,15 @@ public sealed class BusCamera : Behaviour
     /// <summary>The driver's eye in the bus's frame (the driver sits on the left, +X).</summary>
     public Vector3 DriverSeat { get; set; } = new(0.55f, 2.35f, 5.0f);
 
+    /// <summary>Largest shake (m) of the chase view, for the hardest hit; the driver's seat shakes a quarter of it.</summary>
+    public float ShakeMetres { get; set; } = 0.35f;
+
+    /// <summary>How strong the shake is now, 0–1; it dies away within about half a second.</summary>
+    public float ShakeLevel => _shake;
+
+    /// <summary>Shakes the view for a hit of <paramref name="jolt"/> m/s (about 10 shakes it fully).</summary>
+    public void Shake(float jolt) => _shake = MathF.Max(_shake, Math.Clamp(jolt / 10f, 0f, 1f));
+
     /// <summary>Puts the camera straight behind the bus on the next frame (after the bus is placed).</summary>
     public void Snap() => _snapped = false;
 
@@ -50,16 +62,48 @@ public sealed class BusCamera : Behaviour
             View = View == BusCameraView.Chase ? BusCameraView.Driver : BusCameraView.Chase;
         if (Target is null || Target.IsDestroyed)
             return;
+        ListenForHits();
         var (position, rotation) = TargetPose();
         if (View == BusCameraView.Driver)
         {
-            Transform.Position = position + Vector3.Transform(DriverSeat, rotation);
+            Transform.Position = position + Vector3.Transform(DriverSeat, rotation) + (ShakeOffset() * 0.25f);
             Transform.Rotation = rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.06f);
             _snapped = false;
             return;
         }
 
         Chase(position, rotation);
+        Transform.Position += ShakeOffset();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_shaker is not null)
+            _shaker.Hit -= Shake;
+    }
+
+    private void ListenForHits()
+    {
+        var bus = Target!.GetComponent<BusController>();
+        if (ReferenceEquals(bus, _shaker))
+            return;
+        if (_shaker is not null)
+            _shaker.Hit -= Shake;
+        _shaker = bus;
+        if (bus is not null)
+            bus.Hit += Shake;
+    }
+
+    /// <summary>A jitter of incommensurate waves on game time (no random draws), fading with the shake.</summary>
+    private Vector3 ShakeOffset()
+    {
+        if (_shake <= 0f)
+            return Vector3.Zero;
+        float t = (float)(Clock.Time % 1000.0);
+        var wobble = new Vector3(MathF.Sin(t * 47f), MathF.Sin((t * 59f) + 1.3f), MathF.Sin((t * 41f) + 2.1f));
+        var offset = wobble * (_shake * _shake * ShakeMetres);
+        _shake = MathF.Max(0f, _shake - (Clock.DeltaTime * 2f));
+        return offset;
     }
 
     private void Chase(Vector3 position, Quaternion rotation)

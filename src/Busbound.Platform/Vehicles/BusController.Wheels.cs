@@ -14,6 +14,9 @@ public sealed partial class BusController
     /// <summary>Height of the suspension mount above the loaded wheel centre.</summary>
     private const float MountAboveHub = 0.2f;
 
+    /// <summary>The creep (degrees per second) that brings the wheel the last way home to the centre.</summary>
+    private const float SettleRate = 3f;
+
     private float WheelBase => Tuning.FrontAxleZ - Tuning.RearAxleZ;
 
     private void LayOutWheels()
@@ -50,10 +53,26 @@ public sealed partial class BusController
     {
         float limit = SteerLimit(MathF.Abs(ForwardSpeed));
         // Steering right (+1) turns the bus toward −X: a negative angle about the up axis.
-        float target = -_steerInput * limit;
+        float target = -SteerCommand(dt) * limit;
         bool outward = MathF.Abs(target) > MathF.Abs(_steer) && (target * _steer >= 0f);
-        float rate = (outward ? Tuning.SteerSpeed : Tuning.SteerReturnSpeed) * (MathF.PI / 180f) * dt;
-        _steer += Math.Clamp(target - _steer, -rate, rate);
+        float degrees = MathF.PI / 180f;
+        if (outward)
+        {
+            float rate = Tuning.SteerSpeed * degrees * dt;
+            _steer += Math.Clamp(target - _steer, -rate, rate);
+        }
+        else
+        {
+            // Back toward the centre: quickly at first, easing in at the end.
+            float rate = Tuning.SteerReturnSpeed * degrees * dt;
+            float ease = 1f - MathF.Exp(-dt / MathF.Max(Tuning.SteerCentreSeconds, 1e-3f));
+            float gap = target - _steer;
+            // An exponential never arrives: a slow steady creep finishes the last fraction of a degree.
+            float settle = MathF.Min(MathF.Abs(gap), SettleRate * degrees * dt);
+            float step = MathF.Max(MathF.Abs(gap * ease), settle);
+            _steer += MathF.Sign(gap) * MathF.Min(step, rate);
+        }
+
         _steer = Math.Clamp(_steer, -limit, limit);
 
         float l = WheelBase;
@@ -68,6 +87,35 @@ public sealed partial class BusController
         bool leftTurn = _steer > 0f;
         _wheels[0].Steer = sign * (leftTurn ? inner : outer);
         _wheels[1].Steer = sign * (leftTurn ? outer : inner);
+    }
+
+    /// <summary>The steering asked for, −1 … 1: a key's full travel wound in over time, a stick's as it is.</summary>
+    private float SteerCommand(float dt)
+    {
+        if (!_steerKey)
+        {
+            _keySteer = _steerInput;
+            return _steerInput;
+        }
+
+        bool winding = MathF.Abs(_steerInput) > MathF.Abs(_keySteer) && (_steerInput * _keySteer >= 0f);
+        float seconds = winding ? Tuning.KeySteerSeconds : Tuning.KeySteerReturnSeconds;
+        float rate = dt / MathF.Max(seconds, 1e-3f);
+        _keySteer += Math.Clamp(_steerInput - _keySteer, -rate, rate);
+        return _keySteer;
+    }
+
+    /// <summary>A held brake key builds up to a full brake; a pedal brakes as far as it is pressed.</summary>
+    private void UpdatePedals(float dt)
+    {
+        if (!_brakeKey)
+        {
+            _brakeApplied = _brake;
+            return;
+        }
+
+        float rate = dt / MathF.Max(Tuning.BrakeBuildSeconds, 1e-3f);
+        _brakeApplied = _brake > _brakeApplied ? MathF.Min(_brake, _brakeApplied + rate) : _brake;
     }
 
     private void SenseWheels(float dt)
@@ -138,7 +186,7 @@ public sealed partial class BusController
         bool stopped = MathF.Abs(forward) < 0.25f;
         bool parked = EngineState != EngineState.Running && MathF.Abs(forward) < 0.6f;
         bool hold = parked || (stopped && _throttle < 0.05f && !(_reversing && _brake > 0.05f));
-        float brakeInput = _reversing ? _throttle : _brake;
+        float brakeInput = _reversing ? _throttle : _brakeApplied;
         float brakeTotal = brakeInput * tune.Mass * tune.BrakeDeceleration;
 
         for (int i = 0; i < 4; i++)
@@ -184,7 +232,7 @@ public sealed partial class BusController
         for (int i = 0; i < 4; i++)
         {
             if (_wheels[i].Force != Vector3.Zero)
-                body.AddImpulseAtPosition(_wheels[i].Force * dt, _wheels[i].ContactPoint);
+                Push(_wheels[i].Force * dt, _wheels[i].ContactPoint);
         }
     }
 
@@ -194,7 +242,7 @@ public sealed partial class BusController
         float speed = v.Length();
         if (speed < 0.01f)
             return;
-        Body.AddImpulse(-v * (0.5f * 1.2f * Tuning.DragArea * speed * dt));
+        Push(-v * (0.5f * 1.2f * Tuning.DragArea * speed * dt));
     }
 
     private void ResetWheelsWhileHeld()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Input;
 using Busbound.Platform.Physics;
 using Busbound.Platform.UI;
@@ -99,6 +100,9 @@ public sealed partial class BusController : Behaviour
         // Jitter's default damping would cost the bus about a tenth of its speed every second.
         body.LinearDamping = 0.0f;
         body.AngularDamping = 0.05f;
+        // A slippery, slightly springy shell: scraping a wall slides the bus along it.
+        body.Friction = Surfaces.SceneryFriction;
+        body.Restitution = Tuning.BodyRestitution;
         LayOutWheels();
     }
 
@@ -119,9 +123,13 @@ public sealed partial class BusController : Behaviour
         if (body.IsKinematic || !body.IsSimulated)
         {
             ResetWheelsWhileHeld();
+            _haveVelocityBefore = false;
             return;
         }
 
+        SenseImpact(dt);
+
+        UpdatePedals(dt);
         UpdateSteering(dt);
         SenseWheels(dt);
         float forward = ForwardSpeed;
@@ -140,16 +148,20 @@ public sealed partial class BusController : Behaviour
         _handbrake = false;
         _hornHeld = false;
         _steerInput = 0f;
+        _steerKey = false;
+        _brakeKey = false;
         if (!ControlsShown)
             return;
 
         // The air brakes keep working with the engine off; nothing else does.
         _brake = Input.GetAxis(GameAxis.Brake);
+        _brakeKey = Input.IsHeld(GameAction.Brake);
         _handbrake = Input.IsHeld(GameAction.Handbrake);
         if (!EngineRunning)
             return;
         _throttle = Input.GetAxis(GameAxis.Throttle);
         _steerInput = Input.GetAxis(GameAxis.Steer);
+        _steerKey = Input.IsHeld(GameAction.SteerLeft) || Input.IsHeld(GameAction.SteerRight);
         _hornHeld = Input.IsHeld(GameAction.Horn);
         if (_hornHeld && !wasHorn)
             HornSounded?.Invoke();
@@ -164,4 +176,8 @@ public sealed partial class BusController : Behaviour
     }
 
     private float _steerInput;
+    private bool _steerKey;
+    private bool _brakeKey;
+    private float _keySteer;
+    private float _brakeApplied;
 }

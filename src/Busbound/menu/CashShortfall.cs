@@ -23,7 +23,7 @@ public sealed class CashShortfall : Behaviour
         if (index < 0 || index >= prices.Length)
             return;
         Label.Text = "This bus costs $" + prices[index].ToString(CultureInfo.InvariantCulture)
-            + " and you have $" + Prefs.GetInt(PrefKeys.Cash).ToString(CultureInfo.InvariantCulture)
+            + " and you have $" + Wallet.Read(Prefs).ToString(CultureInfo.InvariantCulture)
             + ". Finish levels to earn more.";
     }
 }

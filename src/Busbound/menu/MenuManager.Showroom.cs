@@ -162,7 +162,7 @@ public partial class MenuManager
 
         if (careerOrStunt)
             Log.Write("B2");
-        int cash = Prefs.GetInt(PrefKeys.Cash);
+        int cash = Wallet.Read(Prefs);
         if (!IsBought(bus) && cash >= prices[index])
         {
             if (careerOrStunt)

@@ -3,6 +3,7 @@ using System.Globalization;
 using Busbound.Ads;
 using Busbound.Platform.Audio;
 using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Timing;
 using Busbound.Platform.UI;
 using Busbound.Shell;
@@ -82,7 +83,7 @@ public partial class MenuManager
 
     protected override void Update()
     {
-        int cash = Prefs.GetInt(PrefKeys.Cash);
+        int cash = Wallet.Read(Prefs);
         // The label is refreshed from the store every frame; the text is rebuilt only on a change.
         if (cash != _cashShown)
         {

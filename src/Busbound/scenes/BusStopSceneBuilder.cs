@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busbound.Actors;
+using Busbound.Audio;
 using Busbound.Menu;
 using Busbound.Modes.M1;
 using Busbound.Platform.Animation;
@@ -48,6 +49,7 @@ public static class BusStopSceneBuilder
         WireDriving(scene, manager, hud, bus, controller);
         WireSound(scene, manager, bus);
         bus.AddComponent<EngineSound>().Follow(controller);
+        bus.AddComponent<ScrapeSound>().Follow(controller);
 
         var chain = scene.CreateObject("Route").AddComponent<MyPathManager>();
         chain.CheckPointManager = [.. routes.Select(r => r.Markers.Transform)];
@@ -78,7 +80,7 @@ public static class BusStopSceneBuilder
         for (int i = 0; i < solids.Count; i++)
         {
             var (centre, size) = solids[i];
-            var box = walls.CreateChild($"Solid{i}").AddComponent<BoxCollider>();
+            var box = walls.CreateChild($"Solid{i}").AddComponent<BoxCollider>().Slippery();
             box.Center = centre;
             box.Size = size;
         }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Busbound.Platform.Hosting;
+using Busbound.Platform.Input;
 
 namespace Busbound.Platform.Tests.Vehicles;
 
@@ -6,33 +8,45 @@ namespace Busbound.Platform.Tests.Vehicles;
 public sealed class BusDrivingTests
 {
     [Fact]
-    public void FullThrottle_ReachesCitySpeed_In15Seconds_AndIsGovernedAt80()
+    public void ThrottleKey_Reaches50In7To8Seconds_AndIsGovernedAt80()
     {
         var track = new BusTrack();
-        track.Throttle = 1f;
+        track.Keys.Add(GameAction.Throttle);
+        double pressed = track.Engine.Clock.Time;
 
-        track.Host.Run(15.0);
-        float after15 = track.Bus.SpeedKmh;
+        bool reached = track.Host.RunUntil(() => track.Bus.SpeedKmh >= 50f, 20);
+        double to50 = track.Engine.Clock.Time - pressed;
         track.Host.Run(25.0);
 
-        Assert.InRange(after15, 45f, 55f);
-        Assert.InRange(track.Bus.SpeedKmh, 74f, 81f);
+        Assert.True(reached, "the bus should reach 50 km/h");
+        Assert.InRange(to50, 6.8, 8.5);
+        Assert.InRange(track.Bus.SpeedKmh, 76f, 81f);
         Assert.True(track.TiltDegrees < 2f, $"the bus should run level, it leans {track.TiltDegrees:F1}°");
     }
 
     [Fact]
-    public void FullBrake_StopsFrom50_Within30Metres()
+    public void BrakeKey_BuildsUpOverHalfASecond_AndStopsFrom50InAbout3Seconds()
     {
         var track = new BusTrack();
         Assert.True(track.AccelerateTo(50f), "the bus should reach 50 km/h");
         var start = track.Position;
+        track.Keys.Add(GameAction.Brake);
+        double pressed = track.Engine.Clock.Time;
 
-        track.Brake = 1f;
+        float at0 = track.Bus.SpeedKmh;
+        track.Host.Run(0.1);
+        float firstTenth = at0 - track.Bus.SpeedKmh;
+        track.Host.Run(0.5);
+        float before = track.Bus.SpeedKmh;
+        track.Host.Run(0.1);
+        float fullTenth = before - track.Bus.SpeedKmh;
         bool stopped = track.Host.RunUntil(() => track.Bus.SpeedKmh < 0.5f, 10);
+        double seconds = track.Engine.Clock.Time - pressed;
 
-        float distance = Vector3.Distance(start, track.Position);
+        Assert.True(firstTenth < fullTenth * 0.4f, $"the brake should build up: {firstTenth:F2} km/h lost in its first tenth, {fullTenth:F2} once built");
         Assert.True(stopped, "the bus should stop under full brake");
-        Assert.InRange(distance, 10f, 30f);
+        Assert.InRange(Vector3.Distance(start, track.Position), 17f, 26f);
+        Assert.InRange(seconds, 2.6, 3.4);
     }
 
     [Fact]
@@ -40,7 +54,7 @@ public sealed class BusDrivingTests
     {
         var track = new BusTrack();
         track.Steer = 1f;
-        track.Throttle = 0.2f;
+        track.Throttle = 0.12f;
         track.Host.Run(3.0);
         float minX = float.MaxValue, maxX = float.MinValue;
 
@@ -54,6 +68,42 @@ public sealed class BusDrivingTests
         }
 
         Assert.InRange(maxX - minX, 19f, 23f);
+    }
+
+    [Theory]
+    [InlineData(true, 0f, 0.25f)]
+    [InlineData(false, 0.6f, 1.01f)]
+    public void SteeringAt40_KeyWindsInOverHalfASecond_StickAtOnce_BothCentreSmoothly(bool key, float tenthLow, float tenthHigh)
+    {
+        var track = new BusTrack();
+        track.Launch(new Vector3(0f, 0.05f, 0f), 0f, 40f);
+        track.Throttle = 0.35f;
+        if (key)
+            track.Keys.Add(GameAction.SteerRight);
+        else
+            track.Steer = 1f;
+
+        track.Host.Run(0.1);
+        float tenth = MathF.Abs(track.Bus.SteerAngleDegrees);
+        track.Host.Run(0.7);
+        float full = MathF.Abs(track.Bus.SteerAngleDegrees);
+        track.Keys.Clear();
+        track.Steer = 0f;
+        var angles = new List<float>();
+        for (int i = 0; i < 36; i++)
+        {
+            track.Host.Frame();
+            angles.Add(-track.Bus.SteerAngleDegrees);
+        }
+
+        Assert.InRange(full, 5f, 12f);
+        Assert.InRange(tenth / full, tenthLow, tenthHigh);
+        Assert.True(angles.TrueForAll(a => a >= -1e-3f), "the wheel should come back without swinging past the centre");
+        Assert.True(angles[^1] < 0.05f, $"the wheel should be back at the centre within 0.6 s, it is at {angles[^1]:F2}°");
+        // Easing in: the last degree takes longer than the first one did.
+        int firstDegree = angles.FindIndex(a => a < full - 1f);
+        int lastDegree = angles.FindIndex(a => a < 0.05f) - angles.FindIndex(a => a < 1f);
+        Assert.True(lastDegree > firstDegree, $"the wheel should settle at the centre, not snap (first degree {firstDegree} frames, last {lastDegree})");
     }
 
     [Fact]

@@ -50,6 +50,9 @@ internal sealed class BusTrack : IInputSource
 
     public bool Handbrake { get; set; }
 
+    /// <summary>Keys held down, as a keyboard player drives (full travel at once, no analog).</summary>
+    public HashSet<GameAction> Keys { get; } = [];
+
     public Vector3 Position => Bus.Transform.Position;
 
     public void Poll(InputState state)
@@ -59,7 +62,32 @@ internal sealed class BusTrack : IInputSource
         state.SetAxis(GameAxis.Steer, Steer);
         if (Handbrake)
             state.Hold(GameAction.Handbrake);
+        foreach (var key in Keys)
+            state.Hold(key);
     }
+
+    /// <summary>A static wall of the town's kind (with the sliding surface the scenery has).</summary>
+    public BoxCollider AddWall(Vector3 centre, Vector3 size)
+    {
+        var wall = Engine.Scenes.ActiveScene!.CreateObject("Wall");
+        wall.Transform.Position = centre;
+        var box = wall.AddComponent<BoxCollider>().Slippery();
+        box.Size = size;
+        return box;
+    }
+
+    /// <summary>Puts the bus at <paramref name="position"/> heading <paramref name="yawDegrees"/> (0 = +Z, positive toward +X), rolling ahead at <paramref name="kmh"/>.</summary>
+    public void Launch(Vector3 position, float yawDegrees, float kmh)
+    {
+        var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
+        Bus.Transform.Position = position;
+        Bus.Transform.Rotation = heading;
+        Host.Frame();
+        Bus.Body.Velocity = Vector3.Transform(Vector3.UnitZ, heading) * (kmh / 3.6f);
+    }
+
+    /// <summary>The bus's heading in degrees (0 = +Z, positive toward +X).</summary>
+    public float YawDegrees => MathF.Atan2(Bus.Transform.Forward.X, Bus.Transform.Forward.Z) * (180f / MathF.PI);
 
     /// <summary>Full throttle until the bus goes <paramref name="kmh"/>; false if it never does within the time.</summary>
     public bool AccelerateTo(float kmh, double timeoutSeconds = 40)

@@ -30,11 +30,11 @@ public sealed class DrivingScenarioTests
             expect speed 0 0.5
             hold engine 0.1
             wait 1
-            hold throttle 8
+            hold throttle 4
             expect speed 20 40
             keep left 2
             hold throttle 2
-            hold brake 2
+            hold brake 3
             expect speed 0 1
             """);
 

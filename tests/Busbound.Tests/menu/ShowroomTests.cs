@@ -1,4 +1,5 @@
 using Busbound.Menu;
+using Busbound.Platform.Hosting;
 
 namespace Busbound.Tests.Menu;
 
@@ -109,6 +110,27 @@ public class ShowroomTests
         Assert.Equal(0, game.Prefs.GetInt(Set(game)[1].Name + "IsUnLock"));
         game.Press("Modals/CashPanel/Card/Skip");
         Assert.False(game.Shown("Modals/CashPanel"), "Skip did not close the panel.");
+    }
+
+    [Fact]
+    public void NegativeStoredCash_CountsAsNoMoney_ForThePurchaseAndTheLabel()
+    {
+        var game = Open("M1", cash: int.MinValue);
+        game.Host.Frame();
+        Assert.Equal("$0", game.Menu.Cash.Text);
+        game.Menu.Price[1] = 0;
+        game.Press("Canvas/CarSelection/Right");
+        game.Press("Canvas/CarSelection/Buy");
+        Assert.Equal(1, game.Prefs.GetInt(game.Menu.CarSel[1].Name + "IsUnLock"));
+        Assert.Equal(0, game.Prefs.GetInt("Cash"));
+
+        game.Prefs.SetInt("Cash", -1);
+        game.WaitForGlide();
+        game.Press("Canvas/CarSelection/Right");
+        game.Press("Canvas/CarSelection/Buy");
+        Assert.True(game.Shown("Modals/CashPanel"), "A negative store bought a bus.");
+        Assert.Equal(-1, game.Prefs.GetInt("Cash"));
+        Assert.Contains("you have $0.", game.Find("Modals/CashPanel/Card/Text").RequireComponent<Busbound.Platform.UI.TextLabel>().Text);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Busbound.Menu;
+using Busbound.Shell;
 
 namespace Busbound.Modes.M1;
 
@@ -22,7 +23,7 @@ public partial class GameManager
             Prefs.SetInt(UnlockKey, unlocked + 1);
         if (isComp || isFail)
             return;
-        Prefs.SetInt(CashKey, Prefs.GetInt(CashKey) + Reward);
+        Wallet.Add(Prefs, Reward);
         LevelCompeletePanal.Show();
         isComp = true;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busbound.Actors;
+using Busbound.Modes.M1;
 using Busbound.Platform.Animation;
 using Busbound.Platform.Core;
 using Busbound.Platform.Paths;
@@ -228,7 +229,7 @@ public static class LevelRouteBuilder
         Renderer(bar, LevelMeshes.Bump, stripes, Vector3.Zero, 0f, keepPose: true);
         var block = gate.CreateChild("Block");
         block.Transform.LocalPosition = new Vector3(-reach / 2f, 1f, 0);
-        var box = block.AddComponent<BoxCollider>();
+        var box = block.AddComponent<BoxCollider>().Slippery();
         box.Size = new Vector3(length, 1.8f, 0.3f);
         var motion = gate.AddComponent<GateMotion>();
         motion.Arm = arm;
@@ -249,7 +250,7 @@ public static class LevelRouteBuilder
             return;
         }
 
-        var box = node.AddComponent<BoxCollider>();
+        var box = node.AddComponent<BoxCollider>().Slippery();
         box.Size = size;
         box.Center = new Vector3(0, size.Y / 2f, 0);
         var visual = node.CreateChild("Visual");
@@ -298,7 +299,7 @@ public static class LevelRouteBuilder
     {
         if (PropMeshes.LocalSolidOf(mesh) is not var (centre, size))
             return;
-        var box = node.AddComponent<BoxCollider>();
+        var box = node.AddComponent<BoxCollider>().Slippery();
         box.Center = centre;
         box.Size = size;
     }

@@ -1,4 +1,5 @@
 using Busbound.Modes.M1;
+using Busbound.Platform.Hosting;
 
 namespace Busbound.Tests.Modes.M1;
 
@@ -38,6 +39,18 @@ public sealed class GameManagerOutcomeTests
         Assert.Equal(failed, gm.LevelFailedPanal.ActiveSelf);
         Assert.Equal(failed, gm.isFail);
         Assert.Equal(calls.Contains('F'), gm.MainSound.IsPaused);
+    }
+
+    [Theory]
+    [InlineData(2_147_480_000, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(-2_147_482_296, 5000)]
+    public void LevelComp_PaysWithoutWrapping(int cashBefore, int cashAfter)
+    {
+        using var m1 = M1Level.Start(0);
+        m1.Engine.Prefs.SetInt("Cash", cashBefore);
+        m1.Manager.LevelComp();
+        Assert.Equal(cashAfter, m1.Engine.Prefs.GetInt("Cash"));
     }
 
     [Fact]
