@@ -1,4 +1,4 @@
-using Busbound.Scenes.Art;
+using Busbound.Ui;
 using Raylib_cs;
 using Color = Busbound.Platform.UI.Color;
 using Picture = Busbound.Platform.UI.Picture;
