@@ -18,6 +18,7 @@ public static class SettingsSetup
     {
         settings.DriveVolumes(AudioSystem.For(engine).Volumes);
         settings.Changed += WindowSettings.Apply;
+        AdvertSettings.Follow(engine, settings);
         engine.Services.Set(settings);
         var screen = SettingsScreen.Install(engine, settings, keys ?? new RaylibKeyReader(), display);
         if (engine.Services.TryGet<ScenarioCommands>() is { } commands)

@@ -1,3 +1,4 @@
+using Busbound.Ads;
 using Busbound.Desktop.Settings;
 using Busbound.Platform.Audio;
 using Busbound.Platform.Core;
@@ -133,6 +134,25 @@ public sealed class SettingsScreenTests : IDisposable
         _host.Frame();
 
         Assert.Equal("1920 × 1080, 60 Hz", Shown("Resolution:Value"));
+    }
+
+    [Fact]
+    public void HouseAdverts_TurnsTheFullScreenAdvertsOffAndOn()
+    {
+        var ads = new HouseAdService(_host.Engine, AdSettings.Unmannered);
+        _host.Engine.Services.Set(ads);
+        AdvertSettings.Follow(_host.Engine, _settings);
+        _screen.Open();
+        _host.Frame();
+
+        Press("HouseAdverts");
+        ads.ShowInterstitial();
+        Assert.Equal(("Off", false, false), (Shown("HouseAdverts"), ads.FullScreenAdsEnabled, ads.InterstitialShowing));
+        Assert.False(new SettingsStore(_folder.Path).Load().HouseAdverts, "the choice was not saved");
+
+        Press("HouseAdverts");
+        ads.ShowInterstitial();
+        Assert.True(ads.InterstitialShowing);
     }
 
     [Fact]
