@@ -27,11 +27,11 @@ public sealed class OutcomeLines
     public static OutcomeLines Empty { get; } = new([], []);
 
     /// <summary>Reads an outcome object; every problem names <paramref name="where"/> and the field.</summary>
-    /// <exception cref="FormatException">The object has an unknown field, kind or cause, or a value that is not text.</exception>
+    /// <exception cref="OutcomeFormatException">The object has an unknown field, kind or cause, or a value that is not text.</exception>
     public static OutcomeLines Parse(JsonElement outcome, string where)
     {
         if (outcome.ValueKind != JsonValueKind.Object)
-            throw new FormatException($"{where}: outcome: expected an object");
+            throw new OutcomeFormatException(where, "outcome", "expected an object");
         var complete = new Dictionary<string, string>();
         var failed = new Dictionary<FailCause, string>();
         foreach (var property in outcome.EnumerateObject())
@@ -46,7 +46,7 @@ public sealed class OutcomeLines
                     foreach (var line in Entries(property.Value, where, "outcome.complete"))
                     {
                         if (Array.IndexOf(CompleteKinds, line.Name) < 0)
-                            throw new FormatException($"{where}: outcome.complete.{line.Name}: unknown kind (expected one of {string.Join(", ", CompleteKinds)})");
+                            throw new OutcomeFormatException(where, "outcome.complete." + line.Name, $"unknown kind (expected one of {string.Join(", ", CompleteKinds)})");
                         complete[line.Name] = Text(line.Value, where, "outcome.complete." + line.Name);
                     }
 
@@ -55,13 +55,13 @@ public sealed class OutcomeLines
                     foreach (var line in Entries(property.Value, where, "outcome.failed"))
                     {
                         if (!TryCause(line.Name, out var cause))
-                            throw new FormatException($"{where}: outcome.failed.{line.Name}: unknown cause (expected one of {string.Join(", ", Enum.GetNames<FailCause>().Select(CamelCase))})");
+                            throw new OutcomeFormatException(where, "outcome.failed." + line.Name, $"unknown cause (expected one of {string.Join(", ", Enum.GetNames<FailCause>().Select(CamelCase))})");
                         failed[cause] = Text(line.Value, where, "outcome.failed." + line.Name);
                     }
 
                     break;
                 default:
-                    throw new FormatException($"{where}: outcome.{property.Name}: unknown field (expected complete, failed)");
+                    throw new OutcomeFormatException(where, "outcome." + property.Name, "unknown field (expected complete, failed)");
             }
         }
 
@@ -108,12 +108,12 @@ public sealed class OutcomeLines
         .Replace("{reward}", facts.Reward.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     private static JsonElement.ObjectEnumerator Entries(JsonElement value, string where, string path) =>
-        value.ValueKind == JsonValueKind.Object ? value.EnumerateObject() : throw new FormatException($"{where}: {path}: expected an object");
+        value.ValueKind == JsonValueKind.Object ? value.EnumerateObject() : throw new OutcomeFormatException(where, path, "expected an object");
 
     private static string Text(JsonElement value, string where, string path) =>
         value.ValueKind == JsonValueKind.String && value.GetString() is { Length: > 0 } text
             ? text
-            : throw new FormatException($"{where}: {path}: expected a line of text");
+            : throw new OutcomeFormatException(where, path, "expected a line of text");
 
     private static bool TryCause(string name, out FailCause cause)
     {

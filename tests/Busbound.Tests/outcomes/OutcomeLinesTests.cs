@@ -49,7 +49,7 @@ public class OutcomeLinesTests
     [InlineData("""[]""", "test.json: outcome: expected an object")]
     public void Parse_NamesTheFileAndFieldOfAProblem(string json, string expected)
     {
-        var problem = Assert.Throws<FormatException>(() => Lines(json));
+        var problem = Assert.Throws<OutcomeFormatException>(() => Lines(json));
         Assert.StartsWith(expected, problem.Message, StringComparison.Ordinal);
     }
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Busbound.Ads;
 using Busbound.Modes.M1;
 using Busbound.Modes.M1.Hud;
+using Busbound.Outcomes;
+using Busbound.Scenes.Levels;
 using Busbound.Platform.Core;
 using Busbound.Platform.Input;
 using Busbound.Platform.UI;
@@ -50,8 +52,12 @@ public static class BusStopHud
         var panels = Canvas(scene, "Panels", 20);
         manager.InstructionPanal = BuildInstruction(panels, manager, level);
         manager.LevelPausedPanal = BuildPaused(panels, manager);
+        var layout = LevelCatalog.Get(level);
+        var (lines, facts) = (BusStopOutcome.Lines(layout), BusStopOutcome.Facts(layout));
         manager.LevelCompeletePanal = BuildComplete(panels, manager);
         manager.LevelFailedPanal = BuildFailed(panels, manager);
+        Caption(manager.LevelCompeletePanal, "Card/Thanks", lines, facts, failure: false);
+        manager.FailedCaption = Caption(manager.LevelFailedPanal, "Card/Hint", lines, facts, failure: true);
         // The outcome panels carry the level's advert placements: banners and the gameplay advert
         // while a panel is up, banners gone with it.
         manager.LevelCompeletePanal.AddComponent<CompAds>();
@@ -165,7 +171,7 @@ public static class BusStopHud
         var (panel, card) = Modal(canvas, "LevelCompeletePanal", new Vector2(640, 400));
         Label(card, "Title", "Shift complete!", TopCentre, new Vector2(0, 30), new Vector2(600, 64), 52, Accent, bold: true);
         Label(card, "Reward", "+ $ 5000", TopCentre, new Vector2(0, 110), new Vector2(600, 56), 42, Go, bold: true);
-        Label(card, "Thanks", "Your passengers thank you for a safe ride.", TopCentre, new Vector2(0, 172), new Vector2(600, 36), 24, Muted);
+        Label(card, "Thanks", "", TopCentre, new Vector2(0, 172), new Vector2(600, 36), 24, Muted);
         Button(card, "Next", "Next", BottomCentre, new Vector2(0, -110), new Vector2(300, 70), Go, 32).OnClickName(manager.GameMangerUIFunc);
         Button(card, "Restart", "Restart", BottomCentre, new Vector2(-130, -28), new Vector2(230, 60), Calm, 26).OnClickName(manager.GameMangerUIFunc);
         Button(card, "Menu", "Menu", BottomCentre, new Vector2(130, -28), new Vector2(230, 60), new Color(90, 96, 110), 26).OnClickName(manager.GameMangerUIFunc);
@@ -177,10 +183,21 @@ public static class BusStopHud
     {
         var (panel, card) = Modal(canvas, "LevelFailedPanal", new Vector2(600, 340));
         Label(card, "Title", "Level failed", TopCentre, new Vector2(0, 30), new Vector2(560, 64), 52, Warn, bold: true);
-        Label(card, "Hint", "Mind the barriers and the clock, and try again.", TopCentre, new Vector2(0, 112), new Vector2(560, 40), 24, Muted);
+        Label(card, "Hint", "", TopCentre, new Vector2(0, 104), new Vector2(560, 90), 24, Muted).Wrap = true;
         Button(card, "Restart", "Restart", BottomCentre, new Vector2(-130, -34), new Vector2(230, 66), Go, 28).OnClickName(manager.GameMangerUIFunc);
         Button(card, "Menu", "Menu", BottomCentre, new Vector2(130, -34), new Vector2(230, 66), new Color(90, 96, 110), 28).OnClickName(manager.GameMangerUIFunc);
         panel.Hide();
         return panel;
+    }
+
+    /// <summary>Gives a panel's line its words from the level's outcome lines when the panel shows.</summary>
+    private static OutcomeCaption Caption(GameObject panel, string labelPath, OutcomeLines lines, OutcomeFacts facts, bool failure)
+    {
+        var caption = panel.AddComponent<OutcomeCaption>();
+        caption.Label = panel.Find(labelPath)!.RequireComponent<TextLabel>();
+        caption.Lines = lines;
+        caption.Facts = facts;
+        caption.IsFailure = failure;
+        return caption;
     }
 }
