@@ -18,6 +18,12 @@ public sealed class HouseAdOverlay
     public const string CloseButtonName = "CloseAd";
     public const int SortOrder = 1000;
 
+    /// <summary>The small top banners' size, in canvas units.</summary>
+    public static readonly Vector2 SmallBannerSize = new(320, 50);
+
+    /// <summary>The large bottom banners' size, in canvas units.</summary>
+    public static readonly Vector2 LargeBannerSize = new(400, 96);
+
     private static readonly string[] BannerNames = ["AdBannerTopLeft", "AdBannerTopRight", "AdBannerBottomLeft", "AdBannerBottomRight"];
     private static readonly string[] BannerTexts =
     [
@@ -105,8 +111,8 @@ public sealed class HouseAdOverlay
         Root.AddComponent<Canvas>().SortOrder = SortOrder;
         UiRect.Fill(Root);
 
-        var small = new Vector2(320, 50);
-        var large = new Vector2(400, 96);
+        var small = SmallBannerSize;
+        var large = LargeBannerSize;
         _banners[0] = CreateBanner(0, new Vector2(0, 0), small, 15);
         _banners[1] = CreateBanner(1, new Vector2(1, 0), small, 15);
         _banners[2] = CreateBanner(2, new Vector2(0, 1), large, 19);

@@ -37,6 +37,9 @@ public static class BusStopHud
         music.Clicked += manager.ChangingMp3;
         var horn = Button(hud, "Horn", "Horn", TopRight, new Vector2(-230, 18), new Vector2(110, 64), new Color(210, 120, 40), 24);
         horn.Clicked += manager.horn;
+        // The outcome panels bring the small top banners: the top row steps down out of their way.
+        foreach (var topRight in (Button[])[pause, music, horn])
+            BannerClearance.Keep(topRight.GameObject, AdSlot.SmallTopRight);
 
         manager.TurnONEng = Prompt(hud, "TurnONEng", "Start the engine: press the engine button (E)", Go);
         manager.TurnOFEng = Prompt(hud, "TurnOFEng", "Switch the engine off to refuel (E)", Warn);
@@ -83,6 +86,7 @@ public static class BusStopHud
         var timer = Panel(hud, "Timer", TopCentre, new Vector2(0, 16), new Vector2(230, 64), Card, 0.5f);
         manager.m_timerLabel = Label(timer, "TimeLeft", "0 6 : 4 5", Centre, Vector2.Zero, new Vector2(220, 56), 38, Ink, bold: true);
         var tag = Panel(hud, "LevelTag", TopLeft, new Vector2(18, 18), new Vector2(190, 56), Card, 0.5f);
+        BannerClearance.Keep(tag, AdSlot.SmallTopLeft);
         Label(tag, "LevelName", $"Level {level + 1}", Centre, Vector2.Zero, new Vector2(180, 50), 28, Accent, bold: true);
     }
 
