@@ -14,7 +14,7 @@ namespace Busbound.Ads;
 /// level in this run, at most one interstitial every three minutes, the cards in turn so two in a
 /// row always differ, and none at all when the player has turned house adverts off.
 /// </summary>
-public sealed class HouseAdService : IAdService
+public sealed partial class HouseAdService : IAdService
 {
     private readonly Engine _engine;
     private readonly bool[] _banners = new bool[4];
@@ -30,6 +30,7 @@ public sealed class HouseAdService : IAdService
         Settings = settings ?? new AdSettings();
         _interstitialLoaded = Settings.InterstitialLoaded && !Settings.FirstAfterALevel;
         VideoReady = Settings.VideoReady && !Settings.FirstAfterALevel;
+        RewardedReady = Settings.VideoReady;
         engine.Scenes.SceneLoaded += OnSceneLoaded;
         engine.FrameEnded += OnFrameEnded;
         if (engine.Scenes.ActiveScene is { } scene)
@@ -72,10 +73,6 @@ public sealed class HouseAdService : IAdService
 
     public int GameplayAdsAsked { get; private set; }
 
-    public int RewardedAsked { get; private set; }
-
-    public int VideoNetworkInitialisations { get; private set; }
-
     /// <summary>A full-screen advert covers the game: nothing under it can be pointed at.</summary>
     public bool CoversScreen => InterstitialShowing || VideoShowing;
 
@@ -92,6 +89,8 @@ public sealed class HouseAdService : IAdService
         bool open = LevelFinished || !settings.FirstAfterALevel;
         _interstitialLoaded = settings.InterstitialLoaded && open;
         VideoReady = settings.VideoReady && open;
+        _rewardedReloadLeft = 0;
+        RewardedReady = settings.VideoReady;
     }
 
     public void ShowSmallBannerTopLeft() => SetBanner(AdSlot.SmallTopLeft, true);
@@ -148,24 +147,6 @@ public sealed class HouseAdService : IAdService
             ShowInterstitial();
     }
 
-    public void ShowRewardedContinue(Action onReward, Action onUnavailable)
-    {
-        RewardedAsked++;
-        if (FullScreenAdsEnabled && VideoReady)
-        {
-            StartVideo();
-            // The reward does not wait for the video to end.
-            onReward();
-            return;
-        }
-
-        onUnavailable();
-        // Initialising the network again fetches a video at once when the network has one.
-        VideoNetworkInitialisations++;
-        _videoReloadLeft = 0;
-        VideoReady = Settings.VideoReady;
-    }
-
     /// <summary>Closes the advert on top if it may be closed; what "CloseAd" does.</summary>
     public bool CloseTop()
     {
@@ -181,12 +162,17 @@ public sealed class HouseAdService : IAdService
 
     private void StartVideo()
     {
-        VideoShowing = true;
-        VideoRemaining = Settings.VideoLength;
-        VideosShown++;
+        ShowVideoCard();
         _videoReloadLeft = Settings.VideoReloadSeconds;
         VideoReady = Settings.VideoReady && _videoReloadLeft <= 0;
         _overlay?.Refresh();
+    }
+
+    private void ShowVideoCard()
+    {
+        VideoShowing = true;
+        VideoRemaining = Settings.VideoLength;
+        VideosShown++;
     }
 
     private void SetBanner(AdSlot slot, bool shown)
@@ -222,6 +208,7 @@ public sealed class HouseAdService : IAdService
                 VideoReady = Settings.VideoReady;
         }
 
+        ReloadRewarded(dt);
         if (!CoversScreen)
             return;
         if (InterstitialShowing)

@@ -23,11 +23,20 @@ public static class AutopilotScenarioCommands
         public void Run(ScenarioContext context)
         {
             var scene = context.Scene;
-            var pilot = scene.BehavioursOf<M1Autopilot>().FirstOrDefault();
+            if (scene.Name == BusboundGame.StuntScene)
+                Switch<M3Autopilot>(scene);
+            else
+                Switch<M1Autopilot>(scene);
+        }
+
+        private void Switch<T>(Platform.Core.Scene scene)
+            where T : Platform.Core.Behaviour, new()
+        {
+            var pilot = scene.BehavioursOf<T>().FirstOrDefault();
             if (on)
             {
                 if (pilot is null)
-                    scene.CreateObject("Autopilot").AddComponent<M1Autopilot>();
+                    scene.CreateObject("Autopilot").AddComponent<T>();
                 else
                     pilot.Enabled = true;
             }

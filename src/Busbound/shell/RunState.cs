@@ -1,6 +1,7 @@
 using Busbound.Actors;
 using Busbound.Menu;
 using Busbound.Modes.M1;
+using Busbound.Modes.M3;
 
 namespace Busbound.Shell;
 
@@ -23,5 +24,8 @@ public static class RunState
         MyPathManager.Instance = null;
         GameManager.Instance = null;
         GameManager.m_startTimer = false;
+        GameManager2.Instance = null;
+        GameManager2.Check = null;
+        CheckPointManager2.coins = 0;
     }
 }
