@@ -21,6 +21,9 @@ public sealed class OutcomeCaption : Behaviour
     /// <summary>What the level held, for the complete line.</summary>
     public OutcomeFacts Facts;
 
+    /// <summary>Optional: reads the facts when the panel shows, for a level whose numbers come from the run (coins taken).</summary>
+    public Func<OutcomeFacts>? LiveFacts;
+
     /// <summary>True on a failed panel, false on a complete panel.</summary>
     public bool IsFailure;
 
@@ -40,6 +43,6 @@ public sealed class OutcomeCaption : Behaviour
     private void Write()
     {
         if (Label is not null)
-            Label.Text = IsFailure ? Lines.FailedLine(_cause) : Lines.CompleteLine(Facts);
+            Label.Text = IsFailure ? Lines.FailedLine(_cause) : Lines.CompleteLine(LiveFacts?.Invoke() ?? Facts);
     }
 }

@@ -62,4 +62,14 @@ public class OutcomeLinesTests
         Assert.DoesNotContain("passenger", lines.CompleteLine(new OutcomeFacts(0, 0, 5000)), StringComparison.Ordinal);
         Assert.NotEqual(lines.FailedLine(FailCause.TimeUp), lines.FailedLine(FailCause.Crash));
     }
+
+    [Fact]
+    public void StuntDefaults_CountTheCoins_AndSayTheBusFellOff()
+    {
+        var lines = OutcomeLines.ForMode("m3");
+
+        Assert.Contains("$60", lines.CompleteLine(new OutcomeFacts(0, 30, 60)), StringComparison.Ordinal);
+        Assert.DoesNotContain("$", lines.CompleteLine(new OutcomeFacts(0, 0, 0)), StringComparison.Ordinal);
+        Assert.Contains("fell off", lines.FailedLine(FailCause.FellOff), StringComparison.Ordinal);
+    }
 }
