@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Remakes the README's pictures with the game itself on a virtual screen: the main menu, the
-# showroom, a level of each mode, and a bus-stop level under each graphics preset.
+# showroom, a level of each mode, a bus-stop level's complete and failed panels (with their
+# banners), and the heaviest bus-stop level under each graphics preset.
 # Usage: tools/screenshots.sh [OUTPUT_DIR] [WIDTHxHEIGHT]   (default: docs/screenshots 1280x720)
 # The pictures are not kept in git; run this to see them.
 set -euo pipefail
@@ -33,5 +34,7 @@ for preset in Low Medium High; do
   shot "bus-stop-$preset" "$preset" "set MenuManager.Level_num 9" "load SampleScene" "frames 2" "press Skip" \
     "autopilot on" "wait 12"
 done
+shot complete-panel Medium "set MenuManager.Level_num 3" "load SampleScene" "frames 2" "press Skip" "wait 1" "outcome complete" "wait 1"
+shot failed-panel Medium "set MenuManager.Level_num 3" "load SampleScene" "frames 2" "press Skip" "wait 1" "outcome crash" "wait 1"
 shot career Medium "set MenuManager.Level_num1 0" "load SampleScene1" "wait 6"
 shot stunt Medium "set MenuManager.Level_num2 0" "load SampleScene2" "wait 6"

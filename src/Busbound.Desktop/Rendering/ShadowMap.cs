@@ -80,14 +80,7 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.ClearScreenBuffers();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(RaylibConvert.ToRaylib(_projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(RaylibConvert.ToRaylib(_view));
-        Rlgl.EnableDepthTest();
+        ViewSetup.PushMatrices(_projection, _view);
         // Both sides cast: thin parts (awnings, leaves, the open bus shell) have no back faces.
         Rlgl.DisableBackfaceCulling();
     }

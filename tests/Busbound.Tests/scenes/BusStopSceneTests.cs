@@ -2,6 +2,7 @@ using Busbound.Outcomes;
 using System.Numerics;
 using Busbound.Actors;
 using Busbound.Ads;
+using Busbound.Tests.Ads;
 using Busbound.Autopilot;
 using Busbound.Menu;
 using Busbound.Modes.M1;
@@ -90,22 +91,7 @@ public class BusStopSceneTests
             manager.LevelFailed();
         host.Frames(2);
 
-        var ads = host.Engine.Services.Get<HouseAdService>();
-        Assert.True(ads.IsBannerShown(AdSlot.SmallTopLeft) && ads.IsBannerShown(AdSlot.SmallTopRight), "the panel's banners did not show");
-        var banners = host.Scene.FindAllNamed(HouseAdOverlay.CanvasName).Single().Children
-            .Where(b => b.Name.StartsWith("AdBanner", StringComparison.Ordinal) && b.ActiveInHierarchy)
-            .Select(b => b.RequireComponent<UiRect>().ScreenRect()).ToList();
-        var items = host.Scene.Components.OfType<Button>().Where(b => b.GameObject.ActiveInHierarchy).Select(b => b.GameObject)
-            .Append(host.Scene.FindAllNamed("LevelTag").Single())
-            .Where(o => !o.Path.StartsWith(HouseAdOverlay.CanvasName, StringComparison.Ordinal)).ToList();
-        Assert.NotEmpty(items);
-        foreach (var item in items)
-        {
-            var rect = item.RequireComponent<UiRect>().ScreenRect();
-            Assert.All(banners, banner => Assert.False(
-                rect.X < banner.Right && banner.X < rect.Right && rect.Y < banner.Bottom && banner.Y < rect.Bottom,
-                $"a banner covers {item.Path}"));
-        }
+        BannerOverlap.AssertCoverNothing(host);
     }
 
     [Fact]

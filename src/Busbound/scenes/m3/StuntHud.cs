@@ -43,6 +43,10 @@ public static class StuntHud
         var pause = Button(hud, "Pause", "II", TopRight, new Vector2(-18, 18), new Vector2(64, 64), Calm, 30);
         pause.OnClickName(manager.GameMangerUIFunc);
         pause.Navigable = false;
+        // The outcome panels bring the small top banners: the top corners step down out of their way.
+        BannerClearance.Keep(tag, AdSlot.SmallTopLeft);
+        BannerClearance.Keep(coins, AdSlot.SmallTopLeft);
+        BannerClearance.Keep(pause.GameObject, AdSlot.SmallTopRight);
         manager.CountDown = CountdownArt.AddImage(scene, hud);
         manager.Three = CountdownArt.Three;
         manager.Two = CountdownArt.Two;
