@@ -28,6 +28,7 @@ internal sealed partial class WindowHost : IDisposable
     private SceneRenderer? _renderer;
     private UiRenderer? _ui;
     private FrameOverlay? _overlay;
+    private SaveNoticeOverlay? _saveNotices;
     private FilePreferenceStore? _store;
     private RaylibAudioBackend? _audio;
     private SettingsController? _settings;
@@ -122,6 +123,7 @@ internal sealed partial class WindowHost : IDisposable
         _graphics = new GraphicsChoice(_renderer, _settings, _options.Graphics, _options.ChooseGraphics, _options.VSync && initial.Vsync, Log);
         _ui = new UiRenderer(_textures, fonts);
         _overlay = new FrameOverlay(_ui.Fonts);
+        _saveNotices = new SaveNoticeOverlay(new SaveNotices(_store), _ui.Fonts);
         _devices = new KeyboardGamepadSource(InputBindings.From(Settings));
         Engine.Input.AddSource(_devices);
         MouseButtonEvents.Listen(Log);
