@@ -31,6 +31,9 @@ public static class CareerHud
         horn.Clicked += () => manager.Horn.Play();
         // The arrow keys drive here; they must not also walk a focus ring over the HUD.
         pause.Navigable = horn.Navigable = false;
+        // The outcome panels bring the small top banners: the top corners step down out of their way.
+        BannerClearance.Keep(pause.GameObject, AdSlot.SmallTopRight);
+        BannerClearance.Keep(horn.GameObject, AdSlot.SmallTopRight);
 
         var overlay = Canvas(scene, "Countdown", 15);
         manager.CountDown = CountdownArt.AddImage(scene, overlay);
@@ -81,6 +84,8 @@ public static class CareerHud
         manager.m_Coin_Lable = Label(manager.CoinPanal, "Coins", "0", Centre, new Vector2(24, 0), new Vector2(120, 50), 32, Accent, bold: true);
         var tag = Panel(hud, "LevelTag", TopLeft, new Vector2(18, 18), new Vector2(260, 56), Card, 0.5f);
         Label(tag, "LevelName", $"{layout.Level + 1}. {layout.Title}", Centre, Vector2.Zero, new Vector2(250, 50), 26, Accent, bold: true);
+        BannerClearance.Keep(tag, AdSlot.SmallTopLeft);
+        BannerClearance.Keep(manager.CoinPanal, AdSlot.SmallTopLeft);
     }
 
     private static (GameObject Panel, GameObject Card) Modal(GameObject canvas, string name, Vector2 size)

@@ -1,6 +1,9 @@
+using Busbound.Menu;
 using Busbound.Modes.M2;
 using Busbound.Outcomes;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Physics;
+using Busbound.Tests.Ads;
 
 namespace Busbound.Tests.Modes.M2;
 
@@ -53,4 +56,19 @@ public sealed class CareerOutcomeTests
     [InlineData(0, 0, "beat the rival")]
     public void CareerLines_FitTheKindOfLevel(int passengers, int coins, string expected) =>
         Assert.Contains(expected, OutcomeLines.ForMode("m2").CompleteLine(new OutcomeFacts(passengers, coins, 500)), StringComparison.Ordinal);
+
+    [Fact]
+    public void CompletePanel_ItsBannersCoverNoButtonAndNotTheLevelsName()
+    {
+        var engine = BusboundGame.CreateEngine(new EngineOptions());
+        MenuManager.Level_num1 = 0;
+        engine.Scenes.LoadNow(BusboundGame.CareerScene);
+        var host = new HeadlessHost(engine);
+        host.Frames(2);
+
+        GameManager1.Instance!.LevelComp();
+        host.Frames(2);
+
+        BannerOverlap.AssertCoverNothing(host);
+    }
 }
