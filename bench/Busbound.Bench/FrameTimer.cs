@@ -30,6 +30,12 @@ internal sealed class FrameTimer(WindowHost host)
 
     public long BytesPerFrame { get; private set; }
 
+    /// <summary>Bytes the game's frames allocated (engine and behaviours), all measured frames together.</summary>
+    public long GameBytes { get; private set; }
+
+    /// <summary>Bytes the drawing allocated (world, UI, overlay), all measured frames together.</summary>
+    public long DrawBytes { get; private set; }
+
     public (int Gen0, int Gen1, int Gen2) Collections { get; private set; }
 
     public void Begin()
@@ -56,6 +62,8 @@ internal sealed class FrameTimer(WindowHost host)
         var p = host.Profile;
         if (p.GameBytes + p.DrawBytes > 0)
             FramesAllocating++;
+        GameBytes += p.GameBytes;
+        DrawBytes += p.DrawBytes;
         if (_total.Count < Capacity)
         {
             _total.Add(Stats.Milliseconds(now - _last));
