@@ -32,9 +32,18 @@ internal sealed class FrameTimer(WindowHost host)
 
     public int FramesAllocating { get; private set; }
 
+    /// <summary>Frames since the allocation count (re)started.</summary>
+    public int CountedFrames => Frames - _countedFrom;
+
     public double Elapsed => _clock.Elapsed.TotalSeconds;
 
     public long BytesPerFrame { get; private set; }
+
+    /// <summary>Bytes the game's frames allocated (engine and behaviours), all measured frames together.</summary>
+    public long GameBytes { get; private set; }
+
+    /// <summary>Bytes the drawing allocated (world, UI, overlay), all measured frames together.</summary>
+    public long DrawBytes { get; private set; }
 
     public (int Gen0, int Gen1, int Gen2) Collections { get; private set; }
 
@@ -53,6 +62,8 @@ internal sealed class FrameTimer(WindowHost host)
         _bytes = GC.GetAllocatedBytesForCurrentThread();
         _countedFrom = Frames;
         FramesAllocating = 0;
+        GameBytes = 0;
+        DrawBytes = 0;
         _allocating.Clear();
     }
 
@@ -67,6 +78,9 @@ internal sealed class FrameTimer(WindowHost host)
             if (_allocating.Count < 8)
                 _allocating.Add((Frames, p.GameBytes, p.DrawBytes));
         }
+
+        GameBytes += p.GameBytes;
+        DrawBytes += p.DrawBytes;
         if (_total.Count < Capacity)
         {
             _total.Add((float)Stats.Milliseconds(now - _last));
@@ -83,7 +97,7 @@ internal sealed class FrameTimer(WindowHost host)
     public void End()
     {
         _clock.Stop();
-        BytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - _bytes) / Math.Max(Frames - _countedFrom, 1);
+        BytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - _bytes) / Math.Max(CountedFrames, 1);
         Collections = Stats.CollectionsSince(_collections);
     }
 

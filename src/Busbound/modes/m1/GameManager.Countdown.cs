@@ -1,3 +1,4 @@
+using Busbound.Outcomes;
 using Busbound.Platform.Core;
 
 namespace Busbound.Modes.M1;
@@ -36,6 +37,7 @@ public partial class GameManager
 
         m_timerLabel.Text = TimeUpText;
         m_startTimer = false;
+        FailedCaption?.Report(FailCause.TimeUp);
         LevelFailed();
     }
 
