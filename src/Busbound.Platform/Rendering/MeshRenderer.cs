@@ -33,6 +33,9 @@ public sealed class MeshRenderer : Component
         }
     }
 
+    /// <summary>Drawn at all; off leaves the object in place, unseen (the bus's shell from the driver's seat).</summary>
+    public bool Visible { get; set; } = true;
+
     public bool CastsShadow { get; set; }
 
     /// <summary>Geometry that never moves; the host may merge it with its neighbours.</summary>
