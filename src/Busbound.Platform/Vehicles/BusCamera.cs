@@ -22,6 +22,7 @@ public sealed class BusCamera : Behaviour
     private float _shake;
     private BusController? _shaker;
     private BusCameraView _shown = (BusCameraView)(-1);
+    private readonly List<MeshRenderer> _hidden = [];
 
     /// <summary>The object followed (the bus).</summary>
     public GameObject? Target { get; set; }
@@ -60,9 +61,6 @@ public sealed class BusCamera : Behaviour
 
     /// <summary>The cab seen from the driver's seat (dashboard, wheel, pillars, mirrors): shown only in that view.</summary>
     public GameObject? Cockpit { get; set; }
-
-    /// <summary>The bus's outside, hidden in the driver's seat so it never covers the view.</summary>
-    public IReadOnlyList<MeshRenderer> Shell { get; set; } = [];
 
     /// <summary>Largest shake (m) of the chase view, for the hardest hit; the driver's seat shakes a quarter of it.</summary>
     public float ShakeMetres { get; set; } = 0.35f;
@@ -109,15 +107,45 @@ public sealed class BusCamera : Behaviour
             _shaker.Hit -= Shake;
     }
 
+    /// <summary>
+    /// In the driver's seat everything drawn on the bus but the cab is hidden (the shell, and what
+    /// rides inside, behind the driver), so nothing covers the view; leaving the seat shows it again.
+    /// </summary>
     private void ShowCab(bool cab)
     {
         var view = cab ? BusCameraView.Driver : BusCameraView.Chase;
         if (view == _shown)
             return;
         _shown = view;
-        for (int i = 0; i < Shell.Count; i++)
-            Shell[i].Visible = !cab;
+        for (int i = 0; i < _hidden.Count; i++)
+        {
+            if (!_hidden[i].IsDestroyed)
+                _hidden[i].Visible = true;
+        }
+
+        _hidden.Clear();
         Cockpit?.SetActive(cab);
+        if (!cab || Target is null || Target.IsDestroyed)
+            return;
+        Target.GetComponentsInChildren(_hidden);
+        for (int i = _hidden.Count - 1; i >= 0; i--)
+        {
+            if (Cockpit is not null && IsWithin(_hidden[i].GameObject, Cockpit))
+                _hidden.RemoveAt(i);
+            else
+                _hidden[i].Visible = false;
+        }
+    }
+
+    private static bool IsWithin(GameObject node, GameObject root)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+        {
+            if (ReferenceEquals(n, root))
+                return true;
+        }
+
+        return false;
     }
 
     private void Chase(Vector3 position, Quaternion rotation)

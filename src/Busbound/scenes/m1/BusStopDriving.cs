@@ -2,6 +2,7 @@ using Busbound.Platform.Animation;
 using Busbound.Platform.Core;
 using Busbound.Platform.Rendering;
 using Busbound.Platform.Vehicles;
+using Busbound.Scenes.Models;
 
 namespace Busbound.Scenes.M1;
 
@@ -35,6 +36,8 @@ public static class BusStopDriving
         camera.Far = 900f;
         var follow = cameraObject.AddComponent<BusCamera>();
         follow.Target = bus;
+        follow.Cockpit = CockpitModel.Build(bus, controller).Cab;
+        follow.DriverSeat = CockpitModel.DriverEye;
         return new DrivingSetup(controls.GameObject, cameraObject, pulse);
     }
 }
