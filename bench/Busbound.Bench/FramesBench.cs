@@ -1,74 +1,47 @@
 using System.Diagnostics;
-using System.Globalization;
 using Busbound.Desktop.Window;
-using Busbound.Menu;
+using Busbound.Platform.Hosting;
 
 namespace Busbound.Bench;
 
 /// <summary>
-/// Frame time of the real window (vsync off) on one scene: after a warm-up, every frame is timed
-/// and the managed allocations and gen-0 collections of the measured frames are counted.
-/// Prints <c>p50_ms= p99_ms= alloc_bytes_per_frame= gen0= rss_mb=</c> as its last line.
+/// Frame time of the real window (vsync off). A level scene is driven by its autopilot from the
+/// moment a player would start (its "Skip", or the stunt countdown) so the whole route is timed,
+/// not the bus waiting at its start; any other scene simply runs. Every frame steps the game by
+/// 1/60 s, so a run is the same route each time. In the same process an empty frame (clear and
+/// present only, same window) is timed as the floor the software rasteriser allows.
+/// Prints <c>floor_ms p50_ms p99_ms p999_ms p99_over_floor alloc_bytes_per_frame gen0 gen1 gen2 rss_mb</c>
+/// and the phase split on its last line.
 /// </summary>
 internal static class FramesBench
 {
+    private const string Usage = "--scene NAME [--level N] [--seconds S] [--size WxH] [--screenshot FILE]";
     private const double WarmUpSeconds = 3.0;
+    private const double FloorSeconds = 2.0;
+
+    /// <summary>Without <c>--seconds</c> a level is timed to its end, a plain scene this long.</summary>
+    private const double PlainSceneSeconds = 10.0;
+    private const double LongestLevelSeconds = 600.0;
 
     public static int Run(string[] args)
     {
-        string? scene = null;
-        int? level = null;
-        double seconds = 10;
-        int width = 1280;
-        int height = 720;
-        string? screenshot = null;
-        for (int i = 0; i < args.Length; i++)
-        {
-            string? next = i + 1 < args.Length ? args[i + 1] : null;
-            switch (args[i])
-            {
-                case "--scene" when next is not null:
-                    scene = next;
-                    i++;
-                    break;
-                case "--level" when int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out int l) && l >= 0:
-                    level = l;
-                    i++;
-                    break;
-                case "--seconds" when double.TryParse(next, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s > 0:
-                    seconds = s;
-                    i++;
-                    break;
-                case "--screenshot" when next is not null:
-                    screenshot = next;
-                    i++;
-                    break;
-                case "--size" when next is not null && TryParseSize(next, out width, out height):
-                    i++;
-                    break;
-                default:
-                    Console.Error.WriteLine($"frames: bad or incomplete option '{args[i]}'");
-                    Console.Error.WriteLine("usage: frames --scene NAME [--level N] --seconds S [--size WxH] [--screenshot FILE]");
-                    return 2;
-            }
-        }
-
-        if (scene is null)
+        var options = BenchArgs.Parse("frames", args, Usage);
+        if (options is null)
+            return 2;
+        if (options.Scene is not { } scene)
         {
             Console.Error.WriteLine("frames: --scene NAME is required");
             return 2;
         }
 
-        if (level is { } n)
-        {
-            MenuManager.Level_num = n;
-            MenuManager.Level_num1 = n;
-            MenuManager.Level_num2 = n;
-        }
+        if (options.Level is { } n)
+            LevelDrive.ChooseLevel(n);
+        var drive = LevelDrive.For(scene);
+        double seconds = options.Seconds ?? (drive is null ? PlainSceneSeconds : LongestLevelSeconds);
 
         var host = new WindowHost(new WindowOptions
         {
-            Size = (width, height),
+            Size = (options.Width, options.Height),
             VSync = false,
             PauseWhenUnfocused = false,
             StartScene = scene,
@@ -84,127 +57,61 @@ internal static class FramesBench
             return 1;
         }
 
+        // The warm-up runs where the player first sees the scene (a level's instructions or countdown).
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < WarmUpSeconds && !host.ShouldClose)
-            host.Frame();
-        if (screenshot is not null)
+            host.Frame(HeadlessHost.DefaultFrameTime);
+        if (options.Screenshot is { } screenshot)
         {
-            // The picture shows the very view that is timed, taken just before timing starts.
             host.RequestScreenshot(screenshot);
-            host.Frame();
+            host.Frame(HeadlessHost.DefaultFrameTime);
         }
 
-        var times = new List<double>(capacity: 100_000);
+        var timer = new FrameTimer(host);
+        int mergesBefore = host.Renderer.StaticRebuilds;
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        int gen0 = GC.CollectionCount(0);
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        var measured = Stopwatch.StartNew();
-        long last = measured.ElapsedTicks;
-        var sum = default(FrameProfile);
-        int framesAllocating = 0;
-        while (measured.Elapsed.TotalSeconds < seconds && !host.ShouldClose)
+        timer.Begin();
+        var end = drive?.Start(host.Engine, timer.Frame) ?? LevelEnd.None;
+        string? outcome = end.Shown;
+        while (outcome is null && timer.Elapsed < seconds && !host.ShouldClose)
         {
-            host.Frame();
-            var p = host.Profile;
-            sum.GameTicks += p.GameTicks;
-            sum.WorldTicks += p.WorldTicks;
-            sum.UiTicks += p.UiTicks;
-            sum.PresentTicks += p.PresentTicks;
-            sum.GameBytes += p.GameBytes;
-            sum.DrawBytes += p.DrawBytes;
-            if (p.DrawBytes + p.GameBytes > 0)
-                framesAllocating++;
-            long now = measured.ElapsedTicks;
-            if (times.Count < times.Capacity)
-                times.Add((now - last) * 1000.0 / Stopwatch.Frequency);
-            last = now;
+            timer.Frame();
+            outcome = end.Shown;
         }
 
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        int collections = GC.CollectionCount(0) - gen0;
+        timer.End();
+        int merges = host.Renderer.StaticRebuilds - mergesBefore;
         var stats = host.Renderer.Stats;
-        int frames = Math.Max(times.Count, 1);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"mean_ms game={FrameProfile.Milliseconds(sum.GameTicks) / frames:0.00} world={FrameProfile.Milliseconds(sum.WorldTicks) / frames:0.00} ui={FrameProfile.Milliseconds(sum.UiTicks) / frames:0.00} present={FrameProfile.Milliseconds(sum.PresentTicks) / frames:0.00} game_bytes={sum.GameBytes / frames} draw_bytes={sum.DrawBytes / frames} frames_allocating={framesAllocating}"));
-        times.Sort();
-        long peak = PeakResidentMegabytes();
-        long resident = StatusMegabytes("VmRSS:");
-        int merges = host.Renderer.StaticRebuilds;
-        double mergeMs = host.Renderer.LastStaticMergeMilliseconds;
-        var (staticTriangles, staticVertices) = host.Renderer.StaticSize;
+        double gameSeconds = timer.Frames * HeadlessHost.DefaultFrameTime;
+        double floor = Floor(host);
+        long peak = Stats.PeakResidentMegabytes();
         long heapMb = GC.GetGCMemoryInfo().HeapSizeBytes / (1024 * 1024);
-        var (meshBytes, soundBytes) = HeldBytes(host.Engine.Scenes.ActiveScene);
         long committedMb = GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024);
+        var (staticTriangles, _) = host.Renderer.StaticSize;
 
         // Raylib writes its closing remarks to the standard output: close first, so the figures come last.
         host.Dispose();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frames={times.Count} rss_now_mb={resident} p90_ms={Percentile(times, 0.90):0.00} p95_ms={Percentile(times, 0.95):0.00} max_ms={Percentile(times, 1.0):0.00} draw_calls={stats.DrawCalls} triangles={stats.Triangles} instanced={stats.Instanced} static_merges={merges} last_merge_ms={mergeMs:0}"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"static_triangles={staticTriangles} static_vertices={staticVertices} gc_heap_mb={heapMb} gc_committed_mb={committedMb} scene_mesh_mb={meshBytes / (1024 * 1024)} scene_sound_mb={soundBytes / (1024 * 1024)}"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"p50_ms={Percentile(times, 0.50):0.00} p99_ms={Percentile(times, 0.99):0.00} alloc_bytes_per_frame={bytes / Math.Max(times.Count, 1)} gen0={collections} rss_mb={peak}"));
+        var t = timer.Report();
+        Console.WriteLine(Stats.F($"frames={timer.Frames} game_s={gameSeconds:0.0} outcome={outcome ?? "running"} max_ms={t.Max:0.00} static_merges={merges} draw_calls={stats.DrawCalls} triangles={stats.Triangles} static_triangles={staticTriangles} gc_heap_mb={heapMb} gc_committed_mb={committedMb} frames_allocating={timer.FramesAllocating}"));
+        Console.WriteLine(Stats.F($"scene={scene} level={options.Level ?? 0} floor_ms={floor:0.00} p50_ms={t.P50:0.00} p99_ms={t.P99:0.00} p999_ms={t.P999:0.00} p99_over_floor={t.P99 / floor:0.00} alloc_bytes_per_frame={timer.BytesPerFrame} gen0={timer.Collections.Gen0} gen1={timer.Collections.Gen1} gen2={timer.Collections.Gen2} rss_mb={peak} game_p50_ms={t.Game.P50:0.00} game_p99_ms={t.Game.P99:0.00} world_p50_ms={t.World.P50:0.00} world_p99_ms={t.World.P99:0.00} ui_p50_ms={t.Ui.P50:0.00} ui_p99_ms={t.Ui.P99:0.00} present_p50_ms={t.Present.P50:0.00} present_p99_ms={t.Present.P99:0.00}"));
         return 0;
     }
 
-    /// <summary>Bytes of the meshes and sound clips the loaded scene's components hold, each counted once.</summary>
-    private static (long Meshes, long Sounds) HeldBytes(Busbound.Platform.Core.Scene? scene)
+    /// <summary>The median time of an empty frame (clear and present) in the same window.</summary>
+    private static double Floor(WindowHost host)
     {
-        if (scene is null)
-            return (0, 0);
-        var meshes = new HashSet<Busbound.Platform.Rendering.Mesh>(ReferenceEqualityComparer.Instance);
-        var clips = new HashSet<Busbound.Platform.Audio.AudioClip>(ReferenceEqualityComparer.Instance);
-        foreach (var component in scene.Components)
+        var times = new List<double>(4096);
+        var clock = Stopwatch.StartNew();
+        long last = Stopwatch.GetTimestamp();
+        while (clock.Elapsed.TotalSeconds < FloorSeconds)
         {
-            if (component is Busbound.Platform.Rendering.MeshRenderer { Mesh: { } mesh })
-                meshes.Add(mesh);
-            else if (component is Busbound.Platform.Audio.AudioSource { Clip: { } clip })
-                clips.Add(clip);
+            host.PresentEmptyFrame();
+            long now = Stopwatch.GetTimestamp();
+            times.Add(Stats.Milliseconds(now - last));
+            last = now;
         }
 
-        long meshBytes = 0;
-        foreach (var m in meshes)
-            meshBytes += (m.Positions.Length * 12L) + (m.Normals.Length * 12L) + (m.Indices.Length * 4L) + ((m.Colors?.Length ?? 0) * 4L) + ((m.Uvs?.Length ?? 0) * 8L);
-        long soundBytes = 0;
-        foreach (var c in clips)
-            soundBytes += c.Samples.Length * 4L;
-        return (meshBytes, soundBytes);
-    }
-
-    private static double Percentile(List<double> sorted, double p) =>
-        sorted.Count == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
-
-    private static long PeakResidentMegabytes() => StatusMegabytes("VmHWM:");
-
-    private static long StatusMegabytes(string field)
-    {
-        // VmHWM is the peak resident set; elsewhere than Linux fall back to the process's peak working set.
-        const string status = "/proc/self/status";
-        if (File.Exists(status))
-        {
-            foreach (string line in File.ReadLines(status))
-            {
-                if (line.StartsWith(field, StringComparison.Ordinal))
-                {
-                    var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-                    if (parts.Length >= 2 && long.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out long kb))
-                        return kb / 1024;
-                }
-            }
-        }
-
-        return Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024);
-    }
-
-    private static bool TryParseSize(string text, out int width, out int height)
-    {
-        width = 1280;
-        height = 720;
-        var parts = text.Split('x', 'X');
-        return parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out width)
-            && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out height)
-            && width >= 320 && height >= 240;
+        return Stats.Median(times);
     }
 }

@@ -1,19 +1,33 @@
 using Busbound.Bench;
 
-// Each benchmark prints its figures as its last line, so scripts can read them with tail -n 1.
+// Each benchmark prints its figures as key=value words on its last line, so scripts can read them with tail -n 1.
+const string Usage = """
+    usage: Busbound.Bench BENCHMARK [options]
+      frames   --scene NAME [--level N] [--seconds S] [--size WxH] [--screenshot FILE]
+      startup  [--runs N] [--scene NAME] [--size WxH]
+      load     --scene NAME [--level N] [--runs N] [--size WxH]
+      headless --scene NAME [--level N] [--runs N] [--seconds GAME_S]
+      sim      --bodies N --seconds S [--warmup REAL_S]
+      sounds   [--wav DIR | --play ID]
+      prefs    [--keys N] [--saves N] [--dir DIR]
+    """;
+
 if (args.Length == 0)
 {
-    Console.Error.WriteLine("usage: Busbound.Bench frames --scene NAME [--level N] --seconds S | sim --bodies N --seconds S | sounds | prefs [--keys N] [--saves N] [--dir DIR]");
+    Console.Error.WriteLine(Usage);
     return 2;
 }
 
 return args[0] switch
 {
     "frames" => FramesBench.Run(args[1..]),
+    "startup" => StartupBench.Run(args[1..]),
+    "load" => LoadBench.Run(args[1..]),
+    "headless" => HeadlessBench.Run(args[1..]),
     "sim" => SimBench.Run(args[1..]),
     "sounds" => SoundsBench.Run(args[1..]),
     "prefs" => PrefsBench.Run(args[1..]),
-    _ => Fail($"unknown benchmark '{args[0]}'"),
+    _ => Fail($"unknown benchmark '{args[0]}'\n{Usage}"),
 };
 
 static int Fail(string message)

@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
+using Busbound.Audio;
 using Busbound.Desktop.Audio;
 using Busbound.Platform.Audio;
 using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
 
 namespace Busbound.Bench;
 

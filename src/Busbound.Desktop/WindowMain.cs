@@ -36,6 +36,7 @@ internal static class WindowMain
             return RunScenario(host, scenario);
 
         int frame = 0;
+        bool reportFirstFrame = FirstFrameReport.Wanted;
         while (!host.ShouldClose)
         {
             frame++;
@@ -43,12 +44,16 @@ internal static class WindowMain
             if (last && options.ScreenshotFile is { } file)
                 host.RequestScreenshot(file);
             host.Frame();
+            if (frame == 1 && reportFirstFrame)
+                FirstFrameReport.Write();
             if (last)
                 break;
         }
 
         if (options.Frames is null && options.ScreenshotFile is { } atExit)
             host.CaptureNow(atExit);
+        if (options.ScreenshotFile is not null && host.ScreenshotProblem is not null)
+            return 1;
         return 0;
     }
 

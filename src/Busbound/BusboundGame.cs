@@ -1,7 +1,9 @@
+using Busbound.Autopilot;
 using Busbound.Platform.Core;
 using Busbound.Platform.Hosting;
 using Busbound.Platform.Hosting.Scenarios;
 using Busbound.Platform.Vehicles.Scenarios;
+using Busbound.Shell;
 
 namespace Busbound;
 
@@ -19,11 +21,13 @@ public static class BusboundGame
 
     public static Engine CreateEngine(EngineOptions options)
     {
+        // A new engine is a new run: nothing an earlier one left in class-level state carries over.
+        RunState.Reset();
         var engine = new Engine(options);
         // Before the modules are configured, so each can add its own scenario commands.
         var commands = ScenarioCommands.CreateDefault();
         VehicleScenarioCommands.AddTo(commands);
-        Scenes.M1.AutopilotScenarioCommands.AddTo(commands);
+        AutopilotScenarioCommands.AddTo(commands);
         engine.Services.Set(commands);
         GameSetup.Configure(engine);
         return engine;

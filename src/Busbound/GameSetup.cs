@@ -1,6 +1,7 @@
 using Busbound.Ads;
 using Busbound.Platform.Ads;
 using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Hosting.Scenarios;
 using Busbound.Scenes;
 

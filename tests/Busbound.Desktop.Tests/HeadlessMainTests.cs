@@ -2,11 +2,9 @@ namespace Busbound.Desktop.Tests;
 
 public sealed class HeadlessMainTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "busbound-headless-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("headless");
 
-    public HeadlessMainTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _temp.Dispose();
 
     [Theory]
     [InlineData("load Loading\nframes 2\nexpect scene 0\n", 0, "PASS 3 steps")]
@@ -14,10 +12,10 @@ public sealed class HeadlessMainTests : IDisposable
     [InlineData("frames 2\n# fine so far\nframes two\n", 2, "ERROR {file}:3: the number of frames must be a whole number, found 'two'")]
     public void Headless_ExitsWithTheScenarioOutcome_AndNamesTheLine(string scenario, int exitCode, string line)
     {
-        string file = Path.Combine(_folder, "case.scn");
+        string file = Path.Combine(_temp.Path, "case.scn");
         File.WriteAllText(file, scenario);
 
-        var (code, output, errors) = DesktopProcess.Run("--headless", "--scenario", file, "--data-dir", Path.Combine(_folder, "data"));
+        var (code, output, errors) = DesktopProcess.Run("--headless", "--scenario", file, "--data-dir", Path.Combine(_temp.Path, "data"));
 
         Assert.True(code == exitCode, $"exit code {code}, wanted {exitCode}; printed: {output} {errors}");
         Assert.Equal(line.Replace("{file}", file, StringComparison.Ordinal), output);
@@ -26,10 +24,10 @@ public sealed class HeadlessMainTests : IDisposable
     [Fact]
     public void Trace_WritesEachStepWithItsStartFrame_ToStandardError()
     {
-        string file = Path.Combine(_folder, "traced.scn");
+        string file = Path.Combine(_temp.Path, "traced.scn");
         File.WriteAllText(file, "frames 5\n# a note\nexpect scene 0\n");
 
-        var (code, output, errors) = DesktopProcess.Run("--headless", "--trace", "--scenario", file, "--data-dir", Path.Combine(_folder, "data"));
+        var (code, output, errors) = DesktopProcess.Run("--headless", "--trace", "--scenario", file, "--data-dir", Path.Combine(_temp.Path, "data"));
 
         Assert.True(code == 0, output);
         Assert.Equal(
@@ -40,9 +38,9 @@ public sealed class HeadlessMainTests : IDisposable
     [Fact]
     public void Headless_KeepsProgressForTheNextRun_WhenTheScenarioWritesIt()
     {
-        string data = Path.Combine(_folder, "data");
-        string write = Path.Combine(_folder, "write.scn");
-        string read = Path.Combine(_folder, "read.scn");
+        string data = Path.Combine(_temp.Path, "data");
+        string write = Path.Combine(_temp.Path, "write.scn");
+        string read = Path.Combine(_temp.Path, "read.scn");
         File.WriteAllText(write, "pref Cash 900\nframes 1\n");
         File.WriteAllText(read, "expect pref Cash 900\n");
 
@@ -56,10 +54,10 @@ public sealed class HeadlessMainTests : IDisposable
     [Fact]
     public void Headless_StartsFreshAndKeepsTheBrokenFile_WhenTheStoredProgressIsGarbage()
     {
-        string data = Path.Combine(_folder, "from-env");
+        string data = Path.Combine(_temp.Path, "from-env");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"Cash\": 50");
-        string scenario = Path.Combine(_folder, "fresh.scn");
+        string scenario = Path.Combine(_temp.Path, "fresh.scn");
         File.WriteAllText(scenario, "expect pref Cash 0\npref Cash 1\n");
         var info = DesktopProcess.StartInfo("--headless", "--scenario", scenario);
         info.Environment["BUSBOUND_DATA_DIR"] = data;
@@ -67,7 +65,7 @@ public sealed class HeadlessMainTests : IDisposable
         var (code, output, errors) = DesktopProcess.Run(info);
 
         Assert.True(code == 0, $"exit code {code}: {output} {errors}");
-        Assert.Contains("could not be read", errors);
+        Assert.Contains("is not valid JSON", errors);
         var broken = Assert.Single(Directory.GetFiles(data, "prefs.json.broken-*"));
         Assert.Equal("{\"Cash\": 50", File.ReadAllText(broken));
         Assert.Contains("\"Cash\": 1", File.ReadAllText(Path.Combine(data, "prefs.json")));
@@ -76,7 +74,7 @@ public sealed class HeadlessMainTests : IDisposable
     [Fact]
     public void Headless_RunsFramesAndExitsZero_WithoutAScenario()
     {
-        string data = Path.Combine(_folder, "data");
+        string data = Path.Combine(_temp.Path, "data");
 
         var (code, output, errors) = DesktopProcess.Run("--headless", "--frames", "30", "--data-dir", data);
 

@@ -1,5 +1,7 @@
+using Busbound.Audio;
 using Busbound.Platform.Audio;
 using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
 
 namespace Busbound.Desktop.Audio;
 

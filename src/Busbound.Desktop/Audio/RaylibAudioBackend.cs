@@ -1,3 +1,4 @@
+using Busbound.Audio;
 using Busbound.Platform.Audio;
 using Raylib_cs;
 

@@ -10,11 +10,16 @@ internal sealed class GpuMeshCache : IDisposable
 
     public int Count => _meshes.Count;
 
+    /// <summary>Stopwatch ticks spent uploading since the cache was made.</summary>
+    public long UploadTicks { get; private set; }
+
     public GpuMesh Get(Busbound.Platform.Rendering.Mesh mesh)
     {
         if (!_meshes.TryGetValue(mesh, out var gpu))
         {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             gpu = MeshUploader.Upload(mesh);
+            UploadTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
             _meshes[mesh] = gpu;
         }
 

@@ -49,6 +49,12 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>How long the last merge of static geometry took, in milliseconds.</summary>
     public double LastStaticMergeMilliseconds => _static.LastRebuildMilliseconds;
 
+    /// <summary>Stopwatch ticks spent merging static geometry since the renderer was made (uploads apart).</summary>
+    public long MergeTicks => _static.MergeTicks;
+
+    /// <summary>Stopwatch ticks spent uploading meshes, merged and moving, since the renderer was made.</summary>
+    public long UploadTicks => _static.UploadTicks + _meshes.UploadTicks;
+
     /// <summary>Triangles and vertices held by the merged static geometry, all distances together.</summary>
     public (long Triangles, long Vertices) StaticSize => _static.Size;
 

@@ -50,6 +50,12 @@ internal sealed class StaticBatches : IDisposable
         }
     }
 
+    /// <summary>Stopwatch ticks spent merging (collections included, uploads not) since the renderer was made.</summary>
+    public long MergeTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks spent handing merged batches to the GPU since the renderer was made.</summary>
+    public long UploadTicks { get; private set; }
+
     /// <summary>How long the last merge took, in milliseconds (a hitch the player may feel).</summary>
     public double LastRebuildMilliseconds { get; private set; }
 
@@ -61,6 +67,7 @@ internal sealed class StaticBatches : IDisposable
             return;
         _signature = signature;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        long uploadsBefore = UploadTicks;
         // A merge follows a scene build or a level showing its pieces, both of which leave garbage
         // behind; clearing it first (and the merge's own after) keeps the peak memory of the
         // process down. The merge is a one-off hitch already; this adds a few milliseconds to it.
@@ -69,7 +76,9 @@ internal sealed class StaticBatches : IDisposable
         // Aggressive also hands the emptied heap space back to the system: the game allocates
         // nothing per frame afterwards, so space kept for growth would only sit in the process.
         Compact(GCCollectionMode.Aggressive);
-        LastRebuildMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        long elapsed = System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        LastRebuildMilliseconds = elapsed * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        MergeTicks += elapsed - (UploadTicks - uploadsBefore);
     }
 
     private static void Compact(GCCollectionMode mode)
@@ -211,7 +220,10 @@ internal sealed class StaticBatches : IDisposable
             return;
         var merged = merger.Build();
         var bounds = merged.Bounds;
-        _batches.Add(new Batch(MeshUploader.Upload(merged, withNormals: false, withUvs: material?.Texture is not null), material, bounds.Center, bounds.Size.Length() * 0.5f, reach));
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var gpu = MeshUploader.Upload(merged, withNormals: false, withUvs: material?.Texture is not null);
+        UploadTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        _batches.Add(new Batch(gpu, material, bounds.Center, bounds.Size.Length() * 0.5f, reach));
     }
 
     public static Material? MaterialFor(MeshRenderer renderer, int part)

@@ -29,6 +29,9 @@ public static class BindingEditor
         bindings[action] = [key, .. own.Skip(1).Where(k => !k.Equals(key))];
     }
 
+    /// <summary>Whether one key may not serve both actions (see the rule above).</summary>
+    public static bool Clash(GameAction a, GameAction b) => a != b && Clash(GroupOf(a), GroupOf(b));
+
     private static bool Clash(Group a, Group b) => a == b || a == Group.Window || b == Group.Window;
 
     private static Group GroupOf(GameAction action) => action switch

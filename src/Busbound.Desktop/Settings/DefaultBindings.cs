@@ -1,3 +1,4 @@
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Input;
 using Raylib_cs;
 

@@ -1,4 +1,5 @@
 using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Input;
 using Busbound.Platform.UI;
 using Raylib_cs;

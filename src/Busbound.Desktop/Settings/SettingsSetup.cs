@@ -1,5 +1,6 @@
 using Busbound.Platform.Audio;
 using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Hosting.Scenarios;
 
 namespace Busbound.Desktop.Settings;

@@ -1,16 +1,19 @@
 using System.Globalization;
 using System.Text.Json;
+using Busbound.Platform.Storage;
 
 namespace Busbound.Desktop.Settings;
 
 /// <summary>
-/// Reads and writes settings.json in one folder. Saves are atomic (a temporary file, flushed to disk,
-/// renamed over the old one), so a crash mid-save leaves the old file whole. A file that cannot be
-/// read is moved aside as settings.json.broken-&lt;UTC time&gt; with one log line, and the defaults are used.
+/// Reads and writes settings.json in one folder. Saves go through <see cref="AtomicFile"/>, so a
+/// crash mid-save leaves the old file whole, a link is written through, and the file is the
+/// player's own (0600). What a bad file does is said at <see cref="Load"/>.
 /// </summary>
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
+
+    private const int NotesListed = 10;
 
     private readonly Action<string> _log;
 
@@ -51,56 +54,69 @@ public sealed class SettingsStore
             ? Path.Combine(xdgConfigHome, "busbound")
             : Path.Combine(home, ".config", "busbound");
 
-    /// <summary>The saved settings, or the defaults when there is no file or it cannot be read.</summary>
+    /// <summary>Why settings are not written this run (the file there could not be read, so it is
+    /// left alone); null when they are.</summary>
+    public string? ReadOnlyReason { get; private set; }
+
+    /// <summary>
+    /// The saved settings. No file gives the defaults. A file the game may not read (permission, an
+    /// I/O error, not a regular file, over <see cref="Sizes.SettingsCap"/>) gives the defaults and is
+    /// left alone: it is not overwritten this run. A file that is not a JSON object is moved aside.
+    /// A bad or unknown value costs only itself (see <see cref="SettingsReader"/>): the original is
+    /// moved aside, and the settings that were good are written back at once.
+    /// </summary>
     public GameSettings Load()
     {
-        if (!File.Exists(FilePath))
+        foreach (string leftover in AtomicFile.RemoveLeftovers(FilePath))
+            _log($"settings: removed {leftover}, left by a save that was cut off");
+        var read = LimitedFileReader.Read(FilePath, Sizes.SettingsCap);
+        if (read.Status == FileReadStatus.Missing)
             return new GameSettings();
-        try
+        if (!read.IsRead)
         {
-            string text = File.ReadAllText(FilePath);
-            var settings = JsonSerializer.Deserialize(text, SettingsJsonContext.Default.GameSettings)
-                ?? throw new JsonException("the file holds no settings");
-            return settings.Normalise();
-        }
-        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
-        {
-            MoveAside(e.Message);
+            ReadOnlyReason = $"{FilePath} could not be read: {read.Reason}";
+            _log($"settings: {ReadOnlyReason}; using the defaults and leaving the file as it is");
             return new GameSettings();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        var notes = new List<string>();
+        var settings = SettingsReader.Read(read.Bytes, notes, out string? problem);
+        if (settings is null)
         {
-            _log($"settings: cannot read {FilePath} ({e.Message}); using defaults");
+            MoveAside(problem!);
             return new GameSettings();
         }
+
+        settings.Normalise();
+        if (notes.Count > 0)
+        {
+            string listed = string.Join("; ", notes.Take(NotesListed)) + (notes.Count > NotesListed ? $"; and {notes.Count - NotesListed} more" : "");
+            if (MoveAside(listed, "kept every other setting"))
+                Save(settings);
+        }
+
+        return settings;
     }
 
-    /// <summary>Writes the settings; false (with a log line) if the folder cannot be written.</summary>
+    /// <summary>Writes the settings; false (with a log line) if they could not be written.</summary>
     public bool Save(GameSettings settings)
     {
-        string temp = FilePath + ".tmp";
+        if (ReadOnlyReason is not null)
+            return false;
         try
         {
-            Directory.CreateDirectory(Folder);
             byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(settings, SettingsJsonContext.Default.GameSettings);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, FilePath, overwrite: true);
+            AtomicFile.Write(FilePath, stream => stream.Write(bytes));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log($"settings: cannot save {FilePath} ({e.Message})");
-            TryDelete(temp);
+            _log($"settings: cannot save {FilePath} ({(e is UnauthorizedAccessException ? "permission denied" : e.Message)})");
             return false;
         }
     }
 
-    private void MoveAside(string reason)
+    private bool MoveAside(string reason, string outcome = "started from the defaults")
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string target = $"{FilePath}.broken-{stamp}";
@@ -109,23 +125,15 @@ public sealed class SettingsStore
         try
         {
             File.Move(FilePath, target);
-            _log($"settings: {FilePath} could not be read ({reason}); moved it to {Path.GetFileName(target)} and started from the defaults");
+            _log($"settings: {FilePath}: {reason}; moved it to {Path.GetFileName(target)} and {outcome}");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log($"settings: {FilePath} could not be read ({reason}) nor moved aside ({e.Message}); using defaults");
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing more can be done about a stale temporary file; the next save overwrites it.
+            // Without the original set aside, writing over it would lose what could not be read.
+            ReadOnlyReason = $"{FilePath} could not be moved aside ({e.Message})";
+            _log($"settings: {FilePath}: {reason}; it could not be moved aside ({e.Message}), so it is left as it is");
+            return false;
         }
     }
 }

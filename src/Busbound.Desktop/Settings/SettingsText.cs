@@ -1,4 +1,5 @@
 using System.Globalization;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Input;
 using Raylib_cs;
 

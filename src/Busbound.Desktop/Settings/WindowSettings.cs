@@ -52,4 +52,20 @@ public static class WindowSettings
                 (s.WindowWidth, s.WindowHeight) = (width, height);
         });
     }
+
+    /// <summary>
+    /// The size to open the window at: the saved one when it fits on the monitor, else the default,
+    /// or the monitor's own size for full screen (a hand-edited or stale 100000×100000 would
+    /// otherwise open a window of gigabytes). Returns why the saved size was not used, or null.
+    /// </summary>
+    public static string? FitToMonitor(int savedWidth, int savedHeight, bool fullscreen, int monitorWidth, int monitorHeight, out (int Width, int Height) size)
+    {
+        var defaults = new GameSettings();
+        size = (savedWidth, savedHeight);
+        // No monitor to ask (some virtual displays): nothing to hold the size against.
+        if (monitorWidth <= 0 || monitorHeight <= 0 || (savedWidth <= monitorWidth && savedHeight <= monitorHeight))
+            return null;
+        size = fullscreen ? (monitorWidth, monitorHeight) : (defaults.WindowWidth, defaults.WindowHeight);
+        return $"the saved window size {savedWidth}x{savedHeight} is larger than the monitor ({monitorWidth}x{monitorHeight}); opening at {size.Width}x{size.Height}";
+    }
 }

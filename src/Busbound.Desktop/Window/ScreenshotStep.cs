@@ -4,7 +4,8 @@ namespace Busbound.Desktop.Window;
 
 /// <summary>
 /// <c>screenshot FILE</c>, a scenario command of the window: saves the game as it stands as a PNG
-/// (a relative path is taken from the working folder). Headless runs have nothing to capture.
+/// (a relative path is taken from the working folder); fails when it cannot be saved. Headless
+/// runs have nothing to capture.
 /// </summary>
 internal sealed class ScreenshotStep : IScenarioStep
 {
@@ -24,5 +25,9 @@ internal sealed class ScreenshotStep : IScenarioStep
             return new ScreenshotStep(host, args[0]);
         });
 
-    public void Run(ScenarioContext context) => _host.CaptureNow(_path);
+    public void Run(ScenarioContext context)
+    {
+        if (_host.CaptureNow(_path) is { } problem)
+            throw new ScenarioFailure($"a screenshot saved to {_path}", problem);
+    }
 }

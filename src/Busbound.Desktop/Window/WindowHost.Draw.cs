@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Busbound.Platform.Hosting;
+using Busbound.Platform.Storage;
 using Raylib_cs;
 
 namespace Busbound.Desktop.Window;
@@ -30,7 +32,9 @@ internal sealed partial class WindowHost
         if (_screenshotPath is { } path)
         {
             _screenshotPath = null;
-            SaveScreen(path);
+            ScreenshotProblem = SaveScreen(path);
+            if (ScreenshotProblem is not null)
+                Log($"could not save the screenshot to {path}: {ScreenshotProblem}");
         }
 
         profile.DrawBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
@@ -39,18 +43,38 @@ internal sealed partial class WindowHost
         profile.PresentTicks = Stopwatch.GetTimestamp() - present;
     }
 
-    private static void SaveScreen(string path)
+    /// <summary>A frame that only clears and presents: the floor under any frame of this window.</summary>
+    public void PresentEmptyFrame()
     {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Saves the frame drawn so far as a PNG; why not, when it could not.</summary>
+    private static string? SaveScreen(string path)
+    {
+        string? folder = Path.GetDirectoryName(path);
+        try
+        {
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"its folder cannot be made ({e.Message})";
+        }
+
+        var (kind, _) = FileProbe.Inspect(path, out _);
+        if (kind is not (FileKind.Missing or FileKind.Regular))
+            return $"it is {FileProbe.Describe(kind)}";
+
         // Flush what is batched so the picture holds the whole frame; ExportImage keeps the folder
         // of an absolute path (TakeScreenshot would drop it).
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        string? folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder))
-            Directory.CreateDirectory(folder);
         bool saved = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        if (!saved)
-            Log($"could not save the screenshot to {path}");
+        return saved ? null : "the file could not be written";
     }
 }

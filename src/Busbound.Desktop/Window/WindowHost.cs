@@ -66,13 +66,26 @@ internal sealed partial class WindowHost : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync && initial.Vsync)
             flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var (width, height) = _options.Size ?? (initial.WindowWidth, initial.WindowHeight);
+        // The monitor can only be asked once a window exists: open it hidden, size it, then show it.
+        if (_options.Size is null)
+            flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        var (width, height) = _options.Size ?? (new GameSettings().WindowWidth, new GameSettings().WindowHeight);
         Raylib.InitWindow(width, height, _options.Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no display?).");
         _open = true;
+        if (_options.Size is null)
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            if (WindowSettings.FitToMonitor(initial.WindowWidth, initial.WindowHeight, initial.Fullscreen, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), out var fitted) is { } refused)
+                Log(refused);
+            if (fitted != (width, height))
+                Raylib.SetWindowSize(fitted.Width, fitted.Height);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+
         Raylib.SetWindowMinSize(GameSettings.MinWidth, GameSettings.MinHeight);
         // Escape pauses the game; only the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -113,15 +126,20 @@ internal sealed partial class WindowHost : IDisposable
         _lastTime = 0;
     }
 
-    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
+    /// <summary>Why the last screenshot could not be saved; null when it was.</summary>
+    public string? ScreenshotProblem { get; private set; }
+
+    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/> (see <see cref="ScreenshotProblem"/>).</summary>
     public void RequestScreenshot(string path) => _screenshotPath = Path.GetFullPath(path);
 
-    /// <summary>Draws the game as it stands, without stepping it, and saves the picture.</summary>
-    public void CaptureNow(string path)
+    /// <summary>Draws the game as it stands, without stepping it, and saves the picture; returns
+    /// why it could not be saved, or null.</summary>
+    public string? CaptureNow(string path)
     {
         RequestScreenshot(path);
         var unused = default(FrameProfile);
         Draw(0, ref unused);
+        return ScreenshotProblem;
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Input;
 using Busbound.Platform.Physics;
 using Busbound.Platform.Prefs;
@@ -137,7 +138,7 @@ public abstract class Behaviour : Component
         Start();
     }
 
-    internal void HierarchyActiveChanged(bool active)
+    internal override void HierarchyActiveChanged(bool active)
     {
         if (!GameObject.Scene.IsBuilt || IsDestroyed)
             return;

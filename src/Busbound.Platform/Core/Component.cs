@@ -1,3 +1,5 @@
+using Busbound.Platform.Hosting;
+
 namespace Busbound.Platform.Core;
 
 /// <summary>Anything attached to a <see cref="GameObject"/>. Gone when its object is destroyed.</summary>
@@ -24,6 +26,11 @@ public abstract class Component
 
     /// <summary>Called once, right after the component is attached to its object.</summary>
     protected virtual void OnAttached()
+    {
+    }
+
+    /// <summary>Called when the object becomes shown or hidden in the hierarchy (itself or a parent).</summary>
+    internal virtual void HierarchyActiveChanged(bool active)
     {
     }
 

@@ -81,10 +81,7 @@ public sealed class GameObject
             return;
         _activeInHierarchy = nowActive;
         for (int i = 0; i < _components.Count; i++)
-        {
-            if (_components[i] is Behaviour b)
-                b.HierarchyActiveChanged(nowActive);
-        }
+            _components[i].HierarchyActiveChanged(nowActive);
 
         for (int i = 0; i < _children.Count; i++)
         {

@@ -12,6 +12,7 @@ public sealed class Scene
     private readonly List<Behaviour> _behaviours = [];
     private readonly List<Component> _components = [];
     private readonly List<GameObject> _pendingDestroy = [];
+    private long _shownCounter;
 
     internal Scene(Engine engine, string name, int buildIndex)
     {
@@ -35,6 +36,9 @@ public sealed class Scene
 
     /// <summary>True once the builder has finished and the creation steps have run.</summary>
     public bool IsBuilt { get; private set; }
+
+    /// <summary>Numbers the moments things in this scene are shown, so "shown last" can be told apart.</summary>
+    internal long NextShownOrder() => ++_shownCounter;
 
     public bool IsUnloaded { get; private set; }
 

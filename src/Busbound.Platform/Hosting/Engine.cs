@@ -1,9 +1,9 @@
-using Busbound.Platform.Hosting;
+using Busbound.Platform.Core;
 using Busbound.Platform.Input;
 using Busbound.Platform.Prefs;
 using Busbound.Platform.Timing;
 
-namespace Busbound.Platform.Core;
+namespace Busbound.Platform.Hosting;
 
 /// <summary>
 /// The game engine: the clock, the scenes, the run-wide services, and the frame loop that the

@@ -1,3 +1,5 @@
+using Busbound.Platform.Hosting;
+
 namespace Busbound.Platform.Input;
 
 /// <summary>The player's actions, whatever device they come from.</summary>

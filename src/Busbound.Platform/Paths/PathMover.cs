@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Physics;
 
 namespace Busbound.Platform.Paths;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Busbound.Platform.Storage;
 
 namespace Busbound.Platform.Prefs;
 
@@ -7,9 +8,13 @@ namespace Busbound.Platform.Prefs;
 /// The preference store on disk: integers under string keys in <c>prefs.json</c> in the data
 /// folder. Writes stay in memory and are saved by the store itself about a second later (through
 /// <see cref="Tick"/>), on every scene load and on quit; <see cref="Save"/> writes at once.
-/// Every save is atomic: a crash at any moment leaves either the old file or the new one, whole.
-/// A file that cannot be read is moved aside as <c>prefs.json.broken-yyyyMMdd-HHmmss</c> (never
-/// deleted), reported in one line, and the store starts empty.
+/// Every save is atomic (<see cref="AtomicFile"/>): a crash at any moment leaves either the old
+/// file or the new one, whole. A failed save keeps the changes and is tried again at the next save
+/// moment; <see cref="SaveProblem"/> and <see cref="SaveFailed"/> make it seen.
+/// Opening: a file the game may not read (permission denied, an I/O error, not a regular file, too
+/// large) is left exactly where it is and progress is not saved this run; a file with bad entries
+/// keeps every good one, and the whole original is moved aside as
+/// <c>prefs.json.broken-yyyyMMdd-HHmmss</c> (never deleted), reported in one line.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 {
@@ -23,7 +28,6 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     private readonly TimeProvider _time;
     private bool _dirty;
     private bool _fileMissing;
-    private bool _lastSaveFailed;
     private double? _dueAt;
 
     /// <param name="folder">The data folder; created when first needed.</param>
@@ -42,13 +46,26 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     public string FilePath { get; }
 
-    /// <summary>Where an unreadable file was moved when the store opened, if it was.</summary>
+    /// <summary>Where a file with bad entries was moved when the store opened, if it was.</summary>
     public string? BrokenFileMovedTo { get; private set; }
+
+    /// <summary>Keys of the file that were dropped when the store opened (their values were not whole numbers).</summary>
+    public IReadOnlyList<string> DroppedKeys { get; private set; } = [];
+
+    /// <summary>Why this run will not write progress at all (the file there could not be read, so
+    /// it must not be replaced); null when saving is allowed.</summary>
+    public string? ReadOnlyReason { get; private set; }
 
     /// <summary>Writes to disk that succeeded since the store opened.</summary>
     public int SaveCount { get; private set; }
 
     public bool HasUnsavedChanges => _dirty;
+
+    /// <inheritdoc />
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>Raised with the reason each time a save does not reach the disk.</summary>
+    public event Action<string>? SaveFailed;
 
     public int GetInt(string key) => _values.GetValueOrDefault(key);
 
@@ -64,26 +81,30 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     }
 
     /// <summary>Writes to disk now if anything changed (or there is no file yet). A failed write
-    /// is reported and tried again by the next save; the values stay in memory.</summary>
+    /// is reported (once per run of failures), kept in <see cref="SaveProblem"/>, and tried again
+    /// by the next save; the values stay in memory.</summary>
     public void Save()
     {
+        _dueAt = null;
+        if (ReadOnlyReason is { } readOnly)
+        {
+            Fail(readOnly, null);
+            return;
+        }
+
         if (!_dirty && !_fileMissing)
             return;
-        _dueAt = null;
         try
         {
-            WriteAtomically();
+            AtomicFile.Write(FilePath, WriteValues);
             _dirty = false;
             _fileMissing = false;
-            _lastSaveFailed = false;
+            SaveProblem = null;
             SaveCount++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Progress must never take the game down; say so once per run of failures.
-            if (!_lastSaveFailed)
-                _report($"prefs: could not save {FilePath}: {e.Message}; will try again");
-            _lastSaveFailed = true;
+            Fail(Reason(e), $"prefs: could not save {FilePath}: {Reason(e)}; will try again");
         }
     }
 
@@ -108,55 +129,59 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             Save();
     }
 
+    private void Fail(string reason, string? line)
+    {
+        // Progress must never take the game down; the log hears once per run of failures.
+        if (SaveProblem is null && line is not null)
+            _report(line);
+        SaveProblem = reason;
+        SaveFailed?.Invoke(reason);
+    }
+
+    private static string Reason(Exception e) => e switch
+    {
+        UnauthorizedAccessException => "permission denied",
+        _ when e.HResult == 28 || e.Message.Contains("space left", StringComparison.OrdinalIgnoreCase) => "the disk is full",
+        _ => e.Message,
+    };
+
     private void Load()
     {
-        if (!File.Exists(FilePath))
+        foreach (string leftover in AtomicFile.RemoveLeftovers(FilePath))
+            _report($"prefs: removed {leftover}, left by a save that was cut off");
+
+        var read = LimitedFileReader.Read(FilePath, Sizes.ProgressCap);
+        switch (read.Status)
         {
-            _fileMissing = true;
+            case FileReadStatus.Missing:
+                _fileMissing = true;
+                return;
+            case FileReadStatus.Read:
+                break;
+            default:
+                // Cannot read is not corrupt: the player's real progress may be in there.
+                ReadOnlyReason = $"{FilePath} could not be read: {read.Reason}";
+                _report($"prefs: {ReadOnlyReason}; it is left as it is and progress is not saved this run");
+                return;
+        }
+
+        string? problem = PreferencesFile.Parse(read.Bytes, _values, out var dropped);
+        DroppedKeys = dropped;
+        if (problem is null && dropped.Count == 0)
+            return;
+        string what = problem ?? PreferencesFile.DescribeDropped(dropped, _values.Count);
+        if (!MoveAside(what))
+        {
+            // Without the original set aside, writing the good entries back would lose the rest.
+            ReadOnlyReason = $"{FilePath} has bad entries and could not be set aside";
             return;
         }
 
-        string? problem;
-        try
-        {
-            problem = Parse(File.ReadAllText(FilePath), _values);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-        }
-
-        if (problem is null)
-            return;
-        _values.Clear();
         _fileMissing = true;
-        MoveAside(problem);
+        _dirty = _values.Count > 0;
     }
 
-    /// <summary>Fills <paramref name="into"/> from the file's text; the reason when it is not a store file.</summary>
-    private static string? Parse(string text, Dictionary<string, int> into)
-    {
-        try
-        {
-            using var document = JsonDocument.Parse(text);
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-                return $"expected an object of keys, found {document.RootElement.ValueKind}";
-            foreach (var property in document.RootElement.EnumerateObject())
-            {
-                if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out int value))
-                    return $"key '{property.Name}' holds {property.Value.GetRawText()}, not a whole number";
-                into[property.Name] = value;
-            }
-
-            return null;
-        }
-        catch (JsonException e)
-        {
-            return e.Message;
-        }
-    }
-
-    private void MoveAside(string problem)
+    private bool MoveAside(string problem)
     {
         string stamp = _time.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = FilePath + ".broken-" + stamp;
@@ -166,32 +191,22 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         {
             File.Move(FilePath, target);
             BrokenFileMovedTo = target;
-            _report($"prefs: {FilePath} could not be read ({problem}); moved it to {Path.GetFileName(target)} and starting fresh");
+            _report($"prefs: {FilePath} {problem}; the original is kept as {Path.GetFileName(target)}");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _report($"prefs: {FilePath} could not be read ({problem}) nor moved aside ({e.Message}); starting fresh");
+            _report($"prefs: {FilePath} {problem}, and it could not be moved aside ({Reason(e)}); progress is not saved this run");
+            return false;
         }
     }
 
-    private void WriteAtomically()
+    private void WriteValues(Stream stream)
     {
-        Directory.CreateDirectory(Folder);
-        string temp = FilePath + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-            {
-                writer.WriteStartObject();
-                foreach (var key in _values.Keys.Order(StringComparer.Ordinal))
-                    writer.WriteNumber(key, _values[key]);
-                writer.WriteEndObject();
-            }
-
-            stream.Flush(flushToDisk: true);
-        }
-
-        File.Move(temp, FilePath, overwrite: true);
-        _ = DirectorySync.Flush(Folder);
+        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        writer.WriteStartObject();
+        foreach (var key in _values.Keys.Order(StringComparer.Ordinal))
+            writer.WriteNumber(key, _values[key]);
+        writer.WriteEndObject();
     }
 }

@@ -15,6 +15,10 @@ public interface IPreferenceStore
     /// <summary>Writes everything to storage now.</summary>
     void Save();
 
+    /// <summary>Why the last save did not reach storage (null when it did, or for a store that
+    /// keeps nothing on disk). A later successful save clears it.</summary>
+    string? SaveProblem => null;
+
     /// <summary>Called by the engine every frame with real time; saves pending writes when due.</summary>
     void Tick(double realTime);
 }

@@ -8,9 +8,6 @@ namespace Busbound.Platform.Rendering;
 /// </summary>
 public sealed class Camera : Component
 {
-    private static long s_showCounter;
-    private bool _wasActive;
-
     public float Depth { get; set; }
 
     /// <summary>Vertical field of view in degrees.</summary>
@@ -20,10 +17,22 @@ public sealed class Camera : Component
 
     public float Far { get; set; } = 800f;
 
-    /// <summary>When the camera's object was last shown, for breaking ties in depth.</summary>
+    /// <summary>When the camera's object was last shown, in its scene's order, for breaking ties in depth.</summary>
     public long ShownOrder { get; private set; }
 
-    /// <summary>The camera to draw through among <paramref name="scene"/>'s shown cameras, or none.</summary>
+    protected override void OnAttached()
+    {
+        if (GameObject.ActiveInHierarchy)
+            ShownOrder = GameObject.Scene.NextShownOrder();
+    }
+
+    internal override void HierarchyActiveChanged(bool active)
+    {
+        if (active)
+            ShownOrder = GameObject.Scene.NextShownOrder();
+    }
+
+    /// <summary>The camera to draw through among <paramref name="scene"/>'s shown cameras, or none. A pure query.</summary>
     public static Camera? Current(Scene scene)
     {
         Camera? best = null;
@@ -32,11 +41,7 @@ public sealed class Camera : Component
         {
             if (components[i] is not Camera camera || camera.IsDestroyed)
                 continue;
-            bool active = camera.GameObject.ActiveInHierarchy;
-            if (active && !camera._wasActive)
-                camera.ShownOrder = ++s_showCounter;
-            camera._wasActive = active;
-            if (!active)
+            if (!camera.GameObject.ActiveInHierarchy)
                 continue;
             if (best is null || camera.Depth > best.Depth
                 || (camera.Depth == best.Depth && camera.ShownOrder > best.ShownOrder))

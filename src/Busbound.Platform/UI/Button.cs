@@ -1,4 +1,5 @@
 using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
 
 namespace Busbound.Platform.UI;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Input;
 
 namespace Busbound.Platform.UI;

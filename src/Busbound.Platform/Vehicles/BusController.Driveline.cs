@@ -1,3 +1,5 @@
+using Busbound.Platform.Hosting;
+
 namespace Busbound.Platform.Vehicles;
 
 /// <summary>Engine torque through the automatic gearbox to the rear wheels, the governor, and reverse.</summary>

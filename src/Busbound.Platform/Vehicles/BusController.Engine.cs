@@ -1,3 +1,5 @@
+using Busbound.Platform.Hosting;
+
 namespace Busbound.Platform.Vehicles;
 
 /// <summary>The engine's operations and the notifications they raise.</summary>

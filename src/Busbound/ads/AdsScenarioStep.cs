@@ -1,3 +1,4 @@
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Hosting.Scenarios;
 
 namespace Busbound.Ads;

@@ -1,5 +1,6 @@
 using Busbound.Platform.UI;
 using Busbound.Scenes.Art;
+using Busbound.Ui;
 
 namespace Busbound.Ads;
 

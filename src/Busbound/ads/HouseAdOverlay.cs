@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.UI;
 
 namespace Busbound.Ads;

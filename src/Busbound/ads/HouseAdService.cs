@@ -1,5 +1,6 @@
 using Busbound.Platform.Ads;
 using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
 
 namespace Busbound.Ads;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using Busbound.Ads;
 using Busbound.Platform.Audio;
 using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Timing;
 using Busbound.Platform.UI;
 using Busbound.Shell;

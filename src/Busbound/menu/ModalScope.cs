@@ -1,4 +1,5 @@
 using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.UI;
 
 namespace Busbound.Menu;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busbound.Actors;
+using Busbound.Audio;
 using Busbound.Menu;
 using Busbound.Modes.M1;
 using Busbound.Platform.Animation;

@@ -4,6 +4,7 @@ using Busbound.Platform.Rendering;
 using Busbound.Platform.UI;
 using Busbound.Scenes.Art;
 using Busbound.Shell;
+using Busbound.Ui;
 
 namespace Busbound.Scenes;
 

@@ -4,6 +4,7 @@ using Busbound.Menu;
 using Busbound.Platform.Core;
 using Busbound.Platform.UI;
 using Busbound.Scenes.Art;
+using Busbound.Ui;
 
 namespace Busbound.Scenes;
 

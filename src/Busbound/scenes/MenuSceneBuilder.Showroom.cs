@@ -5,6 +5,7 @@ using Busbound.Platform.Rendering;
 using Busbound.Platform.UI;
 using Busbound.Scenes.Art;
 using Busbound.Scenes.Models;
+using Busbound.Ui;
 
 namespace Busbound.Scenes;
 

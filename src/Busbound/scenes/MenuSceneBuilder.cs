@@ -1,12 +1,15 @@
 using System.Numerics;
 using Busbound.Ads;
+using Busbound.Audio;
 using Busbound.Menu;
 using Busbound.Platform.Animation;
 using Busbound.Platform.Audio;
 using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Rendering;
 using Busbound.Platform.UI;
 using Busbound.Scenes.Art;
+using Busbound.Ui;
 
 namespace Busbound.Scenes;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Busbound.Ads;
 using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Timing;
 
 namespace Busbound.Shell;

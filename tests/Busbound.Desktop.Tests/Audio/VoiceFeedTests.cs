@@ -1,6 +1,7 @@
 using Busbound.Desktop.Audio;
 using Busbound.Platform.Audio;
 using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
 
 namespace Busbound.Desktop.Tests.Audio;
 

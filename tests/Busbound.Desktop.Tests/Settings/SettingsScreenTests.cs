@@ -12,7 +12,7 @@ public sealed class SettingsScreenTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly FakeKeys _keys = new();
-    private readonly HeldActions _actions = new();
+    private readonly HeldKeys _actions = new();
     private readonly HeadlessHost _host;
     private readonly SettingsController _settings;
     private readonly SettingsScreen _screen;
@@ -59,18 +59,6 @@ public sealed class SettingsScreenTests : IDisposable
         public KeyboardKey NextKey() => Keys.Count > 0 ? Keys.Dequeue() : KeyboardKey.Null;
 
         public GamepadButton NextButton() => Buttons.Count > 0 ? Buttons.Dequeue() : GamepadButton.Unknown;
-    }
-
-    private sealed class HeldActions : IInputSource
-    {
-        public GameAction? Next { get; set; }
-
-        public void Poll(InputState state)
-        {
-            if (Next is { } action)
-                state.Hold(action);
-            Next = null;
-        }
     }
 
     private void Press(string name)
@@ -161,7 +149,7 @@ public sealed class SettingsScreenTests : IDisposable
         _host.Frame();
 
         _keys.Keys.Enqueue(KeyboardKey.Escape);
-        _actions.Next = GameAction.Back;
+        _actions.Tap(GameAction.Back);
         _host.Frame();
 
         Assert.False(_screen.IsCapturing, "Esc did not cancel the rebinding");
@@ -185,14 +173,14 @@ public sealed class SettingsScreenTests : IDisposable
         var visited = new List<string>();
         for (int i = 0; i < 3; i++)
         {
-            _actions.Next = GameAction.MenuDown;
+            _actions.Tap(GameAction.MenuDown);
             _host.Frame();
             _host.Frame();
             visited.Add(navigator.Focused!.GameObject.Name);
         }
 
         Assert.Equal(["Fullscreen", "Vsync", "MasterVolume<"], visited);
-        _actions.Next = GameAction.Submit;
+        _actions.Tap(GameAction.Submit);
         _host.Frame();
         Assert.Equal(0.9f, _settings.Current.MasterVolume, 4);
     }
@@ -215,7 +203,7 @@ public sealed class SettingsScreenTests : IDisposable
         _screen.Open();
         _host.Frame();
 
-        _actions.Next = GameAction.Back;
+        _actions.Tap(GameAction.Back);
         _host.Frame();
 
         Assert.False(_screen.IsOpen, "Back did not close the settings");

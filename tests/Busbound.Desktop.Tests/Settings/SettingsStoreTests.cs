@@ -59,8 +59,7 @@ public sealed class SettingsStoreTests : IDisposable
     [Theory]
     [InlineData("not json at all")]
     [InlineData("{\"windowWidth\": 1600,")]
-    [InlineData("{\"keyBindings\": {\"Horn\": [\"NoSuchKey\"]}}")]
-    [InlineData("{\"masterVolume\": \"loud\"}")]
+    [InlineData("[1, 2]")]
     [InlineData("")]
     [InlineData("null")]
     public void BrokenFile_IsMovedAsideAndDefaultsUsed_WithOneLogLine(string content)
@@ -83,7 +82,7 @@ public sealed class SettingsStoreTests : IDisposable
         File.WriteAllText(Path.Combine(_folder.Path, SettingsStore.FileName), """
             {"windowWidth": -5, "windowHeight": 99999, "masterVolume": 7, "musicVolume": -1,
              "steeringSensitivity": 0, "gamepadDeadZone": 3,
-             "keyBindings": {"Horn": ["J", "J", 0, 99999]}}
+             "keyBindings": {"Horn": ["J", "J"]}}
             """);
 
         var read = NewStore().Load();
@@ -94,6 +93,76 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal([KeyboardKey.J], read.KeysFor(GameAction.Horn));
         Assert.Equal([KeyboardKey.F], read.KeysFor(GameAction.Door));
         Assert.Empty(_log);
+    }
+
+    [Theory]
+    [InlineData("{\"windowWidth\": 1600, \"masterVolume\": \"loud\"}", "'masterVolume' holds \"loud\"")]
+    [InlineData("{\"WINDOWWIDTH\": 1600, \"Extra\": 1.5}", "there is no setting 'Extra'")]
+    [InlineData("{\"WindowWidth\": 1600, \"keyBindings\": {\"Horn\": [\"NoSuchKey\"], \"NoSuchAction\": [\"K\"]}}", "none of the keys of Horn is known")]
+    [InlineData("{\"windowwidth\": 1600, \"keyBindings\": {\"horn\": [\"j\", 99999, null]}}", "99999 is not a key")]
+    public void OneBadValue_CostsOnlyItself_AndTheRestIsKept(string content, string note)
+    {
+        File.WriteAllText(Path.Combine(_folder.Path, SettingsStore.FileName), content);
+
+        var read = NewStore().Load();
+
+        Assert.Equal(1600, read.WindowWidth);
+        Assert.Equal(1f, read.MasterVolume);
+        Assert.Equal(content.Contains("\"j\"", StringComparison.Ordinal) ? [KeyboardKey.J] : [KeyboardKey.H], read.KeysFor(GameAction.Horn));
+        Assert.Contains(note, Assert.Single(_log), StringComparison.Ordinal);
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(_folder.Path, "settings.json.broken-*"))));
+        Assert.Equal(1600, NewStore().Load().WindowWidth);
+        Assert.Single(_log);
+    }
+
+    [Fact]
+    public void AKeyBoundToTwoActionsThatClash_StaysWithTheFirst_AndTheClashIsLogged()
+    {
+        File.WriteAllText(Path.Combine(_folder.Path, SettingsStore.FileName), """
+            {"keyBindings": {"Horn": ["E"], "Engine": ["E"], "MenuUp": ["E"], "ToggleOverlay": ["Up"]}}
+            """);
+
+        var read = NewStore().Load();
+
+        Assert.Equal([KeyboardKey.E], read.KeysFor(GameAction.Engine));
+        Assert.Empty(read.KeysFor(GameAction.Horn));
+        Assert.Equal([KeyboardKey.E], read.KeysFor(GameAction.MenuUp));
+        Assert.Empty(read.KeysFor(GameAction.ToggleOverlay));
+        Assert.Contains("the key E is bound to both Engine and Horn; it stays with Engine", _log[0], StringComparison.Ordinal);
+        Assert.Contains("the key Up is bound to both Throttle and ToggleOverlay", _log[0], StringComparison.Ordinal);
+    }
+
+    [UnixTheory]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    [InlineData("device")]
+    [InlineData("huge")]
+    public void AFileThatCannotBeRead_GivesTheDefaults_AndIsNeverOverwritten(string kind)
+    {
+        string file = Path.Combine(_folder.Path, SettingsStore.FileName);
+        switch (kind)
+        {
+            case "folder":
+                Directory.CreateDirectory(file);
+                break;
+            case "pipe":
+                NamedPipe.Make(file);
+                break;
+            case "device":
+                File.CreateSymbolicLink(file, "/dev/zero");
+                break;
+            case "huge":
+                File.WriteAllText(file, "{\"windowWidth\": 1600" + new string(' ', 300 * 1024) + "}");
+                break;
+        }
+
+        var store = NewStore();
+        var read = store.Load();
+
+        Assert.Equal(1280, read.WindowWidth);
+        Assert.Contains(file, Assert.Single(_log), StringComparison.Ordinal);
+        Assert.False(store.Save(read), "a file that could not be read was written over");
+        Assert.Equal([SettingsStore.FileName], Directory.GetFileSystemEntries(_folder.Path).Select(Path.GetFileName));
     }
 
     [Fact]
@@ -108,15 +177,14 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Single(_log);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("/custom/config", "/home/ann", "/custom/config/busbound")]
     [InlineData("", "/home/ann", "/home/ann/.config/busbound")]
     [InlineData(null, "/home/ann", "/home/ann/.config/busbound")]
     [InlineData("relative/config", "/home/ann", "/home/ann/.config/busbound")]
     public void XdgFolder_FollowsTheXdgRules(string? xdg, string home, string expected)
     {
-        if (!OperatingSystem.IsLinux())
-            return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "the XDG folder rules hold on Linux only");
         Assert.Equal(expected, SettingsStore.XdgFolder(xdg, home));
     }
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Busbound.Desktop.SystemServices;
 
-namespace Busbound.Desktop.Tests.Platform;
+namespace Busbound.Desktop.Tests.SystemServices;
 
 public class DesktopPlatformServicesTests
 {

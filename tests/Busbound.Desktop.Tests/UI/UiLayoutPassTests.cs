@@ -1,6 +1,7 @@
 using System.Numerics;
 using Busbound.Desktop.UI;
 using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.UI;
 
 namespace Busbound.Desktop.Tests.UI;

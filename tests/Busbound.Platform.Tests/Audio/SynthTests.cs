@@ -46,17 +46,4 @@ public sealed class SynthTests
         float startEnergy = s.Take(800).Max(Math.Abs);
         Assert.True(startEnergy > 0.1f, "the last note's release was cut at the loop point instead of carrying on at the start");
     }
-
-    [Fact]
-    public void Melodies_FillEveryBar_OfTheirTune()
-    {
-        foreach (var tune in new[] { TuneBook.MenuTheme(), TuneBook.DriveOne(), TuneBook.DriveTwo(), TuneBook.DriveThree(), TuneBook.StuntTrack() })
-        {
-            foreach (var track in tune.Tracks)
-            {
-                double end = track.Notes.Max(n => n.StartBeat + n.Beats);
-                Assert.True(end > tune.Beats - 1.01 && end <= tune.Beats + 1e-9, $"a track of '{tune.Name}' ends at beat {end}, not in its last bar of {tune.Beats} beats");
-            }
-        }
-    }
 }

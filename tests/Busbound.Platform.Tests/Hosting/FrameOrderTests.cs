@@ -1,5 +1,6 @@
 using System.Collections;
 using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Input;
 using Busbound.Platform.Tests.Core;
 

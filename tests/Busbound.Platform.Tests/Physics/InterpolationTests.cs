@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Physics;
 
 namespace Busbound.Platform.Tests.Physics;

@@ -4,7 +4,7 @@ namespace Busbound.Platform.Tests.Prefs;
 
 public class DataFolderTests
 {
-    [Theory]
+    [SkippableTheory]
     [InlineData("/opt/run", "/env/dir", "/xdg", "/opt/run")]
     [InlineData(null, "/env/dir", "/xdg", "/env/dir")]
     [InlineData(null, null, "/xdg", "/xdg/busbound")]
@@ -13,8 +13,7 @@ public class DataFolderTests
     [InlineData(null, null, null, "/home/player/.local/share/busbound")]
     public void Resolve_FollowsOptionThenEnvironmentThenXdg_OnLinux(string? option, string? env, string? xdg, string expected)
     {
-        if (!OperatingSystem.IsLinux())
-            return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "the XDG data folder rules hold on Linux only");
         var environment = new Dictionary<string, string?>
         {
             [DataFolder.EnvironmentVariable] = env,

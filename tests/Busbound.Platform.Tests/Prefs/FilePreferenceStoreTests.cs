@@ -1,6 +1,8 @@
 using Busbound.Platform.Core;
 using Busbound.Platform.Hosting;
 using Busbound.Platform.Prefs;
+using Busbound.Platform.Storage;
+using Busbound.Platform.Tests.Storage;
 
 namespace Busbound.Platform.Tests.Prefs;
 
@@ -152,5 +154,119 @@ public class FilePreferenceStoreTests
         store.Save();
 
         Assert.Equal(1, store.SaveCount);
+    }
+
+    [Theory]
+    [InlineData("{\"Cash\":5000,\"LevelsUnlocked\":3,\"Extra\":1.5}", "Cash=5000 LevelsUnlocked=3", "Extra")]
+    [InlineData("{\"Cash\":\"lots\",\"isNext\":1,\"Bus\":null,\"Big\":99999999999}", "isNext=1", "Cash Bus Big")]
+    [InlineData("{\"Cash\":1,\"Cash\":\"x\",\"Cars_no\":\"y\",\"Cars_no\":2}", "Cars_no=2", "Cash")]
+    public void Open_KeepsEveryGoodEntry_AndSetsTheOriginalAside_NamingTheDroppedKeys(string content, string kept, string dropped)
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File(FilePreferenceStore.FileName), content);
+        var reports = new List<string>();
+
+        var store = new FilePreferenceStore(temp.Path, reports.Add, Noon);
+
+        var expected = kept.Split(' ').Select(p => p.Split('=')).ToDictionary(p => p[0], p => int.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture));
+        foreach (var (key, value) in expected)
+            Assert.Equal(value, store.GetInt(key));
+        Assert.Equal(dropped.Split(' '), store.DroppedKeys);
+        Assert.All(store.DroppedKeys, key => Assert.False(store.HasKey(key), $"the bad entry {key} was kept"));
+        Assert.Equal(content, File.ReadAllText(temp.File("prefs.json.broken-20260304-120509")));
+        var report = Assert.Single(reports);
+        Assert.All(store.DroppedKeys, key => Assert.Contains("'" + key + "'", report));
+
+        // The good entries are written back at the next save moment, with nothing else changed.
+        store.Tick(0);
+        store.Tick(1);
+        using var reopened = new FilePreferenceStore(temp.Path);
+        Assert.Equal(expected.Count, expected.Count(p => reopened.GetInt(p.Key) == p.Value));
+        Assert.Null(reopened.BrokenFileMovedTo);
+    }
+
+    [UnixFact]
+    public void Open_ANamedPipeOrADeviceOrAHugeFile_IsLeftAlone_AndProgressIsNotSaved()
+    {
+        foreach (string kind in new[] { "pipe", "device", "huge", "folder" })
+        {
+            using var temp = new TempFolder();
+            string file = temp.File(FilePreferenceStore.FileName);
+            switch (kind)
+            {
+                case "pipe":
+                    SmallFileSystem.Run("mkfifo", file);
+                    break;
+                case "device":
+                    File.CreateSymbolicLink(file, "/dev/zero");
+                    break;
+                case "huge":
+                    File.WriteAllText(file, "{\"Cash\": 5" + new string(' ', Sizes.ProgressCap) + "}");
+                    break;
+                case "folder":
+                    Directory.CreateDirectory(file);
+                    break;
+            }
+
+            var reports = new List<string>();
+            var failures = new List<string>();
+            var store = new FilePreferenceStore(temp.Path, reports.Add, Noon);
+            store.SaveFailed += failures.Add;
+            store.SetInt("Cash", 7);
+            store.Save();
+
+            Assert.NotNull(store.ReadOnlyReason);
+            Assert.Contains("could not be read", store.SaveProblem ?? "", StringComparison.Ordinal);
+            Assert.Single(failures);
+            Assert.Contains(file, Assert.Single(reports), StringComparison.Ordinal);
+            Assert.Equal([FilePreferenceStore.FileName], Directory.GetFileSystemEntries(temp.Path).Select(Path.GetFileName));
+            Assert.Equal(7, store.GetInt("Cash"));
+        }
+    }
+
+    [Fact]
+    public void FailedSave_IsSeen_KeepsItsChanges_AndIsRetriedUntilItGoesThrough()
+    {
+        using var temp = new TempFolder();
+        string folder = temp.File("data");
+        File.WriteAllText(folder, "a file where the data folder should be");
+        var reports = new List<string>();
+        var failures = new List<string>();
+        var store = new FilePreferenceStore(folder, reports.Add);
+        store.SaveFailed += failures.Add;
+
+        store.SetInt("Cash", 3);
+        store.Tick(0);
+        store.Tick(1);
+        store.Tick(1.5);
+        store.Tick(2.5);
+
+        Assert.Equal(2, failures.Count);
+        Assert.NotNull(store.SaveProblem);
+        Assert.Single(reports);
+        Assert.True(store.HasUnsavedChanges);
+
+        File.Delete(folder);
+        store.Tick(3);
+        store.Tick(4);
+
+        Assert.Null(store.SaveProblem);
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(3, new FilePreferenceStore(folder).GetInt("Cash"));
+    }
+
+    [Fact]
+    public void Open_RemovesTheTemporaryFileOfASaveThatWasCutOff()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File(FilePreferenceStore.FileName), "{\"Cash\": 4}");
+        File.WriteAllText(temp.File(FilePreferenceStore.FileName + ".tmp"), "{\"Cash\": 5, \"Lev");
+        var reports = new List<string>();
+
+        var store = new FilePreferenceStore(temp.Path, reports.Add);
+
+        Assert.Equal(4, store.GetInt("Cash"));
+        Assert.False(File.Exists(temp.File(FilePreferenceStore.FileName + ".tmp")));
+        Assert.Contains("cut off", Assert.Single(reports), StringComparison.Ordinal);
     }
 }

@@ -1,3 +1,4 @@
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Tests.Core;
 
 namespace Busbound.Platform.Tests.Timing;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Timing;
 
 namespace Busbound.Platform.Tests.Timing;

@@ -20,28 +20,11 @@ public sealed class FocusNavigatorTests
         ("F", 600, 500),
     ];
 
-    private sealed class Keys : IInputSource
-    {
-        public GameAction? Next { get; set; }
-
-        /// <summary>Held every frame until cleared, like a key kept down.</summary>
-        public GameAction? Held { get; set; }
-
-        public void Poll(InputState state)
-        {
-            if (Next is { } action)
-                state.Hold(action);
-            if (Held is { } held)
-                state.Hold(held);
-            Next = null;
-        }
-    }
-
     private sealed class Menu
     {
         public required HeadlessHost Host { get; init; }
 
-        public required Keys Keys { get; init; }
+        public required HeldKeys Keys { get; init; }
 
         public required Dictionary<string, Button> Buttons { get; init; }
 
@@ -54,7 +37,7 @@ public sealed class FocusNavigatorTests
         /// <summary>One frame with the key down, one with it up, as a tap.</summary>
         public void Tap(GameAction action)
         {
-            Keys.Next = action;
+            Keys.Tap(action);
             Host.Frame();
             Host.Frame();
         }
@@ -63,7 +46,7 @@ public sealed class FocusNavigatorTests
     private static Menu BuildMenu()
     {
         var engine = new Engine();
-        var keys = new Keys();
+        var keys = new HeldKeys();
         engine.Input.AddSource(keys);
         var buttons = new Dictionary<string, Button>();
         engine.Scenes.Register("Menu", scene =>
@@ -113,14 +96,14 @@ public sealed class FocusNavigatorTests
         // Row A, B, C; a tap moves one step, a held key moves on after 0.4 s.
         var menu = BuildMenu();
         menu.Navigator.Focus(menu.Buttons["A"]);
-        menu.Keys.Held = GameAction.MenuRight;
+        menu.Keys.HoldDown(GameAction.MenuRight);
 
         menu.Host.Run(0.3);
         Assert.Equal("B", menu.FocusedName);
         menu.Host.Run(0.2);
         Assert.Equal("C", menu.FocusedName);
 
-        menu.Keys.Held = null;
+        menu.Keys.Release(GameAction.MenuRight);
         menu.Navigator.Focus(menu.Buttons["A"]);
         menu.Host.Run(1);
         Assert.Equal("A", menu.FocusedName);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Rendering;
 using Busbound.Platform.UI;
 using Busbound.Platform.Vehicles;

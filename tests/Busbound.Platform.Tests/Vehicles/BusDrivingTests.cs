@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Input;
 
 namespace Busbound.Platform.Tests.Vehicles;

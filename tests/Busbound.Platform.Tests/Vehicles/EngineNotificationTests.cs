@@ -1,3 +1,5 @@
+using Busbound.Platform.Hosting;
+using Busbound.Platform.Input;
 using Busbound.Platform.Vehicles;
 
 namespace Busbound.Platform.Tests.Vehicles;
@@ -64,30 +66,18 @@ public sealed class EngineNotificationTests
         var button = buttonObject.AddComponent<Busbound.Platform.UI.Button>();
         button.Clicked += track.Bus.ToggleEngineButton;
         track.Bus.EngineButton = button;
-        var key = new HeldAction(Platform.Input.GameAction.Engine);
-        track.Engine.Input.AddSource(key);
+        var key = new Platform.Input.HeldKeys().AttachTo(track.Engine.Input);
 
         buttonObject.Hide();
-        key.Held = true;
+        key.HoldDown(Platform.Input.GameAction.Engine);
         track.Host.Frames(2);
         Assert.Equal(EngineState.Off, track.Bus.EngineState);
 
-        key.Held = false;
+        key.Release(Platform.Input.GameAction.Engine);
         track.Host.Frame();
         buttonObject.Show();
-        key.Held = true;
+        key.HoldDown(Platform.Input.GameAction.Engine);
         track.Host.Frames(2);
         Assert.NotEqual(EngineState.Off, track.Bus.EngineState);
-    }
-
-    private sealed class HeldAction(Platform.Input.GameAction action) : Platform.Input.IInputSource
-    {
-        public bool Held { get; set; }
-
-        public void Poll(Platform.Input.InputState state)
-        {
-            if (Held)
-                state.Hold(action);
-        }
     }
 }

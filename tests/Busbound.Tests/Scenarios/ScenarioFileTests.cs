@@ -31,73 +31,65 @@ public static class ScenarioFileTests
 
     public static void Play(string file)
     {
-        if (file == NoFile)
-            return;
-        string dataDir = Path.Combine(Path.GetTempPath(), "busbound-scn-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var (exitCode, output) = IsolatedGame.RunScenario(Path.Combine(Folder, file), dataDir);
-            Assert.True(exitCode == 0, output);
-        }
-        finally
-        {
-            if (Directory.Exists(dataDir))
-                Directory.Delete(dataDir, recursive: true);
-        }
+        Skip.If(file == NoFile, "no scenario file was dealt to this shard");
+        using var temp = new TempFolder("scn");
+        string dataDir = temp.File("data");
+        var (exitCode, output) = IsolatedGame.RunScenario(Path.Combine(Folder, file), dataDir);
+        Assert.True(exitCode == 0, output);
     }
 
     public class Shard0
     {
-        [Theory]
+        [SkippableTheory]
         [MemberData(nameof(Files), 0, MemberType = typeof(ScenarioFileTests))]
         public void Scenario_Passes_WhenPlayedFromTheLoadingScene(string file) => Play(file);
     }
 
     public class Shard1
     {
-        [Theory]
+        [SkippableTheory]
         [MemberData(nameof(Files), 1, MemberType = typeof(ScenarioFileTests))]
         public void Scenario_Passes_WhenPlayedFromTheLoadingScene(string file) => Play(file);
     }
 
     public class Shard2
     {
-        [Theory]
+        [SkippableTheory]
         [MemberData(nameof(Files), 2, MemberType = typeof(ScenarioFileTests))]
         public void Scenario_Passes_WhenPlayedFromTheLoadingScene(string file) => Play(file);
     }
 
     public class Shard3
     {
-        [Theory]
+        [SkippableTheory]
         [MemberData(nameof(Files), 3, MemberType = typeof(ScenarioFileTests))]
         public void Scenario_Passes_WhenPlayedFromTheLoadingScene(string file) => Play(file);
     }
 
     public class Shard4
     {
-        [Theory]
+        [SkippableTheory]
         [MemberData(nameof(Files), 4, MemberType = typeof(ScenarioFileTests))]
         public void Scenario_Passes_WhenPlayedFromTheLoadingScene(string file) => Play(file);
     }
 
     public class Shard5
     {
-        [Theory]
+        [SkippableTheory]
         [MemberData(nameof(Files), 5, MemberType = typeof(ScenarioFileTests))]
         public void Scenario_Passes_WhenPlayedFromTheLoadingScene(string file) => Play(file);
     }
 
     public class Shard6
     {
-        [Theory]
+        [SkippableTheory]
         [MemberData(nameof(Files), 6, MemberType = typeof(ScenarioFileTests))]
         public void Scenario_Passes_WhenPlayedFromTheLoadingScene(string file) => Play(file);
     }
 
     public class Shard7
     {
-        [Theory]
+        [SkippableTheory]
         [MemberData(nameof(Files), 7, MemberType = typeof(ScenarioFileTests))]
         public void Scenario_Passes_WhenPlayedFromTheLoadingScene(string file) => Play(file);
     }

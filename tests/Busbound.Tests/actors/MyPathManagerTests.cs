@@ -1,6 +1,7 @@
 using Busbound.Actors;
 using Busbound.Menu;
 using Busbound.Platform.Core;
+using Busbound.Shell;
 using Busbound.Tests.Modes.M1;
 
 namespace Busbound.Tests.Actors;
@@ -18,7 +19,7 @@ public sealed class MyPathManagerTests
     {
         GameObject[] markers = [];
         MyPathManager chain = null!;
-        MyPathManager.Instance = null;
+        RunState.Reset();
         MenuManager.Level_num = 1;
         var scene = new ActorScene(s =>
         {

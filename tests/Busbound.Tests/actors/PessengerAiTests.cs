@@ -2,6 +2,7 @@ using System.Numerics;
 using Busbound.Actors;
 using Busbound.Platform.Animation;
 using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
 
 namespace Busbound.Tests.Actors;
 

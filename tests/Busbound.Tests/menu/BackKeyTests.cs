@@ -1,3 +1,4 @@
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Input;
 
 namespace Busbound.Tests.Menu;
@@ -5,23 +6,9 @@ namespace Busbound.Tests.Menu;
 [Collection(SharedGameState.Name)]
 public class BackKeyTests
 {
-    /// <summary>Holds one action for the frames it is told to, like a key pressed and let go.</summary>
-    private sealed class Key(GameAction action) : IInputSource
+    private static void Tap(GameHarness game, HeldKeys keys)
     {
-        public int FramesLeft { get; set; }
-
-        public void Poll(InputState state)
-        {
-            if (FramesLeft <= 0)
-                return;
-            FramesLeft--;
-            state.Hold(action);
-        }
-    }
-
-    private static void Tap(GameHarness game, Key key)
-    {
-        key.FramesLeft = 1;
+        keys.Tap(GameAction.Back);
         game.Host.Frames(2);
     }
 
@@ -30,8 +17,7 @@ public class BackKeyTests
     {
         var game = new GameHarness();
         game.Ads.FullScreenAdsEnabled = false;
-        var back = new Key(GameAction.Back);
-        game.Engine.Input.AddSource(back);
+        var back = new HeldKeys().AttachTo(game.Engine.Input);
 
         game.Press("Canvas/MainMenu/Play");
         game.Press("Canvas/ModePanel/M2");
@@ -50,8 +36,7 @@ public class BackKeyTests
     public void BackKey_OverTheCashPanel_ClosesOnlyThePanel()
     {
         var game = new GameHarness();
-        var back = new Key(GameAction.Back);
-        game.Engine.Input.AddSource(back);
+        var back = new HeldKeys().AttachTo(game.Engine.Input);
         game.Press("Canvas/MainMenu/Play");
         game.Press("Canvas/ModePanel/M1");
         game.Press("Canvas/CarSelection/Right");
@@ -66,8 +51,7 @@ public class BackKeyTests
     public void BackKey_OverAnAdvert_ClosesTheAdvertOnceItMayClose()
     {
         var game = new GameHarness();
-        var back = new Key(GameAction.Back);
-        game.Engine.Input.AddSource(back);
+        var back = new HeldKeys().AttachTo(game.Engine.Input);
         game.Press("Canvas/MainMenu/Play");
         game.Ads.ShowInterstitial();
         Tap(game, back);

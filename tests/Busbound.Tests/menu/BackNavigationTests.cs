@@ -1,3 +1,5 @@
+using Busbound.Platform.Hosting;
+
 namespace Busbound.Tests.Menu;
 
 [Collection(SharedGameState.Name)]

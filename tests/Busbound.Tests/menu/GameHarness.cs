@@ -16,11 +16,7 @@ internal sealed class GameHarness
 {
     public GameHarness(IPreferenceStore? prefs = null, string startScene = BusboundGame.MenuScene)
     {
-        MenuManager.Level_num = 0;
-        MenuManager.Level_num1 = 0;
-        MenuManager.Level_num2 = 0;
-        MenuManager.Carnum = 0;
-        AudioManagerBG.instance1234 = null;
+        RunState.Reset();
         Prefs = prefs ?? new MemoryPreferenceStore();
         Platform = new RecordingPlatformServices();
         Engine = BusboundGame.CreateEngine(new EngineOptions { Prefs = Prefs, Platform = Platform });

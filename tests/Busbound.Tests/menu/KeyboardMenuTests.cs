@@ -1,4 +1,5 @@
 using Busbound.Menu;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Input;
 using Busbound.Platform.UI;
 using Busbound.Shell;
@@ -9,24 +10,9 @@ namespace Busbound.Tests.Menu;
 [Collection(SharedGameState.Name)]
 public class KeyboardMenuTests
 {
-    /// <summary>One menu key, pressed for a frame and let go, as a player taps it.</summary>
-    private sealed class Keys : IInputSource
-    {
-        private GameAction? _next;
-
-        public void Press(GameAction action) => _next = action;
-
-        public void Poll(InputState state)
-        {
-            if (_next is { } action)
-                state.Hold(action);
-            _next = null;
-        }
-    }
-
     private sealed class KeyboardPlayer
     {
-        private readonly Keys _keys = new();
+        private readonly HeldKeys _keys = new();
 
         public KeyboardPlayer(GameHarness game)
         {
@@ -41,7 +27,7 @@ public class KeyboardMenuTests
 
         public void Tap(GameAction action)
         {
-            _keys.Press(action);
+            _keys.Tap(action);
             Game.Host.Frames(2);
         }
 

@@ -1,4 +1,5 @@
 using Busbound.Menu;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Prefs;
 
 namespace Busbound.Tests.Menu;

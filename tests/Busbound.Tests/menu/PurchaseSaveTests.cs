@@ -9,7 +9,7 @@ public class PurchaseSaveTests
     [Fact]
     public void Purchase_IsOnDiskAtOnce_SoItSurvivesTheProgramEndingRightAfter()
     {
-        using var folder = new TempDataFolder();
+        using var folder = new TempFolder();
         using var store = new FilePreferenceStore(folder.Path);
         store.SetInt("Cash", 3000);
         var game = new GameHarness(store);

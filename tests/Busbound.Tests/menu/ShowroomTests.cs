@@ -1,4 +1,5 @@
 using Busbound.Menu;
+using Busbound.Platform.Hosting;
 
 namespace Busbound.Tests.Menu;
 

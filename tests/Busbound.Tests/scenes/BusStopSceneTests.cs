@@ -1,10 +1,12 @@
 using System.Numerics;
 using Busbound.Actors;
+using Busbound.Autopilot;
 using Busbound.Menu;
 using Busbound.Modes.M1;
 using Busbound.Platform.Animation;
 using Busbound.Platform.Core;
 using Busbound.Platform.Hosting;
+using Busbound.Platform.Input;
 using Busbound.Scenes.Levels;
 using Busbound.Scenes.M1;
 using Busbound.Tests.Modes.M1;
@@ -16,13 +18,9 @@ public class BusStopSceneTests
 {
     private static HeadlessHost Load(int level)
     {
-        // Each test runs its own engine, whose earlier scenes are never unloaded: forget their instances.
-        GameManager.Instance = null;
-        MyPathManager.Instance = null;
-        GameManager.m_startTimer = false;
-        MenuManager.Level_num = level;
-        MenuManager.Carnum = 0;
+        // A new engine resets the run state (earlier tests' instances included); then the menu's choice.
         var engine = BusboundGame.CreateEngine(new EngineOptions());
+        MenuManager.Level_num = level;
         engine.Scenes.LoadNow(BusboundGame.BusStopScene);
         var host = new HeadlessHost(engine);
         host.Frames(2);
@@ -47,7 +45,7 @@ public class BusStopSceneTests
         Assert.True(chain.CkManagerChild[0].GameObject.ActiveInHierarchy, "the first checkpoint marker is not shown");
         Assert.All(chain.CkManagerChild.Skip(1), m => Assert.False(m.GameObject.ActiveInHierarchy, "a later marker shows before its turn"));
         var figures = LevelCatalog.Get(level).Volumes.FirstOrDefault(v => v.Tag == LevelTags.Pick)?.Figures ?? 0;
-        Assert.Equal(LevelLayoutParser.BoardsAtPick(level) ? figures : 0, manager.Bus.RequireComponent<CheckPointManager>().Pess1.Length);
+        Assert.Equal(M1Levels.BoardsAtPick(level) ? figures : 0, manager.Bus.RequireComponent<CheckPointManager>().Pess1.Length);
     }
 
     [Fact]
@@ -93,7 +91,7 @@ public class BusStopSceneTests
         var host = Load(1);
         var manager = GameManager.Instance!;
         manager.GameMangerUIFunc("Skip");
-        host.Scene.CreateObject("Autopilot").AddComponent<LevelAutopilot>();
+        host.Scene.CreateObject("Autopilot").AddComponent<M1Autopilot>();
         var waiting = manager.Bus.RequireComponent<CheckPointManager>().Pessenger[1].Children.ToList();
         var aboard = manager.Bus.RequireComponent<CheckPointManager>().LevelPessenger[1];
         bool doorOpened = false;
@@ -160,11 +158,10 @@ public class BusStopSceneTests
         manager.Bus.Transform.Rotation = Busbound.Platform.Core.Angles.LookRotation(new Vector3(lane.X, 0, lane.Y), Vector3.UnitY);
         var bus = manager.Bus.RequireComponent<Busbound.Platform.Vehicles.BusController>();
         bus.StartEngine();
-        var pedal = new HeldThrottle();
-        host.Engine.Input.AddSource(pedal);
+        var pedal = new HeldKeys().AttachTo(host.Engine.Input);
+        pedal.HoldDown(GameAction.Throttle);
         Assert.True(host.RunUntil(() => manager.isFail, 20), "the bus drove into the road works and the level went on");
         Assert.True(manager.LevelFailedPanal.ActiveInHierarchy, "no failed panel after hitting the road works");
-        host.Engine.Input.RemoveSource(pedal);
     }
 
     [Theory]
@@ -195,10 +192,10 @@ public class BusStopSceneTests
         manager.Bus.Transform.Rotation = Busbound.Platform.Core.Angles.LookRotation(new Vector3(heading.X, 0, heading.Y), Vector3.UnitY);
         var chassis = manager.Bus.RequireComponent<Busbound.Platform.Physics.BoxCollider>();
         manager.Bus.RequireComponent<Busbound.Platform.Vehicles.BusController>().StartEngine();
-        var pedal = new HeldThrottle();
-        host.Engine.Input.AddSource(pedal);
+        var pedal = new HeldKeys().AttachTo(host.Engine.Input);
+        pedal.HoldDown(GameAction.Throttle);
         host.Run(6);
-        host.Engine.Input.RemoveSource(pedal);
+        pedal.Release(GameAction.Throttle);
         // Through it, the post would end up inside the bus's body; stopped by it, the post stays outside (a bus
         // pushing on may slide along a thin post, which is fine).
         var inBus = manager.Bus.Transform.InverseTransformPoint(new Vector3(post.X, chassis.Center.Y, post.Y)) - chassis.Center;
@@ -209,19 +206,14 @@ public class BusStopSceneTests
 
     private const float TownGridPitch = Busbound.Scenes.Town.TownGrid.Pitch;
 
-    private sealed class HeldThrottle : Busbound.Platform.Input.IInputSource
-    {
-        public void Poll(Busbound.Platform.Input.InputState state) => state.Hold(Busbound.Platform.Input.GameAction.Throttle);
-    }
-
     private static bool Press(GameObject root, string path) =>
         root.Find(path)?.GetComponent<Busbound.Platform.UI.Button>()?.Press() == true;
 
     [Fact]
     public void LevelWithNoLayout_FailsToLoad_NamingTheFile()
     {
-        MenuManager.Level_num = 12;
         var engine = BusboundGame.CreateEngine(new EngineOptions());
+        MenuManager.Level_num = 12;
         var error = Assert.Throws<LevelLayoutException>(() => engine.Scenes.LoadNow(BusboundGame.BusStopScene));
         Assert.Contains("level12.json", error.Message, StringComparison.Ordinal);
         MenuManager.Level_num = 0;

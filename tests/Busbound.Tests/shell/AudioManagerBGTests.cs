@@ -1,5 +1,6 @@
 using Busbound.Platform.Audio;
 using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
 using Busbound.Shell;
 using Busbound.Tests.Menu;
 
@@ -14,7 +15,7 @@ public class AudioManagerBGTests
 
     private static (Engine Engine, AudioManagerBG Player) Scene(string name = "Music", bool ownSource = true)
     {
-        AudioManagerBG.instance1234 = null;
+        RunState.Reset();
         var engine = new Engine();
         AudioManagerBG? player = null;
         engine.Scenes.Register(name, scene => player = Build(scene, ownSource));

@@ -11,7 +11,7 @@ public class FirstRunInitTests
     [Fact]
     public void Run_WritesStartingValues_OnAFreshStore()
     {
-        using var temp = new TempDataFolder();
+        using var temp = new TempFolder();
         using (var store = new FilePreferenceStore(temp.Path))
             FirstRunInit.Run(store, Set1, Set2);
 
@@ -38,7 +38,7 @@ public class FirstRunInitTests
     [Fact]
     public void Run_KeepsEveryExistingValue_AndReBuysTheFirstBuses()
     {
-        using var temp = new TempDataFolder();
+        using var temp = new TempFolder();
         using (var store = new FilePreferenceStore(temp.Path))
         {
             store.SetInt("Cash", 12345);

@@ -1,4 +1,5 @@
 using Busbound.Ads;
+using Busbound.Platform.Hosting;
 using Busbound.Tests.Menu;
 
 namespace Busbound.Tests.Shell;
@@ -38,7 +39,7 @@ public class LoadTests
                 bannerAtMenuLoad = Slots.Any(game.Ads.IsBannerShown);
         };
 
-        while (game.Scene.Name == "Loading")
+        FrameLimit.RunUntil(() => game.Scene.Name != "Loading", () =>
         {
             game.Host.Frame();
             foreach (var slot in Slots)
@@ -46,7 +47,7 @@ public class LoadTests
                 if (game.Ads.IsBannerShown(slot) && seen.Add(slot))
                     shownAt.Add((game.Engine.Clock.Time, slot));
             }
-        }
+        }, 60 * 30, "the loading screen never gave way to the menu");
 
         Assert.Equal(Slots.Length, seen.Count);
         Assert.All(shownAt, s => Assert.InRange(s.Time, 0.99, 1.1));

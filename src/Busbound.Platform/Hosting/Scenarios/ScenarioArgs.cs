@@ -58,7 +58,7 @@ public sealed class ScenarioArgs
     public string QuotedString(int index, string what)
     {
         if (!IsQuoted(index))
-            throw Error($"{what} must be in double quotes, found {this[index]}");
+            throw Error($"{what} must be in double quotes, found '{this[index]}'");
         return this[index];
     }
 
@@ -77,12 +77,32 @@ public sealed class ScenarioArgs
         return value;
     }
 
-    /// <summary>A number of seconds, zero or more.</summary>
+    /// <summary>The longest a step may wait or run: a day of game time. Anything longer is a typo
+    /// (or <c>1e30</c>) that would run until the runner is killed.</summary>
+    public const float MaxSeconds = 24 * 60 * 60;
+
+    /// <summary>A day of game time in frames of 1/60 s.</summary>
+    public const int MaxFrames = (int)MaxSeconds * 60;
+
+    /// <summary>A number of seconds, zero to <see cref="MaxSeconds"/>.</summary>
     public float Seconds(int index, string what)
     {
         float value = Float(index, what);
         if (value < 0f)
             throw Error($"{what} cannot be negative, found '{this[index]}'");
+        if (value > MaxSeconds)
+            throw Error($"{what} is more than a day ({MaxSeconds.ToString(CultureInfo.InvariantCulture)} s), found '{this[index]}'");
+        return value;
+    }
+
+    /// <summary>A number of frames, zero to <see cref="MaxFrames"/> (a day of game time).</summary>
+    public int Frames(int index, string what)
+    {
+        int value = Int(index, what);
+        if (value < 0)
+            throw Error($"{what} cannot be negative, found {value}");
+        if (value > MaxFrames)
+            throw Error($"{what} is more than a day of frames ({MaxFrames.ToString(CultureInfo.InvariantCulture)}), found {value.ToString(CultureInfo.InvariantCulture)}");
         return value;
     }
 

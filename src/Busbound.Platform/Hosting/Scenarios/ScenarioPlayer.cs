@@ -1,3 +1,6 @@
+using Busbound.Platform.Storage;
+using Busbound.Platform.Text;
+
 namespace Busbound.Platform.Hosting.Scenarios;
 
 /// <summary>
@@ -10,20 +13,17 @@ public sealed class ScenarioPlayer
 
     public ScenarioPlayer(ScenarioCommands commands) => _commands = commands;
 
-    /// <summary>Parses a whole file; throws <see cref="ScenarioSyntaxException"/> for a bad or unreadable file.</summary>
+    /// <summary>Parses a whole file (a regular file of at most <see cref="Sizes.ScenarioCap"/>); throws
+    /// <see cref="ScenarioSyntaxException"/> for a bad or unreadable file.</summary>
     public ScenarioScript ParseFile(string path)
     {
-        string text;
-        try
+        var read = LimitedFileReader.Read(path, Sizes.ScenarioCap);
+        return read.Status switch
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new ScenarioSyntaxException(path, 0, $"cannot read the file: {e.Message}");
-        }
-
-        return Parse(text, path);
+            FileReadStatus.Read => Parse(read.Text(), path),
+            FileReadStatus.Missing => throw new ScenarioSyntaxException(path, 0, "cannot read the file: there is no such file"),
+            _ => throw new ScenarioSyntaxException(path, 0, $"cannot read the file: {read.Reason}"),
+        };
     }
 
     /// <summary>Parses scenario text; <paramref name="file"/> names it in messages.</summary>
@@ -60,12 +60,12 @@ public sealed class ScenarioPlayer
             }
             catch (ScenarioFailure failure)
             {
-                return new ScenarioResult(ScenarioResult.Fail, $"FAIL {where}: {failure.Expected} / {failure.Found}", failure);
+                return new ScenarioResult(ScenarioResult.Fail, $"FAIL {where}: {Excerpt.Words(failure.Expected)} / {Excerpt.Words(failure.Found)}", failure);
             }
             catch (Exception e)
             {
                 // A crash in the game while a step runs is the scenario's failure, not the runner's.
-                return new ScenarioResult(ScenarioResult.Fail, $"FAIL {where}: '{line.Text}' to run / {e.GetType().Name}: {e.Message}", e);
+                return new ScenarioResult(ScenarioResult.Fail, $"FAIL {where}: '{Excerpt.Of(line.Text)}' to run / {e.GetType().Name}: {Excerpt.Words(e.Message)}", e);
             }
         }
 

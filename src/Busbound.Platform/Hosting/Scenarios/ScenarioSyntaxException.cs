@@ -1,3 +1,5 @@
+using Busbound.Platform.Text;
+
 namespace Busbound.Platform.Hosting.Scenarios;
 
 /// <summary>
@@ -6,12 +8,13 @@ namespace Busbound.Platform.Hosting.Scenarios;
 /// </summary>
 public sealed class ScenarioSyntaxException : Exception
 {
+    /// <param name="reason">Why; any word of it past 80 characters is cut (a reason may quote the bad word).</param>
     public ScenarioSyntaxException(string file, int line, string reason)
-        : base($"{file}:{line}: {reason}")
+        : base($"{file}:{line}: {Excerpt.Words(reason)}")
     {
         File = file;
         Line = line;
-        Reason = reason;
+        Reason = Excerpt.Words(reason);
     }
 
     /// <summary>The scenario file as it was named to the runner.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Hosting.Scenarios;
 
 namespace Busbound.Platform.Vehicles.Scenarios;

@@ -26,11 +26,8 @@ public partial class CheckPointManager
         var aboard = LevelPessenger[level.levelno];
         aboard.Show();
         // The two-stop routes board the last two seats at the second stop.
-        if (level.levelno is 7 or 8)
-        {
-            aboard.GetChild(2).Hide();
-            aboard.GetChild(3).Hide();
-        }
+        if (M1Levels.HasSecondPick(level.levelno))
+            ShowSecondPickSeats(aboard, false);
 
         yield return new WaitForSeconds(1f);
         SetOpen(BussDoor, false);
@@ -47,10 +44,8 @@ public partial class CheckPointManager
         yield return DoorButton();
         SetOpen(BussDoor, true);
         level.ButtonPressed = false;
-        if (level.levelno == 7)
-            PCount1 = 0;
-        else if (level.levelno == 8)
-            PCount1 = 1;
+        if (M1Levels.HasSecondPick(level.levelno))
+            PCount1 = M1Levels.SecondPickGroup(level.levelno);
         Pess2 = ChildrenOf(Pessenger1[PCount1]);
         yield return new WaitForSeconds(5f);
         level.BusPickCam.Show();
@@ -60,12 +55,8 @@ public partial class CheckPointManager
         level.MainDriveCam.Show();
         level.BusPickCam.Hide();
         yield return HideFigures(Pess2);
-        if (level.levelno is 7 or 8)
-        {
-            var aboard = LevelPessenger[level.levelno];
-            aboard.GetChild(2).Show();
-            aboard.GetChild(3).Show();
-        }
+        if (M1Levels.HasSecondPick(level.levelno))
+            ShowSecondPickSeats(LevelPessenger[level.levelno], true);
 
         SetOpen(BussDoor, false);
         yield return new WaitForSeconds(2f);
@@ -141,6 +132,13 @@ public partial class CheckPointManager
             figures[i].Hide();
             yield return new WaitForSeconds(0.1f);
         }
+    }
+
+    /// <summary>Shows or hides the on-board seats that the second boarding stop fills.</summary>
+    private static void ShowSecondPickSeats(GameObject aboard, bool shown)
+    {
+        for (int seat = M1Levels.SecondPickFirstSeat; seat < M1Levels.SecondPickFirstSeat + M1Levels.SecondPickFigures; seat++)
+            aboard.GetChild(seat).SetActive(shown);
     }
 
     private static void ReleaseBus()

@@ -68,7 +68,7 @@ public partial class CheckPointManager : Behaviour
         PCount = MenuManager.Level_num;
         LevelPess = MenuManager.Level_num;
         // Only these levels have a "Pick" group of their own; the others keep the scene's list.
-        if (PCount is 1 or 2 or 3 or 4 or 5 or 7 or 8)
+        if (M1Levels.BoardsAtPick(PCount))
             Pess1 = ChildrenOf(Pessenger[PCount]);
     }
 

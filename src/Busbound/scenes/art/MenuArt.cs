@@ -1,4 +1,5 @@
 using Busbound.Platform.UI;
+using Busbound.Ui;
 
 namespace Busbound.Scenes.Art;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Busbound.Modes.M1;
 using Busbound.Scenes.Town;
 
 namespace Busbound.Scenes.Levels;
@@ -14,14 +15,6 @@ public static class LevelLayoutParser
     public static readonly IReadOnlyList<string> BumpKinds = ["bump", "pothole"];
     public static readonly IReadOnlyList<string> TrafficKinds = ["car", "van", "taxi"];
     public static readonly IReadOnlyList<string> PropKinds = ["cone", "bench", "tree", "lamp", "bin", "planter"];
-
-    /// <summary>Levels whose "Pick" stop boards its waiting group (others board nobody there).</summary>
-    public static bool BoardsAtPick(int level) => level is >= 1 and <= 5 or 7 or 8;
-
-    /// <summary>Levels with a second boarding stop, whose two passengers stand for the on-board group's children 2 and 3.</summary>
-    public static bool HasSecondPick(int level) => level is 7 or 8;
-
-    public const int SecondPickFigures = 2;
 
     public static LevelLayout Parse(string file, string json, int expectedLevel)
     {
@@ -140,16 +133,16 @@ public static class LevelLayoutParser
 
     private static void CheckStopRules(LayoutReader reader, string path, string tag, int figures, int level)
     {
-        if (tag == LevelTags.Pick && figures > 0 && !BoardsAtPick(level))
-            throw reader.Fail(path + ".figures", $"passengers board at a 'Pick' stop only in levels 1-5, 7 and 8, not in level {level}");
-        if (tag == LevelTags.Pick && BoardsAtPick(level) && figures == 0)
+        if (tag == LevelTags.Pick && figures > 0 && !M1Levels.BoardsAtPick(level))
+            throw reader.Fail(path + ".figures", $"passengers board at a 'Pick' stop only in levels {M1Levels.BoardsAtPickLevels}, not in level {level}");
+        if (tag == LevelTags.Pick && M1Levels.BoardsAtPick(level) && figures == 0)
             throw reader.Fail(path + ".figures", $"level {level} boards passengers at its 'Pick' stop: give it at least one");
-        if (tag == LevelTags.Pick && HasSecondPick(level) && figures < 2)
-            throw reader.Fail(path + ".figures", $"level {level}'s first stop boards at least 2 passengers");
-        if (tag == LevelTags.Pick1 && !HasSecondPick(level))
-            throw reader.Fail(path + ".tag", $"a second boarding stop ('Pick1') belongs to levels 7 and 8 only, not level {level}");
-        if (tag == LevelTags.Pick1 && figures != SecondPickFigures)
-            throw reader.Fail(path + ".figures", $"the second boarding stop boards exactly {SecondPickFigures} passengers");
+        if (tag == LevelTags.Pick && M1Levels.HasSecondPick(level) && figures < M1Levels.SecondPickFirstSeat)
+            throw reader.Fail(path + ".figures", $"level {level}'s first stop boards at least {M1Levels.SecondPickFirstSeat} passengers");
+        if (tag == LevelTags.Pick1 && !M1Levels.HasSecondPick(level))
+            throw reader.Fail(path + ".tag", $"a second boarding stop ('Pick1') belongs to levels {M1Levels.SecondPickLevels} only, not level {level}");
+        if (tag == LevelTags.Pick1 && figures != M1Levels.SecondPickFigures)
+            throw reader.Fail(path + ".figures", $"the second boarding stop boards exactly {M1Levels.SecondPickFigures} passengers");
     }
 
     /// <summary>A stop needs a straight kerb for the bus, the shelter and the walks: clear of turns and crossings.</summary>
@@ -176,9 +169,9 @@ public static class LevelLayoutParser
             throw reader.Fail("volumes", "the level never ends: add a 'Drop', 'Pump' or 'Finish' volume");
         if (volumes.Exists(v => v.Tag == LevelTags.Drop) && volumes.Exists(v => v.Tag == LevelTags.Pump))
             throw reader.Fail("volumes", "'Drop' and 'Pump' both use the 'Stop' marker: a level has one of them");
-        if (BoardsAtPick(level) && !volumes.Exists(v => v.Tag == LevelTags.Pick))
+        if (M1Levels.BoardsAtPick(level) && !volumes.Exists(v => v.Tag == LevelTags.Pick))
             throw reader.Fail("volumes", $"level {level} boards passengers: it needs a 'Pick' stop");
-        if (HasSecondPick(level) && !volumes.Exists(v => v.Tag == LevelTags.Pick1))
+        if (M1Levels.HasSecondPick(level) && !volumes.Exists(v => v.Tag == LevelTags.Pick1))
             throw reader.Fail("volumes", $"level {level} needs its second boarding stop ('Pick1')");
         float pick = volumes.Find(v => v.Tag == LevelTags.Pick)?.S ?? -1f;
         float pick1 = volumes.Find(v => v.Tag == LevelTags.Pick1)?.S ?? -1f;

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Busbound.Ads;
 using Busbound.Modes.M1;
+using Busbound.Modes.M1.Hud;
 using Busbound.Platform.Core;
 using Busbound.Platform.Input;
 using Busbound.Platform.UI;
-using static Busbound.Scenes.M1.HudKit;
+using static Busbound.Ui.HudKit;
 
 namespace Busbound.Scenes.M1;
 

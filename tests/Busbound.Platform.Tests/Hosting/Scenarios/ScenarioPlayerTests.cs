@@ -83,7 +83,7 @@ public class ScenarioPlayerTests
     [InlineData("frames", 2, "'frames' takes 1 word, found 0; write: frames N")]
     [InlineData("frames ten", 2, "the number of frames must be a whole number, found 'ten'")]
     [InlineData("wait -1", 2, "the wait cannot be negative")]
-    [InlineData("expect text Title Busbound", 2, "the text must be in double quotes, found Busbound")]
+    [InlineData("expect text Title Busbound", 2, "the text must be in double quotes, found 'Busbound'")]
     [InlineData("expect text Title \"Busbound", 2, "a quoted text is not closed")]
     [InlineData("expect colour red", 2, "unknown condition 'colour'")]
     [InlineData("wait-until shown Modes", 2, "the timeout (the last word, in seconds) must be a number")]

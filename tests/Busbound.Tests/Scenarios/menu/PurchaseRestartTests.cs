@@ -37,24 +37,15 @@ public class PurchaseRestartTests
     [Fact]
     public void Purchase_SurvivesARestart()
     {
-        string dataDir = Path.Combine(Path.GetTempPath(), "busbound-scn-" + Guid.NewGuid().ToString("N"));
-        string first = Path.GetTempFileName();
-        string second = Path.GetTempFileName();
-        try
-        {
-            File.WriteAllText(first, FirstRun);
-            File.WriteAllText(second, SecondRun);
-            var (code1, out1) = IsolatedGame.RunScenario(first, dataDir);
-            Assert.True(code1 == 0, "first run: " + out1);
-            var (code2, out2) = IsolatedGame.RunScenario(second, dataDir);
-            Assert.True(code2 == 0, "after the restart: " + out2);
-        }
-        finally
-        {
-            File.Delete(first);
-            File.Delete(second);
-            if (Directory.Exists(dataDir))
-                Directory.Delete(dataDir, recursive: true);
-        }
+        using var temp = new TempFolder("restart");
+        string dataDir = temp.File("data");
+        string first = temp.File("first.scn");
+        string second = temp.File("second.scn");
+        File.WriteAllText(first, FirstRun);
+        File.WriteAllText(second, SecondRun);
+        var (code1, out1) = IsolatedGame.RunScenario(first, dataDir);
+        Assert.True(code1 == 0, "first run: " + out1);
+        var (code2, out2) = IsolatedGame.RunScenario(second, dataDir);
+        Assert.True(code2 == 0, "after the restart: " + out2);
     }
 }

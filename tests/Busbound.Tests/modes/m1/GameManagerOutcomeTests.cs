@@ -1,4 +1,5 @@
 using Busbound.Modes.M1;
+using Busbound.Platform.Hosting;
 
 namespace Busbound.Tests.Modes.M1;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busbound.Modes.M1;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Rendering;
 
 namespace Busbound.Tests.Modes.M1;

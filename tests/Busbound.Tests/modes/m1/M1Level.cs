@@ -10,6 +10,7 @@ using Busbound.Platform.Physics;
 using Busbound.Platform.Rendering;
 using Busbound.Platform.UI;
 using Busbound.Platform.Vehicles;
+using Busbound.Shell;
 
 namespace Busbound.Tests.Modes.M1;
 
@@ -58,11 +59,10 @@ internal sealed class M1Level : IDisposable
     /// <summary>Chooses the level and bus in the menu's place, loads the scene and runs its first frame.</summary>
     public static M1Level Start(int level = 1, int bus = 0, int figures = 3, bool timerRunning = false, double frameTime = HeadlessHost.DefaultFrameTime, bool busController = false)
     {
+        RunState.Reset();
         MenuManager.Level_num = level;
         MenuManager.Carnum = bus;
         GameManager.m_startTimer = timerRunning;
-        GameManager.Instance = null;
-        MyPathManager.Instance = null;
         var fixture = new M1Level(figures, frameTime, busController);
         fixture.Engine.Scenes.LoadNow("SampleScene");
         fixture.Host.Frame();
@@ -111,6 +111,7 @@ internal sealed class M1Level : IDisposable
     public void Dispose()
     {
         Engine.Scenes.LoadNow(0);
+        // The instances stay behind, as after a real scene change; the countdown flag does not.
         GameManager.m_startTimer = false;
     }
 

@@ -1,3 +1,5 @@
+using Busbound.Platform.Hosting;
+
 namespace Busbound.Tests.Modes.M1;
 
 /// <summary>
@@ -38,8 +40,9 @@ internal sealed class Timeline : IDisposable
     /// <summary>Runs frames until the real time since the start reaches <paramref name="seconds"/>.</summary>
     public void RunTo(double seconds)
     {
-        while (Elapsed < seconds - 1e-6)
-            _m1.Host.Frame();
+        // Twice the frames the time should take: a clock that stops advancing fails instead of hanging.
+        int limit = (int)Math.Ceiling((seconds - Elapsed) / _m1.Host.FrameTime * 2) + 2;
+        FrameLimit.RunUntil(() => Elapsed >= seconds - 1e-6, _m1.Host.Frame, limit, $"the real-time clock never reached {seconds:0.###} s");
     }
 
     public void Dispose() => _m1.Engine.FrameEnded -= Sample;

@@ -13,6 +13,8 @@ internal static class BuiltinCommands
         commands.AddCommand("wait-until", args => WaitUntilStep.Parse(args, commands));
         commands.AddCommand("expect", args => ExpectStep.Parse(args, commands));
         commands.AddCommand("press", PressStep.Parse);
+        commands.AddCommand("hold", args => HoldStep.Parse(args, runFrames: true));
+        commands.AddCommand("keep", args => HoldStep.Parse(args, runFrames: false));
         commands.AddCommand("pref", PrefWriteStep.Parse);
         commands.AddCommand("save", SaveStep.Parse);
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Busbound.Platform.Hosting;
 
 namespace Busbound.Platform.Hosting.Scenarios.Builtins;
 

@@ -1,3 +1,5 @@
+using Busbound.Platform.Hosting;
+
 namespace Busbound.Platform.Hosting.Scenarios.Builtins;
 
 /// <summary><c>log "LINE"</c>: the game has written exactly that line to its debug log in this run.</summary>

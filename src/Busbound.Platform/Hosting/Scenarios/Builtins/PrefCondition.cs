@@ -1,3 +1,5 @@
+using Busbound.Platform.Hosting;
+
 namespace Busbound.Platform.Hosting.Scenarios.Builtins;
 
 /// <summary><c>pref KEY VALUE</c>: the store holds VALUE under KEY (a missing key reads 0, and

@@ -1,3 +1,5 @@
+using Busbound.Platform.Hosting;
+
 namespace Busbound.Platform.Hosting.Scenarios.Builtins;
 
 /// <summary><c>pref KEY VALUE</c>: writes an integer to the preference store.</summary>

@@ -1,6 +1,9 @@
+using Busbound.Platform.Hosting;
+
 namespace Busbound.Platform.Hosting.Scenarios.Builtins;
 
-/// <summary><c>save</c>: the preference store writes to storage now.</summary>
+/// <summary><c>save</c>: the preference store writes to storage now; a save that does not reach
+/// storage fails the step, so a scenario never passes over lost progress.</summary>
 internal sealed class SaveStep : IScenarioStep
 {
     public static IScenarioStep Parse(ScenarioArgs args)
@@ -9,5 +12,11 @@ internal sealed class SaveStep : IScenarioStep
         return new SaveStep();
     }
 
-    public void Run(ScenarioContext context) => context.Engine.Prefs.Save();
+    public void Run(ScenarioContext context)
+    {
+        var prefs = context.Engine.Prefs;
+        prefs.Save();
+        if (prefs.SaveProblem is { } problem)
+            throw new ScenarioFailure("progress saved", "the save failed: " + problem);
+    }
 }

@@ -1,3 +1,5 @@
+using Busbound.Platform.Hosting;
+
 namespace Busbound.Platform.Hosting.Scenarios.Builtins;
 
 /// <summary><c>seed N</c>: restarts the game's one random source from a fixed seed.</summary>

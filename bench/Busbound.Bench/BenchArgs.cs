@@ -1,0 +1,71 @@
+using System.Globalization;
+
+namespace Busbound.Bench;
+
+/// <summary>
+/// The options the benchmarks share (<c>--scene NAME --level N --seconds S --size WxH --runs N
+/// --screenshot FILE</c>), read the same way by each; a benchmark says which it takes.
+/// </summary>
+internal sealed class BenchArgs
+{
+    public string? Scene { get; private set; }
+
+    public int? Level { get; private set; }
+
+    public double? Seconds { get; private set; }
+
+    public int Width { get; private set; } = 1280;
+
+    public int Height { get; private set; } = 720;
+
+    public int? Runs { get; private set; }
+
+    public string? Screenshot { get; private set; }
+
+    /// <summary>Reads <paramref name="args"/>; null (with the reason printed) when one is unknown or malformed.</summary>
+    public static BenchArgs? Parse(string bench, string[] args, string usage)
+    {
+        var parsed = new BenchArgs();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string? next = i + 1 < args.Length ? args[i + 1] : null;
+            bool ok = args[i] switch
+            {
+                "--scene" when next is not null => Set(() => parsed.Scene = next),
+                "--level" when TryInt(next, out int l) && l >= 0 => Set(() => parsed.Level = l),
+                "--seconds" when double.TryParse(next, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s > 0 => Set(() => parsed.Seconds = s),
+                "--runs" when TryInt(next, out int r) && r > 0 => Set(() => parsed.Runs = r),
+                "--screenshot" when next is not null => Set(() => parsed.Screenshot = next),
+                "--size" when next is not null && TryParseSize(next, out int w, out int h) => Set(() => (parsed.Width, parsed.Height) = (w, h)),
+                _ => false,
+            };
+            if (!ok)
+            {
+                Console.Error.WriteLine($"{bench}: bad or incomplete option '{args[i]}'");
+                Console.Error.WriteLine($"usage: {bench} {usage}");
+                return null;
+            }
+
+            i++;
+        }
+
+        return parsed;
+    }
+
+    private static bool Set(Action apply)
+    {
+        apply();
+        return true;
+    }
+
+    private static bool TryInt(string? text, out int value) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = 1280;
+        height = 720;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2 && TryInt(parts[0], out width) && TryInt(parts[1], out height) && width >= 320 && height >= 240;
+    }
+}

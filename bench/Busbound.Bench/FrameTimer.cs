@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using Busbound.Desktop.Window;
+using Busbound.Platform.Hosting;
+
+namespace Busbound.Bench;
+
+/// <summary>
+/// Times window frames stepped by 1/60 s of game each: the whole frame and its phases (game, world
+/// drawing, UI, present), and the managed bytes and collections of the timed frames.
+/// </summary>
+internal sealed class FrameTimer(WindowHost host)
+{
+    private const int Capacity = 100_000;
+    private readonly List<double> _total = new(Capacity);
+    private readonly List<double> _game = new(Capacity);
+    private readonly List<double> _world = new(Capacity);
+    private readonly List<double> _ui = new(Capacity);
+    private readonly List<double> _present = new(Capacity);
+    private readonly Stopwatch _clock = new();
+    private (int, int, int) _collections;
+    private long _bytes;
+    private long _last;
+
+    public int Frames { get; private set; }
+
+    public int FramesAllocating { get; private set; }
+
+    public double Elapsed => _clock.Elapsed.TotalSeconds;
+
+    public long BytesPerFrame { get; private set; }
+
+    public (int Gen0, int Gen1, int Gen2) Collections { get; private set; }
+
+    public void Begin()
+    {
+        _collections = Stats.Collections();
+        _bytes = GC.GetAllocatedBytesForCurrentThread();
+        _clock.Restart();
+        _last = Stopwatch.GetTimestamp();
+    }
+
+    public void Frame()
+    {
+        host.Frame(HeadlessHost.DefaultFrameTime);
+        long now = Stopwatch.GetTimestamp();
+        var p = host.Profile;
+        if (p.GameBytes + p.DrawBytes > 0)
+            FramesAllocating++;
+        if (_total.Count < Capacity)
+        {
+            _total.Add(Stats.Milliseconds(now - _last));
+            _game.Add(Stats.Milliseconds(p.GameTicks));
+            _world.Add(Stats.Milliseconds(p.WorldTicks));
+            _ui.Add(Stats.Milliseconds(p.UiTicks));
+            _present.Add(Stats.Milliseconds(p.PresentTicks));
+        }
+
+        _last = now;
+        Frames++;
+    }
+
+    public void End()
+    {
+        _clock.Stop();
+        BytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - _bytes) / Math.Max(Frames, 1);
+        Collections = Stats.CollectionsSince(_collections);
+    }
+
+    public FrameReport Report() => new(
+        Stats.Percentile(_total, 0.5),
+        Stats.Percentile(_total, 0.99),
+        Stats.Percentile(_total, 0.999),
+        Stats.Percentile(_total, 1.0),
+        Phase.Of(_game),
+        Phase.Of(_world),
+        Phase.Of(_ui),
+        Phase.Of(_present));
+}

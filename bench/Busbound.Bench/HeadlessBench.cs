@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
+
+namespace Busbound.Bench;
+
+/// <summary>
+/// A level played to its end by its autopilot with no window, at 1/60 s frames, as the headless game
+/// and the scenario tests run it. The level is played <c>--runs</c> times in one process (2 by
+/// default) and the last run is the measured one: the first pays for compiling the code.
+/// Prints <c>speed=</c> (game seconds per wall second) and <c>us_per_frame=</c> as its last line.
+/// </summary>
+internal static class HeadlessBench
+{
+    private const string Usage = "--scene NAME [--level N] [--runs N] [--seconds GAME_S]";
+
+    /// <summary>A run that has not ended after this much game time counts as stuck.</summary>
+    private const double DefaultGameSeconds = 900;
+
+    public static int Run(string[] args)
+    {
+        var options = BenchArgs.Parse("headless", args, Usage);
+        if (options is null)
+            return 2;
+        if (options.Scene is null || LevelDrive.For(options.Scene) is not { } drive)
+        {
+            Console.Error.WriteLine($"headless: --scene must name a level scene ({BusboundGame.BusStopScene}, {BusboundGame.CareerScene}, {BusboundGame.StuntScene})");
+            return 2;
+        }
+
+        int level = options.Level ?? 0;
+        int runs = options.Runs ?? 2;
+        double limit = options.Seconds ?? DefaultGameSeconds;
+        var engine = BusboundGame.CreateEngine(new EngineOptions { Seed = 12345 });
+        if (engine.Scenes.Find(options.Scene) is null)
+        {
+            Console.Error.WriteLine($"headless: there is no scene called '{options.Scene}'");
+            return 1;
+        }
+
+        RunResult result = default;
+        for (int run = 1; run <= runs; run++)
+        {
+            result = PlayOnce(engine, drive, level, limit);
+            Console.WriteLine(Stats.F($"run={run} outcome={result.Outcome} game_s={result.GameSeconds:0.0} wall_s={result.WallSeconds:0.000} speed={result.Speed:0} us_per_frame={result.MicrosecondsPerFrame:0.0} load_ms={result.LoadMilliseconds:0}"));
+        }
+
+        Console.WriteLine(Stats.F($"scene={options.Scene} level={level} outcome={result.Outcome} frames={result.Frames} game_s={result.GameSeconds:0.0} alloc_bytes_per_frame={result.BytesPerFrame} gen0={result.Collections.Gen0} gen1={result.Collections.Gen1} gen2={result.Collections.Gen2} rss_mb={Stats.PeakResidentMegabytes()} speed={result.Speed:0} us_per_frame={result.MicrosecondsPerFrame:0.0}"));
+        return result.Outcome == "timeout" ? 1 : 0;
+    }
+
+    private static RunResult PlayOnce(Engine engine, LevelDrive drive, int level, double gameSecondsLimit)
+    {
+        LevelDrive.ChooseLevel(level);
+        long loadStart = Stopwatch.GetTimestamp();
+        engine.Scenes.LoadNow(drive.Scene);
+        double loadMs = Stopwatch.GetElapsedTime(loadStart).TotalMilliseconds;
+
+        int frames = 0;
+        var collections = Stats.Collections();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        var end = drive.Start(engine, () =>
+        {
+            engine.RunFrame(HeadlessHost.DefaultFrameTime);
+            frames++;
+        });
+        int limit = (int)Math.Ceiling(gameSecondsLimit / HeadlessHost.DefaultFrameTime);
+        string? outcome = end.Shown;
+        while (outcome is null && frames < limit)
+        {
+            engine.RunFrame(HeadlessHost.DefaultFrameTime);
+            frames++;
+            outcome = end.Shown;
+        }
+
+        double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        double game = frames * HeadlessHost.DefaultFrameTime;
+        return new RunResult(
+            outcome ?? "timeout",
+            frames,
+            game,
+            wall,
+            game / wall,
+            wall * 1e6 / Math.Max(frames, 1),
+            loadMs,
+            allocated / Math.Max(frames, 1),
+            Stats.CollectionsSince(collections));
+    }
+
+    private readonly record struct RunResult(
+        string Outcome,
+        int Frames,
+        double GameSeconds,
+        double WallSeconds,
+        double Speed,
+        double MicrosecondsPerFrame,
+        double LoadMilliseconds,
+        long BytesPerFrame,
+        (int Gen0, int Gen1, int Gen2) Collections);
+}

@@ -1,0 +1,256 @@
+using System.Numerics;
+using Busbound.Modes.M1;
+using Busbound.Platform.Core;
+using Busbound.Platform.Input;
+using Busbound.Platform.Paths;
+using Busbound.Platform.UI;
+using Busbound.Platform.Vehicles;
+using Busbound.Scenes.Levels;
+
+namespace Busbound.Autopilot;
+
+/// <summary>
+/// Drives a bus-stop level as a careful player would, through the same input and buttons a player
+/// has: it closes the instructions, starts and stops the engine when prompted, opens the door at
+/// stops, and steers the bus along the level's lane by pure pursuit, slowing for turns, stops, gates
+/// and traffic ahead. It proves every level can be finished and doubles as an attract mode.
+/// </summary>
+public sealed class M1Autopilot : Behaviour, IInputSource
+{
+    /// <summary>Cruising speed on a clear straight (m/s).</summary>
+    public float CruiseSpeed { get; set; } = 12.5f;
+
+    /// <summary>Sideways acceleration allowed in turns (m/s²).</summary>
+    public float TurnAcceleration { get; set; } = 1.6f;
+
+    /// <summary>Deceleration planned for when slowing ahead of something (m/s²).</summary>
+    public float PlannedBraking { get; set; } = 1.4f;
+
+    /// <summary>Speed to enter a stop's volume with (m/s).</summary>
+    public float StopSpeed { get; set; } = 3.5f;
+
+    /// <summary>Speed over bumps (m/s).</summary>
+    public float BumpSpeed { get; set; } = 4.5f;
+
+    private const float BusFront = 6f;
+    private LevelLayout? _layout;
+    private BusController? _bus;
+    private float _s;
+    private float _steer;
+    private float _throttle;
+    private float _brake;
+    private readonly List<PathMover> _traffic = [];
+
+    /// <summary>How far along the lane the bus has got, in metres.</summary>
+    public float Progress => _s;
+
+    /// <summary>The speed the autopilot is aiming for now (m/s).</summary>
+    public float TargetSpeed { get; private set; }
+
+    protected override void OnEnable() => Input.AddSource(this);
+
+    protected override void OnDisable() => Input.RemoveSource(this);
+
+    protected override void OnDestroy() => Input.RemoveSource(this);
+
+    /// <summary>Input for this frame, from what the bus and the screen showed last frame.</summary>
+    public void Poll(InputState state)
+    {
+        if (_layout is null)
+            return;
+        state.SetAxis(GameAxis.Steer, _steer);
+        state.SetAxis(GameAxis.Throttle, _throttle);
+        state.SetAxis(GameAxis.Brake, _brake);
+    }
+
+    protected override void Update()
+    {
+        var manager = GameManager.Instance;
+        if (!manager.IsAlive() || !manager.Bus.IsAlive())
+            return;
+        PressWhatThePlayerWould(manager);
+        _bus ??= manager.Bus.GetComponent<BusController>();
+        if (_bus is null || manager.isComp || manager.isFail)
+        {
+            Hold();
+            return;
+        }
+
+        if (_layout is null || _layout.Level != manager.levelno)
+            Begin(manager.levelno);
+        Drive(manager);
+    }
+
+    private void Begin(int level)
+    {
+        _layout = LevelCatalog.Get(level);
+        _s = _layout.StartS;
+        _traffic.Clear();
+        foreach (var mover in GameObject.Scene.BehavioursOf<PathMover>())
+            _traffic.Add(mover);
+    }
+
+    private static void PressWhatThePlayerWould(GameManager manager)
+    {
+        Press(manager.InstructionPanal.Find("Card/Skip"));
+        var bus = manager.Bus.GetComponent<BusController>();
+        if (bus?.EngineButton is { } engine)
+        {
+            bool off = bus.EngineState == EngineState.Off;
+            if ((manager.TurnONEng.ActiveInHierarchy && off) || (manager.TurnOFEng.ActiveInHierarchy && bus.EngineRunning))
+                engine.Press();
+        }
+
+        Press(manager.DoorOPCL);
+    }
+
+    private static void Press(GameObject? target) => target?.GetComponent<Button>()?.Press();
+
+    private void Hold()
+    {
+        _steer = 0f;
+        _throttle = 0f;
+        _brake = 1f;
+    }
+
+    private void Drive(GameManager manager)
+    {
+        var line = _layout!.Line;
+        var bus = _bus!;
+        var t = bus.Transform;
+        var position = new Vector2(t.Position.X, t.Position.Z);
+        _s = line.NearestS(position, _s - 8f, _s + 25f);
+        float speed = bus.ForwardSpeed;
+        if (!bus.EngineRunning)
+        {
+            Hold();
+            return;
+        }
+
+        Steer(line, bus, speed);
+        TargetSpeed = PlanSpeed(manager, line);
+        float error = TargetSpeed - speed;
+        if (error > 0f)
+        {
+            _throttle = Math.Clamp(0.35f + (error * 0.6f), 0f, 1f);
+            _brake = 0f;
+        }
+        else
+        {
+            _throttle = 0f;
+            _brake = error < -0.4f ? Math.Clamp(-error * 0.35f, 0.05f, 1f) : 0f;
+        }
+
+        if (TargetSpeed <= 0.01f && speed < 0.5f)
+        {
+            _throttle = 0f;
+            _brake = 1f;
+        }
+    }
+
+    /// <summary>Pure pursuit from the rear axle: the arc through a point ahead on the lane, as a steering input.</summary>
+    private void Steer(RouteLine line, BusController bus, float speed)
+    {
+        var tuning = bus.Tuning;
+        float wheelBase = tuning.FrontAxleZ - tuning.RearAxleZ;
+        var t = bus.Transform;
+        var rear = t.TransformPoint(new Vector3(0, 0, tuning.RearAxleZ));
+        float look = Math.Clamp(7f + (0.7f * MathF.Abs(speed)), 8f, 17f);
+        var rear2 = new Vector2(rear.X, rear.Z);
+        float rearS = line.NearestS(rear2, _s - 15f, _s + 5f);
+        var aim = line.PointAt(rearS + look, 0f);
+        var local = t.InverseTransformPoint(new Vector3(aim.X, rear.Y, aim.Y)) - new Vector3(0, 0, tuning.RearAxleZ);
+        float distance = MathF.Max(new Vector2(local.X, local.Z).Length(), 1f);
+        // Local +X is the bus's left: a positive angle turns left.
+        float curvature = 2f * local.X / (distance * distance);
+        float angle = MathF.Atan(wheelBase * curvature);
+        float full = tuning.MaxSteerAngle * MathF.PI / 180f;
+        float v2 = speed * speed;
+        float limit = v2 < 1e-3f ? full : MathF.Min(full, MathF.Atan(wheelBase * tuning.MaxLateralAcceleration / v2));
+        _steer = Math.Clamp(-angle / limit, -1f, 1f);
+    }
+
+    /// <summary>The fastest speed from which every slowdown ahead can still be made with planned braking.</summary>
+    private float PlanSpeed(GameManager manager, RouteLine line)
+    {
+        float front = _s + BusFront;
+        float target = CruiseSpeed;
+        // Turns: limit the speed at each point ahead by its curvature.
+        for (float d = 0f; d <= 60f; d += 3f)
+        {
+            float k = line.CurvatureAt(_s + d);
+            if (k < 1e-3f)
+                continue;
+            target = MathF.Min(target, Reach(MathF.Sqrt(TurnAcceleration / k), MathF.Max(0f, d - 4f)));
+        }
+
+        foreach (var volume in _layout!.Volumes)
+        {
+            float ahead = volume.S - front;
+            if (ahead < -volume.Size.Z || ahead > 80f)
+                continue;
+            if (LevelTags.IsStop(volume.Tag))
+                target = MathF.Min(target, Reach(StopSpeed, MathF.Max(0f, ahead)));
+            else if (LevelTags.IsGate(volume.Tag))
+                target = MathF.Min(target, GateSpeed(manager, volume, front));
+        }
+
+        // Bumps and broken patches: over them gently, for the passengers' sake.
+        foreach (var obstacle in _layout.Obstacles)
+        {
+            float ahead = obstacle.S - (obstacle.Size.Z / 2f) - front;
+            if (obstacle.Tag == LevelTags.PesMode1 && ahead > -obstacle.Size.Z - 12f && ahead < 60f)
+                target = MathF.Min(target, Reach(BumpSpeed, MathF.Max(0f, ahead)));
+        }
+
+        target = MathF.Min(target, TrafficSpeed(line));
+        return MathF.Max(0f, target);
+    }
+
+    /// <summary>Speed now from which <paramref name="speed"/> is reached after <paramref name="distance"/> metres of planned braking.</summary>
+    private float Reach(float speed, float distance) => MathF.Sqrt((speed * speed) + (2f * PlannedBraking * distance));
+
+    private float GateSpeed(GameManager manager, VolumeLayout volume, float front)
+    {
+        float gateS = volume.S + (volume.Size.Z * 0.5f);
+        float toGate = gateS - front;
+        if (toGate < -2f)
+            return CruiseSpeed;
+        float slow = Reach(4f, MathF.Max(0f, volume.S - front));
+        var gates = LevelTags.GatesOf(volume.Tag);
+        var route = manager.Bus.GetComponent<CheckPointManager>();
+        bool open = true;
+        foreach (int g in gates)
+        {
+            var motion = route?.OpenGate[g].GetComponent<GateMotion>();
+            if (motion is not null && motion.Openness < 0.95f)
+                open = false;
+        }
+
+        // Inside the volume the gate is opening: wait short of it until it is clear.
+        if (!open && front >= volume.S - 1f)
+            slow = MathF.Min(slow, Reach(0f, MathF.Max(0f, toGate - 3f)));
+        return slow;
+    }
+
+    /// <summary>Keeps a gap behind any vehicle standing or moving on the lane just ahead.</summary>
+    private float TrafficSpeed(RouteLine line)
+    {
+        float limit = CruiseSpeed;
+        foreach (var mover in _traffic)
+        {
+            if (mover.IsDestroyed || !mover.GameObject.ActiveInHierarchy)
+                continue;
+            var p = mover.Transform.Position;
+            var flat = new Vector2(p.X, p.Z);
+            float s = line.NearestS(flat, _s, _s + 45f);
+            float lateral = Vector2.Distance(line.PointAt(s, 0f), flat);
+            if (lateral > 3.2f || s <= _s)
+                continue;
+            float gap = s - (_s + BusFront) - 5f;
+            limit = MathF.Min(limit, gap <= 0f ? 0f : Reach(0f, gap));
+        }
+
+        return limit;
+    }
+}

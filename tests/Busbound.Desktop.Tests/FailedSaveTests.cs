@@ -1,0 +1,75 @@
+using System.Diagnostics;
+
+namespace Busbound.Desktop.Tests;
+
+/// <summary>Saves that cannot reach the disk are seen: the scenario step <c>save</c> fails, and a
+/// progress file the game may not read is left exactly as it was.</summary>
+public sealed class FailedSaveTests : IDisposable
+{
+    private const string WriteAndSave = "pref Cash 5\nsave\n";
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "busbound-save-" + Guid.NewGuid().ToString("N"));
+
+    public FailedSaveTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Theory]
+    [InlineData("the data folder is a file", "the save failed")]
+    [InlineData("prefs.json is a folder", "could not be read: it is a folder")]
+    public void SaveStep_Fails_WhenTheSaveDoesNotReachTheDisk(string obstacle, string found)
+    {
+        string data = Path.Combine(_folder, "data");
+        if (obstacle == "the data folder is a file")
+            File.WriteAllText(data, "");
+        else
+            Directory.CreateDirectory(Path.Combine(data, "prefs.json"));
+        string scenario = Path.Combine(_folder, "save.scn");
+        File.WriteAllText(scenario, WriteAndSave);
+
+        var (code, output, errors) = DesktopProcess.Run("--headless", "--scenario", scenario, "--data-dir", data);
+
+        Assert.True(code == 1, $"exit code {code}: {output} {errors}");
+        Assert.StartsWith($"FAIL {scenario}:2: progress saved / ", output, StringComparison.Ordinal);
+        Assert.Contains(found, output, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", output + errors, StringComparison.Ordinal);
+    }
+
+    [RootFact]
+    public void ProgressThatMayNotBeRead_IsNotCorrupt_TheFileStaysAndNothingIsWrittenOverIt()
+    {
+        // Root reads everything, so the game runs as nobody, in a folder of nobody's own.
+        if (OperatingSystem.IsWindows())
+            return;
+        const int Nobody = 65534;
+        string data = Path.Combine(_folder, "data");
+        Directory.CreateDirectory(data);
+        string prefs = Path.Combine(data, "prefs.json");
+        File.WriteAllText(prefs, "{\"Cash\": 4200}");
+        File.SetUnixFileMode(prefs, UnixFileMode.None);
+        Chown(data, Nobody);
+        Chown(prefs, Nobody);
+        string scenario = Path.Combine(_folder, "denied.scn");
+        File.WriteAllText(scenario, "expect pref Cash 0\n" + WriteAndSave);
+
+        var info = DesktopProcess.StartInfo("--headless", "--scenario", scenario, "--data-dir", data);
+        info.ArgumentList.Insert(0, info.FileName);
+        foreach (var arg in new[] { "--clear-groups", $"--regid={Nobody}", $"--reuid={Nobody}" })
+            info.ArgumentList.Insert(0, arg);
+        info.FileName = "/usr/bin/setpriv";
+        info.Environment["HOME"] = _folder;
+        var (code, output, errors) = DesktopProcess.Run(info);
+
+        Assert.True(code == 1, $"exit code {code}: {output} {errors}");
+        Assert.Equal($"FAIL {scenario}:3: progress saved / the save failed: {prefs} could not be read: permission denied", output);
+        Assert.Contains("progress is not saved this run", errors, StringComparison.Ordinal);
+        Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
+        Assert.Equal("{\"Cash\": 4200}", File.ReadAllText(prefs));
+    }
+
+    private static void Chown(string path, int user)
+    {
+        using var process = Process.Start("chown", [$"{user}:{user}", path]);
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
+    }
+}

@@ -1,0 +1,116 @@
+using Busbound.Audio;
+using Busbound.Platform.Audio;
+
+namespace Busbound.Tests.Audio;
+
+public sealed class SoundLibraryTests
+{
+    private static readonly SoundLibrary Library = SoundLibrary.Shared;
+
+    public static TheoryData<SoundId> AllSounds() => [.. SoundLibrary.All];
+
+    public static TheoryData<SoundId> Loops() => [.. SoundLibrary.All.Where(SoundLibrary.IsLoop)];
+
+    public static TheoryData<SoundId> OneShots() => [.. SoundLibrary.All.Where(id => !SoundLibrary.IsLoop(id))];
+
+    private static readonly SoundId[] Music = [SoundId.MenuTheme, SoundId.DriveOne, SoundId.DriveTwo, SoundId.DriveThree, SoundId.StuntTrack];
+
+    [Theory]
+    [MemberData(nameof(AllSounds))]
+    public void Clip_IsAudibleAndInRange_ForEverySound(SoundId id)
+    {
+        var clip = Library.Get(id);
+        double sumSquares = 0;
+        foreach (float s in clip.Samples)
+        {
+            Assert.True(float.IsFinite(s) && s >= -1f && s <= 1f, $"{id} has a sample {s} outside [-1, 1]: it would clip or crash the mixer");
+            sumSquares += s * s;
+        }
+
+        double rms = Math.Sqrt(sumSquares / clip.Samples.Length);
+        Assert.True(rms > 0.02, $"{id} is nearly silent (RMS {rms:F4})");
+        Assert.Equal(SoundLibrary.IsMusic(id) ? SoundLibrary.MusicSampleRate : SoundLibrary.SampleRate, clip.SampleRate);
+    }
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void Loop_JoinsWithoutAClick_WhenItWrapsAround(SoundId id)
+    {
+        var s = Library.Get(id).Samples;
+        float join = Math.Abs(s[0] - s[^1]);
+        // A click is a jump far bigger than the clip's own sample-to-sample movement.
+        var steps = new float[s.Length - 1];
+        for (int i = 1; i < s.Length; i++)
+            steps[i - 1] = Math.Abs(s[i] - s[i - 1]);
+        Array.Sort(steps);
+        float typicalLargeStep = steps[(int)(steps.Length * 0.99)];
+        Assert.True(join <= Math.Max(typicalLargeStep, 0.01f), $"{id} jumps by {join:F4} where it loops (its 99th-percentile step is {typicalLargeStep:F4})");
+    }
+
+    [Theory]
+    [MemberData(nameof(OneShots))]
+    public void OneShot_StartsAndEndsAtRest_SoItNeverClicks(SoundId id)
+    {
+        var s = Library.Get(id).Samples;
+        Assert.True(Math.Abs(s[0]) < 0.01f && Math.Abs(s[^1]) < 0.01f, $"{id} starts at {s[0]:F4} and ends at {s[^1]:F4}, not at rest");
+    }
+
+    [Fact]
+    public void MusicLoops_LastTwentyToFortySeconds_AndDifferFromOneAnother()
+    {
+        foreach (var id in Music)
+        {
+            double length = Library.Get(id).Length;
+            Assert.True(length is >= 20 and <= 40, $"{id} lasts {length:F1} s, outside 20–40 s");
+        }
+
+        for (int a = 0; a < Music.Length; a++)
+        {
+            for (int b = a + 1; b < Music.Length; b++)
+            {
+                double similarity = Correlation(Library.Get(Music[a]).Samples, Library.Get(Music[b]).Samples);
+                Assert.True(similarity < 0.3, $"{Music[a]} and {Music[b]} sound alike (correlation {similarity:F2})");
+            }
+        }
+    }
+
+    [Fact]
+    public void Library_MakesTheSameSamples_OnEveryRun()
+    {
+        var fresh = new SoundLibrary();
+        Assert.Same(Library.Get(SoundId.Horn), Library.Get(SoundId.Horn));
+        foreach (var id in new[] { SoundId.DriveTwo, SoundId.DoorHiss, SoundId.EngineLoop })
+            Assert.True(fresh.Get(id).Samples.AsSpan().SequenceEqual(Library.Get(id).Samples), $"{id} came out different the second time");
+    }
+
+    [Fact]
+    public async Task WarmUp_MakesEveryClip_BeforeFirstUse()
+    {
+        var library = new SoundLibrary();
+        await library.WarmUpAsync();
+        Assert.All(SoundLibrary.All, id => Assert.True(library.IsMade(id), $"{id} was not made by the warm-up"));
+    }
+
+    [Theory]
+    [InlineData(800f, 1f)]
+    [InlineData(1600f, 2f)]
+    [InlineData(100f, 0.5f)]
+    [InlineData(9000f, 3.5f)]
+    [InlineData(float.NaN, 1f)]
+    public void EnginePitch_FollowsTheRevs_WithinWhatSoundsLikeAnEngine(float rpm, float pitch) =>
+        Assert.Equal(pitch, SoundLibrary.EnginePitch(rpm), 4);
+
+    private static double Correlation(float[] x, float[] y)
+    {
+        int n = Math.Min(x.Length, y.Length);
+        double xy = 0, xx = 0, yy = 0;
+        for (int i = 0; i < n; i++)
+        {
+            xy += x[i] * y[i];
+            xx += x[i] * x[i];
+            yy += y[i] * y[i];
+        }
+
+        return Math.Abs(xy) / Math.Sqrt(xx * yy);
+    }
+}
