@@ -1,4 +1,4 @@
-using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
 
 namespace Busbound.Platform.Vehicles;
 
