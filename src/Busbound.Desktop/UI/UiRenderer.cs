@@ -69,7 +69,15 @@ internal sealed partial class UiRenderer : IDisposable
             {
                 var texture = _textures.ForUi(picture);
                 var target = image.KeepAspect ? Layout.ToPixels(UiImage.Fit(new Vector2(texture.Width, texture.Height), rect)) : pixels;
-                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), target, Vector2.Zero, 0f, RaylibConvert.ToRaylib(color));
+                var origin = Vector2.Zero;
+                if (image.RotationDegrees != 0f)
+                {
+                    // Raylib turns about the origin it is given, placed at the target's corner: put both at the centre.
+                    origin = new Vector2(target.Width / 2f, target.Height / 2f);
+                    target = new Rectangle(target.X + origin.X, target.Y + origin.Y, target.Width, target.Height);
+                }
+
+                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), target, origin, image.RotationDegrees, RaylibConvert.ToRaylib(color));
             }
             else if (roundness > 0f)
             {

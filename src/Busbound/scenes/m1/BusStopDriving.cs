@@ -1,3 +1,5 @@
+using Busbound.Drive;
+using Busbound.Modes.M1;
 using Busbound.Platform.Animation;
 using Busbound.Platform.Core;
 using Busbound.Platform.Rendering;
@@ -38,6 +40,8 @@ public static class BusStopDriving
         follow.Target = bus;
         follow.Cockpit = CockpitModel.Build(bus, controller).Cab;
         follow.DriverSeat = CockpitModel.DriverEye;
+        var guide = scene.CreateObject("RouteGuide").AddComponent<M1RouteGuide>();
+        DriveAids.Build(scene, bus, follow, guide);
         return new DrivingSetup(controls.GameObject, cameraObject, pulse);
     }
 }
