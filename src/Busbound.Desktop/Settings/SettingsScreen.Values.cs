@@ -1,4 +1,5 @@
 using Busbound.Platform.Input;
+using Busbound.Platform.Vehicles;
 
 namespace Busbound.Desktop.Settings;
 
@@ -44,6 +45,12 @@ public sealed partial class SettingsScreen
         }
     });
 
+    private void StepControls(int direction) => _settings.Change(s =>
+    {
+        int count = Enum.GetValues<OnScreenControlsMode>().Length;
+        s.OnScreenControls = (OnScreenControlsMode)((((int)s.OnScreenControls + direction) % count + count) % count);
+    });
+
     /// <summary>Rounds to the step's grid, so repeated presses never drift to 0.30000001.</summary>
     private static float Snap(float value, float grid) => MathF.Round(value / grid) * grid;
 
@@ -62,6 +69,8 @@ public sealed partial class SettingsScreen
         Set("Sensitivity", SettingsText.Number(s.SteeringSensitivity));
         Set("DeadZone", SettingsText.Number(s.GamepadDeadZone));
         Set("PauseOnFocusLoss", SettingsText.OnOff(s.PauseOnFocusLoss));
+        Set("OnScreenControls", SettingsText.Controls(s.OnScreenControls));
+        Set("ShowMinimap", SettingsText.OnOff(s.ShowMinimap));
         foreach (var action in Enum.GetValues<GameAction>())
         {
             Set("Key:" + action, SettingsText.Keys(s.KeysFor(action)));

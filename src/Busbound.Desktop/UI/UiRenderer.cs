@@ -46,11 +46,11 @@ internal sealed partial class UiRenderer : IDisposable
         {
             var item = items[i];
             if (item.Image is { } image)
-                DrawImage(image, item.Rect, item.Button, item.Fade);
+                DrawImage(image, item.Rect, item.Button, item.Fade, item.Opacity);
             else if (item.Button is { } button)
                 DrawBareButton(button, item.Rect);
             if (item.Label is { } label)
-                DrawLabel(label, item.Rect, item.Fade);
+                DrawLabel(label, item.Rect, item.Fade, item.Opacity);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -58,9 +58,9 @@ internal sealed partial class UiRenderer : IDisposable
 
     public void Dispose() => Fonts.Dispose();
 
-    private void DrawImage(UiImage image, RectangleF rect, Button? button, float fade)
+    private void DrawImage(UiImage image, RectangleF rect, Button? button, float fade, float opacity)
     {
-        var color = ButtonTint(image.Color, button, fade);
+        var color = Faded(ButtonTint(image.Color, button, fade), opacity);
         var pixels = Layout.ToPixels(rect);
         float roundness = Math.Clamp(image.Roundness * 2f, 0f, 1f);
         if (color.A > 0)
@@ -91,13 +91,16 @@ internal sealed partial class UiRenderer : IDisposable
 
         if (image.OutlineWidth > 0f && image.OutlineColor.A > 0)
         {
-            var outline = image.OutlineColor.WithAlpha((byte)(image.OutlineColor.A * fade));
+            var outline = image.OutlineColor.WithAlpha((byte)(image.OutlineColor.A * fade * opacity));
             DrawOutline(pixels, roundness, image.OutlineWidth * Layout.Scale, outline);
         }
 
         if (button is { HasFocus: true })
             DrawFocusRing(pixels, roundness);
     }
+
+    private static Busbound.Platform.UI.Color Faded(Busbound.Platform.UI.Color color, float opacity) =>
+        opacity >= 1f ? color : color.WithAlpha((byte)(color.A * opacity));
 
     /// <summary>A bright ring edged in dark, so the focus reads on pale cards and dark panels alike.</summary>
     private void DrawFocusRing(Rectangle pixels, float roundness)

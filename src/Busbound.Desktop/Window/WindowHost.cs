@@ -110,6 +110,7 @@ internal sealed partial class WindowHost : IDisposable
         Engine.Input.AddSource(new PointerSource(_ui, FocusNavigator.For(Engine)));
         SettingsSetup.Install(Engine, _settings);
         _settings.Changed += (_, now) => _devices.Bindings = InputBindings.From(now);
+        DrivingSettingsBridge.Install(Engine, _settings);
 
         if (_options.StartScene is { } name)
         {

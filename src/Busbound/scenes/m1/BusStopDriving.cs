@@ -2,6 +2,7 @@ using Busbound.Drive;
 using Busbound.Modes.M1;
 using Busbound.Platform.Animation;
 using Busbound.Platform.Core;
+using Busbound.Platform.Input;
 using Busbound.Platform.Rendering;
 using Busbound.Platform.Vehicles;
 using Busbound.Scenes.Models;
@@ -27,6 +28,12 @@ public static class BusStopDriving
             if (button is not null)
                 button.Navigable = false;
         }
+
+        var fade = controls.GameObject.AddComponent<OnScreenControlsFade>();
+        fade.Controls = controls;
+        KeyHintBadge.Add(dashboard.EngineButton.GameObject, GameAction.Engine, fade);
+        if (hud.Find("Horn") is { } horn)
+            KeyHintBadge.Add(horn, GameAction.Horn, fade);
 
         var pulse = dashboard.EngineButton.GameObject.AddComponent<PulseAnimation>();
         pulse.Enabled = false;
