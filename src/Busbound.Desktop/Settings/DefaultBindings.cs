@@ -53,6 +53,6 @@ public static class DefaultBindings
         [GameAction.ToggleFullscreen] = [],
         [GameAction.ToggleOverlay] = [],
         [GameAction.Recover] = [GamepadButton.MiddleLeft],
-        [GameAction.ToggleMap] = [GamepadButton.RightThumb],
+        [GameAction.ToggleMap] = [GamepadButton.LeftFaceUp],
     };
 }
