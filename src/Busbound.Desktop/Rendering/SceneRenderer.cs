@@ -28,6 +28,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly InstanceList _shadows;
     private readonly Platform.Rendering.Material _shadowMaterial = new("blob shadow", Platform.UI.Color.Black) { Unlit = true };
     private readonly List<(float Distance, int Index)> _order = [];
+    private readonly Dictionary<Camera, RenderTexture2D> _feeds = new(ReferenceEqualityComparer.Instance);
     private Scene? _scene;
 
     public SceneRenderer(TextureCache textures)
@@ -61,12 +62,16 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>What was drawn last frame, for the overlay and the benchmark.</summary>
     public RenderStats Stats { get; private set; }
 
-    /// <summary>Draws <paramref name="scene"/>; a scene without a camera shows only its sky colour.</summary>
+    /// <summary>
+    /// Draws <paramref name="scene"/>: first what each shown camera with a render target sees (mirrors),
+    /// into its texture, then the screen's view. A scene without a camera shows only its sky colour.
+    /// </summary>
     public void Draw(Scene scene, int width, int height, float physicsAlpha)
     {
         if (!ReferenceEquals(scene, _scene))
             SwitchScene(scene);
         var sky = SceneSky.Get(scene);
+        DrawFeeds(scene, sky, physicsAlpha);
         var camera = Camera.Current(scene);
         if (camera is null || width <= 0 || height <= 0)
         {
@@ -75,6 +80,11 @@ internal sealed partial class SceneRenderer : IDisposable
             return;
         }
 
+        Stats = DrawView(scene, camera, sky, width, height, physicsAlpha);
+    }
+
+    private RenderStats DrawView(Scene scene, Camera camera, SkyMaterial sky, int width, int height, float physicsAlpha)
+    {
         var view = ViewSetup.From(camera, width / (float)height);
         Raylib.ClearBackground(RaylibConvert.ToRaylib(sky.FogColor));
         SkyPainter.Paint(sky, view, width, height);
@@ -92,11 +102,39 @@ internal sealed partial class SceneRenderer : IDisposable
         DrawShadows(ref stats);
         DrawTransparent(ref stats);
         ViewSetup.End();
-        Stats = stats;
+        return stats;
+    }
+
+    /// <summary>Every shown camera with a render target draws into its own texture (made once per camera).</summary>
+    private void DrawFeeds(Scene scene, SkyMaterial sky, float physicsAlpha)
+    {
+        var components = scene.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Camera { RenderTarget: { } size } camera || camera.IsDestroyed || !camera.GameObject.ActiveInHierarchy)
+                continue;
+            if (!_feeds.TryGetValue(camera, out var target))
+            {
+                target = Raylib.LoadRenderTexture(Math.Max(size.Width, 8), Math.Max(size.Height, 8));
+                _feeds[camera] = target;
+            }
+
+            Raylib.BeginTextureMode(target);
+            DrawView(scene, camera, sky, target.Texture.Width, target.Texture.Height, physicsAlpha);
+            Raylib.EndTextureMode();
+        }
+    }
+
+    private void ForgetFeeds()
+    {
+        foreach (var target in _feeds.Values)
+            Raylib.UnloadRenderTexture(target);
+        _feeds.Clear();
     }
 
     public void Dispose()
     {
+        ForgetFeeds();
         _static.Dispose();
         _meshes.Dispose();
         _lit.Dispose();
@@ -107,6 +145,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private void SwitchScene(Scene scene)
     {
         _scene = scene;
+        ForgetFeeds();
         _static.Clear();
         _meshes.Clear();
         _lists.Clear();
@@ -227,8 +266,12 @@ internal sealed partial class SceneRenderer : IDisposable
     private const float GroundPieceRadius = 60f;
 
 
-    private Texture2D TextureOf(Platform.Rendering.Material? material) =>
-        material?.Texture is { } picture ? _textures.ForWorld(picture) : TextureCache.White;
+    private Texture2D TextureOf(Platform.Rendering.Material? material)
+    {
+        if (material?.CameraFeed is { } feed && _feeds.TryGetValue(feed, out var target))
+            return target.Texture;
+        return material?.Texture is { } picture ? _textures.ForWorld(picture) : TextureCache.White;
+    }
 
     private static bool Visible(in ViewSetup view, float farthest, Vector3 center, float radius) =>
         Vector3.DistanceSquared(center, view.Position) <= (farthest + radius) * (farthest + radius)

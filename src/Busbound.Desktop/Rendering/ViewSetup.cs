@@ -49,8 +49,13 @@ internal readonly struct ViewSetup
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
+    /// <summary>The renderer layers this view draws (its camera's culling mask).</summary>
+    public uint CullingMask { get; init; } = uint.MaxValue;
+
+    public bool Draws(int layer) => (CullingMask & (1u << layer)) != 0;
+
     public static ViewSetup From(Camera camera, float aspect) =>
-        new(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, camera.Near, camera.Far, aspect);
+        new(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, camera.Near, camera.Far, aspect) { CullingMask = camera.CullingMask };
 
     /// <summary>Sets Raylib's matrices for 3D drawing (what BeginMode3D does, with our matrices).</summary>
     public void Begin()

@@ -9,6 +9,7 @@ namespace Busbound.Platform.Rendering;
 public sealed class MeshRenderer : Component
 {
     private Material[] _materials = [];
+    private int _layer;
 
     public Mesh? Mesh { get; set; }
 
@@ -33,8 +34,12 @@ public sealed class MeshRenderer : Component
         }
     }
 
-    /// <summary>Drawn at all; off leaves the object in place, unseen (the bus's shell from the driver's seat).</summary>
-    public bool Visible { get; set; } = true;
+    /// <summary>The renderer's layer, 0–31: a camera draws only the layers in its <see cref="Camera.CullingMask"/>.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = Math.Clamp(value, 0, 31);
+    }
 
     public bool CastsShadow { get; set; }
 

@@ -23,7 +23,10 @@ public sealed class BusCamera : Behaviour
     private float _shake;
     private BusController? _shaker;
     private BusCameraView _shown = (BusCameraView)(-1);
-    private readonly List<MeshRenderer> _hidden = [];
+    private readonly List<MeshRenderer> _shell = [];
+
+    /// <summary>The renderer layer of the followed bus's own body, left out of the driver's seat view.</summary>
+    public const int ShellLayer = 30;
 
     /// <summary>The object followed (the bus).</summary>
     public GameObject? Target { get; set; }
@@ -109,8 +112,9 @@ public sealed class BusCamera : Behaviour
     }
 
     /// <summary>
-    /// In the driver's seat everything drawn on the bus but the cab is hidden (the shell, and what
-    /// rides inside, behind the driver), so nothing covers the view; leaving the seat shows it again.
+    /// In the driver's seat this camera leaves out everything drawn on the bus but the cab (the
+    /// shell, and what rides inside behind the driver), so nothing covers the view; those renderers
+    /// go on <see cref="ShellLayer"/>, which other cameras (the mirrors) still draw.
     /// </summary>
     private void ShowCab(bool cab)
     {
@@ -118,24 +122,21 @@ public sealed class BusCamera : Behaviour
         if (view == _shown)
             return;
         _shown = view;
-        for (int i = 0; i < _hidden.Count; i++)
-        {
-            if (!_hidden[i].IsDestroyed)
-                _hidden[i].Visible = true;
-        }
-
-        _hidden.Clear();
         Cockpit?.SetActive(cab);
+        var camera = GameObject.GetComponent<Camera>();
+        if (camera is not null)
+            camera.CullingMask = cab ? uint.MaxValue & ~(1u << ShellLayer) : uint.MaxValue;
         if (!cab || Target is null || Target.IsDestroyed)
             return;
-        Target.GetComponentsInChildren(_hidden);
-        for (int i = _hidden.Count - 1; i >= 0; i--)
+        _shell.Clear();
+        Target.GetComponentsInChildren(_shell);
+        for (int i = 0; i < _shell.Count; i++)
         {
-            if (Cockpit is not null && IsWithin(_hidden[i].GameObject, Cockpit))
-                _hidden.RemoveAt(i);
-            else
-                _hidden[i].Visible = false;
+            if (Cockpit is null || !IsWithin(_shell[i].GameObject, Cockpit))
+                _shell[i].Layer = ShellLayer;
         }
+
+        _shell.Clear();
     }
 
     private static bool IsWithin(GameObject node, GameObject root)

@@ -19,10 +19,10 @@ public static class CockpitModel
     /// <summary>The driver's eye in the bus's frame, where the camera sits in this view.</summary>
     public static readonly Vector3 DriverEye = new(0.55f, 2.2f, 4.0f);
 
-    /// <summary>Where the outside mirrors' glass sits (left: driver's side, right: kerb side), in the bus's frame.</summary>
-    public static readonly Vector3 LeftMirror = new(1.5f, 2.05f, 6.05f);
+    /// <summary>Where the outside mirrors' glass sits (the driver's side is +X, the kerb side −X), in the bus's frame.</summary>
+    public static readonly Vector3 DriverMirror = new(1.5f, 2.05f, 6.05f);
 
-    public static readonly Vector3 RightMirror = new(-1.42f, 2.0f, 6.05f);
+    public static readonly Vector3 KerbMirror = new(-1.42f, 2.0f, 6.05f);
 
     private const float FrontZ = HalfLength - 0.08f;
     private const float SillY = 1.42f;
@@ -67,12 +67,57 @@ public static class CockpitModel
         needle.Transform.LocalPosition = new Vector3(0f, 0f, -0.012f);
         Renderer(needle, NeedleMesh.Value, material);
 
+        AddMirror(cab, "DriverMirror", DriverMirror, 1f);
+        AddMirror(cab, "KerbMirror", KerbMirror, -1f);
+
         var gauges = cab.AddComponent<CockpitGauges>();
         gauges.Bus = controller;
         gauges.SteeringWheel = wheel;
         gauges.SpeedNeedle = needle;
         cab.Hide();
         return (cab, gauges);
+    }
+
+    /// <summary>Mirror glass size (width, height, m) and the picture its camera renders (a little wider than tall per metre).</summary>
+    private static readonly Vector2 GlassSize = new(0.17f, 0.32f);
+
+    private static readonly Lazy<Mesh> GlassMesh = new(BuildGlass);
+
+    /// <summary>
+    /// A mirror: glass showing what a camera at the mirror sees looking back along the bus's flank,
+    /// turned out a little so the side of the bus runs down the glass's inner edge.
+    /// </summary>
+    private static void AddMirror(GameObject cab, string name, Vector3 at, float side)
+    {
+        var eye = cab.CreateChild(name + "Camera");
+        // Just behind the housing, so the camera sees past it down the flank.
+        eye.Transform.LocalPosition = at + new Vector3(0.02f * side, 0f, -0.12f);
+        float outward = 7f * side * MathF.PI / 180f;
+        eye.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI - outward);
+        var camera = eye.AddComponent<Camera>();
+        camera.FieldOfView = 40f;
+        camera.Near = 0.3f;
+        camera.Far = 160f;
+        camera.RenderTarget = (96, 180);
+
+        var glass = cab.CreateChild(name);
+        glass.Transform.LocalPosition = at - new Vector3(0f, 0f, 0.035f);
+        var material = new Material(name, Color.White) { Unlit = true, CameraFeed = camera };
+        Renderer(glass, GlassMesh.Value, material);
+    }
+
+    /// <summary>
+    /// The glass as a thin slab in its own frame. Its picture is the camera's turned left to right, as a mirror
+    /// shows it (the camera looks back, so its right is the bus's left); the render texture's rows run bottom up.
+    /// </summary>
+    private static Mesh BuildGlass()
+    {
+        var b = new ModelMeshBuilder
+        {
+            UvProjection = p => new Vector2(0.5f - (p.X / GlassSize.X), 0.5f + (p.Y / GlassSize.Y)),
+        };
+        b.AddBox(new Vector3(-GlassSize.X / 2f, -GlassSize.Y / 2f, -0.005f), new Vector3(GlassSize.X / 2f, GlassSize.Y / 2f, 0.005f), Color.White);
+        return b.Build("MirrorGlass");
     }
 
     private static void Renderer(GameObject node, Mesh mesh, Material material)
@@ -113,10 +158,9 @@ public static class CockpitModel
         // The driver's seat back, seen at the edge of the view in tight turns.
         b.AddBox(new Vector3(DriverEye.X - 0.28f, 0.9f, DriverEye.Z - 0.4f), new Vector3(DriverEye.X + 0.28f, 1.9f, DriverEye.Z - 0.3f), new Color(40, 60, 110));
         // Mirror housings and their glass.
-        foreach (var mirror in new[] { LeftMirror, RightMirror })
+        foreach (var mirror in new[] { DriverMirror, KerbMirror })
         {
             b.AddBox(mirror - new Vector3(0.1f, 0.18f, 0.03f), mirror + new Vector3(0.1f, 0.18f, 0.05f), Rubber);
-            b.AddBox(mirror - new Vector3(0.085f, 0.16f, 0.045f), mirror + new Vector3(0.085f, 0.16f, -0.03f), new Color(176, 196, 214));
         }
 
         return b.Build("Cockpit");
@@ -127,10 +171,10 @@ public static class CockpitModel
     private static Mesh BuildMirrorArms()
     {
         var b = new ModelMeshBuilder();
-        b.AddBox(new Vector3(Side, 2.45f, FrontZ - 0.05f), new Vector3(LeftMirror.X, 2.5f, FrontZ + 0.05f), Steel);
-        b.AddBox(new Vector3(LeftMirror.X - 0.03f, LeftMirror.Y + 0.2f, FrontZ - 0.02f), new Vector3(LeftMirror.X + 0.03f, 2.5f, LeftMirror.Z), Steel);
-        b.AddBox(new Vector3(RightMirror.X, 2.45f, FrontZ - 0.05f), new Vector3(-Side, 2.5f, FrontZ + 0.05f), Steel);
-        b.AddBox(new Vector3(RightMirror.X - 0.03f, RightMirror.Y + 0.2f, FrontZ - 0.02f), new Vector3(RightMirror.X + 0.03f, 2.5f, RightMirror.Z), Steel);
+        b.AddBox(new Vector3(Side, 2.45f, FrontZ - 0.05f), new Vector3(DriverMirror.X, 2.5f, FrontZ + 0.05f), Steel);
+        b.AddBox(new Vector3(DriverMirror.X - 0.03f, DriverMirror.Y + 0.2f, FrontZ - 0.02f), new Vector3(DriverMirror.X + 0.03f, 2.5f, DriverMirror.Z), Steel);
+        b.AddBox(new Vector3(KerbMirror.X, 2.45f, FrontZ - 0.05f), new Vector3(-Side, 2.5f, FrontZ + 0.05f), Steel);
+        b.AddBox(new Vector3(KerbMirror.X - 0.03f, KerbMirror.Y + 0.2f, FrontZ - 0.02f), new Vector3(KerbMirror.X + 0.03f, 2.5f, KerbMirror.Z), Steel);
         return b.Build("CockpitMirrorArms");
     }
 
