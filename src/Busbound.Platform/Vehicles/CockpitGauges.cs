@@ -12,7 +12,7 @@ public sealed class CockpitGauges : Behaviour
 {
     public BusController? Bus { get; set; }
 
-    /// <summary>Turns about its local Z axis; positive steering (left) turns it anticlockwise as the driver sees it.</summary>
+    /// <summary>Turns about its local Z axis (pointing away from the driver); steering left turns it anticlockwise as the driver sees it.</summary>
     public GameObject? SteeringWheel { get; set; }
 
     /// <summary>Turns about its local Z axis from <see cref="NeedleZeroDegrees"/> at rest.</summary>
@@ -21,7 +21,11 @@ public sealed class CockpitGauges : Behaviour
     /// <summary>Steering-wheel turns per front-wheel turn.</summary>
     public float SteeringRatio { get; set; } = 10f;
 
-    /// <summary>The needle's angle at 0 km/h and its sweep to <see cref="DialTopKmh"/> (degrees, clockwise).</summary>
+    /// <summary>
+    /// At 0 km/h the needle points this many degrees anticlockwise of straight up (as the driver sees
+    /// the dial, whose local Z points away from them) and sweeps clockwise by <see cref="NeedleSweepDegrees"/>
+    /// to <see cref="DialTopKmh"/>. A positive turn about local Z is clockwise from the driver's side.
+    /// </summary>
     public float NeedleZeroDegrees { get; set; } = 120f;
 
     public float NeedleSweepDegrees { get; set; } = 240f;
@@ -38,7 +42,7 @@ public sealed class CockpitGauges : Behaviour
         if (SpeedNeedle is not null)
         {
             float share = Math.Clamp(Bus.SpeedKmh / DialTopKmh, 0f, 1f);
-            float angle = NeedleZeroDegrees - (share * NeedleSweepDegrees);
+            float angle = -NeedleZeroDegrees + (share * NeedleSweepDegrees);
             SpeedNeedle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * toRadians);
         }
     }

@@ -28,7 +28,7 @@ public static class DriveArt
 
     /// <summary>
     /// The map of <paramref name="roads"/> and the faint <paramref name="route"/> over them, north
-    /// (+Z) up and +X to the right, covering <paramref name="bounds"/> (min x, min z, side in metres).
+    /// (+Z) up and +X to the left (as the world is seen), covering <paramref name="bounds"/> (min x, min z, side in metres).
     /// </summary>
     public static Picture Map(IReadOnlyList<MapRoad> roads, IReadOnlyList<Vector2> route, MapBounds bounds, int size = 256)
     {

@@ -36,10 +36,14 @@ public sealed class GuidanceArrow : Behaviour
     /// <summary>Metres from the bus to the goal over the ground.</summary>
     public float Metres { get; private set; }
 
-    /// <summary>The direction to point: clockwise degrees from <paramref name="heading"/> to <paramref name="target"/> (ground x, z; +X is to the right of +Z).</summary>
+    /// <summary>
+    /// The direction to point: degrees clockwise on the screen from <paramref name="heading"/> to
+    /// <paramref name="target"/> (ground x, z). The world's +X is to the left of +Z, so a goal toward +X
+    /// turns the arrow anticlockwise.
+    /// </summary>
     public static float Bearing(Vector2 heading, Vector2 target)
     {
-        float angle = MathF.Atan2(target.X, target.Y) - MathF.Atan2(heading.X, heading.Y);
+        float angle = MathF.Atan2(heading.X, heading.Y) - MathF.Atan2(target.X, target.Y);
         angle = MathF.IEEERemainder(angle, MathF.Tau);
         return angle * (180f / MathF.PI);
     }

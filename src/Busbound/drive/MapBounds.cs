@@ -30,8 +30,11 @@ public readonly record struct MapBounds(float MinX, float MinZ, float Side)
         return new MapBounds(centre.X - (side / 2f), centre.Y - (side / 2f), side);
     }
 
-    /// <summary>Where ground point (x, z) falls on the map, 0–1 across from the left and down from the top.</summary>
-    public Vector2 ToUnit(Vector2 ground) => new((ground.X - MinX) / Side, 1f - ((ground.Y - MinZ) / Side));
+    /// <summary>
+    /// Where ground point (x, z) falls on the map, 0–1 across from the left and down from the top: +Z is
+    /// up and, as the world is seen, +X to the left.
+    /// </summary>
+    public Vector2 ToUnit(Vector2 ground) => new(1f - ((ground.X - MinX) / Side), 1f - ((ground.Y - MinZ) / Side));
 
     public Vector2 ToPicture(Vector2 ground, int size) => ToUnit(ground) * size;
 }

@@ -55,7 +55,8 @@ public sealed class Minimap : Behaviour
             var p = Bus.Transform.Position;
             var f = Bus.Transform.Forward;
             _busMark!.Offset = OnMap(new Vector2(p.X, p.Z));
-            _busImage!.RotationDegrees = MathF.Atan2(f.X, f.Z) * (180f / MathF.PI);
+            // Clockwise on the map from north; +X is drawn to the left.
+            _busImage!.RotationDegrees = -MathF.Atan2(f.X, f.Z) * (180f / MathF.PI);
         }
 
         bool goal = Guide.TryGetGoal(out var next);

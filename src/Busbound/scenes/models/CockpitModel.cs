@@ -108,13 +108,15 @@ public static class CockpitModel
 
     /// <summary>
     /// The glass as a thin slab in its own frame. Its picture is the camera's turned left to right, as a mirror
-    /// shows it (the camera looks back, so its right is the bus's left); the render texture's rows run bottom up.
+    /// shows it: the camera looks back, so its picture's right is the bus's left (+X), and the glass puts that
+    /// on its own +X edge, so what lies outward shows at the mirror's outer edge and the flank at its inner
+    /// one. The render texture's rows run bottom up.
     /// </summary>
     private static Mesh BuildGlass()
     {
         var b = new ModelMeshBuilder
         {
-            UvProjection = p => new Vector2(0.5f - (p.X / GlassSize.X), 0.5f + (p.Y / GlassSize.Y)),
+            UvProjection = p => new Vector2(0.5f + (p.X / GlassSize.X), 0.5f + (p.Y / GlassSize.Y)),
         };
         b.AddBox(new Vector3(-GlassSize.X / 2f, -GlassSize.Y / 2f, -0.005f), new Vector3(GlassSize.X / 2f, GlassSize.Y / 2f, 0.005f), Color.White);
         return b.Build("MirrorGlass");
@@ -217,7 +219,7 @@ public static class CockpitModel
         b.AddBox(new Vector3(-0.088f, -0.088f, -0.004f), new Vector3(0.088f, 0.088f, 0f), DialFace);
         for (int k = 0; k <= 10; k++)
         {
-            float angle = (120f - (k * 24f)) * MathF.PI / 180f;
+            float angle = (-120f + (k * 24f)) * MathF.PI / 180f;
             var dir = new Vector3(MathF.Cos(angle + (MathF.PI / 2f)), MathF.Sin(angle + (MathF.PI / 2f)), 0f);
             var at = dir * 0.072f;
             float size = k % 5 == 0 ? 0.012f : 0.008f;
