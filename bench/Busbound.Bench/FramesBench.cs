@@ -59,7 +59,8 @@ internal static class FramesBench
 
         // The warm-up runs where the player first sees the scene (a level's instructions or countdown).
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < WarmUpSeconds && !host.ShouldClose)
+        var opened = host.Engine.Scenes.ActiveScene;
+        while (clock.Elapsed.TotalSeconds < WarmUpSeconds && !host.ShouldClose && ReferenceEquals(host.Engine.Scenes.ActiveScene, opened))
             host.Frame(HeadlessHost.DefaultFrameTime);
         if (options.Screenshot is { } screenshot)
         {
@@ -73,11 +74,13 @@ internal static class FramesBench
         GC.WaitForPendingFinalizers();
         timer.Begin();
         var end = drive?.Start(host.Engine, timer.Frame) ?? LevelEnd.None;
+        // A scene that hands over to another (the loading screen to the menu) is timed up to the hand-over.
+        var timedScene = host.Engine.Scenes.ActiveScene;
         string? outcome = end.Shown;
         while (outcome is null && timer.Elapsed < seconds && !host.ShouldClose)
         {
             timer.Frame();
-            outcome = end.Shown;
+            outcome = ReferenceEquals(host.Engine.Scenes.ActiveScene, timedScene) ? end.Shown : "scene-changed";
         }
 
         timer.End();
@@ -94,7 +97,7 @@ internal static class FramesBench
         host.Dispose();
         var t = timer.Report();
         Console.WriteLine(Stats.F($"frames={timer.Frames} game_s={gameSeconds:0.0} outcome={outcome ?? "running"} max_ms={t.Max:0.00} static_merges={merges} draw_calls={stats.DrawCalls} triangles={stats.Triangles} static_triangles={staticTriangles} gc_heap_mb={heapMb} gc_committed_mb={committedMb} frames_allocating={timer.FramesAllocating}"));
-        Console.WriteLine(Stats.F($"scene={scene} level={options.Level ?? 0} floor_ms={floor:0.00} p50_ms={t.P50:0.00} p99_ms={t.P99:0.00} p999_ms={t.P999:0.00} p99_over_floor={t.P99 / floor:0.00} alloc_bytes_per_frame={timer.BytesPerFrame} gen0={timer.Collections.Gen0} gen1={timer.Collections.Gen1} gen2={timer.Collections.Gen2} rss_mb={peak} game_p50_ms={t.Game.P50:0.00} game_p99_ms={t.Game.P99:0.00} world_p50_ms={t.World.P50:0.00} world_p99_ms={t.World.P99:0.00} ui_p50_ms={t.Ui.P50:0.00} ui_p99_ms={t.Ui.P99:0.00} present_p50_ms={t.Present.P50:0.00} present_p99_ms={t.Present.P99:0.00}"));
+        Console.WriteLine(Stats.F($"scene={timedScene?.Name} level={options.Level ?? 0} floor_ms={floor:0.00} p50_ms={t.P50:0.00} p99_ms={t.P99:0.00} p999_ms={t.P999:0.00} p99_over_floor={t.P99 / floor:0.00} alloc_bytes_per_frame={timer.BytesPerFrame} gen0={timer.Collections.Gen0} gen1={timer.Collections.Gen1} gen2={timer.Collections.Gen2} rss_mb={peak} game_p50_ms={t.Game.P50:0.00} game_p99_ms={t.Game.P99:0.00} world_p50_ms={t.World.P50:0.00} world_p99_ms={t.World.P99:0.00} ui_p50_ms={t.Ui.P50:0.00} ui_p99_ms={t.Ui.P99:0.00} present_p50_ms={t.Present.P50:0.00} present_p99_ms={t.Present.P99:0.00}"));
         return 0;
     }
 

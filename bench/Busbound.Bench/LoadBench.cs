@@ -9,8 +9,9 @@ namespace Busbound.Bench;
 /// <summary>
 /// A level load as the player meets it, in the real window: the menu's level choice for the scene's
 /// mode is made, its fixed wait (the loading panel) runs out, and the frame in which the level
-/// scene replaces the menu is timed to its presented end. That frame is split into building the
-/// scene (the game's part of the frame), merging the static geometry and uploading meshes. Each of
+/// scene replaces the menu is timed, with the frames after it that still merge geometry, to the
+/// presented end of the last. That time is split into building the scene (the game's part of those
+/// frames), merging the static geometry and uploading meshes. Each of
 /// <c>--runs</c> loads goes back to the menu first; the first load is reported apart.
 /// Prints <c>load_ms= build_ms= merge_ms= upload_ms=</c> (medians) as its last line.
 /// </summary>
@@ -18,7 +19,7 @@ internal static class LoadBench
 {
     private const string Usage = "--scene NAME [--level N] [--runs N] [--size WxH]";
 
-    /// <summary>After the load, this long is watched for later hitches (the level showing its pieces).</summary>
+    /// <summary>After the scene is replaced, this long is watched for the rest of the load (the level showing its pieces) and later hitches.</summary>
     private const double SettleSeconds = 2.0;
 
     /// <summary>No menu wait lasts longer; a load that has not come by then is a failure.</summary>
@@ -55,7 +56,7 @@ internal static class LoadBench
                 if (LoadOnce(host, scene, level, choice) is not { } figures)
                     return 1;
                 loads.Add(figures);
-                Console.WriteLine(Stats.F($"run={run} load_ms={figures.Total:0.0} build_ms={figures.Build:0.0} merge_ms={figures.Merge:0.0} upload_ms={figures.Upload:0.0} wait_max_ms={figures.WaitMax:0.0} after_max_ms={figures.AfterMax:0.0} after_merge_ms={figures.AfterMerge:0.0}"));
+                Console.WriteLine(Stats.F($"run={run} load_ms={figures.Total:0.0} build_ms={figures.Build:0.0} merge_ms={figures.Merge:0.0} upload_ms={figures.Upload:0.0} wait_max_ms={figures.WaitMax:0.0} after_max_ms={figures.AfterMax:0.0}"));
             }
 
             long peak = Stats.PeakResidentMegabytes();
@@ -105,50 +106,63 @@ internal static class LoadBench
         int limit = (int)(LongestWaitSeconds / HeadlessHost.DefaultFrameTime);
         for (int i = 0; i < limit; i++)
         {
+            long start = Stopwatch.GetTimestamp();
             long merge = host.Renderer.MergeTicks;
             long upload = host.Renderer.UploadTicks;
-            long start = Stopwatch.GetTimestamp();
             host.Frame(HeadlessHost.DefaultFrameTime);
-            double total = Stats.Milliseconds(Stopwatch.GetTimestamp() - start);
             if (engine.Scenes.ActiveSceneName != scene)
             {
-                waitMax = Math.Max(waitMax, total);
+                waitMax = Math.Max(waitMax, Stats.Milliseconds(Stopwatch.GetTimestamp() - start));
                 continue;
             }
 
-            var figures = new LoadFigures(
-                total,
-                Stats.Milliseconds(host.Profile.GameTicks),
-                Stats.Milliseconds(host.Renderer.MergeTicks - merge),
-                Stats.Milliseconds(host.Renderer.UploadTicks - upload),
-                waitMax,
-                0,
-                0);
-            return Settle(host, figures);
+            return Settle(host, start, merge, upload, waitMax);
         }
 
         Console.Error.WriteLine($"load: {scene} did not load within {LongestWaitSeconds} s of the choice");
         return null;
     }
 
-    /// <summary>The worst frame, and the merging, in the first seconds of the level.</summary>
-    private static LoadFigures Settle(WindowHost host, LoadFigures figures)
+    /// <summary>
+    /// The load runs from the start of the frame that replaced the scene to the end of the last
+    /// frame, in the level's first seconds, that still merged or uploaded geometry (a level shows
+    /// its pieces as it starts); the worst frame after that is reported apart.
+    /// </summary>
+    private static LoadFigures Settle(WindowHost host, long start, long merge, long upload, double waitMax)
     {
-        double worst = 0;
-        long merge = host.Renderer.MergeTicks + host.Renderer.UploadTicks;
+        long build = host.Profile.GameTicks;
+        long end = Stopwatch.GetTimestamp();
+        long loadMerge = host.Renderer.MergeTicks - merge;
+        long loadUpload = host.Renderer.UploadTicks - upload;
+        double after = 0;
         int frames = (int)(SettleSeconds / HeadlessHost.DefaultFrameTime);
         for (int i = 0; i < frames; i++)
         {
-            long start = Stopwatch.GetTimestamp();
+            long frameStart = Stopwatch.GetTimestamp();
+            long m = host.Renderer.MergeTicks;
+            long u = host.Renderer.UploadTicks;
             host.Frame(HeadlessHost.DefaultFrameTime);
-            worst = Math.Max(worst, Stats.Milliseconds(Stopwatch.GetTimestamp() - start));
+            long frameEnd = Stopwatch.GetTimestamp();
+            if (host.Renderer.MergeTicks != m || host.Renderer.UploadTicks != u)
+            {
+                // Still loading: everything up to here counts, and the frames between too.
+                end = frameEnd;
+                build += host.Profile.GameTicks;
+                loadMerge += host.Renderer.MergeTicks - m;
+                loadUpload += host.Renderer.UploadTicks - u;
+                after = 0;
+            }
+            else
+            {
+                after = Math.Max(after, Stats.Milliseconds(frameEnd - frameStart));
+            }
         }
 
-        return figures with { AfterMax = worst, AfterMerge = Stats.Milliseconds(host.Renderer.MergeTicks + host.Renderer.UploadTicks - merge) };
+        return new LoadFigures(Stats.Milliseconds(end - start), Stats.Milliseconds(build), Stats.Milliseconds(loadMerge), Stats.Milliseconds(loadUpload), waitMax, after);
     }
 
     private static double Median(List<LoadFigures> loads, Func<LoadFigures, double> figure) =>
         Stats.Median(loads.ConvertAll(l => figure(l)));
 
-    private readonly record struct LoadFigures(double Total, double Build, double Merge, double Upload, double WaitMax, double AfterMax, double AfterMerge);
+    private readonly record struct LoadFigures(double Total, double Build, double Merge, double Upload, double WaitMax, double AfterMax);
 }

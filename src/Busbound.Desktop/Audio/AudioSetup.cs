@@ -9,16 +9,21 @@ namespace Busbound.Desktop.Audio;
 public static class AudioSetup
 {
     /// <summary>
-    /// Opens the sound device (silent without one), hands it the engine's audio sources from now on,
-    /// and starts making every clip on worker threads so none is made while a scene waits for it.
-    /// Dispose the backend when the window closes.
+    /// Opens the sound device (silent without one) and hands it the engine's audio sources from now
+    /// on. Dispose the backend when the window closes.
     /// </summary>
     public static RaylibAudioBackend Install(Engine engine)
     {
         var system = AudioSystem.For(engine);
         var backend = RaylibAudioBackend.Open(system.Volumes, engine.Log.Write);
         system.Backend = backend;
-        _ = SoundLibrary.Shared.WarmUpAsync();
         return backend;
     }
+
+    /// <summary>
+    /// Starts making every clip on worker threads so none is made while a scene waits for it. The
+    /// window calls it once its first frame is up: synthesising the music takes several cores for a
+    /// while, and the loading screen's seconds leave plenty of time for it, but the start does not.
+    /// </summary>
+    public static void WarmUpSounds() => _ = SoundLibrary.Shared.WarmUpAsync();
 }

@@ -26,6 +26,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly List<InstanceList> _active = [];
     private readonly List<InstanceList> _transparent = [];
     private readonly InstanceList _shadows;
+    private readonly SparkRenderer _sparks = new();
     private readonly Platform.Rendering.Material _shadowMaterial = new("blob shadow", Platform.UI.Color.Black) { Unlit = true };
     private readonly List<(float Distance, int Index)> _order = [];
     private readonly Dictionary<Camera, RenderTexture2D> _feeds = new(ReferenceEqualityComparer.Instance);
@@ -42,7 +43,17 @@ internal sealed partial class SceneRenderer : IDisposable
     }
 
     /// <summary>Draw repeated meshes with one instanced call; off falls back to one call per copy.</summary>
-    public bool InstancingEnabled { get; set; }
+    public bool InstancingEnabled
+    {
+        get => _instancing;
+        set
+        {
+            _instancing = value;
+            _sparks.InstancingEnabled = value;
+        }
+    }
+
+    private bool _instancing;
 
     /// <summary>How often the static geometry was merged since the scene loaded.</summary>
     public int StaticRebuilds => _static.Rebuilds;
@@ -101,6 +112,7 @@ internal sealed partial class SceneRenderer : IDisposable
         DrawLists(_active, ref stats);
         DrawShadows(ref stats);
         DrawTransparent(ref stats);
+        _sparks.Draw(scene, view, ref stats);
         ViewSetup.End();
         return stats;
     }
@@ -140,6 +152,7 @@ internal sealed partial class SceneRenderer : IDisposable
         _lit.Dispose();
         _instanced.Dispose();
         _prelit.Dispose();
+        _sparks.Dispose();
     }
 
     private void SwitchScene(Scene scene)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Busbound.Platform.Rendering;
 using Raylib_cs;
 
@@ -31,5 +32,27 @@ internal static class SkyPainter
             // would cost a software rasteriser a third of a frame's pixels for nothing.
             Raylib.DrawRectangleGradientV(0, horizonY, width, band, RaylibConvert.ToRaylib(sky.Horizon), RaylibConvert.ToRaylib(sky.FogColor));
         }
+
+        PaintSun(sky, view, width, height, tanHalf);
+    }
+
+    /// <summary>The sun's disc with a soft halo, where the light comes from, if the sky shows one.</summary>
+    private static void PaintSun(SkyMaterial sky, in ViewSetup view, int width, int height, float tanHalf)
+    {
+        if (sky.SunDiscDegrees <= 0f)
+            return;
+        var toSun = -Vector3.Normalize(sky.SunDirection);
+        if (Vector3.Dot(toSun, view.Forward) <= 0.05f)
+            return;
+        var clip = Vector4.Transform(new Vector4(view.Position + (toSun * 100f), 1f), view.ViewProjection);
+        if (clip.W <= 0f)
+            return;
+        float x = (clip.X / clip.W * 0.5f + 0.5f) * width;
+        float y = (0.5f - (clip.Y / clip.W * 0.5f)) * height;
+        float radius = MathF.Tan(sky.SunDiscDegrees * MathF.PI / 180f) / tanHalf * height * 0.5f;
+        var core = sky.SunColor.Lerp(Busbound.Platform.UI.Color.White, 0.55f);
+        var halo = RaylibConvert.ToRaylib(sky.SunColor with { A = 110 });
+        Raylib.DrawCircleGradient((int)x, (int)y, radius * 4f, halo, RaylibConvert.ToRaylib(sky.SunColor with { A = 0 }));
+        Raylib.DrawCircleV(new Vector2(x, y), radius, RaylibConvert.ToRaylib(core));
     }
 }

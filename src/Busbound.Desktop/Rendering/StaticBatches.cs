@@ -7,9 +7,10 @@ namespace Busbound.Desktop.Rendering;
 
 /// <summary>
 /// Static geometry merged into a few large meshes in world space: one per material and ground
-/// cell, so the whole town costs a handful of draw calls and far cells can still be culled. The
-/// merge is redone whenever the set of shown static renderers changes (a level showing its
-/// objects at start), never per frame.
+/// cell, so the whole town costs a handful of draw calls and far cells can still be culled. When
+/// the set of shown static renderers changes (a level showing its objects at start) only the
+/// groups those renderers fall in are merged again, never per frame; the groups of one change are
+/// merged on worker threads and uploaded in one pass.
 /// </summary>
 internal sealed class StaticBatches : IDisposable
 {
@@ -21,12 +22,24 @@ internal sealed class StaticBatches : IDisposable
     private const int SplitCellOffset = 1 << 20;
 
     private readonly List<Batch> _batches = [];
-    private readonly List<MeshRenderer> _scratch = [];
+    private readonly Dictionary<MeshRenderer, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<GroupKey, Group> _groups = [];
+    private readonly HashSet<GroupKey> _dirty = [];
+    private readonly Func<Mesh, bool, GpuMesh> _upload;
     private long _signature = long.MinValue;
+    private long _light = long.MinValue;
+    private int _scan;
+
+    /// <param name="upload">Hands a merged mesh to the GPU (with texture coordinates or not); the real upload unless a test says otherwise.</param>
+    public StaticBatches(Func<Mesh, bool, GpuMesh>? upload = null) =>
+        _upload = upload ?? ((mesh, withUvs) => MeshUploader.Upload(mesh, withNormals: false, withUvs: withUvs));
 
     public IReadOnlyList<Batch> Batches => _batches;
 
     public int Rebuilds { get; private set; }
+
+    /// <summary>How many groups (material and cell) the last merge touched, emptied ones included.</summary>
+    public int LastGroupsMerged { get; private set; }
 
     /// <summary>Triangles and vertices of all batches (what the GPU holds for the static world).</summary>
     public (long Triangles, long Vertices) Size
@@ -59,10 +72,11 @@ internal sealed class StaticBatches : IDisposable
     /// <summary>How long the last merge took, in milliseconds (a hitch the player may feel).</summary>
     public double LastRebuildMilliseconds { get; private set; }
 
-    /// <summary>Rebuilds the merged meshes if the shown static renderers changed since last time.</summary>
+    /// <summary>Merges again what the shown static renderers changed since last time.</summary>
     public void Refresh(Scene scene, SkyMaterial sky)
     {
-        long signature = (Signature(scene) * 31) + StaticLighting.Fingerprint(sky);
+        long light = StaticLighting.Fingerprint(sky);
+        long signature = (Signature(scene) * 31) + light;
         if (signature == _signature)
             return;
         _signature = signature;
@@ -72,7 +86,16 @@ internal sealed class StaticBatches : IDisposable
         // behind; clearing it first (and the merge's own after) keeps the peak memory of the
         // process down. The merge is a one-off hitch already; this adds a few milliseconds to it.
         Compact(GCCollectionMode.Forced);
-        Rebuild(scene, sky);
+        if (light != _light)
+        {
+            // The light is baked into the colours: a new sky means every group again.
+            _light = light;
+            foreach (var key in _groups.Keys)
+                _dirty.Add(key);
+        }
+
+        Scan(scene);
+        MergeDirty(sky);
         // Aggressive also hands the emptied heap space back to the system: the game allocates
         // nothing per frame afterwards, so space kept for growth would only sit in the process.
         Compact(GCCollectionMode.Aggressive);
@@ -92,7 +115,11 @@ internal sealed class StaticBatches : IDisposable
         foreach (var batch in _batches)
             batch.Gpu.Dispose();
         _batches.Clear();
+        _entries.Clear();
+        _groups.Clear();
+        _dirty.Clear();
         _signature = long.MinValue;
+        _light = long.MinValue;
     }
 
     public void Dispose() => Clear();
@@ -112,82 +139,181 @@ internal sealed class StaticBatches : IDisposable
             hash = (hash * 31) + RuntimeHelpers.GetHashCode(r);
             hash = (hash * 31) + RuntimeHelpers.GetHashCode(r.Mesh);
             hash = (hash * 31) + r.Transform.PoseVersion;
-            var materials = r.Materials;
-            for (int m = 0; m < materials.Length; m++)
-                hash = (hash * 31) + (materials[m] is null ? 0 : RuntimeHelpers.GetHashCode(materials[m]));
+            hash = (hash * 31) + MaterialsHash(r);
         }
 
         return hash;
     }
 
-    private void Rebuild(Scene scene, SkyMaterial sky)
+    private static long MaterialsHash(MeshRenderer r)
     {
-        foreach (var batch in _batches)
-            batch.Gpu.Dispose();
-        _batches.Clear();
-        Rebuilds++;
+        long hash = 0;
+        var materials = r.Materials;
+        for (int m = 0; m < materials.Length; m++)
+            hash = (hash * 31) + (materials[m] is null ? 0 : RuntimeHelpers.GetHashCode(materials[m]));
+        return hash;
+    }
 
-        // Group first (cheap), then merge and upload one group at a time, so a big town is never
-        // held in memory in several copies at once.
-        var groups = new Dictionary<(Material? Material, int X, int Z), List<Member>>();
-        _scratch.Clear();
+    /// <summary>
+    /// Compares every shown static renderer with what it was at the last merge: a renderer shown,
+    /// hidden, moved, or given another mesh or materials takes its old groups and its new ones with it.
+    /// </summary>
+    private void Scan(Scene scene)
+    {
+        _scan++;
         var components = scene.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is MeshRenderer { IsStatic: true } r && !r.IsDestroyed && r.Mesh is not null && r.GameObject.ActiveInHierarchy)
-                _scratch.Add(r);
-        }
-
-        foreach (var r in _scratch)
-        {
-            var mesh = r.Mesh!;
-            var world = r.Transform.WorldMatrix;
-            if (mesh.Bounds.Size.X > SplitSize || mesh.Bounds.Size.Z > SplitSize)
+            if (components[i] is not MeshRenderer { IsStatic: true } r || r.IsDestroyed || r.Mesh is not { } mesh || !r.GameObject.ActiveInHierarchy)
+                continue;
+            long pose = r.Transform.PoseVersion;
+            long materials = MaterialsHash(r);
+            if (_entries.TryGetValue(r, out var entry) && ReferenceEquals(entry.Mesh, mesh) && entry.Pose == pose && entry.Materials == materials)
             {
-                // Ground, road and terrain span the whole map: cut them into cells by triangle so the
-                // pieces behind the camera and past the fog are culled like any other cell.
-                for (int part = 0; part < mesh.SubMeshCount; part++)
-                {
-                    foreach (var (cell, triangles) in TrianglesByCell(mesh, part, world))
-                        MemberList(groups, (MaterialFor(r, part), cell.X, cell.Z)).Add(new Member(r, part, triangles));
-                }
-
+                entry.Scan = _scan;
+                entry.Order = i;
                 continue;
             }
 
-            var center = Vector3.Transform(mesh.Bounds.Center, world);
-            int cx = (int)MathF.Floor(center.X / CellSize);
-            int cz = (int)MathF.Floor(center.Z / CellSize);
-            for (int part = 0; part < mesh.SubMeshCount; part++)
-                MemberList(groups, (MaterialFor(r, part), cx, cz)).Add(new Member(r, part, null));
+            if (entry is not null)
+                Take(entry);
+            entry = new Entry(r, mesh, pose, materials) { Scan = _scan, Order = i };
+            _entries[r] = entry;
+            Place(entry);
         }
 
-        foreach (var ((material, _, _), members) in groups)
+        List<MeshRenderer>? gone = null;
+        foreach (var (renderer, entry) in _entries)
         {
-            var light = material is { Unlit: true } ? null : sky;
-            var merger = new StaticMerger(light);
-            var finer = new (float Area, StaticMerger Into)[DetailTiers.Length];
-            for (int t = 0; t < finer.Length; t++)
-                finer[t] = (DetailTiers[t].Area, new StaticMerger(light));
-            foreach (var member in members)
-                merger.Add(member.Renderer.Mesh!, member.Part, member.Renderer.Transform.WorldMatrix, finer, member.Triangles);
-            AddBatch(merger, material, float.MaxValue);
-            for (int t = 0; t < finer.Length; t++)
-                AddBatch(finer[t].Into, material, DetailTiers[t].Distance);
+            if (entry.Scan != _scan)
+                (gone ??= []).Add(renderer);
         }
 
-        _scratch.Clear();
+        if (gone is null)
+            return;
+        foreach (var renderer in gone)
+        {
+            Take(_entries[renderer]);
+            _entries.Remove(renderer);
+        }
     }
 
-    private static List<Member> MemberList(Dictionary<(Material?, int, int), List<Member>> groups, (Material?, int, int) key)
+    /// <summary>Puts a renderer's parts in their groups (by material and cell) and marks those groups for merging.</summary>
+    private void Place(Entry entry)
     {
-        if (!groups.TryGetValue(key, out var members))
+        var r = entry.Renderer;
+        var mesh = entry.Mesh;
+        var world = r.Transform.WorldMatrix;
+        if (mesh.Bounds.Size.X > SplitSize || mesh.Bounds.Size.Z > SplitSize)
         {
-            members = [];
-            groups[key] = members;
+            // Ground, road and terrain span the whole map: cut them into cells by triangle so the
+            // pieces behind the camera and past the fog are culled like any other cell.
+            for (int part = 0; part < mesh.SubMeshCount; part++)
+            {
+                foreach (var (cell, triangles) in TrianglesByCell(mesh, part, world))
+                    Join(entry, new GroupKey(MaterialFor(r, part), cell.X, cell.Z), new Member(entry, part, world, triangles));
+            }
+
+            return;
         }
 
-        return members;
+        var center = Vector3.Transform(mesh.Bounds.Center, world);
+        int cx = (int)MathF.Floor(center.X / CellSize);
+        int cz = (int)MathF.Floor(center.Z / CellSize);
+        for (int part = 0; part < mesh.SubMeshCount; part++)
+            Join(entry, new GroupKey(MaterialFor(r, part), cx, cz), new Member(entry, part, world, null));
+    }
+
+    private void Join(Entry entry, GroupKey key, Member member)
+    {
+        if (!_groups.TryGetValue(key, out var group))
+        {
+            group = new Group();
+            _groups[key] = group;
+        }
+
+        group.Members.Add(member);
+        entry.Groups.Add(key);
+        _dirty.Add(key);
+    }
+
+    /// <summary>Takes a renderer's parts out of their groups and marks those groups for merging.</summary>
+    private void Take(Entry entry)
+    {
+        foreach (var key in entry.Groups)
+        {
+            if (_groups.TryGetValue(key, out var group))
+                group.Members.RemoveAll(m => ReferenceEquals(m.Entry, entry));
+            _dirty.Add(key);
+        }
+
+        entry.Groups.Clear();
+    }
+
+    /// <summary>
+    /// Merges the marked groups again: the merging (all CPU work on meshes that never change) runs
+    /// on worker threads a few groups per core at a time, and each round is uploaded on this thread,
+    /// so the town is never held in memory in several copies at once.
+    /// </summary>
+    private void MergeDirty(SkyMaterial sky)
+    {
+        Rebuilds++;
+        var work = new List<(GroupKey Key, Group Group)>(_dirty.Count);
+        LastGroupsMerged = _dirty.Count;
+        foreach (var key in _dirty)
+        {
+            if (!_groups.TryGetValue(key, out var group))
+                continue;
+            foreach (var batch in group.Batches)
+                batch.Gpu.Dispose();
+            group.Batches.Clear();
+            if (group.Members.Count == 0)
+                _groups.Remove(key);
+            else
+                work.Add((key, group));
+        }
+
+        _dirty.Clear();
+        int round = Math.Clamp(Environment.ProcessorCount, 1, 4);
+        var merged = new Mesh?[round][];
+        for (int first = 0; first < work.Count; first += round)
+        {
+            int count = Math.Min(round, work.Count - first);
+            Parallel.For(0, count, k => merged[k] = Merge(work[first + k].Key, work[first + k].Group, sky));
+            for (int k = 0; k < count; k++)
+            {
+                var (key, group) = work[first + k];
+                var meshes = merged[k];
+                AddBatch(group, meshes[0], key.Material, float.MaxValue);
+                for (int t = 0; t < DetailTiers.Length; t++)
+                    AddBatch(group, meshes[t + 1], key.Material, DetailTiers[t].Distance);
+                merged[k] = null!;
+            }
+        }
+
+        _batches.Clear();
+        foreach (var group in _groups.Values)
+            _batches.AddRange(group.Batches);
+    }
+
+    /// <summary>One group's merged mesh and its detail tiers (null where empty); touches nothing shared.</summary>
+    private static Mesh?[] Merge(GroupKey key, Group group, SkyMaterial sky)
+    {
+        var light = key.Material is { Unlit: true } ? null : sky;
+        var merger = new StaticMerger(light);
+        var finer = new (float Area, StaticMerger Into)[DetailTiers.Length];
+        for (int t = 0; t < finer.Length; t++)
+            finer[t] = (DetailTiers[t].Area, new StaticMerger(light));
+        // In scene order, as a merge of everything at once would lay them out.
+        var members = group.Members.ToArray();
+        Array.Sort(members, static (a, b) => a.Entry.Order != b.Entry.Order ? a.Entry.Order.CompareTo(b.Entry.Order) : a.Part.CompareTo(b.Part));
+        foreach (var member in members)
+            merger.Add(member.Entry.Mesh, member.Part, member.World, finer, member.Triangles);
+        var meshes = new Mesh?[finer.Length + 1];
+        meshes[0] = merger.IsEmpty ? null : merger.Build();
+        for (int t = 0; t < finer.Length; t++)
+            meshes[t + 1] = finer[t].Into.IsEmpty ? null : finer[t].Into.Build();
+        return meshes;
     }
 
     /// <summary>The first index of each triangle of a part, grouped by the split cell its middle lies in.</summary>
@@ -214,16 +340,15 @@ internal sealed class StaticBatches : IDisposable
         return cells;
     }
 
-    private void AddBatch(StaticMerger merger, Material? material, float reach)
+    private void AddBatch(Group group, Mesh? merged, Material? material, float reach)
     {
-        if (merger.IsEmpty)
+        if (merged is null)
             return;
-        var merged = merger.Build();
         var bounds = merged.Bounds;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        var gpu = MeshUploader.Upload(merged, withNormals: false, withUvs: material?.Texture is not null);
+        var gpu = _upload(merged, material?.Texture is not null);
         UploadTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
-        _batches.Add(new Batch(gpu, material, bounds.Center, bounds.Size.Length() * 0.5f, reach));
+        group.Batches.Add(new Batch(gpu, material, bounds.Center, bounds.Size.Length() * 0.5f, reach));
     }
 
     public static Material? MaterialFor(MeshRenderer renderer, int part)
@@ -234,13 +359,43 @@ internal sealed class StaticBatches : IDisposable
         return materials[Math.Min(part, materials.Length - 1)];
     }
 
+    /// <summary>What a shown static renderer was merged as, and the groups it went into.</summary>
+    private sealed class Entry(MeshRenderer renderer, Mesh mesh, long pose, long materials)
+    {
+        public MeshRenderer Renderer { get; } = renderer;
+
+        public Mesh Mesh { get; } = mesh;
+
+        public long Pose { get; } = pose;
+
+        public long Materials { get; } = materials;
+
+        public List<GroupKey> Groups { get; } = [];
+
+        /// <summary>The last scan that saw it shown.</summary>
+        public int Scan { get; set; }
+
+        /// <summary>Its place among the scene's components, which orders a group's members.</summary>
+        public int Order { get; set; }
+    }
+
+    /// <summary>The parts merged into one material's batches in one cell, and those batches.</summary>
+    private sealed class Group
+    {
+        public List<Member> Members { get; } = [];
+
+        public List<Batch> Batches { get; } = [];
+    }
+
+    private readonly record struct GroupKey(Material? Material, int X, int Z);
+
+    /// <summary>A part of a renderer in a group, at its pose; <c>Triangles</c> limits it to those triangles (first indices).</summary>
+    private readonly record struct Member(Entry Entry, int Part, Matrix4x4 World, List<int>? Triangles);
+
     /// <summary>
     /// A merged mesh, drawn out to <see cref="Reach"/> metres. Detail batches hold the small faces
     /// (window mullions, trims, kerb edges, leaves) that shrink to a pixel or two with distance.
     /// </summary>
-    /// <summary>A part of a renderer in a group; <c>Triangles</c> limits it to those triangles (first indices).</summary>
-    private readonly record struct Member(MeshRenderer Renderer, int Part, List<int>? Triangles);
-
     internal sealed record Batch(GpuMesh Gpu, Material? Material, Vector3 Center, float Radius, float Reach);
 
     /// <summary>

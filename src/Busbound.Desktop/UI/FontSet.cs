@@ -15,11 +15,12 @@ internal sealed unsafe class FontSet : IDisposable
     private readonly FontFace[] _regular;
     private readonly FontFace[] _bold;
 
-    public FontSet()
+    /// <summary>Loads the fonts; <paramref name="prepared"/>, when given, has rasterised them already.</summary>
+    public FontSet(FontSetLoad? prepared = null)
     {
-        int[] codepoints = Codepoints();
-        _regular = LoadFaces(FontFinder.FindRegular(), codepoints);
-        _bold = LoadFaces(FontFinder.FindBold(), codepoints) is { Length: > 0 } bold ? bold : _regular;
+        prepared ??= FontSetLoad.Start();
+        _regular = Finish(prepared.Regular);
+        _bold = Finish(prepared.Bold) is { Length: > 0 } bold && !bold[0].IsDefault ? bold : _regular;
         IsFallback = _regular.Length == 1 && _regular[0].IsDefault;
     }
 
@@ -74,15 +75,12 @@ internal sealed unsafe class FontSet : IDisposable
         }
     }
 
-    private static FontFace[] LoadFaces(string? path, int[] codepoints)
+    private static FontFace[] Finish(FontAtlasJob[] jobs)
     {
-        if (path is null)
-            return [new FontFace(Raylib.GetFontDefault(), isDefault: true)];
         var faces = new List<FontFace>();
-        foreach (int size in Sizes)
+        foreach (var job in jobs)
         {
-            var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-            if (font.GlyphCount <= 0 || font.Texture.Id == 0)
+            if (job.Finish() is not { } font || font.GlyphCount <= 0)
                 continue;
             // Text is drawn from the atlas at most 1.6 times smaller: bilinear is enough, and cheap.
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
@@ -90,6 +88,27 @@ internal sealed unsafe class FontSet : IDisposable
         }
 
         return faces.Count > 0 ? [.. faces] : [new FontFace(Raylib.GetFontDefault(), isDefault: true)];
+    }
+
+    internal static FontAtlasJob[] StartFaces(string? path)
+    {
+        if (path is null)
+            return [];
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+
+        int[] codepoints = Codepoints();
+        var jobs = new FontAtlasJob[Sizes.Length];
+        for (int i = 0; i < Sizes.Length; i++)
+            jobs[i] = FontAtlasJob.Start(file, Sizes[i], codepoints);
+        return jobs;
     }
 
     private static int[] Codepoints()

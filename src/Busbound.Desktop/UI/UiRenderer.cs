@@ -20,10 +20,11 @@ internal sealed partial class UiRenderer : IDisposable
     private readonly UiLayoutPass _pass = new();
     private readonly List<(int Start, int End)> _lines = [];
 
-    public UiRenderer(TextureCache textures)
+    /// <summary>Needs the window open; <paramref name="fonts"/> are the fonts already being rasterised, if any.</summary>
+    public UiRenderer(TextureCache textures, FontSetLoad? fonts = null)
     {
         _textures = textures;
-        Fonts = new FontSet();
+        Fonts = new FontSet(fonts);
     }
 
     public FontSet Fonts { get; }

@@ -36,6 +36,7 @@ internal sealed partial class WindowHost : IDisposable
     private string? _screenshotPath;
     private double _lastTime;
     private bool _open;
+    private bool _soundsWarming;
 
     public WindowHost(WindowOptions options) => _options = options;
 
@@ -63,10 +64,24 @@ internal sealed partial class WindowHost : IDisposable
         _settings = new SettingsController(settingsStore);
         var initial = _settings.Current;
 
+        // Opening the window and its GL context is the longest step of a start; the fonts and the
+        // engine need no context, so they are made on workers meanwhile.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var fonts = FontSetLoad.Start();
+        _store = new FilePreferenceStore(dataFolder, Log);
+        _platform = new DesktopPlatformServices(Log);
+        var engineOptions = new EngineOptions { Seed = _options.Seed, Prefs = _store, Platform = _platform };
+        var engine = Task.Run(() =>
+        {
+            var made = BusboundGame.CreateEngine(engineOptions);
+            ShowcaseSceneBuilder.Register(made);
+            PartsShowcaseSceneBuilder.Register(made);
+            return made;
+        });
+
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync && initial.Vsync)
             flags |= ConfigFlags.VSyncHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The monitor can only be asked once a window exists: open it hidden, size it, then show it.
         if (_options.Size is null)
             flags |= ConfigFlags.HiddenWindow;
@@ -93,17 +108,13 @@ internal sealed partial class WindowHost : IDisposable
         if (initial.Fullscreen && _options.Size is null)
             Raylib.ToggleFullscreen();
 
-        _store = new FilePreferenceStore(dataFolder, Log);
-        _platform = new DesktopPlatformServices(Log);
-        var engineOptions = new EngineOptions { Seed = _options.Seed, Prefs = _store, Platform = _platform };
-        Engine = BusboundGame.CreateEngine(engineOptions);
-        ShowcaseSceneBuilder.Register(Engine);
+        Engine = engine.GetAwaiter().GetResult();
 
         _audio = AudioSetup.Install(Engine);
 
         _renderer = new SceneRenderer(_textures);
         _renderer.InstancingEnabled &= _options.Instancing;
-        _ui = new UiRenderer(_textures);
+        _ui = new UiRenderer(_textures, fonts);
         _overlay = new FrameOverlay(_ui.Fonts);
         _devices = new KeyboardGamepadSource(InputBindings.From(Settings));
         Engine.Input.AddSource(_devices);
@@ -165,6 +176,11 @@ internal sealed partial class WindowHost : IDisposable
         profile.GameBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         Draw(dt, ref profile);
         Profile = profile;
+        if (!_soundsWarming)
+        {
+            _soundsWarming = true;
+            AudioSetup.WarmUpSounds();
+        }
 
         // In the background the picture does not change: redraw a few times a second, not hundreds.
         if (!LastFrameStepped)

@@ -12,10 +12,13 @@ public sealed class GameObject
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
 
+    private string _name;
+
     internal GameObject(Scene scene, string name, GameObject? parent)
     {
         Scene = scene;
-        Name = name;
+        _name = name;
+        scene.HierarchyChanged();
         Transform = new Transform(this);
         if (parent is not null)
         {
@@ -30,7 +33,15 @@ public sealed class GameObject
         }
     }
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            _name = value;
+            Scene.HierarchyChanged();
+        }
+    }
 
     /// <summary>One tag per object; the empty string means untagged.</summary>
     public string Tag { get; set; } = "";
@@ -192,12 +203,14 @@ public sealed class GameObject
         for (int i = 0; i < _children.Count; i++)
             _children[i].DestroyNow();
         IsDestroyed = true;
+        Scene.HierarchyChanged();
         for (int i = 0; i < _components.Count; i++)
             _components[i].MarkDestroyed();
     }
 
     internal void DetachFromParent()
     {
+        Scene.HierarchyChanged();
         if (Parent is not null)
             Parent._children.Remove(this);
         else

@@ -128,6 +128,14 @@ public sealed class Scene
             CollectNamed(child, name, into);
     }
 
+    /// <summary>
+    /// Changes whenever an object is made, renamed, moved to another parent or destroyed, so a
+    /// lookup by name can be kept until the next change.
+    /// </summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     internal void AddRoot(GameObject root) => _roots.Add(root);
 
     internal void RemoveRoot(GameObject root) => _roots.Remove(root);

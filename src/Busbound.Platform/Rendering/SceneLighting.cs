@@ -6,6 +6,9 @@ namespace Busbound.Platform.Rendering;
 /// <summary>The scene's sky material: a gradient from horizon to zenith, one sun, and distance fog.</summary>
 public sealed class SkyMaterial
 {
+    /// <summary>What the sky is called (for logs and tests).</summary>
+    public string Name { get; set; } = "Sky";
+
     public Color Zenith { get; set; } = new(92, 148, 222);
 
     public Color Horizon { get; set; } = new(196, 222, 240);
@@ -16,6 +19,9 @@ public sealed class SkyMaterial
 
     /// <summary>The direction the sunlight travels (from the sun toward the ground).</summary>
     public Vector3 SunDirection { get; set; } = Vector3.Normalize(new Vector3(-0.35f, -0.8f, -0.45f));
+
+    /// <summary>Angular radius of the sun's disc drawn in the sky, in degrees; 0 draws none (overcast).</summary>
+    public float SunDiscDegrees { get; set; }
 
     public Color AmbientSky { get; set; } = new(150, 170, 200);
 

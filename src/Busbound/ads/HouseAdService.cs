@@ -11,7 +11,7 @@ namespace Busbound.Ads;
 /// scene change until something hides it. Full-screen adverts run on real time, so they can be
 /// closed while a level is paused.
 /// </summary>
-public sealed class HouseAdService : IAdService
+public sealed partial class HouseAdService : IAdService
 {
     private readonly Engine _engine;
     private readonly bool[] _banners = new bool[4];
@@ -23,6 +23,7 @@ public sealed class HouseAdService : IAdService
         _engine = engine;
         Settings = settings ?? new AdSettings();
         VideoReady = Settings.VideoReady;
+        RewardedReady = Settings.VideoReady;
         engine.Scenes.SceneLoaded += OnSceneLoaded;
         engine.FrameEnded += OnFrameEnded;
         if (engine.Scenes.ActiveScene is { } scene)
@@ -53,10 +54,6 @@ public sealed class HouseAdService : IAdService
 
     public int GameplayAdsAsked { get; private set; }
 
-    public int RewardedAsked { get; private set; }
-
-    public int VideoNetworkInitialisations { get; private set; }
-
     /// <summary>A full-screen advert covers the game: nothing under it can be pointed at.</summary>
     public bool CoversScreen => InterstitialShowing || VideoShowing;
 
@@ -71,6 +68,8 @@ public sealed class HouseAdService : IAdService
         Settings = settings;
         _videoReloadLeft = 0;
         VideoReady = settings.VideoReady;
+        _rewardedReloadLeft = 0;
+        RewardedReady = settings.VideoReady;
     }
 
     public void ShowSmallBannerTopLeft() => SetBanner(AdSlot.SmallTopLeft, true);
@@ -116,24 +115,6 @@ public sealed class HouseAdService : IAdService
             ShowInterstitial();
     }
 
-    public void ShowRewardedContinue(Action onReward, Action onUnavailable)
-    {
-        RewardedAsked++;
-        if (FullScreenAdsEnabled && VideoReady)
-        {
-            StartVideo();
-            // The reward does not wait for the video to end.
-            onReward();
-            return;
-        }
-
-        onUnavailable();
-        // Initialising the network again fetches a video at once when the network has one.
-        VideoNetworkInitialisations++;
-        _videoReloadLeft = 0;
-        VideoReady = Settings.VideoReady;
-    }
-
     /// <summary>Closes the advert on top if it may be closed; what "CloseAd" does.</summary>
     public bool CloseTop()
     {
@@ -149,12 +130,17 @@ public sealed class HouseAdService : IAdService
 
     private void StartVideo()
     {
-        VideoShowing = true;
-        VideoRemaining = Settings.VideoLength;
-        VideosShown++;
+        ShowVideoCard();
         _videoReloadLeft = Settings.VideoReloadSeconds;
         VideoReady = Settings.VideoReady && _videoReloadLeft <= 0;
         _overlay?.Refresh();
+    }
+
+    private void ShowVideoCard()
+    {
+        VideoShowing = true;
+        VideoRemaining = Settings.VideoLength;
+        VideosShown++;
     }
 
     private void SetBanner(AdSlot slot, bool shown)
@@ -179,6 +165,7 @@ public sealed class HouseAdService : IAdService
                 VideoReady = Settings.VideoReady;
         }
 
+        ReloadRewarded(dt);
         if (!CoversScreen)
             return;
         if (InterstitialShowing)

@@ -127,47 +127,9 @@ public sealed class M1Autopilot : Behaviour, IInputSource
             return;
         }
 
-        Steer(line, bus, speed);
+        _steer = LaneDriver.Steer(line, _s, bus, speed);
         TargetSpeed = PlanSpeed(manager, line);
-        float error = TargetSpeed - speed;
-        if (error > 0f)
-        {
-            _throttle = Math.Clamp(0.35f + (error * 0.6f), 0f, 1f);
-            _brake = 0f;
-        }
-        else
-        {
-            _throttle = 0f;
-            _brake = error < -0.4f ? Math.Clamp(-error * 0.35f, 0.05f, 1f) : 0f;
-        }
-
-        if (TargetSpeed <= 0.01f && speed < 0.5f)
-        {
-            _throttle = 0f;
-            _brake = 1f;
-        }
-    }
-
-    /// <summary>Pure pursuit from the rear axle: the arc through a point ahead on the lane, as a steering input.</summary>
-    private void Steer(RouteLine line, BusController bus, float speed)
-    {
-        var tuning = bus.Tuning;
-        float wheelBase = tuning.FrontAxleZ - tuning.RearAxleZ;
-        var t = bus.Transform;
-        var rear = t.TransformPoint(new Vector3(0, 0, tuning.RearAxleZ));
-        float look = Math.Clamp(7f + (0.7f * MathF.Abs(speed)), 8f, 17f);
-        var rear2 = new Vector2(rear.X, rear.Z);
-        float rearS = line.NearestS(rear2, _s - 15f, _s + 5f);
-        var aim = line.PointAt(rearS + look, 0f);
-        var local = t.InverseTransformPoint(new Vector3(aim.X, rear.Y, aim.Y)) - new Vector3(0, 0, tuning.RearAxleZ);
-        float distance = MathF.Max(new Vector2(local.X, local.Z).Length(), 1f);
-        // Local +X is the bus's left: a positive angle turns left.
-        float curvature = 2f * local.X / (distance * distance);
-        float angle = MathF.Atan(wheelBase * curvature);
-        float full = tuning.MaxSteerAngle * MathF.PI / 180f;
-        float v2 = speed * speed;
-        float limit = v2 < 1e-3f ? full : MathF.Min(full, MathF.Atan(wheelBase * tuning.MaxLateralAcceleration / v2));
-        _steer = Math.Clamp(-angle / limit, -1f, 1f);
+        (_throttle, _brake) = LaneDriver.Pedals(TargetSpeed, speed);
     }
 
     /// <summary>The fastest speed from which every slowdown ahead can still be made with planned braking.</summary>
@@ -208,7 +170,7 @@ public sealed class M1Autopilot : Behaviour, IInputSource
     }
 
     /// <summary>Speed now from which <paramref name="speed"/> is reached after <paramref name="distance"/> metres of planned braking.</summary>
-    private float Reach(float speed, float distance) => MathF.Sqrt((speed * speed) + (2f * PlannedBraking * distance));
+    private float Reach(float speed, float distance) => LaneDriver.Reach(speed, distance, PlannedBraking);
 
     private float GateSpeed(GameManager manager, VolumeLayout volume, float front)
     {

@@ -71,7 +71,6 @@ public static partial class MenuSceneBuilder
         AddStatic(wall, wallBuilder.Build("ShowroomBackdrop"), new Material("ShowroomBackdrop", Color.White));
 
         var city = BusPaint.Create();
-        var coach = CoachSkin.Create();
         manager.CarSel = new GameObject[BusPaint.Count];
         manager.CamPos = new GameObject[BusPaint.Count];
         for (int i = 0; i < BusPaint.Count; i++)
@@ -88,7 +87,7 @@ public static partial class MenuSceneBuilder
         {
             var spot = new Vector3(Set2Start + (i * BusSpacing), 0, 0);
             AddPlatform(stage, "Platform1_" + i, spot, new Color(72, 58, 50));
-            manager.CarSel1[i] = PlaceBus(CoachModel.Build(scene, CoachName(i), coach[i], stage).Root, spot);
+            manager.CarSel1[i] = PlaceBus(CoachModel.Build(scene, CoachName(i), i, stage).Root, spot);
             manager.CamPos1[i] = CameraPoint(stage, "CamPos1_" + i, spot);
         }
 

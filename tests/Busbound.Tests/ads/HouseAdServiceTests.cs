@@ -120,6 +120,33 @@ public class HouseAdServiceTests
         Assert.Equal(videoReady ? 0 : 1, f.Ads.VideoNetworkInitialisations);
     }
 
+    // What came before a rewarded continue, in order: G = gameplay advert, V = video if ready
+    // (the menu's "Back"), R = a rewarded continue; then one more rewarded continue is asked for.
+    [Theory]
+    [InlineData("", "reward")]
+    [InlineData("G", "reward")]
+    [InlineData("VG", "reward")]
+    [InlineData("R", "unavailable")]
+    [InlineData("RR", "reward")]
+    public void RewardedContinue_HasItsOwnReadiness_NotUsedUpByOtherVideos(string before, string expected)
+    {
+        var f = new Fixture();
+        var calls = new List<string>();
+        foreach (char c in before)
+        {
+            if (c == 'G')
+                f.Ads.ShowGameplayAd();
+            else if (c == 'V')
+                f.Ads.ShowVideoIfReady();
+            else
+                f.Ads.ShowRewardedContinue(() => { }, () => { });
+        }
+
+        f.Ads.ShowRewardedContinue(() => calls.Add("reward"), () => calls.Add("unavailable"));
+
+        Assert.Equal([expected], calls);
+    }
+
     [Fact]
     public void AdsOff_ShowsNoFullScreenAdverts_ButBannersStillShow()
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Busbound.Platform.Core;
 
 namespace Busbound.Platform.Hosting.Scenarios;
@@ -18,9 +19,52 @@ public static class ScenarioPaths
     private const BindingFlags MemberFlags =
         BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.FlattenHierarchy;
 
+    /// <summary>Lookups by name, per scene, kept while its objects keep their names and places.</summary>
+    private static readonly ConditionalWeakTable<Scene, Dictionary<string, Lookup>> Lookups = new();
+
     /// <summary>The one object <paramref name="path"/> names; a <see cref="ScenarioFailure"/> otherwise.</summary>
     public static GameObject Resolve(Scene scene, string path)
     {
+        // A wait-until asks the same thing every frame: searching the whole scene for it each time
+        // cost a level scenario a fifth of its run. A member path reads a field, which may change
+        // at any moment, so only name paths are kept.
+        var lookups = Lookups.GetOrCreateValue(scene);
+        lock (lookups)
+        {
+            if (lookups.TryGetValue(path, out var kept) && kept.Version == scene.HierarchyVersion)
+                return kept.Found ?? throw new ScenarioFailure(kept.Failure!.Expected, kept.Failure.Found);
+        }
+
+        int version = scene.HierarchyVersion;
+        Lookup lookup;
+        try
+        {
+            var found = Search(scene, path, out bool byName);
+            if (!byName)
+                return found;
+            lookup = new Lookup(version, found, null);
+        }
+        catch (ScenarioFailure failure) when (IsNamePath(scene, path))
+        {
+            lookup = new Lookup(version, null, failure);
+        }
+
+        lock (lookups)
+            lookups[path] = lookup;
+        return lookup.Found ?? throw lookup.Failure!;
+    }
+
+    private static bool IsNamePath(Scene scene, string path)
+    {
+        int slash = path.IndexOf('/', StringComparison.Ordinal);
+        string first = slash < 0 ? path : path[..slash];
+        int dot = first.IndexOf('.', StringComparison.Ordinal);
+        return dot <= 0 || HasObjectNamed(scene, first);
+    }
+
+    private static GameObject Search(Scene scene, string path, out bool byName)
+    {
+        byName = true;
         var parts = path.Split('/');
         if (Array.Exists(parts, p => p.Length == 0))
             throw new ScenarioFailure($"an object path like 'Panel/Button', not '{path}'", "an empty name in it");
@@ -28,6 +72,7 @@ public static class ScenarioPaths
         int dot = parts[0].IndexOf('.', StringComparison.Ordinal);
         if (dot > 0 && !HasObjectNamed(scene, parts[0]))
         {
+            byName = false;
             var start = ResolveMember(scene, parts[0][..dot], parts[0][(dot + 1)..], path);
             return parts.Length == 1 ? start : FindEnding(scene, start, parts.AsSpan(1), path);
         }
@@ -56,6 +101,8 @@ public static class ScenarioPaths
             return exactMatches[0];
         throw new ScenarioFailure($"one object '{path}' {where}", $"{matches.Count}: {Listing(matches)}");
     }
+
+    private sealed record Lookup(int Version, GameObject? Found, ScenarioFailure? Failure);
 
     private static void Collect(GameObject node, ReadOnlySpan<string> parts, List<GameObject> into)
     {

@@ -75,12 +75,13 @@ internal static class BusModelKit
 
     /// <summary>Puts the root, the painted body, the fixed parts, the wheels and the door together.</summary>
     public static BusModelParts Assemble(Scene scene, string name, GameObject? parent, Mesh body, Material paint,
-        Mesh trim, Mesh headLamps, Mesh tailLamps, Vector3 doorPosition, Action<GameObject, BusDoorMotion> addDoorLeaves)
+        Mesh trim, Mesh headLamps, Mesh tailLamps, Vector3 doorPosition, Action<GameObject, BusDoorMotion> addDoorLeaves,
+        string bodyName = "Body", string trimName = "Trim")
     {
         var root = scene.CreateObject(name, parent);
-        var bodyObject = root.CreateChild("Body");
+        var bodyObject = root.CreateChild(bodyName);
         var bodyRenderer = AddRenderer(bodyObject, body, paint);
-        AddRenderer(root.CreateChild("Trim"), trim, TrimMaterial());
+        AddRenderer(root.CreateChild(trimName), trim, TrimMaterial());
         var lights = root.CreateChild("Lights");
         AddRenderer(lights.CreateChild("HeadLamps"), headLamps, HeadLampMaterial());
         AddRenderer(lights.CreateChild("TailLamps"), tailLamps, TailLampMaterial());

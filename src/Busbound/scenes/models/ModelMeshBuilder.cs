@@ -19,6 +19,9 @@ internal sealed class ModelMeshBuilder
 
     public int VertexCount => _builder.VertexCount;
 
+    /// <summary>Starts the next part of the mesh, painted by the renderer's next material slot.</summary>
+    public void NextSubMesh() => _builder.NextSubMesh();
+
     /// <summary>An axis-aligned box between two corners.</summary>
     public void AddBox(Vector3 min, Vector3 max, Color color)
     {

@@ -47,4 +47,41 @@ public class ScenarioPathsTests
         Assert.Equal("Main/Play", ScenarioPaths.Resolve(scene, "Main/Play").Path);
         Assert.Throws<ScenarioFailure>(() => ScenarioPaths.Resolve(scene, "Play"));
     }
+
+    /// <summary>A lookup asked before a change must see the change: the answer is only kept while nothing moved.</summary>
+    [Theory]
+    [InlineData("rename", "Canvas/Main/Start")]
+    [InlineData("reparent", "Canvas/Other/Play")]
+    [InlineData("second", null)]
+    [InlineData("destroy", null)]
+    public void Resolve_FollowsTheScene_AfterAnEarlierLookupOfThePath(string change, string? expected)
+    {
+        var engine = ScenarioFixture.CreateEngine();
+        var scene = engine.Scenes.LoadNow("Front");
+        var play = ScenarioPaths.Resolve(scene, "Play");
+        string path = "Play";
+        switch (change)
+        {
+            case "rename":
+                play.Name = "Start";
+                Assert.Throws<ScenarioFailure>(() => ScenarioPaths.Resolve(scene, "Play"));
+                path = "Start";
+                break;
+            case "reparent":
+                play.SetParent(ScenarioPaths.Resolve(scene, "Other"));
+                break;
+            case "second":
+                ScenarioPaths.Resolve(scene, "Other").CreateChild("Play");
+                break;
+            case "destroy":
+                play.Destroy();
+                engine.RunFrame(1 / 60.0);
+                break;
+        }
+
+        if (expected is null)
+            Assert.Throws<ScenarioFailure>(() => ScenarioPaths.Resolve(scene, path));
+        else
+            Assert.Equal(expected, ScenarioPaths.Resolve(scene, path).Path);
+    }
 }

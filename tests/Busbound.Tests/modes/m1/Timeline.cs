@@ -8,19 +8,27 @@ namespace Busbound.Tests.Modes.M1;
 /// </summary>
 internal sealed class Timeline : IDisposable
 {
-    private readonly M1Level _m1;
+    private readonly Engine _engine;
+    private readonly HeadlessHost _host;
     private readonly double _origin;
     private readonly List<(string Name, Func<bool> Holds)> _watches = [];
     private readonly Dictionary<string, double> _first = [];
 
     public Timeline(M1Level m1)
+        : this(m1.Engine, m1.Host)
     {
-        _m1 = m1;
-        _origin = m1.Engine.Clock.UnscaledTime;
-        m1.Engine.FrameEnded += Sample;
     }
 
-    public double Elapsed => _m1.Engine.Clock.UnscaledTime - _origin;
+    /// <summary>A timeline over any scene a headless host steps (the stunt tests use it too).</summary>
+    public Timeline(Engine engine, HeadlessHost host)
+    {
+        _engine = engine;
+        _host = host;
+        _origin = engine.Clock.UnscaledTime;
+        engine.FrameEnded += Sample;
+    }
+
+    public double Elapsed => _engine.Clock.UnscaledTime - _origin;
 
     public Timeline Watch(string name, Func<bool> holds)
     {
@@ -41,11 +49,11 @@ internal sealed class Timeline : IDisposable
     public void RunTo(double seconds)
     {
         // Twice the frames the time should take: a clock that stops advancing fails instead of hanging.
-        int limit = (int)Math.Ceiling((seconds - Elapsed) / _m1.Host.FrameTime * 2) + 2;
-        FrameLimit.RunUntil(() => Elapsed >= seconds - 1e-6, _m1.Host.Frame, limit, $"the real-time clock never reached {seconds:0.###} s");
+        int limit = (int)Math.Ceiling((seconds - Elapsed) / _host.FrameTime * 2) + 2;
+        FrameLimit.RunUntil(() => Elapsed >= seconds - 1e-6, _host.Frame, limit, $"the real-time clock never reached {seconds:0.###} s");
     }
 
-    public void Dispose() => _m1.Engine.FrameEnded -= Sample;
+    public void Dispose() => _engine.FrameEnded -= Sample;
 
     private void Sample()
     {

@@ -17,7 +17,7 @@ public class BusModelTests
         engine.Scenes.Register("Models", scene =>
             parts = kind == "city"
                 ? CityBusModel.Build(scene, "Bus", BusPaint.Create()[0])
-                : CoachModel.Build(scene, "Bus", CoachSkin.Create()[0]));
+                : CoachModel.Build(scene, "Bus", 0).Model);
         engine.Scenes.LoadNow("Models");
         return (new HeadlessHost(engine), parts!);
     }
@@ -98,11 +98,8 @@ public class BusModelTests
     public void Paints_AreDistinct_AndRepaintOnlyTheBody()
     {
         var city = BusPaint.Create();
-        var coach = CoachSkin.Create();
         Assert.Equal(BusPaint.Count, city.Length);
-        Assert.Equal(CoachSkin.Count, coach.Length);
         Assert.Equal(city.Length, city.Select(m => m.Color).Distinct().Count());
-        Assert.Equal(coach.Length, coach.Select(m => m.Color).Distinct().Count());
 
         var (_, bus) = BuildOne("city");
         var trim = bus.Root.Find("Trim")!.GetComponent<MeshRenderer>()!.Material;

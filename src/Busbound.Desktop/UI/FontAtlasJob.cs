@@ -1,0 +1,74 @@
+using Raylib_cs;
+
+namespace Busbound.Desktop.UI;
+
+/// <summary>
+/// One font size rasterised into an atlas image on a worker thread (the CPU half of Raylib's
+/// <c>LoadFontEx</c>, which needs no graphics context), so the glyphs are drawn while the window is
+/// still opening; <see cref="Finish"/> uploads the atlas on the window's thread.
+/// </summary>
+internal sealed unsafe class FontAtlasJob
+{
+    /// <summary>Raylib's own padding around each glyph of an atlas.</summary>
+    private const int GlyphPadding = 4;
+
+    private readonly Task<Prepared?> _work;
+
+    private FontAtlasJob(Task<Prepared?> work) => _work = work;
+
+    /// <summary>Starts rasterising <paramref name="file"/> at <paramref name="size"/> pixels.</summary>
+    public static FontAtlasJob Start(byte[] file, int size, int[] codepoints) =>
+        new(Task.Run(() => Prepare(file, size, codepoints)));
+
+    /// <summary>The font with its atlas uploaded; null when the file had none of the glyphs.</summary>
+    public Font? Finish()
+    {
+        if (_work.Result is not { } p)
+            return null;
+        var texture = Raylib.LoadTextureFromImage(p.Atlas);
+        Raylib.UnloadImage(p.Atlas);
+        var font = new Font
+        {
+            BaseSize = p.Size,
+            GlyphCount = p.Count,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = p.Recs,
+            Glyphs = p.Glyphs,
+        };
+        if (texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            return null;
+        }
+
+        return font;
+    }
+
+    private static Prepared? Prepare(byte[] file, int size, int[] codepoints)
+    {
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(data, file.Length, size, points, codepoints.Length, FontType.Default);
+            if (glyphs is null)
+                return null;
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+            return new Prepared(glyphs, recs, atlas, codepoints.Length, size);
+        }
+    }
+
+    private sealed class Prepared(GlyphInfo* glyphs, Rectangle* recs, Image atlas, int count, int size)
+    {
+        public GlyphInfo* Glyphs { get; } = glyphs;
+
+        public Rectangle* Recs { get; } = recs;
+
+        public Image Atlas { get; } = atlas;
+
+        public int Count { get; } = count;
+
+        public int Size { get; } = size;
+    }
+}

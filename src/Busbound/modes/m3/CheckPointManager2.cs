@@ -1,0 +1,87 @@
+using System.Globalization;
+using Busbound.Platform.Core;
+using Busbound.Platform.Physics;
+
+namespace Busbound.Modes.M3;
+
+/// <summary>
+/// The behaviour on the player's coach in the stunt mode: by the tag of each trigger volume the bus
+/// enters it moves the respawn point, takes coins, fails the level, releases the rollers, starts
+/// and ends a slow-motion jump, boosts the bus and runs the finish celebration. It works through
+/// <see cref="GameManager2.Instance"/> and <see cref="GameManager2.Check"/>. The scene sets the
+/// fields marked "scene". No volume is switched off by entering it except a coin, so the others fire
+/// again whenever the bus comes back.
+/// </summary>
+public partial class CheckPointManager2 : Behaviour
+{
+    /// <summary>The run's coin counter: 5 per coin, never reset by a level and never saved.</summary>
+    public static int coins;
+
+    /// <summary>Scene: at least four slow-motion decorations, hidden; one of the first three shows per jump.</summary>
+    public GameObject[] Objects = [];
+
+    /// <summary>Scene: the boost pads' impulse along the bus's forward direction (N·s).</summary>
+    public float check;
+
+    /// <summary>Scene: the rollers, each with a kinematic <see cref="Rigidbody"/> until a "Go" volume frees them.</summary>
+    public GameObject[] rollers = [];
+
+    private static GameManager2 Level => GameManager2.Instance!;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        switch (other.Tag)
+        {
+            case M3Tags.CheckPoint:
+                GameManager2.Check = other.Transform;
+                other.GameObject.GetChild(0).Hide();
+                break;
+            case M3Tags.Coin:
+                other.GameObject.Hide();
+                coins += M3Levels.CoinValue;
+                Level.m_Coin_Lable.Text = coins.ToString(CultureInfo.InvariantCulture);
+                break;
+            case M3Tags.Close:
+                Level.LevelFailed();
+                break;
+            case M3Tags.Go:
+                StartSequence(Gooo());
+                break;
+            case M3Tags.Pick:
+                StartSequence(SlowMo());
+                break;
+            case M3Tags.Drop:
+                EndSlowMotion();
+                break;
+            case M3Tags.Speed:
+                Boost();
+                break;
+            case M3Tags.Finish:
+                StartSequence(Finish1());
+                break;
+        }
+    }
+
+    /// <summary>Normal speed and the driving camera, whether or not a jump was in slow motion.</summary>
+    private void EndSlowMotion()
+    {
+        var level = Level;
+        Clock.TimeScale = 1f;
+        level.SlowMoBuscam.Hide();
+        level.MainDriveCam.Show();
+        for (int i = 0; i < 4; i++)
+            Objects[i].Hide();
+    }
+
+    /// <summary>The boost pad: the bus leaves it at 50 m/s along its heading plus the pad's impulse,
+    /// whatever speed it came in with (a standstill too).</summary>
+    private void Boost()
+    {
+        var body = GameObject.RequireComponent<Rigidbody>();
+        var forward = Transform.Forward;
+        // The speed is set first and the impulse added on top, so the pad's impulse is never lost
+        // to the speed it sets.
+        body.Velocity = forward * M3Levels.BoostSpeed;
+        body.AddImpulse(forward * check);
+    }
+}

@@ -1,0 +1,111 @@
+using System.Collections;
+using Busbound.Menu;
+using Busbound.Platform.Core;
+using Busbound.Platform.Physics;
+using Busbound.Platform.Rendering;
+using Busbound.Platform.Timing;
+using Busbound.Platform.UI;
+using Busbound.Shell;
+
+namespace Busbound.Modes.M3;
+
+public partial class GameManager2
+{
+    /// <summary>The level start, in this order: time scale, registration, choices, sky, skin, track,
+    /// bus on the start, respawn point, countdown.</summary>
+    protected override void Start()
+    {
+        Clock.TimeScale = 1f;
+        if (!Instance.IsAlive())
+            Instance = this;
+        levelno = MenuManager.Level_num2;
+        Busno = MenuManager.Carnum;
+        SceneSky.Set(GameObject.Scene, SkyBoxes[Random.Range(0, M3Levels.SkyChoices)]);
+        ApplySkin();
+        Levels[levelno].Show();
+        ActiveBus = Bus;
+        // Only the chosen track is shown, so the one active start marker is that track's.
+        StartingPoint = GameObject.Scene.FindWithTag(M3Tags.StartingPoint)!.Transform;
+        Bus.Transform.LocalPosition = StartingPoint.LocalPosition;
+        Bus.Transform.LocalRotation = StartingPoint.LocalRotation;
+        Bus.Show();
+        Check = StartingPoint;
+        StartSequence(StartLevels());
+    }
+
+    /// <summary>
+    /// The coach's skin by bus number: the five painted parts take whole material lists, the wings
+    /// only their first material. A number outside 0–2 keeps the scene's materials.
+    /// </summary>
+    private void ApplySkin()
+    {
+        if (Busno is < 0 or >= M3Levels.Skins)
+            return;
+        Material[][] body = [BusBody1, BusBody2, BusBody3];
+        Material[][] door = [BusD1, BusD2, BusD3];
+        Material[][] tyres = [BusUPTires1, BusUPTires2, BusUPTires3];
+        Material[][] trim = [D021, D0221, D023];
+        Material[][] panel = [pintudepan1, pintudepan2, pintudepan3];
+        // The lists are copied into the renderers, so a later change to one part never reaches a skin.
+        MaterialSwap.ReplaceAll(BusBody, body[Busno]);
+        MaterialSwap.ReplaceAll(BusD, door[Busno]);
+        MaterialSwap.ReplaceAll(BusUPTires, tyres[Busno]);
+        MaterialSwap.ReplaceAll(D02, trim[Busno]);
+        MaterialSwap.ReplaceAll(D022, trim[Busno]);
+        MaterialSwap.ReplaceAll(pintudepan, panel[Busno]);
+        MaterialSwap.ReplaceFirst(LW, Wings[Busno]);
+        MaterialSwap.ReplaceFirst(RW, Wings[Busno]);
+    }
+
+
+    /// <summary>
+    /// The start countdown, all in real time so a pause does not hold it: the bus is held 3 s, then
+    /// "3", "2", "1" a second each, "Go" with the engine started, and a second later the bus is
+    /// freed and the level's music starts.
+    /// </summary>
+    public IEnumerator StartLevels()
+    {
+        ActiveBus.RequireComponent<Rigidbody>().IsKinematic = true;
+        yield return new WaitForSecondsRealtime(3f);
+        CountDown.GameObject.Show();
+        CountDown.Picture = Three;
+        Music?.PlayCount();
+        yield return new WaitForSecondsRealtime(1f);
+        CountDown.Picture = Two;
+        yield return new WaitForSecondsRealtime(1f);
+        CountDown.Picture = One;
+        yield return new WaitForSecondsRealtime(1f);
+        CountDown.Picture = Go;
+        StartEng.GetComponent<Button>()?.Press();
+        yield return new WaitForSecondsRealtime(1f);
+        var music = Music;
+        music?.StopCount();
+        CountDown.GameObject.Hide();
+        ActiveBus.RequireComponent<Rigidbody>().IsKinematic = false;
+        StartMusic(music);
+    }
+
+    /// <summary>The scene's music player, if a live one is registered.</summary>
+    private static AudioManagerBG? Music => AudioManagerBG.instance1234.IsAlive() ? AudioManagerBG.instance1234 : null;
+
+    private void StartMusic(AudioManagerBG? music)
+    {
+        if (music is null)
+            return;
+        switch (M3Levels.MusicFor(levelno))
+        {
+            case 0:
+                music.GamStar();
+                break;
+            case 1:
+                music.GamStar1();
+                break;
+            case 2:
+                music.GamStar2();
+                break;
+            case 3:
+                music.GamStar3();
+                break;
+        }
+    }
+}

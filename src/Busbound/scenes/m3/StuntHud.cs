@@ -1,0 +1,137 @@
+using System.Numerics;
+using Busbound.Ads;
+using Busbound.Modes.M1.Hud;
+using Busbound.Modes.M3;
+using Busbound.Modes.M3.Hud;
+using Busbound.Platform.Core;
+using Busbound.Platform.Input;
+using Busbound.Platform.UI;
+using Busbound.Scenes.Art;
+using static Busbound.Ui.HudKit;
+
+namespace Busbound.Scenes.M3;
+
+/// <summary>
+/// The stunt level's screen: coin counter, level tag and opening hint, pause, the countdown image,
+/// the slow-motion captions, the two continue notices, and the paused, complete and failed panels
+/// (the failed one with both ways to continue). It fills the controller's screen fields and binds
+/// the buttons and their keys.
+/// </summary>
+public static class StuntHud
+{
+    /// <summary>The slow-motion captions: one of the first three shows per jump; all four go at the landing.</summary>
+    public static readonly IReadOnlyList<string> Captions = ["AIR TIME!", "BIG AIR!", "SKY HIGH!", "STUNT BUS!"];
+
+    public const string ContinueCoinsText = "Continue for 50 coins";
+    public const string ContinueVideoText = "Watch an advert to continue";
+
+    public static (GameObject Hud, GameObject[] Captions) Build(Scene scene, GameManager2 manager, int level, string name, string instruction)
+    {
+        var hud = Canvas(scene, "Hud", 10);
+        var coins = Panel(hud, "CoinCounter", TopLeft, new Vector2(18, 84), new Vector2(190, 56), Card, 0.5f);
+        Label(coins, "Icon", "$", new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(40, 46), 34, Accent, bold: true);
+        manager.m_Coin_Lable = Label(coins, "Coins", "0", Centre, new Vector2(16, 0), new Vector2(130, 50), 32, Ink, bold: true);
+        var tag = Panel(hud, "LevelTag", TopLeft, new Vector2(18, 18), new Vector2(360, 56), Card, 0.5f);
+        Label(tag, "LevelName", $"Level {level + 1}  -  {name}", Centre, Vector2.Zero, new Vector2(340, 50), 26, Accent, bold: true);
+        var hint = Panel(hud, "Hint", TopCentre, new Vector2(0, 90), new Vector2(760, 92), Card.WithAlpha(210), 0.2f);
+        Label(hint, "Text", instruction, Centre, new Vector2(0, -12), new Vector2(730, 56), 22, Ink);
+        Label(hint, "Keys", "W / S drive and brake   A / D steer   P pause", BottomCentre, new Vector2(0, -6), new Vector2(730, 26), 18, Muted);
+        hint.AddComponent<TimedHide>().Seconds = 9f;
+        var pause = Button(hud, "Pause", "II", TopRight, new Vector2(-18, 18), new Vector2(64, 64), Calm, 30);
+        pause.OnClickName(manager.GameMangerUIFunc);
+        pause.Navigable = false;
+        manager.CountDown = CountdownArt.AddImage(scene, hud);
+        manager.Three = CountdownArt.Three;
+        manager.Two = CountdownArt.Two;
+        manager.One = CountdownArt.One;
+        manager.Go = CountdownArt.Go;
+        var captions = BuildCaptions(hud);
+        manager.NoCashPanal = Notice(hud, "NoCashPanal", "Not enough coins: a continue costs 50");
+        manager.NoRWDPanal = Notice(hud, "NoRWDPanal", "No advert to watch right now");
+
+        var panels = Canvas(scene, "Panels", 20);
+        manager.LevelPausedPanal = BuildPaused(panels, manager);
+        manager.LevelCompeletePanal = BuildComplete(panels, manager);
+        manager.LevelFailedPanal = BuildFailed(panels, manager);
+        // Banners and the gameplay advert with the complete panel only: on the failed panel a
+        // full-screen advert would hide the continue choice the player has to make.
+        manager.LevelCompeletePanal.AddComponent<CompAds>();
+
+        var keys = hud.AddComponent<HudShortcuts>();
+        keys.Bind(GameAction.Pause, manager.LevelPausedPanal.Find("Card/Resume")!.RequireComponent<Button>(), pause);
+        keys.Bind(GameAction.Submit, manager.LevelCompeletePanal.Find("Card/Next")!.RequireComponent<Button>());
+        return (hud, captions);
+    }
+
+    private static GameObject[] BuildCaptions(GameObject hud)
+    {
+        var captions = new GameObject[Captions.Count];
+        var colours = new[] { Accent, new Color(120, 220, 255), new Color(255, 120, 200), Go };
+        for (int i = 0; i < captions.Length; i++)
+        {
+            var node = hud.CreateChild("Objects" + i);
+            UiRect.At(node, new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(900, 120)).Pivot = new Vector2(0.5f, 0.5f);
+            Label(node, "Shadow", Captions[i], Centre, new Vector2(5, 5), new Vector2(900, 120), 96, new Color(0, 0, 0, 150), bold: true);
+            Label(node, "Text", Captions[i], Centre, Vector2.Zero, new Vector2(900, 120), 96, colours[i], bold: true);
+            node.Hide();
+            captions[i] = node;
+        }
+
+        return captions;
+    }
+
+    private static GameObject Notice(GameObject hud, string name, string text)
+    {
+        var card = Panel(hud, name, BottomCentre, new Vector2(0, -190), new Vector2(620, 70), Warn.WithAlpha(240), 0.5f);
+        Label(card, "Text", text, Centre, Vector2.Zero, new Vector2(600, 60), 28, Ink, bold: true);
+        card.Hide();
+        return card;
+    }
+
+    private static (GameObject Panel, GameObject Card) Modal(GameObject canvas, string name, Vector2 size)
+    {
+        var shade = Shade(canvas, name, new Color(6, 10, 18, 150));
+        var card = Panel(shade, "Card", Centre, Vector2.Zero, size, Card, 0.08f);
+        return (shade, card);
+    }
+
+    private static GameObject BuildPaused(GameObject canvas, GameManager2 manager)
+    {
+        var (panel, card) = Modal(canvas, "LevelPausedPanal", new Vector2(520, 380));
+        Label(card, "Title", "Paused", TopCentre, new Vector2(0, 30), new Vector2(460, 60), 50, Ink, bold: true);
+        Button(card, "Resume", "Resume", TopCentre, new Vector2(0, 120), new Vector2(300, 66), Go).OnClickName(manager.GameMangerUIFunc);
+        Button(card, "Restart", "Restart", TopCentre, new Vector2(0, 200), new Vector2(300, 66), Calm).OnClickName(manager.GameMangerUIFunc);
+        Button(card, "Menu", "Menu", TopCentre, new Vector2(0, 280), new Vector2(300, 66), new Color(90, 96, 110)).OnClickName(manager.GameMangerUIFunc);
+        panel.Hide();
+        return panel;
+    }
+
+    private static GameObject BuildComplete(GameObject canvas, GameManager2 manager)
+    {
+        var (panel, card) = Modal(canvas, "LevelCompeletePanal", new Vector2(640, 400));
+        Label(card, "Title", "Track complete!", TopCentre, new Vector2(0, 30), new Vector2(600, 64), 52, Accent, bold: true);
+        var reward = Label(card, "Reward", "+ $ 0", TopCentre, new Vector2(0, 110), new Vector2(600, 56), 42, Go, bold: true);
+        panel.AddComponent<StuntReward>().Label = reward;
+        Label(card, "Thanks", "Every coin pays twice at the finish.", TopCentre, new Vector2(0, 172), new Vector2(600, 36), 24, Muted);
+        Button(card, "Next", "Next", BottomCentre, new Vector2(0, -110), new Vector2(300, 70), Go, 32).OnClickName(manager.GameMangerUIFunc);
+        Button(card, "Restart", "Restart", BottomCentre, new Vector2(-130, -28), new Vector2(230, 60), Calm, 26).OnClickName(manager.GameMangerUIFunc);
+        Button(card, "Menu", "Menu", BottomCentre, new Vector2(130, -28), new Vector2(230, 60), new Color(90, 96, 110), 26).OnClickName(manager.GameMangerUIFunc);
+        panel.Hide();
+        return panel;
+    }
+
+    private static GameObject BuildFailed(GameObject canvas, GameManager2 manager)
+    {
+        var (panel, card) = Modal(canvas, "LevelFailedPanal", new Vector2(680, 470));
+        Label(card, "Title", "Off the track!", TopCentre, new Vector2(0, 26), new Vector2(620, 64), 52, Warn, bold: true);
+        Label(card, "Hint", "Carry on from the last checkpoint, or start again.", TopCentre, new Vector2(0, 100), new Vector2(620, 36), 24, Muted);
+        var coins = Button(card, "ContinueCoins", ContinueCoinsText, TopCentre, new Vector2(0, 158), new Vector2(520, 70), Accent.Lerp(Color.Black, 0.15f), 28);
+        coins.Clicked += manager.Coinsss;
+        coins.IsDefaultFocus = true;
+        Button(card, "ContinueVideo", ContinueVideoText, TopCentre, new Vector2(0, 242), new Vector2(520, 70), Calm, 28).Clicked += manager.RWDD;
+        Button(card, "Restart", "Restart", BottomCentre, new Vector2(-130, -30), new Vector2(230, 62), Go, 28).OnClickName(manager.GameMangerUIFunc);
+        Button(card, "Menu", "Menu", BottomCentre, new Vector2(130, -30), new Vector2(230, 62), new Color(90, 96, 110), 28).OnClickName(manager.GameMangerUIFunc);
+        panel.Hide();
+        return panel;
+    }
+}
