@@ -29,9 +29,10 @@ public interface IRouteGuide
     string? RecoveryRefusal { get; }
 
     /// <summary>
-    /// Where a recovered bus goes: on the route, at rest, facing along it. Bus-stop and career levels
-    /// take the nearest point behind <paramref name="position"/>; the stunt track its last checkpoint
-    /// passed. The height is found by the caller (the ground under the point).
+    /// Where a recovered bus goes: <paramref name="ground"/> a point on the road's surface, the bus to
+    /// face <paramref name="facing"/> (only its level part counts). Bus-stop and career levels take the
+    /// nearest point behind <paramref name="position"/>; the stunt track its last checkpoint passed.
+    /// The caller settles the bus on the surface found just under the point.
     /// </summary>
-    bool TryGetRecoveryPose(Vector3 position, out Vector2 ground, out Vector2 facing);
+    bool TryGetRecoveryPose(Vector3 position, out Vector3 ground, out Vector3 facing);
 }

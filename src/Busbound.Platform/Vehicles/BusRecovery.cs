@@ -18,6 +18,9 @@ public sealed class BusRecovery : Behaviour
     /// <summary>The hint when the bus can still drive itself out.</summary>
     public const string NotStuckHint = "Recover works when the bus is stuck or overturned";
 
+    /// <summary>The hint while something holds the bus (a countdown, a stop, the finish).</summary>
+    public const string HeldHint = "Wait until the bus may drive on";
+
     /// <summary>Seconds a hint stays on the screen.</summary>
     public const float HintSeconds = 2.5f;
 
@@ -58,13 +61,16 @@ public sealed class BusRecovery : Behaviour
             return false;
         if (Guide.RecoveryRefusal is { } refusal)
             return Refuse(refusal);
+        if (Bus.Body.IsKinematic)
+            return Refuse(HeldHint);
         if (!IsStuck && !IsOverturned)
             return Refuse(NotStuckHint);
         if (!Guide.TryGetRecoveryPose(Bus.Transform.Position, out var ground, out var facing))
             return Refuse(NotStuckHint);
 
-        var at = new Vector3(ground.X, GroundHeight(ground) + 0.05f, ground.Y);
-        var heading = facing.LengthSquared() > 1e-6f ? Vector2.Normalize(facing) : Vector2.UnitY;
+        var at = new Vector3(ground.X, SurfaceUnder(ground) + 0.05f, ground.Z);
+        var flat = new Vector2(facing.X, facing.Z);
+        var heading = flat.LengthSquared() > 1e-6f ? Vector2.Normalize(flat) : Vector2.UnitY;
         // Placing the pose from code puts the body there at rest.
         Bus.Transform.Position = at;
         Bus.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Y));
@@ -104,12 +110,13 @@ public sealed class BusRecovery : Behaviour
         return false;
     }
 
-    private float GroundHeight(Vector2 ground)
+    /// <summary>The road's height just under <paramref name="ground"/> (looked for from a little above, so a road overhead is not taken).</summary>
+    private float SurfaceUnder(Vector3 ground)
     {
         if (GameObject.Scene.Physics is not PhysicsWorld world)
-            return 0f;
+            return ground.Y;
         var filter = new RaycastFilter { IgnoreBody = Bus!.Body, IgnoreDynamicBodies = true };
-        var from = new Vector3(ground.X, 60f, ground.Y);
-        return world.Raycast(from, -Vector3.UnitY, 200f, out var hit, filter) ? hit.Point.Y : 0f;
+        var from = ground + new Vector3(0f, 3f, 0f);
+        return world.Raycast(from, -Vector3.UnitY, 8f, out var hit, filter) ? hit.Point.Y : ground.Y;
     }
 }

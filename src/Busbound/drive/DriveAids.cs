@@ -12,7 +12,7 @@ public sealed record DriveAidsParts(GameObject Canvas, BusRecovery Recovery, Gui
 
 /// <summary>
 /// Puts the driving aids into a level scene for any mode: the recover key on the bus, the guidance
-/// compass at the top, the minimap in the top-left corner and the recovery hint, on a canvas of their
+/// compass at the top, the minimap on the left under the mode's top-left cards and the recovery hint, on a canvas of their
 /// own drawn under the mode's screen (so its panels cover them). The mode gives its
 /// <see cref="IRouteGuide"/>.
 /// </summary>
@@ -45,7 +45,8 @@ public static class DriveAids
         guidance.Distance = distance;
 
         var map = canvas.CreateChild("Minimap");
-        UiRect.At(map, HudKit.TopLeft, new Vector2(20, 92), new Vector2(200, 200));
+        // Below the modes' top-left cards (the level's name, the coin counter).
+        UiRect.At(map, HudKit.TopLeft, new Vector2(20, 152), new Vector2(200, 200));
         var minimap = canvas.AddComponent<Minimap>();
         minimap.Guide = guide;
         minimap.Bus = bus;

@@ -3,6 +3,7 @@ using Busbound.Actors;
 using Busbound.Platform.Core;
 using Busbound.Platform.Navigation;
 using Busbound.Platform.Paths;
+using Busbound.Platform.Vehicles;
 using Busbound.Scenes.Levels;
 using Busbound.Scenes.Town;
 
@@ -18,7 +19,7 @@ namespace Busbound.Modes.M1;
 public sealed class M1RouteGuide : Behaviour, IRouteGuide
 {
     /// <summary>The hint while a stop, the refuelling or the finish holds the bus.</summary>
-    public const string HeldHint = "Wait until the bus may drive on";
+    public const string HeldHint = BusRecovery.HeldHint;
 
     /// <summary>The hint while a panel covers the level.</summary>
     public const string PanelHint = "Not while a panel is shown";
@@ -71,7 +72,7 @@ public sealed class M1RouteGuide : Behaviour, IRouteGuide
         return true;
     }
 
-    public bool TryGetRecoveryPose(Vector3 position, out Vector2 ground, out Vector2 facing)
+    public bool TryGetRecoveryPose(Vector3 position, out Vector3 ground, out Vector3 facing)
     {
         ground = default;
         facing = default;
@@ -79,8 +80,8 @@ public sealed class M1RouteGuide : Behaviour, IRouteGuide
             return false;
         float s = MathF.Max(_layout.StartS, _progress - RecoverBehind);
         var (point, heading) = _layout.Line.PoseAt(s);
-        ground = point;
-        facing = heading;
+        ground = new Vector3(point.X, 0f, point.Y);
+        facing = new Vector3(heading.X, 0f, heading.Y);
         return true;
     }
 

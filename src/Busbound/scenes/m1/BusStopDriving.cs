@@ -1,5 +1,5 @@
 using Busbound.Drive;
-using Busbound.Modes.M1;
+using Busbound.Platform.Navigation;
 using Busbound.Platform.Animation;
 using Busbound.Platform.Core;
 using Busbound.Platform.Input;
@@ -15,7 +15,7 @@ namespace Busbound.Scenes.M1;
 /// </summary>
 public static class BusStopDriving
 {
-    public static DrivingSetup Build(Scene scene, GameObject hud, GameObject bus, BusController controller)
+    public static DrivingSetup Build(Scene scene, GameObject hud, GameObject bus, BusController controller, IRouteGuide guide)
     {
         var controls = OnScreenControlsBuilder.Build(hud, "BusController");
         controller.ControlsObject = controls.GameObject;
@@ -47,7 +47,6 @@ public static class BusStopDriving
         follow.Target = bus;
         follow.Cockpit = CockpitModel.Build(bus, controller).Cab;
         follow.DriverSeat = CockpitModel.DriverEye;
-        var guide = scene.CreateObject("RouteGuide").AddComponent<M1RouteGuide>();
         DriveAids.Build(scene, bus, follow, guide);
         return new DrivingSetup(controls.GameObject, cameraObject, pulse);
     }

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Busbound.Platform.Core;
+using Busbound.Platform.Navigation;
+using Busbound.Platform.Vehicles;
+using Busbound.Scenes.Levels.Career;
+
+namespace Busbound.Modes.M2;
+
+/// <summary>
+/// The career level told to the driving aids: the goal is the next thing ahead on the bus's lane
+/// (the next coin line not yet reached, the pick-up stop, the drop-off stop, the finish), the route
+/// is the lane from the start to the finish, the map's roads are every level's road through the
+/// country and the traffic is the opponents. Recovery puts the bus on the lane a little behind its
+/// nearest point; it is refused while the countdown, a stop or the finish holds the bus or a panel is shown.
+/// </summary>
+public sealed class M2RouteGuide : Behaviour, IRouteGuide
+{
+    /// <summary>The hint while a panel covers the level.</summary>
+    public const string PanelHint = "Not while a panel is shown";
+
+    /// <summary>How far ahead of the bus the arrow points along a coin line it is driving through (m).</summary>
+    public const float GoalLead = 15f;
+
+    /// <summary>Metres behind its nearest lane point a recovered bus is put.</summary>
+    public const float RecoverBehind = 8f;
+
+    private readonly List<GameObject> _traffic = [];
+    private readonly List<(float From, float To, float Offset, string Label)> _goals = [];
+    private MapRoad[] _roads = [];
+    private Vector2[] _route = [];
+    private CareerLayout? _layout;
+    private float _progress;
+
+    public IReadOnlyList<Vector2> Route => _route;
+
+    public IReadOnlyList<MapRoad> Roads => _roads;
+
+    public IReadOnlyList<GameObject> Traffic => _traffic;
+
+    /// <summary>Metres along the level's lane the bus has got.</summary>
+    public float Progress => _progress;
+
+    public string? RecoveryRefusal
+    {
+        get
+        {
+            var manager = GameManager1.Instance;
+            if (!manager.IsAlive())
+                return BusRecovery.HeldHint;
+            if (manager.isComp || manager.isFail || Shown(manager.LevelCompeletePanal) || Shown(manager.LevelFailedPanal)
+                || Shown(manager.LevelPausedPanal) || Shown(manager.InstructionPanal))
+                return PanelHint;
+            bool countdown = manager.CountDown is not null && Shown(manager.CountDown.GameObject);
+            return countdown || !Shown(manager.BusController) ? BusRecovery.HeldHint : null;
+        }
+    }
+
+    public bool TryGetGoal(out RouteGoal goal)
+    {
+        goal = default;
+        if (_layout is null)
+            return false;
+        for (int i = 0; i < _goals.Count; i++)
+        {
+            var (from, to, offset, label) = _goals[i];
+            if (to < _progress)
+                continue;
+            // Along a coin line the arrow leads a little ahead of the bus until the line's last coin.
+            float s = Math.Clamp(_progress + GoalLead, from, to);
+            var p = _layout.Lane.PointAt(s, offset);
+            goal = new RouteGoal(new Vector3(p.X, 0f, p.Y), label);
+            return true;
+        }
+
+        return false;
+    }
+
+    public bool TryGetRecoveryPose(Vector3 position, out Vector3 ground, out Vector3 facing)
+    {
+        ground = default;
+        facing = default;
+        if (_layout is null || GameManager1.Instance is not { } manager || !manager.Bus.IsAlive())
+            return false;
+        float s = MathF.Max(_layout.StartS, _progress - RecoverBehind);
+        var (point, heading) = _layout.Lane.PoseAt(s);
+        // The country rolls: start the search for the road from about the bus's own height.
+        ground = new Vector3(point.X, manager.Bus.Transform.Position.Y, point.Y);
+        facing = new Vector3(heading.X, 0f, heading.Y);
+        return true;
+    }
+
+    protected override void Update()
+    {
+        var manager = GameManager1.Instance;
+        if (!manager.IsAlive())
+            return;
+        if (_layout is null || _layout.Level != manager.levelno)
+            Begin(manager);
+        if (_layout is null || !manager.Bus.IsAlive())
+            return;
+        var p = manager.Bus.Transform.Position;
+        _progress = _layout.Lane.NearestS(new Vector2(p.X, p.Z), _progress - 20f, _progress + 40f);
+    }
+
+    private void Begin(GameManager1 manager)
+    {
+        var catalog = CareerCatalog.For(Engine);
+        _layout = catalog.TryGet(manager.levelno, out _);
+        _traffic.Clear();
+        _traffic.AddRange(manager.Oponent);
+        if (_layout is null)
+            return;
+        _progress = _layout.StartS;
+        var lane = _layout.Lane;
+        var points = new List<Vector2>();
+        for (float s = _layout.StartS; s < _layout.FinishS; s += 8f)
+            points.Add(lane.PointAt(s, 0f));
+        points.Add(lane.PointAt(_layout.FinishS, 0f));
+        _route = [.. points];
+        _roads = RoadsOf(catalog);
+        _goals.Clear();
+        foreach (var line in _layout.Coins)
+            _goals.Add((line.From, line.To, line.Offset, "Coins"));
+        if (_layout.Pick is { } pick)
+            _goals.Add((pick.MarkerS, pick.MarkerS, 0f, "Stop"));
+        if (_layout.Drop is { } drop)
+            _goals.Add((drop.MarkerS, drop.MarkerS, 0f, "Stop"));
+        _goals.Add((_layout.FinishS, _layout.FinishS, 0f, "Finish"));
+        _goals.Sort((a, b) => a.To.CompareTo(b.To));
+    }
+
+    /// <summary>Every level's road, as pieces of about 16 m, for the map of the country.</summary>
+    private static MapRoad[] RoadsOf(CareerCatalog catalog)
+    {
+        var roads = new List<MapRoad>();
+        foreach (var layout in catalog.Levels)
+        {
+            if (layout is null)
+                continue;
+            var road = layout.Road;
+            var previous = road.PointAt(0f, 0f);
+            for (float s = 16f; s <= road.Length + 15.99f; s += 16f)
+            {
+                var next = road.PointAt(MathF.Min(s, road.Length), 0f);
+                roads.Add(new MapRoad(previous, next, CareerLayout.HalfWidth * 2f));
+                previous = next;
+            }
+        }
+
+        return [.. roads];
+    }
+
+    private static bool Shown(GameObject? node) => node is not null && !node.IsDestroyed && node.ActiveInHierarchy;
+}
