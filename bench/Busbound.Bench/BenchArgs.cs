@@ -22,6 +22,9 @@ internal sealed class BenchArgs
 
     public string? Screenshot { get; private set; }
 
+    /// <summary>The level's minimap shown or hidden for the run; null leaves the player's setting.</summary>
+    public bool? Map { get; private set; }
+
     /// <summary>Reads <paramref name="args"/>; null (with the reason printed) when one is unknown or malformed.</summary>
     public static BenchArgs? Parse(string bench, string[] args, string usage)
     {
@@ -37,6 +40,7 @@ internal sealed class BenchArgs
                 "--runs" when TryInt(next, out int r) && r > 0 => Set(() => parsed.Runs = r),
                 "--screenshot" when next is not null => Set(() => parsed.Screenshot = next),
                 "--size" when next is not null && TryParseSize(next, out int w, out int h) => Set(() => (parsed.Width, parsed.Height) = (w, h)),
+                "--map" when next is "on" or "off" => Set(() => parsed.Map = next == "on"),
                 _ => false,
             };
             if (!ok)

@@ -15,7 +15,7 @@ namespace Busbound.Bench;
 /// </summary>
 internal static class FramesBench
 {
-    private const string Usage = "--scene NAME [--level N] [--seconds S] [--size WxH] [--screenshot FILE]";
+    private const string Usage = "--scene NAME [--level N] [--seconds S] [--size WxH] [--screenshot FILE] [--map on|off]";
     private const double WarmUpSeconds = 3.0;
     private const double FloorSeconds = 2.0;
 
@@ -56,6 +56,9 @@ internal static class FramesBench
             Console.Error.WriteLine($"frames: {e.Message}");
             return 1;
         }
+
+        if (options.Map is bool map)
+            Busbound.Platform.Vehicles.DrivingPreferences.Of(host.Engine).MapShown = map;
 
         // The warm-up runs where the player first sees the scene (a level's instructions or countdown).
         var clock = Stopwatch.StartNew();

@@ -8,7 +8,7 @@ namespace Busbound.Modes.M2;
 
 /// <summary>
 /// The career level told to the driving aids: the goal is the next thing ahead on the bus's lane
-/// (the next coin line not yet reached, the pick-up stop, the drop-off stop, the finish), the route
+/// (the coin line ahead or under way, the pick-up stop, the drop-off stop, the finish), the route
 /// is the lane from the start to the finish, the map's roads are every level's road through the
 /// country and the traffic is the opponents. Recovery puts the bus on the lane a little behind its
 /// nearest point; it is refused while the countdown, a stop or the finish holds the bus or a panel is shown.
@@ -125,7 +125,9 @@ public sealed class M2RouteGuide : Behaviour, IRouteGuide
             _goals.Add((pick.MarkerS, pick.MarkerS, 0f, "Stop"));
         if (_layout.Drop is { } drop)
             _goals.Add((drop.MarkerS, drop.MarkerS, 0f, "Stop"));
-        _goals.Add((_layout.FinishS, _layout.FinishS, 0f, "Finish"));
+        // A passenger level ends at its drop-off stop.
+        if (_layout.Drop is null)
+            _goals.Add((_layout.FinishS, _layout.FinishS, 0f, "Finish"));
         _goals.Sort((a, b) => a.To.CompareTo(b.To));
     }
 
