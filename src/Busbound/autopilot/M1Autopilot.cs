@@ -39,6 +39,7 @@ public sealed class M1Autopilot : Behaviour, IInputSource
     private float _steer;
     private float _throttle;
     private float _brake;
+    private GameObject? _skip;
     private readonly List<PathMover> _traffic = [];
 
     /// <summary>How far along the lane the bus has got, in metres.</summary>
@@ -90,9 +91,12 @@ public sealed class M1Autopilot : Behaviour, IInputSource
             _traffic.Add(mover);
     }
 
-    private static void PressWhatThePlayerWould(GameManager manager)
+    private void PressWhatThePlayerWould(GameManager manager)
     {
-        Press(manager.InstructionPanal.Find("Card/Skip"));
+        // Looked up once: finding it by its path every frame would allocate.
+        if (_skip is null || _skip.IsDestroyed)
+            _skip = manager.InstructionPanal.Find("Card/Skip");
+        Press(_skip);
         var bus = manager.Bus.GetComponent<BusController>();
         if (bus?.EngineButton is { } engine)
         {
@@ -146,8 +150,11 @@ public sealed class M1Autopilot : Behaviour, IInputSource
             target = MathF.Min(target, Reach(MathF.Sqrt(TurnAcceleration / k), MathF.Max(0f, d - 4f)));
         }
 
-        foreach (var volume in _layout!.Volumes)
+        // Index loops: a foreach over the layout's read-only lists would box an enumerator every frame.
+        var volumes = _layout!.Volumes;
+        for (int i = 0; i < volumes.Count; i++)
         {
+            var volume = volumes[i];
             float ahead = volume.S - front;
             if (ahead < -volume.Size.Z || ahead > 80f)
                 continue;
@@ -158,8 +165,10 @@ public sealed class M1Autopilot : Behaviour, IInputSource
         }
 
         // Bumps and broken patches: over them gently, for the passengers' sake.
-        foreach (var obstacle in _layout.Obstacles)
+        var obstacles = _layout.Obstacles;
+        for (int i = 0; i < obstacles.Count; i++)
         {
+            var obstacle = obstacles[i];
             float ahead = obstacle.S - (obstacle.Size.Z / 2f) - front;
             if (obstacle.Tag == LevelTags.PesMode1 && ahead > -obstacle.Size.Z - 12f && ahead < 60f)
                 target = MathF.Min(target, Reach(BumpSpeed, MathF.Max(0f, ahead)));
@@ -182,8 +191,9 @@ public sealed class M1Autopilot : Behaviour, IInputSource
         var gates = LevelTags.GatesOf(volume.Tag);
         var route = manager.Bus.GetComponent<CheckPointManager>();
         bool open = true;
-        foreach (int g in gates)
+        for (int i = 0; i < gates.Count; i++)
         {
+            int g = gates[i];
             var motion = route?.OpenGate[g].GetComponent<GateMotion>();
             if (motion is not null && motion.Openness < 0.95f)
                 open = false;
