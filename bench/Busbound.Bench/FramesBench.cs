@@ -57,6 +57,14 @@ internal static class FramesBench
             return 1;
         }
 
+        // Making the engine puts the run's class-level state back (the menu's level choice with it), so a
+        // chosen level is set now and the scene built again for it.
+        if (options.Level is { } chosen)
+        {
+            LevelDrive.ChooseLevel(chosen);
+            host.Engine.Scenes.LoadNow(scene);
+        }
+
         if (options.Map is bool map)
             Busbound.Platform.Vehicles.DrivingPreferences.Of(host.Engine).MapShown = map;
 
