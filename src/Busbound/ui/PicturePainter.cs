@@ -40,7 +40,8 @@ public sealed class PicturePainter
         }
     }
 
-    public void Circle(float cx, float cy, float radius, Color color)
+    /// <summary>A disc; without <paramref name="blend"/> it replaces what is under it, so overlapping stamps (a line) stay even.</summary>
+    public void Circle(float cx, float cy, float radius, Color color, bool blend = true)
     {
         int x0 = (int)MathF.Floor(cx - radius), x1 = (int)MathF.Ceiling(cx + radius);
         int y0 = (int)MathF.Floor(cy - radius), y1 = (int)MathF.Ceiling(cy + radius);
@@ -50,7 +51,12 @@ public sealed class PicturePainter
             {
                 float dx = x + 0.5f - cx, dy = y + 0.5f - cy;
                 if ((dx * dx) + (dy * dy) <= radius * radius)
-                    Blend(x, y, color);
+                {
+                    if (blend)
+                        Blend(x, y, color);
+                    else
+                        Picture[x, y] = color;
+                }
             }
         }
     }
@@ -92,23 +98,7 @@ public sealed class PicturePainter
         for (int i = 0; i <= steps; i++)
         {
             var p = System.Numerics.Vector2.Lerp(from, to, (float)i / steps);
-            Disc(p.X, p.Y, width / 2f, color);
-        }
-    }
-
-    /// <summary>A disc that replaces (does not blend over) what is under it, so overlapping stamps of a line stay even.</summary>
-    private void Disc(float cx, float cy, float radius, Color color)
-    {
-        int x0 = (int)MathF.Floor(cx - radius), x1 = (int)MathF.Ceiling(cx + radius);
-        int y0 = (int)MathF.Floor(cy - radius), y1 = (int)MathF.Ceiling(cy + radius);
-        for (int y = Math.Max(0, y0); y <= Math.Min(Height - 1, y1); y++)
-        {
-            for (int x = Math.Max(0, x0); x <= Math.Min(Width - 1, x1); x++)
-            {
-                float dx = x + 0.5f - cx, dy = y + 0.5f - cy;
-                if ((dx * dx) + (dy * dy) <= radius * radius)
-                    Picture[x, y] = color;
-            }
+            Circle(p.X, p.Y, width / 2f, color, blend: false);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busbound.Drive;
 using Busbound.Platform.Core;
 using Busbound.Platform.Navigation;
 using Busbound.Platform.Vehicles;
@@ -18,14 +19,11 @@ public sealed class M2RouteGuide : Behaviour, IRouteGuide
     /// <summary>The hint while a panel covers the level.</summary>
     public const string PanelHint = "Not while a panel is shown";
 
-    /// <summary>How far ahead of the bus the arrow points along a coin line it is driving through (m).</summary>
-    public const float GoalLead = 15f;
-
     /// <summary>Metres behind its nearest lane point a recovered bus is put.</summary>
     public const float RecoverBehind = 8f;
 
     private readonly List<GameObject> _traffic = [];
-    private readonly List<(float From, float To, float Offset, string Label)> _goals = [];
+    private readonly LaneGoals _goals = new();
     private MapRoad[] _roads = [];
     private Vector2[] _route = [];
     private CareerLayout? _layout;
@@ -60,19 +58,11 @@ public sealed class M2RouteGuide : Behaviour, IRouteGuide
         goal = default;
         if (_layout is null)
             return false;
-        for (int i = 0; i < _goals.Count; i++)
-        {
-            var (from, to, offset, label) = _goals[i];
-            if (to < _progress)
-                continue;
-            // Along a coin line the arrow leads a little ahead of the bus until the line's last coin.
-            float s = Math.Clamp(_progress + GoalLead, from, to);
-            var p = _layout.Lane.PointAt(s, offset);
-            goal = new RouteGoal(new Vector3(p.X, 0f, p.Y), label);
-            return true;
-        }
-
-        return false;
+        if (!_goals.TryNext(_progress, out float s, out float offset, out string label))
+            return false;
+        var p = _layout.Lane.PointAt(s, offset);
+        goal = new RouteGoal(new Vector3(p.X, 0f, p.Y), label);
+        return true;
     }
 
     public bool TryGetRecoveryPose(Vector3 position, out Vector3 ground, out Vector3 facing)
@@ -120,15 +110,14 @@ public sealed class M2RouteGuide : Behaviour, IRouteGuide
         _roads = RoadsOf(catalog);
         _goals.Clear();
         foreach (var line in _layout.Coins)
-            _goals.Add((line.From, line.To, line.Offset, "Coins"));
+            _goals.Add(line.From, line.To, line.Offset, "Coins");
         if (_layout.Pick is { } pick)
-            _goals.Add((pick.MarkerS, pick.MarkerS, 0f, "Stop"));
+            _goals.Add(pick.MarkerS, pick.MarkerS, 0f, "Stop");
         if (_layout.Drop is { } drop)
-            _goals.Add((drop.MarkerS, drop.MarkerS, 0f, "Stop"));
+            _goals.Add(drop.MarkerS, drop.MarkerS, 0f, "Stop");
         // A passenger level ends at its drop-off stop.
         if (_layout.Drop is null)
-            _goals.Add((_layout.FinishS, _layout.FinishS, 0f, "Finish"));
-        _goals.Sort((a, b) => a.To.CompareTo(b.To));
+            _goals.Add(_layout.FinishS, _layout.FinishS, 0f, "Finish");
     }
 
     /// <summary>Every level's road, as pieces of about 16 m, for the map of the country.</summary>

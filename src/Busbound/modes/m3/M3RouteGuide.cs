@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busbound.Drive;
 using Busbound.Platform.Core;
 using Busbound.Platform.Navigation;
 using Busbound.Platform.Vehicles;
@@ -18,10 +19,7 @@ public sealed class M3RouteGuide : Behaviour, IRouteGuide
     /// <summary>The hint while a panel covers the level (the failed panel offers its own continue).</summary>
     public const string PanelHint = "Not while a panel is shown";
 
-    /// <summary>How far ahead of the bus the arrow points along a coin line it is driving through (m).</summary>
-    public const float GoalLead = 15f;
-
-    private readonly List<(float From, float To, float Offset, string Label)> _goals = [];
+    private readonly LaneGoals _goals = new();
     private MapRoad[] _roads = [];
     private Vector2[] _route = [];
     private StuntLayout? _layout;
@@ -55,18 +53,10 @@ public sealed class M3RouteGuide : Behaviour, IRouteGuide
         goal = default;
         if (_layout is null)
             return false;
-        for (int i = 0; i < _goals.Count; i++)
-        {
-            var (from, to, offset, label) = _goals[i];
-            if (to < _progress)
-                continue;
-            // Along a coin line the arrow leads a little ahead of the bus until the line's last coin.
-            float s = Math.Clamp(_progress + GoalLead, from, to);
-            goal = new RouteGoal(_layout.Path.At(s).At(offset), label);
-            return true;
-        }
-
-        return false;
+        if (!_goals.TryNext(_progress, out float s, out float offset, out string label))
+            return false;
+        goal = new RouteGoal(_layout.Path.At(s).At(offset), label);
+        return true;
     }
 
     public bool TryGetRecoveryPose(Vector3 position, out Vector3 ground, out Vector3 facing)
@@ -111,11 +101,10 @@ public sealed class M3RouteGuide : Behaviour, IRouteGuide
         _roads = [.. roads];
         _goals.Clear();
         foreach (float s in _layout.Checkpoints)
-            _goals.Add((s, s, 0f, "Checkpoint"));
+            _goals.Add(s, s, 0f, "Checkpoint");
         foreach (var line in _layout.Coins)
-            _goals.Add((line.S, line.S + ((line.Count - 1) * line.Spacing), line.Offset, "Coins"));
-        _goals.Add((_layout.FinishS, _layout.FinishS, 0f, "Finish"));
-        _goals.Sort((a, b) => a.To.CompareTo(b.To));
+            _goals.Add(line.S, line.S + ((line.Count - 1) * line.Spacing), line.Offset, "Coins");
+        _goals.Add(_layout.FinishS, _layout.FinishS, 0f, "Finish");
     }
 
     private static bool Shown(GameObject? node) => node is not null && !node.IsDestroyed && node.ActiveInHierarchy;
