@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busbound.Autopilot;
+using Busbound.Drive;
 using Busbound.Menu;
 using Busbound.Modes.M3;
 using Busbound.Platform.Hosting;
@@ -50,7 +51,7 @@ public sealed class StuntGuideTests
         var before = bus.Transform.Position;
         keys.Tap(GameAction.Recover);
         host.Frames(2);
-        Assert.Equal(M3RouteGuide.PanelHint, recovery.Hint);
+        Assert.Equal(RecoveryRules.PanelHint, recovery.Hint);
         Assert.True(Vector3.Distance(before, bus.Transform.Position) < 0.5f, "a refused recovery should leave the bus where it is");
     }
 }

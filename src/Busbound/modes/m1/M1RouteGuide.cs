@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busbound.Actors;
+using Busbound.Drive;
 using Busbound.Platform.Core;
 using Busbound.Platform.Navigation;
 using Busbound.Platform.Paths;
@@ -20,9 +21,6 @@ public sealed class M1RouteGuide : Behaviour, IRouteGuide
 {
     /// <summary>The hint while a stop, the refuelling or the finish holds the bus.</summary>
     public const string HeldHint = BusRecovery.HeldHint;
-
-    /// <summary>The hint while a panel covers the level.</summary>
-    public const string PanelHint = "Not while a panel is shown";
 
     /// <summary>Metres behind its nearest lane point a recovered bus is put, clear of what stopped it.</summary>
     public const float RecoverBehind = 8f;
@@ -50,11 +48,9 @@ public sealed class M1RouteGuide : Behaviour, IRouteGuide
             var manager = GameManager.Instance;
             if (!manager.IsAlive())
                 return HeldHint;
-            if (manager.isComp || manager.isFail || Shown(manager.LevelCompeletePanal) || Shown(manager.LevelFailedPanal)
-                || Shown(manager.LevelPausedPanal) || Shown(manager.InstructionPanal))
-                return PanelHint;
             // The stops, the pump and the finish hide the driving controls while they hold the bus.
-            return Shown(manager.BusController) ? null : HeldHint;
+            return RecoveryRules.Refusal(manager.isComp || manager.isFail, !Shown(manager.BusController), manager.LevelCompeletePanal,
+                manager.LevelFailedPanal, manager.LevelPausedPanal, manager.InstructionPanal);
         }
     }
 
@@ -132,7 +128,7 @@ public sealed class M1RouteGuide : Behaviour, IRouteGuide
         return [.. labels];
     }
 
-    private static bool Shown(GameObject? node) => node is not null && !node.IsDestroyed && node.ActiveInHierarchy;
+    private static bool Shown(GameObject? node) => RecoveryRules.Shown(node);
 
     private static MapRoad[] BuildStreets()
     {

@@ -16,9 +16,6 @@ namespace Busbound.Modes.M2;
 /// </summary>
 public sealed class M2RouteGuide : Behaviour, IRouteGuide
 {
-    /// <summary>The hint while a panel covers the level.</summary>
-    public const string PanelHint = "Not while a panel is shown";
-
     /// <summary>Metres behind its nearest lane point a recovered bus is put.</summary>
     public const float RecoverBehind = 8f;
 
@@ -45,11 +42,9 @@ public sealed class M2RouteGuide : Behaviour, IRouteGuide
             var manager = GameManager1.Instance;
             if (!manager.IsAlive())
                 return BusRecovery.HeldHint;
-            if (manager.isComp || manager.isFail || Shown(manager.LevelCompeletePanal) || Shown(manager.LevelFailedPanal)
-                || Shown(manager.LevelPausedPanal) || Shown(manager.InstructionPanal))
-                return PanelHint;
-            bool countdown = manager.CountDown is not null && Shown(manager.CountDown.GameObject);
-            return countdown || !Shown(manager.BusController) ? BusRecovery.HeldHint : null;
+            bool held = Shown(manager.CountDown?.GameObject) || !Shown(manager.BusController);
+            return RecoveryRules.Refusal(manager.isComp || manager.isFail, held, manager.LevelCompeletePanal, manager.LevelFailedPanal,
+                manager.LevelPausedPanal, manager.InstructionPanal);
         }
     }
 
@@ -141,5 +136,5 @@ public sealed class M2RouteGuide : Behaviour, IRouteGuide
         return [.. roads];
     }
 
-    private static bool Shown(GameObject? node) => node is not null && !node.IsDestroyed && node.ActiveInHierarchy;
+    private static bool Shown(GameObject? node) => RecoveryRules.Shown(node);
 }

@@ -16,9 +16,6 @@ namespace Busbound.Modes.M3;
 /// </summary>
 public sealed class M3RouteGuide : Behaviour, IRouteGuide
 {
-    /// <summary>The hint while a panel covers the level (the failed panel offers its own continue).</summary>
-    public const string PanelHint = "Not while a panel is shown";
-
     private readonly LaneGoals _goals = new();
     private MapRoad[] _roads = [];
     private Vector2[] _route = [];
@@ -40,11 +37,8 @@ public sealed class M3RouteGuide : Behaviour, IRouteGuide
             var manager = GameManager2.Instance;
             if (!manager.IsAlive())
                 return BusRecovery.HeldHint;
-            if (manager.isComp || manager.isFail || Shown(manager.LevelCompeletePanal) || Shown(manager.LevelFailedPanal)
-                || Shown(manager.LevelPausedPanal))
-                return PanelHint;
-            bool countdown = manager.CountDown is not null && Shown(manager.CountDown.GameObject);
-            return countdown ? BusRecovery.HeldHint : null;
+            return RecoveryRules.Refusal(manager.isComp || manager.isFail, RecoveryRules.Shown(manager.CountDown?.GameObject),
+                manager.LevelCompeletePanal, manager.LevelFailedPanal, manager.LevelPausedPanal);
         }
     }
 
@@ -106,6 +100,4 @@ public sealed class M3RouteGuide : Behaviour, IRouteGuide
             _goals.Add(line.S, line.S + ((line.Count - 1) * line.Spacing), line.Offset, "Coins");
         _goals.Add(_layout.FinishS, _layout.FinishS, 0f, "Finish");
     }
-
-    private static bool Shown(GameObject? node) => node is not null && !node.IsDestroyed && node.ActiveInHierarchy;
 }
