@@ -17,6 +17,10 @@ public sealed class OnScreenControlsFade : Behaviour
     public const float FadeSeconds = 0.3f;
 
     private const float MoveThreshold = 3f;
+
+    /// <summary>The pointer settles where the window puts it in the first moments; that is not the player.</summary>
+    private const float SettleSeconds = 0.5f;
+    private float _settling = SettleSeconds;
     private UiOpacity? _opacity;
     private Vector2 _lastPointer;
     private bool _seenPointer;
@@ -53,7 +57,8 @@ public sealed class OnScreenControlsFade : Behaviour
     private void TrackDevice()
     {
         var pointer = Input.Pointer;
-        bool moved = _seenPointer && Vector2.Distance(pointer, _lastPointer) > MoveThreshold;
+        _settling -= Clock.UnscaledDeltaTime;
+        bool moved = _seenPointer && _settling <= 0f && Vector2.Distance(pointer, _lastPointer) > MoveThreshold;
         _seenPointer = true;
         _lastPointer = pointer;
         if (moved || Input.PointerPressed || PadHeld())
