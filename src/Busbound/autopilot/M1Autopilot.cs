@@ -151,23 +151,11 @@ public sealed class M1Autopilot : Behaviour, IInputSource
     /// <summary>Pure pursuit from the rear axle: the arc through a point ahead on the lane, as a steering input.</summary>
     private void Steer(RouteLine line, BusController bus, float speed)
     {
-        var tuning = bus.Tuning;
-        float wheelBase = tuning.FrontAxleZ - tuning.RearAxleZ;
-        var t = bus.Transform;
-        var rear = t.TransformPoint(new Vector3(0, 0, tuning.RearAxleZ));
+        var rear = PurePursuit.RearAxle(bus);
         float look = Math.Clamp(7f + (0.7f * MathF.Abs(speed)), 8f, 17f);
-        var rear2 = new Vector2(rear.X, rear.Z);
-        float rearS = line.NearestS(rear2, _s - 15f, _s + 5f);
+        float rearS = line.NearestS(new Vector2(rear.X, rear.Z), _s - 15f, _s + 5f);
         var aim = line.PointAt(rearS + look, 0f);
-        var local = t.InverseTransformPoint(new Vector3(aim.X, rear.Y, aim.Y)) - new Vector3(0, 0, tuning.RearAxleZ);
-        float distance = MathF.Max(new Vector2(local.X, local.Z).Length(), 1f);
-        // Local +X is the bus's left: a positive angle turns left.
-        float curvature = 2f * local.X / (distance * distance);
-        float angle = MathF.Atan(wheelBase * curvature);
-        float full = tuning.MaxSteerAngle * MathF.PI / 180f;
-        float v2 = speed * speed;
-        float limit = v2 < 1e-3f ? full : MathF.Min(full, MathF.Atan(wheelBase * tuning.MaxLateralAcceleration / v2));
-        _steer = Math.Clamp(-angle / limit, -1f, 1f);
+        _steer = PurePursuit.SteerToward(bus, new Vector3(aim.X, rear.Y, aim.Y), speed);
     }
 
     /// <summary>The fastest speed from which every slowdown ahead can still be made with planned braking.</summary>
