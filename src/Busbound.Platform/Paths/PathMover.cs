@@ -27,8 +27,21 @@ public sealed class PathMover : Behaviour
     /// <summary>The way-points in order.</summary>
     public List<Transform> WayPoints { get; } = [];
 
-    /// <summary>Metres per second along the path.</summary>
+    /// <summary>Metres per second along the path (when no speed is given per way-point).</summary>
     public float Speed { get; set; } = 8f;
+
+    /// <summary>
+    /// Metres per second at each way-point, one per entry of <see cref="WayPoints"/>; between two
+    /// way-points the speed changes evenly with the distance, so a mover slows into a corner and
+    /// gathers speed out of it. Left empty (or of another length), <see cref="Speed"/> holds throughout.
+    /// </summary>
+    public List<float> WayPointSpeeds { get; } = [];
+
+    /// <summary>The slowest a mover with speeds per way-point goes, so a way-point given 0 does not hold it for ever.</summary>
+    public const float MinimumWayPointSpeed = 0.5f;
+
+    /// <summary>The speed it moves at now (m/s), 0 while it stands still.</summary>
+    public float CurrentSpeed { get; private set; }
 
     /// <summary>After the last way-point, go on to the first again; otherwise stop there.</summary>
     public bool Loop { get; set; } = true;
@@ -103,6 +116,7 @@ public sealed class PathMover : Behaviour
         if (!IsMoving)
         {
             _placed = false;
+            CurrentSpeed = 0f;
             return;
         }
 
@@ -115,7 +129,8 @@ public sealed class PathMover : Behaviour
             _facingTarget = -1;
         }
 
-        Advance(Speed * dt);
+        CurrentSpeed = SpeedHere();
+        Advance(CurrentSpeed * dt);
         TurnToward(dt);
         if (_body is not null && _body.IsSimulated)
         {
@@ -148,6 +163,27 @@ public sealed class PathMover : Behaviour
             if (!NextWayPoint())
                 return;
         }
+    }
+
+    private float SpeedHere()
+    {
+        int count = WayPoints.Count;
+        if (WayPointSpeeds.Count != count)
+            return Speed;
+        int from = _target > 0 ? _target - 1 : Loop ? count - 1 : 0;
+        float to = WayPointSpeeds[_target];
+        float speed = to;
+        var start = WayPoints[from].Position;
+        var goal = WayPoints[_target].Position;
+        float leg = Vector3.Distance(start, goal);
+        if (from != _target && leg > 1e-4f)
+        {
+            float along = 1f - Math.Clamp(Vector3.Distance(_position, goal) / leg, 0f, 1f);
+            speed = WayPointSpeeds[from] + ((to - WayPointSpeeds[from]) * along);
+        }
+
+        // A standing start (speed 0 at the first way-point) must still get going.
+        return MathF.Max(MinimumWayPointSpeed, speed);
     }
 
     private bool NextWayPoint()

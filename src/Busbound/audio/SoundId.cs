@@ -18,4 +18,7 @@ public enum SoundId
     CrashThud,
     EngineLoop,
     ScrapeLoop,
+    CareerCoins,
+    CareerPassengers,
+    CareerRace,
 }

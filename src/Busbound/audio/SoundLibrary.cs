@@ -46,6 +46,13 @@ public sealed class SoundLibrary
     /// <summary>The track of the career and stunt modes.</summary>
     public AudioClip StuntTrack => Get(SoundId.StuntTrack);
 
+    /// <summary>The career's own tracks: coin runs, passenger runs and races.</summary>
+    public AudioClip CareerCoins => Get(SoundId.CareerCoins);
+
+    public AudioClip CareerPassengers => Get(SoundId.CareerPassengers);
+
+    public AudioClip CareerRace => Get(SoundId.CareerRace);
+
     public AudioClip CountdownBeep => Get(SoundId.CountdownBeep);
 
     public AudioClip GoBeep => Get(SoundId.GoBeep);
@@ -78,7 +85,8 @@ public sealed class SoundLibrary
 
     public static bool IsLoop(SoundId id) =>
         id is SoundId.MenuTheme or SoundId.DriveOne or SoundId.DriveTwo or SoundId.DriveThree
-            or SoundId.StuntTrack or SoundId.EngineLoop or SoundId.ScrapeLoop;
+            or SoundId.StuntTrack or SoundId.EngineLoop or SoundId.ScrapeLoop
+            or SoundId.CareerCoins or SoundId.CareerPassengers or SoundId.CareerRace;
 
     public AudioClip Get(SoundId id) => _clips[(int)id].Value;
 
@@ -95,7 +103,8 @@ public sealed class SoundLibrary
 
     /// <summary>The music loops, made at <see cref="MusicSampleRate"/>; everything else at <see cref="SampleRate"/>.</summary>
     public static bool IsMusic(SoundId id) =>
-        id is SoundId.MenuTheme or SoundId.DriveOne or SoundId.DriveTwo or SoundId.DriveThree or SoundId.StuntTrack;
+        id is SoundId.MenuTheme or SoundId.DriveOne or SoundId.DriveTwo or SoundId.DriveThree or SoundId.StuntTrack
+            or SoundId.CareerCoins or SoundId.CareerPassengers or SoundId.CareerRace;
 
     private static AudioClip Make(SoundId id)
     {
@@ -107,6 +116,9 @@ public sealed class SoundLibrary
             SoundId.DriveTwo => TuneRenderer.Render(TuneBook.DriveTwo(), rate),
             SoundId.DriveThree => TuneRenderer.Render(TuneBook.DriveThree(), rate),
             SoundId.StuntTrack => TuneRenderer.Render(TuneBook.StuntTrack(), rate),
+            SoundId.CareerCoins => TuneRenderer.Render(TuneBook.CareerCoins(), rate),
+            SoundId.CareerPassengers => TuneRenderer.Render(TuneBook.CareerPassengers(), rate),
+            SoundId.CareerRace => TuneRenderer.Render(TuneBook.CareerRace(), rate),
             SoundId.CountdownBeep => EffectRecipes.CountdownBeep(SampleRate),
             SoundId.GoBeep => EffectRecipes.GoBeep(SampleRate),
             SoundId.CountdownSequence => EffectRecipes.CountdownSequence(SampleRate),

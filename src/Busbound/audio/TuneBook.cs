@@ -123,4 +123,49 @@ public static class TuneBook
         ],
         new DrumPattern("x.x...x.x.x...x.", "....x.......x...", "x.x.x.x.x.x.x.x.") { FillSnare = "....x...x.x.xxxx" });
     }
+
+    /// <summary>The career's coin runs: a cheerful dash across the fields in F major, 132 beats a minute.</summary>
+    public static Tune CareerCoins()
+    {
+        const string a = "F5:.5 A5:.5 C6:1 A5:.5 C6:.5 D6:1  C6:1 A5:1 F5:2  G5:.5 A5:.5 Bb5:1 D6:1 Bb5:1  A5:1.5 G5:.5 F5:1 C5:1";
+        const string b = "Bb5:1 A5:.5 G5:.5 F5:1 G5:1  A5:1 C6:1 F6:2  D6:.5 C6:.5 Bb5:1 A5:1 G5:1  E5:2 G5:1 C6:1";
+        const string chords = "F Dm Bb C  F Dm Bb C  Bb C F Dm  Gm C F C";
+        return new Tune("Harvest dash", 132, 16,
+        [
+            new TuneTrack(BrightLead with { Volume = 0.3f }, NoteParser.Parse($"{a} {a} {b} {a}")),
+            new TuneTrack(RoundBass, ChordLine.Bass(chords, BassStyle.Syncopated)),
+            new TuneTrack(PluckArp, ChordLine.Arpeggio(chords, 4, 0.8f)),
+        ],
+        new DrumPattern("x.....x.x.....x.", "....x.......x...", "x.x.x.x.x.x.x.x.") { FillSnare = "....x.......x.xx" });
+    }
+
+    /// <summary>The career's passenger runs: an easy village tune in G major, 108 beats a minute.</summary>
+    public static Tune CareerPassengers()
+    {
+        const string a = "D5:1 G5:1 B5:1.5 A5:.5  G5:1 E5:1 D5:2  C5:1 E5:1 G5:1 E5:1  D5:1.5 E5:.5 F#5:1 A5:1";
+        const string b = "B5:1 D6:1 C6:1 B5:1  A5:1.5 G5:.5 E5:2  C6:1 B5:1 A5:1 G5:1  F#5:2 D5:2";
+        const string chords = "G Em C D  G Em C D  G Bm C D  C D G D";
+        return new Tune("Village green", 108, 16,
+        [
+            new TuneTrack(FluteLead, NoteParser.Parse($"{a} {b} {a} {b}")),
+            new TuneTrack(RoundBass, ChordLine.Bass(chords, BassStyle.RootFifth)),
+            new TuneTrack(WarmPad, ChordLine.Held(chords)),
+        ],
+        new DrumPattern("x.......x.......", "....o.......o...", "x.o.x.o.x.o.x.o.", 0.65f));
+    }
+
+    /// <summary>The career's races: a driving chase in D minor, 146 beats a minute.</summary>
+    public static Tune CareerRace()
+    {
+        const string a = "D5:.5 D5:.5 F5:.5 D5:.5 A5:1 G5:1  F5:.5 E5:.5 D5:1 A4:1 D5:1  C5:.5 C5:.5 E5:.5 C5:.5 G5:1 F5:1  E5:2 C#5:1 E5:1";
+        const string b = "D6:1.5 C6:.5 Bb5:1 A5:1  G5:1.5 A5:.5 Bb5:1 C6:1  A5:.5 G5:.5 F5:.5 E5:.5 D5:1 F5:1  E5:1 C#5:1 A4:2";
+        const string chords = "Dm Bb C A  Bb C Dm A  Dm Bb C A  Bb C Dm A";
+        return new Tune("Pass chase", 146, 16,
+        [
+            new TuneTrack(SawLead with { Volume = 0.32f }, NoteParser.Parse($"{a} {b} {a} {b}")),
+            new TuneTrack(GrowlBass, ChordLine.Bass(chords, BassStyle.OctaveEighths)),
+            new TuneTrack(PluckArp, ChordLine.Arpeggio(chords, 3)),
+        ],
+        new DrumPattern("x...x.x.x...x.x.", "....x.......x...", "x.x.x.x.x.x.x.x.") { FillSnare = "....x...x.x.xxxx" });
+    }
 }

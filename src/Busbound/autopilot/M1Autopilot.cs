@@ -127,35 +127,9 @@ public sealed class M1Autopilot : Behaviour, IInputSource
             return;
         }
 
-        Steer(line, bus, speed);
+        _steer = LaneDriver.Steer(line, _s, bus, speed);
         TargetSpeed = PlanSpeed(manager, line);
-        float error = TargetSpeed - speed;
-        if (error > 0f)
-        {
-            _throttle = Math.Clamp(0.35f + (error * 0.6f), 0f, 1f);
-            _brake = 0f;
-        }
-        else
-        {
-            _throttle = 0f;
-            _brake = error < -0.4f ? Math.Clamp(-error * 0.35f, 0.05f, 1f) : 0f;
-        }
-
-        if (TargetSpeed <= 0.01f && speed < 0.5f)
-        {
-            _throttle = 0f;
-            _brake = 1f;
-        }
-    }
-
-    /// <summary>Pure pursuit from the rear axle: the arc through a point ahead on the lane, as a steering input.</summary>
-    private void Steer(RouteLine line, BusController bus, float speed)
-    {
-        var rear = PurePursuit.RearAxle(bus);
-        float look = Math.Clamp(7f + (0.7f * MathF.Abs(speed)), 8f, 17f);
-        float rearS = line.NearestS(new Vector2(rear.X, rear.Z), _s - 15f, _s + 5f);
-        var aim = line.PointAt(rearS + look, 0f);
-        _steer = PurePursuit.SteerToward(bus, new Vector3(aim.X, rear.Y, aim.Y), speed);
+        (_throttle, _brake) = LaneDriver.Pedals(TargetSpeed, speed);
     }
 
     /// <summary>The fastest speed from which every slowdown ahead can still be made with planned braking.</summary>
@@ -196,7 +170,7 @@ public sealed class M1Autopilot : Behaviour, IInputSource
     }
 
     /// <summary>Speed now from which <paramref name="speed"/> is reached after <paramref name="distance"/> metres of planned braking.</summary>
-    private float Reach(float speed, float distance) => MathF.Sqrt((speed * speed) + (2f * PlannedBraking * distance));
+    private float Reach(float speed, float distance) => LaneDriver.Reach(speed, distance, PlannedBraking);
 
     private float GateSpeed(GameManager manager, VolumeLayout volume, float front)
     {

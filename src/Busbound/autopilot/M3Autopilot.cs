@@ -116,11 +116,11 @@ public sealed class M3Autopilot : Behaviour, IInputSource
     /// <summary>Pure pursuit from the rear axle toward a point ahead on the level's line.</summary>
     private void Steer(StuntLayout layout, BusController bus, float speed)
     {
-        var rear = PurePursuit.RearAxle(bus);
+        var rear = LaneDriver.RearAxle(bus);
         float look = Math.Clamp(8f + (0.6f * MathF.Abs(speed)), 10f, 30f);
         float rearS = layout.Path.NearestS(rear, _s - 20f, _s + 5f);
         float aimS = rearS + look;
-        _steer = PurePursuit.SteerToward(bus, layout.Path.At(aimS).At(layout.LineOffset(aimS)), speed);
+        _steer = LaneDriver.SteerToward(bus, layout.Path.At(aimS).At(layout.LineOffset(aimS)), speed);
     }
 
     /// <summary>The fastest speed from which every slowdown ahead can still be made with planned braking.</summary>
@@ -163,6 +163,5 @@ public sealed class M3Autopilot : Behaviour, IInputSource
     /// <summary>Metres before a ramp's foot from which its speed is what the autopilot aims for.</summary>
     private const float ApproachLength = 160f;
 
-    /// <summary>Speed now from which <paramref name="speed"/> is reached after <paramref name="distance"/> metres of planned braking.</summary>
-    private float Reach(float speed, float distance) => MathF.Sqrt((speed * speed) + (2f * PlannedBraking * distance));
+    private float Reach(float speed, float distance) => LaneDriver.Reach(speed, distance, PlannedBraking);
 }

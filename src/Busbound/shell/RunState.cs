@@ -1,6 +1,7 @@
 using Busbound.Actors;
 using Busbound.Menu;
 using Busbound.Modes.M1;
+using Busbound.Modes.M2;
 using Busbound.Modes.M3;
 
 namespace Busbound.Shell;
@@ -24,6 +25,9 @@ public static class RunState
         MyPathManager.Instance = null;
         GameManager.Instance = null;
         GameManager.m_startTimer = false;
+        GameManager1.Instance = null;
+        GameManager1.m_startTimer = false;
+        CheckPointManager1.coins = 0;
         GameManager2.Instance = null;
         GameManager2.Check = null;
         CheckPointManager2.coins = 0;

@@ -48,6 +48,25 @@ public sealed class PathMoverTests
         Assert.Equal(1, mover.TargetIndex);
     }
 
+    // Way-point speeds on the square (corners 0,40 → 40,40 → 40,0 → 0,0, starting at 0,0 heading for
+    // corner 0): the speed runs evenly with the distance from one way-point's figure to the next, so
+    // along the 40 m leg v = a + (b − a)·z/40, which grows (or decays) as a·e^((b − a)·t/40).
+    [Theory]
+    [InlineData(1.0, 10f, 30f, 16.5f)]  // speeding up on a straight: 10·e^0.5
+    [InlineData(3.0, 10f, 10f, 10f)]    // equal speeds hold
+    [InlineData(1.0, 20f, 4f, 13.4f)]   // slowing into a corner: 20·e^−0.4
+    public void Mover_ChangesSpeedEvenlyBetweenWayPoints_WhenGivenPerWayPoint(double seconds, float atStart, float atCorner, float expected)
+    {
+        var (fixture, mover) = SquareLoop();
+        // Corner 0 (ahead) gets atCorner; corner 3 (where it starts, the leg's beginning) atStart.
+        mover.WayPointSpeeds.AddRange([atCorner, 10f, 10f, atStart]);
+
+        fixture.Host.Run(seconds);
+
+        Assert.True(Math.Abs(mover.CurrentSpeed - expected) < 0.6f, $"the car moves at {mover.CurrentSpeed:0.0} m/s after {seconds} s, expected about {expected} m/s");
+        Assert.True(mover.Transform.Position.Z < 40f, "the car should still be on its first leg");
+    }
+
     [Fact]
     public void PausedMover_StaysPut_UntilResumed()
     {

@@ -13,7 +13,7 @@ public sealed class SoundLibraryTests
 
     public static TheoryData<SoundId> OneShots() => [.. SoundLibrary.All.Where(id => !SoundLibrary.IsLoop(id))];
 
-    private static readonly SoundId[] Music = [SoundId.MenuTheme, SoundId.DriveOne, SoundId.DriveTwo, SoundId.DriveThree, SoundId.StuntTrack];
+    private static readonly SoundId[] Music = [.. SoundLibrary.All.Where(SoundLibrary.IsMusic)];
 
     [Theory]
     [MemberData(nameof(AllSounds))]

@@ -104,6 +104,25 @@ public sealed class RouteLine
         return new RouteLine(line);
     }
 
+    /// <summary>
+    /// The line <paramref name="offset"/> metres to the right of this one, point for point: a lane
+    /// of a road whose centreline this is, with its arcs concentric with the road's.
+    /// </summary>
+    public RouteLine Parallel(float offset)
+    {
+        var points = new List<Vector2>(_points.Length);
+        for (int i = 0; i < _points.Length; i++)
+        {
+            var before = _points[Math.Max(0, i - 1)];
+            var after = _points[Math.Min(_points.Length - 1, i + 1)];
+            var heading = after - before;
+            heading = heading.LengthSquared() > 1e-12f ? Vector2.Normalize(heading) : Vector2.UnitY;
+            points.Add(_points[i] + (Right(heading) * offset));
+        }
+
+        return new RouteLine(points);
+    }
+
     /// <summary>The lane's right-hand side as seen from above, for a heading in ground coordinates.</summary>
     public static Vector2 Right(Vector2 heading) => new(-heading.Y, heading.X);
 

@@ -1,0 +1,37 @@
+using System.Collections;
+using Busbound.Platform.Core;
+using Busbound.Platform.Physics;
+using Busbound.Platform.Timing;
+
+namespace Busbound.Actors;
+
+/// <summary>
+/// A rock trap beside a road: when the player's bus drives into its trigger volume, the rocks held
+/// above are let go one a second (game time) and fall under gravity. Every entry starts the release
+/// again; a rock already falling is not affected. What a rock does to the bus follows from its tag.
+/// </summary>
+public class RockFalling : Behaviour
+{
+    /// <summary>Seconds of game time between two rocks.</summary>
+    public const float Spacing = 1f;
+
+    /// <summary>Scene: the rocks, each with a kinematic <see cref="Rigidbody"/>, released in this order.</summary>
+    public GameObject[] Rocks = [];
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Tag == "Player")
+            StartSequence(RocksFallen());
+    }
+
+    public IEnumerator RocksFallen()
+    {
+        for (int i = 0; i < Rocks.Length; i++)
+        {
+            var body = Rocks[i].RequireComponent<Rigidbody>();
+            body.IsKinematic = false;
+            body.WakeUp();
+            yield return new WaitForSeconds(Spacing);
+        }
+    }
+}

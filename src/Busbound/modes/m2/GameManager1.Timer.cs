@@ -1,0 +1,45 @@
+using Busbound.Platform.Core;
+
+namespace Busbound.Modes.M2;
+
+public partial class GameManager1
+{
+    private const string TimeUpText = "0 0 : 0 0";
+
+    // The label is rebuilt only when the shown minute or second changes, not every frame.
+    private int _shownMinutes = -1;
+    private int _shownSeconds = -1;
+
+    public int GetLeftMinutes() => (int)MathF.Floor(m_leftTime / 60f);
+
+    /// <summary>The seconds part; the remainder takes the sign of the time left.</summary>
+    public int GetLeftSeconds() => (int)MathF.Floor(m_leftTime % 60f);
+
+    /// <summary>The level timer of coin levels, in game time, so it stands still while paused.</summary>
+    protected override void Update()
+    {
+        if (!m_startTimer || m_leftTime <= 0f)
+            return;
+        m_leftTime -= Clock.DeltaTime;
+        m_startingMinutes = GetLeftMinutes();
+        m_seconds = GetLeftSeconds();
+        if (m_leftTime > 0f)
+        {
+            ShowTime();
+            return;
+        }
+
+        m_timerLabel.Text = TimeUpText;
+        m_startTimer = false;
+        LevelFailed();
+    }
+
+    private void ShowTime()
+    {
+        if (m_startingMinutes == _shownMinutes && m_seconds == _shownSeconds)
+            return;
+        _shownMinutes = m_startingMinutes;
+        _shownSeconds = m_seconds;
+        m_timerLabel.Text = NumberPattern.ZeroSpaceZero(m_startingMinutes) + " : " + NumberPattern.ZeroSpaceZero(m_seconds);
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Busbound.Ads;
+using Busbound.Modes.M1.Hud;
+using Busbound.Modes.M2;
+using Busbound.Platform.Core;
+using Busbound.Platform.Input;
+using Busbound.Platform.UI;
+using Busbound.Scenes.Art;
+using Busbound.Scenes.Levels.Career;
+using static Busbound.Ui.HudKit;
+
+namespace Busbound.Scenes.M2;
+
+/// <summary>
+/// The career level's screen: the timer and coin displays, the level's name, pause and horn, the
+/// start countdown's picture, the instruction, paused, complete and failed panels, and the fade of
+/// the stops. It fills the level controller's screen fields and binds the buttons and their keys.
+/// </summary>
+public static class CareerHud
+{
+    public static GameObject Build(Scene scene, GameManager1 manager, CareerLayout layout)
+    {
+        var hud = Canvas(scene, "Hud", 10);
+        BuildDisplays(hud, manager, layout);
+        var pause = Button(hud, "Pause", "II", TopRight, new Vector2(-18, 18), new Vector2(64, 64), Calm, 30);
+        pause.OnClickName(manager.GameMangerUIFunc);
+        var horn = Button(hud, "Horn", "Horn", TopRight, new Vector2(-96, 18), new Vector2(110, 64), new Color(210, 120, 40), 24);
+        horn.Clicked += () => manager.Horn.Play();
+        // The arrow keys drive here; they must not also walk a focus ring over the HUD.
+        pause.Navigable = horn.Navigable = false;
+
+        var overlay = Canvas(scene, "Countdown", 15);
+        manager.CountDown = CountdownArt.AddImage(scene, overlay);
+        (manager.Three, manager.Two, manager.One, manager.Go) = (CountdownArt.Three, CountdownArt.Two, CountdownArt.One, CountdownArt.Go);
+
+        var panels = Canvas(scene, "Panels", 20);
+        manager.InstructionPanal = BuildInstruction(panels, manager, layout);
+        manager.LevelPausedPanal = BuildPaused(panels, manager);
+        manager.LevelCompeletePanal = BuildComplete(panels, manager, layout);
+        manager.LevelFailedPanal = BuildFailed(panels, manager, layout);
+        manager.LevelCompeletePanal.AddComponent<CompAds>();
+        manager.LevelFailedPanal.AddComponent<GamePlayAds>();
+
+        var fade = Canvas(scene, "Fade", 30);
+        var flicker = Shade(fade, "Flicker", new Color(8, 10, 14, 0));
+        flicker.AddComponent<FlickerFade>();
+        flicker.Hide();
+        manager.Flicker = flicker;
+
+        var keys = hud.AddComponent<HudShortcuts>();
+        keys.Bind(GameAction.Horn, horn);
+        keys.Bind(GameAction.Pause, manager.LevelPausedPanal.Find("Card/Resume")!.RequireComponent<Button>(), pause);
+        keys.Bind(GameAction.Submit, manager.InstructionPanal.Find("Card/Skip")!.RequireComponent<Button>(),
+            manager.LevelCompeletePanal.Find("Card/Next")!.RequireComponent<Button>());
+        return hud;
+    }
+
+    private static void BuildDisplays(GameObject hud, GameManager1 manager, CareerLayout layout)
+    {
+        var (minutes, seconds, _) = M2Levels.CoinTime(layout.Level);
+        manager.TimerPanal = Panel(hud, "TimerPanal", TopCentre, new Vector2(0, 16), new Vector2(230, 64), Card, 0.5f);
+        manager.m_timerLabel = Label(manager.TimerPanal, "TimeLeft", $"{Platform.Core.NumberPattern.ZeroSpaceZero(minutes)} : {Platform.Core.NumberPattern.ZeroSpaceZero(seconds)}",
+            Centre, Vector2.Zero, new Vector2(220, 56), 38, Ink, bold: true);
+        manager.CoinPanal = Panel(hud, "CoinPanal", TopLeft, new Vector2(18, 86), new Vector2(190, 56), Card, 0.5f);
+        var coin = Panel(manager.CoinPanal, "CoinIcon", new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(36, 36), Accent, 1f);
+        coin.RequireComponent<UiImage>().OutlineColor = new Color(180, 120, 10);
+        manager.m_Coin_Lable = Label(manager.CoinPanal, "Coins", "0", Centre, new Vector2(24, 0), new Vector2(120, 50), 32, Accent, bold: true);
+        var tag = Panel(hud, "LevelTag", TopLeft, new Vector2(18, 18), new Vector2(260, 56), Card, 0.5f);
+        Label(tag, "LevelName", $"{layout.Level + 1}. {layout.Title}", Centre, Vector2.Zero, new Vector2(250, 50), 26, Accent, bold: true);
+    }
+
+    private static (GameObject Panel, GameObject Card) Modal(GameObject canvas, string name, Vector2 size)
+    {
+        var shade = Shade(canvas, name, new Color(6, 10, 18, 150));
+        var card = Panel(shade, "Card", Centre, Vector2.Zero, size, Card, 0.08f);
+        return (shade, card);
+    }
+
+    private static string KindLine(CareerLayout layout) => layout.Kind switch
+    {
+        CareerLevelKind.Coin => $"Coin run  -  {M2Levels.CoinTime(layout.Level).Total:0} seconds on the clock",
+        CareerLevelKind.Race => "Race  -  first to the finish banner wins",
+        _ => "Passenger run  -  pick up, then drop off",
+    };
+
+    private static GameObject BuildInstruction(GameObject canvas, GameManager1 manager, CareerLayout layout)
+    {
+        var (panel, card) = Modal(canvas, "InstructionPanal", new Vector2(780, 450));
+        Label(card, "Title", $"Level {layout.Level + 1}: {layout.Title}", TopCentre, new Vector2(0, 26), new Vector2(740, 56), 44, Accent, bold: true);
+        Label(card, "Mode", KindLine(layout), TopCentre, new Vector2(0, 84), new Vector2(720, 34), 22, Muted);
+        manager.inst = Label(card, "Instruction", "", TopCentre, new Vector2(0, 128), new Vector2(700, 150), 27, Ink);
+        Label(card, "Keys", "W / S drive and brake   A / D steer   H horn   P pause   C camera", TopCentre,
+            new Vector2(0, 296), new Vector2(720, 30), 19, Muted);
+        Button(card, "Skip", "Skip", BottomCentre, new Vector2(0, -26), new Vector2(240, 70), Go, 32).OnClickName(manager.GameMangerUIFunc);
+        return panel;
+    }
+
+    private static GameObject BuildPaused(GameObject canvas, GameManager1 manager)
+    {
+        var (panel, card) = Modal(canvas, "LevelPausedPanal", new Vector2(520, 380));
+        Label(card, "Title", "Paused", TopCentre, new Vector2(0, 30), new Vector2(460, 60), 50, Ink, bold: true);
+        Button(card, "Resume", "Resume", TopCentre, new Vector2(0, 120), new Vector2(300, 66), Go).OnClickName(manager.GameMangerUIFunc);
+        Button(card, "Restart", "Restart", TopCentre, new Vector2(0, 200), new Vector2(300, 66), Calm).OnClickName(manager.GameMangerUIFunc);
+        Button(card, "Menu", "Menu", TopCentre, new Vector2(0, 280), new Vector2(300, 66), new Color(90, 96, 110)).OnClickName(manager.GameMangerUIFunc);
+        panel.Hide();
+        return panel;
+    }
+
+    private static GameObject BuildComplete(GameObject canvas, GameManager1 manager, CareerLayout layout)
+    {
+        var (panel, card) = Modal(canvas, "LevelCompeletePanal", new Vector2(640, 400));
+        string title = layout.Kind switch
+        {
+            CareerLevelKind.Race => "You won the race!",
+            CareerLevelKind.Passenger => "Passengers delivered!",
+            _ => "Coin run complete!",
+        };
+        Label(card, "Title", title, TopCentre, new Vector2(0, 30), new Vector2(600, 64), 48, Accent, bold: true);
+        var reward = Label(card, "Reward", "", TopCentre, new Vector2(0, 110), new Vector2(600, 56), 42, Go, bold: true);
+        card.AddComponent<RewardLabel>().Label = reward;
+        Label(card, "Thanks", layout.Title + " is done. On to the next road!", TopCentre, new Vector2(0, 172), new Vector2(600, 36), 24, Muted);
+        Button(card, "Next", "Next", BottomCentre, new Vector2(0, -110), new Vector2(300, 70), Go, 32).OnClickName(manager.GameMangerUIFunc);
+        Button(card, "Restart", "Restart", BottomCentre, new Vector2(-130, -28), new Vector2(230, 60), Calm, 26).OnClickName(manager.GameMangerUIFunc);
+        Button(card, "Menu", "Menu", BottomCentre, new Vector2(130, -28), new Vector2(230, 60), new Color(90, 96, 110), 26).OnClickName(manager.GameMangerUIFunc);
+        panel.Hide();
+        return panel;
+    }
+
+    private static GameObject BuildFailed(GameObject canvas, GameManager1 manager, CareerLayout layout)
+    {
+        var (panel, card) = Modal(canvas, "LevelFailedPanal", new Vector2(620, 340));
+        string hint = layout.Kind switch
+        {
+            CareerLevelKind.Race => "Beaten to the line, or a crash. Keep to your lane and brake early.",
+            CareerLevelKind.Coin => "Out of time, or a crash. Keep moving and mind the barriers.",
+            _ => "A crash! Mind the barriers, the stalls and the rocks.",
+        };
+        Label(card, "Title", "Level failed", TopCentre, new Vector2(0, 30), new Vector2(580, 64), 52, Warn, bold: true);
+        Label(card, "Hint", hint, TopCentre, new Vector2(0, 112), new Vector2(580, 60), 23, Muted);
+        Button(card, "Restart", "Restart", BottomCentre, new Vector2(-130, -34), new Vector2(230, 66), Go, 28).OnClickName(manager.GameMangerUIFunc);
+        Button(card, "Menu", "Menu", BottomCentre, new Vector2(130, -34), new Vector2(230, 66), new Color(90, 96, 110), 28).OnClickName(manager.GameMangerUIFunc);
+        panel.Hide();
+        return panel;
+    }
+}
