@@ -37,7 +37,7 @@ public static class StuntHud
         Label(tag, "LevelName", $"Level {level + 1}  -  {name}", Centre, Vector2.Zero, new Vector2(340, 50), 26, Accent, bold: true);
         var hint = Panel(hud, "Hint", TopCentre, new Vector2(0, 90), new Vector2(760, 92), Card.WithAlpha(210), 0.2f);
         Label(hint, "Text", instruction, Centre, new Vector2(0, -12), new Vector2(730, 56), 22, Ink);
-        Label(hint, "Keys", "W / S drive and brake   A / D steer   P pause", BottomCentre, new Vector2(0, -6), new Vector2(730, 26), 18, Muted);
+        Label(hint, "Keys", "W / S drive and brake   A / D steer   H horn   C camera   P pause", BottomCentre, new Vector2(0, -6), new Vector2(730, 26), 18, Muted);
         hint.AddComponent<TimedHide>().Seconds = 9f;
         var pause = Button(hud, "Pause", "II", TopRight, new Vector2(-18, 18), new Vector2(64, 64), Calm, 30);
         pause.OnClickName(manager.GameMangerUIFunc);
