@@ -6,10 +6,12 @@ const string Usage = """
       frames   --scene NAME [--level N] [--seconds S] [--size WxH] [--screenshot FILE]
       startup  [--runs N] [--scene NAME] [--size WxH]
       load     --scene NAME [--level N] [--runs N] [--size WxH]
+      loads    [--scene LEVEL_SCENE] [--level N] [--runs N] [--size WxH]
       headless --scene NAME [--level N] [--runs N] [--seconds GAME_S]
       sim      --bodies N --seconds S [--warmup REAL_S]
       sounds   [--wav DIR | --play ID]
       prefs    [--keys N] [--saves N] [--dir DIR]
+      icon     FILE.png [SIZE]   (not a benchmark: the game's icon for a desktop entry)
     """;
 
 if (args.Length == 0)
@@ -23,10 +25,12 @@ return args[0] switch
     "frames" => FramesBench.Run(args[1..]),
     "startup" => StartupBench.Run(args[1..]),
     "load" => LoadBench.Run(args[1..]),
+    "loads" => SceneLoadsBench.Run(args[1..]),
     "headless" => HeadlessBench.Run(args[1..]),
     "sim" => SimBench.Run(args[1..]),
     "sounds" => SoundsBench.Run(args[1..]),
     "prefs" => PrefsBench.Run(args[1..]),
+    "icon" => IconTool.Run(args[1..]),
     _ => Fail($"unknown benchmark '{args[0]}'\n{Usage}"),
 };
 

@@ -19,6 +19,8 @@ internal static class WindowMain
             Instancing = !options.NoInstancing,
             // A counted or scripted run is a test or a capture: it must not stall behind another window.
             PauseWhenUnfocused = options.Frames is null && options.ScenarioFile is null,
+            // A scripted run keeps the look it was given, so its screenshots repeat.
+            ChooseGraphics = options.ScenarioFile is null,
         };
 
         using var host = new WindowHost(windowOptions);
@@ -33,7 +35,7 @@ internal static class WindowMain
         }
 
         if (options.ScenarioFile is { } scenario)
-            return RunScenario(host, scenario);
+            return RunScenario(host, scenario, options.Trace);
 
         int frame = 0;
         bool reportFirstFrame = FirstFrameReport.Wanted;
@@ -58,7 +60,7 @@ internal static class WindowMain
     }
 
     /// <summary>Plays a scenario in the window: each scenario frame steps 1/60 s and is drawn.</summary>
-    private static int RunScenario(WindowHost host, string file)
+    private static int RunScenario(WindowHost host, string file, bool trace)
     {
         var commands = host.Engine.Services.Get<ScenarioCommands>();
         ScreenshotStep.Register(commands, host);
@@ -68,6 +70,8 @@ internal static class WindowMain
         {
             var script = player.ParseFile(file);
             var context = new ScenarioContext(host.Engine, () => host.Frame(HeadlessHost.DefaultFrameTime));
+            if (trace)
+                context.Trace = Console.Error;
             result = ScenarioPlayer.Run(script, context);
         }
         catch (ScenarioSyntaxException e)

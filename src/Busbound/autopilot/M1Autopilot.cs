@@ -33,6 +33,9 @@ public sealed class M1Autopilot : Behaviour, IInputSource
     public float BumpSpeed { get; set; } = 4.5f;
 
     private const float BusFront = 6f;
+
+    /// <summary>How far (straight) a vehicle can be and still stand on the lane 45 m ahead, with margin.</summary>
+    private const float TrafficReach = 50f;
     private LevelLayout? _layout;
     private BusController? _bus;
     private float _s;
@@ -150,7 +153,7 @@ public sealed class M1Autopilot : Behaviour, IInputSource
             target = MathF.Min(target, Reach(MathF.Sqrt(TurnAcceleration / k), MathF.Max(0f, d - 4f)));
         }
 
-        // Index loops: a foreach over the layout's read-only lists would box an enumerator every frame.
+        // Indexed loops: a foreach over the layout's read-only lists would allocate an enumerator every frame.
         var volumes = _layout!.Volumes;
         for (int i = 0; i < volumes.Count; i++)
         {
@@ -191,9 +194,8 @@ public sealed class M1Autopilot : Behaviour, IInputSource
         var gates = LevelTags.GatesOf(volume.Tag);
         var route = manager.Bus.GetComponent<CheckPointManager>();
         bool open = true;
-        for (int i = 0; i < gates.Count; i++)
+        foreach (int g in gates)
         {
-            int g = gates[i];
             var motion = route?.OpenGate[g].GetComponent<GateMotion>();
             if (motion is not null && motion.Openness < 0.95f)
                 open = false;
@@ -209,12 +211,17 @@ public sealed class M1Autopilot : Behaviour, IInputSource
     private float TrafficSpeed(RouteLine line)
     {
         float limit = CruiseSpeed;
+        var here = line.PointAt(_s, 0f);
         foreach (var mover in _traffic)
         {
             if (mover.IsDestroyed || !mover.GameObject.ActiveInHierarchy)
                 continue;
             var p = mover.Transform.Position;
             var flat = new Vector2(p.X, p.Z);
+            // The lane within 45 m ahead lies within 45 m of here, so a vehicle farther than that
+            // (and its 3.2 m of lane width) cannot be on it: skip the search along the lane.
+            if (Vector2.DistanceSquared(here, flat) > TrafficReach * TrafficReach)
+                continue;
             float s = line.NearestS(flat, _s, _s + 45f);
             float lateral = Vector2.Distance(line.PointAt(s, 0f), flat);
             if (lateral > 3.2f || s <= _s)

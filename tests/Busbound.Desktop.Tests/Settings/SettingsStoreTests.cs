@@ -31,6 +31,8 @@ public sealed class SettingsStoreTests : IDisposable
             CameraView = Busbound.Platform.Vehicles.BusCameraView.High,
             ShowMinimap = false,
             OnScreenControls = Busbound.Platform.Vehicles.OnScreenControlsMode.Never,
+            Graphics = GraphicsPreset.Medium,
+            HouseAdverts = false,
         };
         changed.KeyBindings[GameAction.Horn] = [KeyboardKey.G, KeyboardKey.Kp5];
         changed.PadBindings[GameAction.Door] = [GamepadButton.RightThumb];
@@ -44,6 +46,7 @@ public sealed class SettingsStoreTests : IDisposable
                 read.EffectsVolume, read.SteeringSensitivity, read.GamepadDeadZone, read.PauseOnFocusLoss));
         Assert.Equal((Busbound.Platform.Vehicles.BusCameraView.High, false, Busbound.Platform.Vehicles.OnScreenControlsMode.Never),
             (read.CameraView, read.ShowMinimap, read.OnScreenControls));
+        Assert.Equal((GraphicsPreset.Medium, false), (read.Graphics, read.HouseAdverts));
         Assert.Equal([KeyboardKey.G, KeyboardKey.Kp5], read.KeysFor(GameAction.Horn));
         Assert.Equal([GamepadButton.RightThumb], read.ButtonsFor(GameAction.Door));
         Assert.Equal([KeyboardKey.W, KeyboardKey.Up], read.KeysFor(GameAction.Throttle));
@@ -137,13 +140,14 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Contains("the key Up is bound to both Throttle and ToggleOverlay", _log[0], StringComparison.Ordinal);
     }
 
-    [UnixTheory]
+    [SkippableTheory]
     [InlineData("folder")]
     [InlineData("pipe")]
     [InlineData("device")]
     [InlineData("huge")]
     public void AFileThatCannotBeRead_GivesTheDefaults_AndIsNeverOverwritten(string kind)
     {
+        Skip.IfNot(OperatingSystem.IsLinux(), "needs Linux: named pipes and /dev/zero as Linux has them");
         string file = Path.Combine(_folder.Path, SettingsStore.FileName);
         switch (kind)
         {

@@ -1,6 +1,8 @@
+using Busbound.Outcomes;
 using System.Numerics;
 using System.Text.Json;
 using Busbound.Modes.M1;
+using Busbound.Platform.Storage;
 using Busbound.Scenes.Town;
 
 namespace Busbound.Scenes.Levels;
@@ -19,6 +21,8 @@ public static class LevelLayoutParser
     public static LevelLayout Parse(string file, string json, int expectedLevel)
     {
         var reader = new LayoutReader(file);
+        if (json.Length > Sizes.LayoutCap)
+            throw reader.Fail("file", $"it is larger than the {Sizes.Describe(Sizes.LayoutCap)} a layout may be");
         JsonDocument document;
         try
         {
@@ -32,7 +36,7 @@ public static class LevelLayoutParser
         using (document)
         {
             var root = document.RootElement;
-            reader.OnlyFields(root, "", "level", "instruction", "route", "start", "volumes", "traffic", "obstacles", "props");
+            reader.OnlyFields(root, "", "level", "instruction", "route", "start", "volumes", "traffic", "obstacles", "props", "outcome");
             int level = reader.Integer(root, "", "level", 0, 99);
             if (level != expectedLevel)
                 throw reader.Fail("level", $"says {level} but the file holds level {expectedLevel}");
@@ -43,7 +47,24 @@ public static class LevelLayoutParser
             var traffic = ReadTraffic(reader, root);
             var obstacles = ReadObstacles(reader, root, line);
             var props = ReadProps(reader, root, line);
-            return new LevelLayout(level, file, instruction, route, start, volumes, traffic, obstacles, props, line);
+            return new LevelLayout(level, file, instruction, route, start, volumes, traffic, obstacles, props, line)
+            {
+                Outcome = ReadOutcome(reader, root),
+            };
+        }
+    }
+
+    private static OutcomeLines ReadOutcome(LayoutReader reader, JsonElement root)
+    {
+        if (!reader.Has(root, "outcome"))
+            return OutcomeLines.Empty;
+        try
+        {
+            return OutcomeLines.Parse(root.GetProperty("outcome"), reader.File);
+        }
+        catch (OutcomeFormatException e)
+        {
+            throw reader.Fail(e.Field, e.Problem);
         }
     }
 

@@ -29,12 +29,6 @@ public static class LevelTags
     public const string Player = M1Tags.Player;
 
     /// <summary>Every tag a layout may give a trigger volume.</summary>
-    // Made once: the autopilot asks every frame near a gate.
-    private static readonly int[] s_gates01 = [0, 1];
-    private static readonly int[] s_gate2 = [2];
-    private static readonly int[] s_gate3 = [3];
-    private static readonly int[] s_gate4 = [4];
-
     public static readonly IReadOnlyList<string> VolumeTags =
         [CheckPoint, Pick, Pick1, Drop, Pump, Finish, Open, Open1, Open2, Open3];
 
@@ -55,12 +49,12 @@ public static class LevelTags
     };
 
     /// <summary>Which of the route's five gates a gate volume opens (the first entry of a pair first).</summary>
-    public static IReadOnlyList<int> GatesOf(string gateTag) => gateTag switch
+    public static ReadOnlySpan<int> GatesOf(string gateTag) => gateTag switch
     {
-        Open => s_gates01,
-        Open1 => s_gate2,
-        Open2 => s_gate3,
-        Open3 => s_gate4,
+        Open => [0, 1],
+        Open1 => [2],
+        Open2 => [3],
+        Open3 => [4],
         _ => throw new ArgumentException($"'{gateTag}' is not a gate volume.", nameof(gateTag)),
     };
 }

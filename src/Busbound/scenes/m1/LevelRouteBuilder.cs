@@ -199,7 +199,7 @@ public static class LevelRouteBuilder
         float gateS = volume.S + (volume.Size.Z * 0.5f);
         var indices = LevelTags.GatesOf(volume.Tag);
         float halfLane = TownGrid.StreetWidth / 4f;
-        if (indices.Count == 2)
+        if (indices.Length == 2)
         {
             // A two-leaf gate across the lane, hinged at the kerb and at the centreline.
             gates[indices[0]] = Gate(root, line, gateS, -halfLane - 0.2f, halfLane, Vector3.UnitY, 95f, "GateLeafLeft");

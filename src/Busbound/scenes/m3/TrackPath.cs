@@ -82,7 +82,7 @@ public sealed class TrackPath
         float span = b.S - a.S;
         float t = span <= 1e-5f ? 1f : (s - a.S) / span;
         return new TrackSample(s, Vector3.Lerp(a.Position, b.Position, t), a.Yaw + ((b.Yaw - a.Yaw) * t), b.Pitch,
-            a.Bank + ((b.Bank - a.Bank) * t), a.Width + ((b.Width - a.Width) * t), a.Solid && b.Solid, b.Piece);
+            a.Bank + ((b.Bank - a.Bank) * t), a.Width + ((b.Width - a.Width) * t), b.Solid, b.Piece);
     }
 
     /// <summary>The kind of track at <paramref name="s"/>.</summary>
