@@ -1,3 +1,4 @@
+using Busbound.Outcomes;
 using Busbound.Platform.Core;
 
 namespace Busbound.Modes.M1;
@@ -9,6 +10,9 @@ public partial class GameManager
     // The label is rebuilt only when the shown minute or second changes, not every frame.
     private int _shownMinutes = -1;
     private int _shownSeconds = -1;
+
+    // Every label the countdown will show, made when it first shows one, so the drive allocates nothing.
+    private string[]? _timeTexts;
 
     /// <summary>The countdown's length from the whole minutes and seconds set at level start.</summary>
     public float GetInitialTime() => (m_startingMinutes * 60) + m_seconds;
@@ -33,6 +37,7 @@ public partial class GameManager
 
         m_timerLabel.Text = TimeUpText;
         m_startTimer = false;
+        FailedCaption?.Report(FailCause.TimeUp);
         LevelFailed();
     }
 
@@ -42,6 +47,14 @@ public partial class GameManager
             return;
         _shownMinutes = m_startingMinutes;
         _shownSeconds = m_seconds;
-        m_timerLabel.Text = NumberPattern.ZeroSpaceZero(m_startingMinutes) + " : " + NumberPattern.ZeroSpaceZero(m_seconds);
+        int total = (m_startingMinutes * 60) + m_seconds;
+        if (_timeTexts is null || total >= _timeTexts.Length)
+        {
+            _timeTexts = new string[Math.Max(total, 0) + 1];
+            for (int t = 0; t < _timeTexts.Length; t++)
+                _timeTexts[t] = NumberPattern.ZeroSpaceZero(t / 60) + " : " + NumberPattern.ZeroSpaceZero(t % 60);
+        }
+
+        m_timerLabel.Text = total >= 0 ? _timeTexts[total] : NumberPattern.ZeroSpaceZero(m_startingMinutes) + " : " + NumberPattern.ZeroSpaceZero(m_seconds);
     }
 }

@@ -1,3 +1,4 @@
+using Busbound.Outcomes;
 using Busbound.Platform.Core;
 
 namespace Busbound.Modes.M2;
@@ -31,6 +32,7 @@ public partial class GameManager1
 
         m_timerLabel.Text = TimeUpText;
         m_startTimer = false;
+        FailedCaption?.Report(FailCause.TimeUp);
         LevelFailed();
     }
 
