@@ -20,6 +20,7 @@ internal sealed class FrameTimer(WindowHost host)
     private (int, int, int) _collections;
     private long _bytes;
     private long _last;
+    private int _countedFrom;
 
     public int Frames { get; private set; }
 
@@ -43,6 +44,15 @@ internal sealed class FrameTimer(WindowHost host)
         _bytes = GC.GetAllocatedBytesForCurrentThread();
         _clock.Restart();
         _last = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Counts allocations and collections from here on (and the frames that allocate).</summary>
+    public void RestartAllocationCount()
+    {
+        _collections = Stats.Collections();
+        _bytes = GC.GetAllocatedBytesForCurrentThread();
+        _countedFrom = Frames;
+        FramesAllocating = 0;
     }
 
     public void Frame()
@@ -70,7 +80,7 @@ internal sealed class FrameTimer(WindowHost host)
     public void End()
     {
         _clock.Stop();
-        BytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - _bytes) / Math.Max(Frames, 1);
+        BytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - _bytes) / Math.Max(Frames - _countedFrom, 1);
         Collections = Stats.CollectionsSince(_collections);
     }
 

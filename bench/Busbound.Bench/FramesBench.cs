@@ -75,6 +75,9 @@ internal static class FramesBench
         GC.WaitForPendingFinalizers();
         timer.Begin();
         var end = drive?.Start(host.Engine, timer.Frame) ?? LevelEnd.None;
+        // The start script's own reading and the level's first frames are timed, but what they
+        // allocate once is not the drive's.
+        timer.RestartAllocationCount();
         // A scene that hands over to another (the loading screen to the menu) is timed up to the hand-over.
         var timedScene = host.Engine.Scenes.ActiveScene;
         string? outcome = end.Shown;

@@ -227,7 +227,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private void SwitchScene(Scene scene)
     {
         _scene = scene;
-        _static.Clear();
+        _static.BeginScene();
         _meshes.Clear();
         // The merge of the new scene collects the old one's garbage; its pictures' textures go at
         // the next switch at the latest.

@@ -11,6 +11,9 @@ public partial class GameManager
     private int _shownMinutes = -1;
     private int _shownSeconds = -1;
 
+    // Every label the countdown will show, made when it first shows one, so the drive allocates nothing.
+    private string[]? _timeTexts;
+
     /// <summary>The countdown's length from the whole minutes and seconds set at level start.</summary>
     public float GetInitialTime() => (m_startingMinutes * 60) + m_seconds;
 
@@ -44,6 +47,14 @@ public partial class GameManager
             return;
         _shownMinutes = m_startingMinutes;
         _shownSeconds = m_seconds;
-        m_timerLabel.Text = NumberPattern.ZeroSpaceZero(m_startingMinutes) + " : " + NumberPattern.ZeroSpaceZero(m_seconds);
+        int total = (m_startingMinutes * 60) + m_seconds;
+        if (_timeTexts is null || total >= _timeTexts.Length)
+        {
+            _timeTexts = new string[Math.Max(total, 0) + 1];
+            for (int t = 0; t < _timeTexts.Length; t++)
+                _timeTexts[t] = NumberPattern.ZeroSpaceZero(t / 60) + " : " + NumberPattern.ZeroSpaceZero(t % 60);
+        }
+
+        m_timerLabel.Text = total >= 0 ? _timeTexts[total] : NumberPattern.ZeroSpaceZero(m_startingMinutes) + " : " + NumberPattern.ZeroSpaceZero(m_seconds);
     }
 }
