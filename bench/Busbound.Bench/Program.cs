@@ -6,6 +6,7 @@ const string Usage = """
       frames   --scene NAME [--level N] [--seconds S] [--size WxH] [--screenshot FILE]
       startup  [--runs N] [--scene NAME] [--size WxH]
       load     --scene NAME [--level N] [--runs N] [--size WxH]
+      loads    [--scene LEVEL_SCENE] [--level N] [--runs N] [--size WxH]
       headless --scene NAME [--level N] [--runs N] [--seconds GAME_S]
       sim      --bodies N --seconds S [--warmup REAL_S]
       sounds   [--wav DIR | --play ID]
@@ -23,6 +24,7 @@ return args[0] switch
     "frames" => FramesBench.Run(args[1..]),
     "startup" => StartupBench.Run(args[1..]),
     "load" => LoadBench.Run(args[1..]),
+    "loads" => SceneLoadsBench.Run(args[1..]),
     "headless" => HeadlessBench.Run(args[1..]),
     "sim" => SimBench.Run(args[1..]),
     "sounds" => SoundsBench.Run(args[1..]),

@@ -33,7 +33,7 @@ internal static class WindowMain
         }
 
         if (options.ScenarioFile is { } scenario)
-            return RunScenario(host, scenario);
+            return RunScenario(host, scenario, options.Trace);
 
         int frame = 0;
         bool reportFirstFrame = FirstFrameReport.Wanted;
@@ -58,7 +58,7 @@ internal static class WindowMain
     }
 
     /// <summary>Plays a scenario in the window: each scenario frame steps 1/60 s and is drawn.</summary>
-    private static int RunScenario(WindowHost host, string file)
+    private static int RunScenario(WindowHost host, string file, bool trace)
     {
         var commands = host.Engine.Services.Get<ScenarioCommands>();
         ScreenshotStep.Register(commands, host);
@@ -68,6 +68,8 @@ internal static class WindowMain
         {
             var script = player.ParseFile(file);
             var context = new ScenarioContext(host.Engine, () => host.Frame(HeadlessHost.DefaultFrameTime));
+            if (trace)
+                context.Trace = Console.Error;
             result = ScenarioPlayer.Run(script, context);
         }
         catch (ScenarioSyntaxException e)

@@ -7,23 +7,21 @@ namespace Busbound.Desktop.Tests;
 public sealed class FailedSaveTests : IDisposable
 {
     private const string WriteAndSave = "pref Cash 5\nsave\n";
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "busbound-save-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("save");
 
-    public FailedSaveTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _temp.Dispose();
 
     [Theory]
-    [InlineData("the data folder is a file", "the save failed")]
+    [InlineData("the data folder is a file", "the save failed: the data folder is a file")]
     [InlineData("prefs.json is a folder", "could not be read: it is a folder")]
     public void SaveStep_Fails_WhenTheSaveDoesNotReachTheDisk(string obstacle, string found)
     {
-        string data = Path.Combine(_folder, "data");
+        string data = Path.Combine(_temp.Path, "data");
         if (obstacle == "the data folder is a file")
             File.WriteAllText(data, "");
         else
             Directory.CreateDirectory(Path.Combine(data, "prefs.json"));
-        string scenario = Path.Combine(_folder, "save.scn");
+        string scenario = Path.Combine(_temp.Path, "save.scn");
         File.WriteAllText(scenario, WriteAndSave);
 
         var (code, output, errors) = DesktopProcess.Run("--headless", "--scenario", scenario, "--data-dir", data);
@@ -34,21 +32,22 @@ public sealed class FailedSaveTests : IDisposable
         Assert.DoesNotContain("   at ", output + errors, StringComparison.Ordinal);
     }
 
-    [RootFact]
+    [SkippableFact]
     public void ProgressThatMayNotBeRead_IsNotCorrupt_TheFileStaysAndNothingIsWrittenOverIt()
     {
+        Skip.IfNot(OperatingSystem.IsLinux() && Environment.UserName == "root" && File.Exists("/usr/bin/setpriv"), "needs Linux as root with setpriv, to deny a permission for real");
         // Root reads everything, so the game runs as nobody, in a folder of nobody's own.
         if (OperatingSystem.IsWindows())
             return;
         const int Nobody = 65534;
-        string data = Path.Combine(_folder, "data");
+        string data = Path.Combine(_temp.Path, "data");
         Directory.CreateDirectory(data);
         string prefs = Path.Combine(data, "prefs.json");
         File.WriteAllText(prefs, "{\"Cash\": 4200}");
         File.SetUnixFileMode(prefs, UnixFileMode.None);
         Chown(data, Nobody);
         Chown(prefs, Nobody);
-        string scenario = Path.Combine(_folder, "denied.scn");
+        string scenario = Path.Combine(_temp.Path, "denied.scn");
         File.WriteAllText(scenario, "expect pref Cash 0\n" + WriteAndSave);
 
         var info = DesktopProcess.StartInfo("--headless", "--scenario", scenario, "--data-dir", data);
@@ -56,11 +55,11 @@ public sealed class FailedSaveTests : IDisposable
         foreach (var arg in new[] { "--clear-groups", $"--regid={Nobody}", $"--reuid={Nobody}" })
             info.ArgumentList.Insert(0, arg);
         info.FileName = "/usr/bin/setpriv";
-        info.Environment["HOME"] = _folder;
+        info.Environment["HOME"] = _temp.Path;
         var (code, output, errors) = DesktopProcess.Run(info);
 
         Assert.True(code == 1, $"exit code {code}: {output} {errors}");
-        Assert.Equal($"FAIL {scenario}:3: progress saved / the save failed: {prefs} could not be read: permission denied", output);
+        Assert.Equal($"FAIL {scenario}:3: progress saved / the save failed: prefs.json could not be read: permission denied", output);
         Assert.Contains("progress is not saved this run", errors, StringComparison.Ordinal);
         Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
         Assert.Equal("{\"Cash\": 4200}", File.ReadAllText(prefs));

@@ -22,6 +22,18 @@ public sealed class HeadlessMainTests : IDisposable
     }
 
     [Fact]
+    public void Headless_RefusesAScenarioThatIsNotARegularFile_WithExitCode2()
+    {
+        string folder = Path.Combine(_temp.Path, "not-a-file.scn");
+        Directory.CreateDirectory(folder);
+
+        var (code, output, errors) = DesktopProcess.Run("--headless", "--scenario", folder, "--data-dir", Path.Combine(_temp.Path, "data"));
+
+        Assert.True(code == 2, $"exit code {code}: {output} {errors}");
+        Assert.Equal($"ERROR {folder}: cannot read the file: it is a folder, not a regular file", output);
+    }
+
+    [Fact]
     public void Trace_WritesEachStepWithItsStartFrame_ToStandardError()
     {
         string file = Path.Combine(_temp.Path, "traced.scn");

@@ -122,6 +122,9 @@ internal sealed partial class SceneRenderer : IDisposable
         _scene = scene;
         _static.Clear();
         _meshes.Clear();
+        // The merge of the new scene collects the old one's garbage; its pictures' textures go at
+        // the next switch at the latest.
+        _textures.ReleaseUnused();
         _lists.Clear();
         _active.Clear();
         _transparent.Clear();

@@ -8,11 +8,16 @@ namespace Busbound.Desktop.Rendering;
 /// Pictures on surfaces in the world get mipmaps (they shrink with distance); pictures on the UI are
 /// drawn about their size or larger, where plain bilinear filtering looks the same and costs a
 /// software rasteriser an eighth of the texel reads.
+/// Pictures are held weakly: one made for a scene (a painted label, an advert's art) goes with that
+/// scene, and <see cref="ReleaseUnused"/> unloads its texture. Held strongly, every scene load left
+/// its pictures' textures behind for good.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    private readonly Dictionary<Picture, Texture2D> _world = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Picture, Texture2D> _ui = new(ReferenceEqualityComparer.Instance);
+    private static readonly Action<Texture2D> Unload = Raylib.UnloadTexture;
+
+    private readonly WeakKeyedResources<Picture, Texture2D> _world = new();
+    private readonly WeakKeyedResources<Picture, Texture2D> _ui = new();
 
     /// <summary>Raylib's 1×1 white texture, for surfaces without a picture.</summary>
     public static Texture2D White => new()
@@ -24,14 +29,27 @@ internal sealed class TextureCache : IDisposable
         Format = PixelFormat.UncompressedR8G8B8A8,
     };
 
-    public Texture2D ForWorld(Picture picture) => Get(_world, picture, mipmaps: true);
+    /// <summary>Textures on the GPU now.</summary>
+    public int Count => _world.Count + _ui.Count;
 
-    public Texture2D ForUi(Picture picture) => Get(_ui, picture, mipmaps: false);
+    public Texture2D ForWorld(Picture picture) => _world.Get(picture, p => Upload(p, mipmaps: true));
 
-    private static unsafe Texture2D Get(Dictionary<Picture, Texture2D> cache, Picture picture, bool mipmaps)
+    public Texture2D ForUi(Picture picture) => _ui.Get(picture, p => Upload(p, mipmaps: false));
+
+    /// <summary>Unloads the textures of pictures nothing holds any more (those of replaced scenes, once collected).</summary>
+    public int ReleaseUnused() => _world.ReleaseUnused(Unload) + _ui.ReleaseUnused(Unload);
+
+    public void Clear()
     {
-        if (cache.TryGetValue(picture, out var texture))
-            return texture;
+        _world.Clear(Unload);
+        _ui.Clear(Unload);
+    }
+
+    public void Dispose() => Clear();
+
+    private static unsafe Texture2D Upload(Picture picture, bool mipmaps)
+    {
+        Texture2D texture;
         fixed (Busbound.Platform.UI.Color* pixels = picture.Pixels)
         {
             // Platform colours are four bytes in RGBA order, exactly Raylib's R8G8B8A8 layout.
@@ -56,19 +74,6 @@ internal sealed class TextureCache : IDisposable
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         }
 
-        cache[picture] = texture;
         return texture;
     }
-
-    public void Clear()
-    {
-        foreach (var texture in _world.Values)
-            Raylib.UnloadTexture(texture);
-        foreach (var texture in _ui.Values)
-            Raylib.UnloadTexture(texture);
-        _world.Clear();
-        _ui.Clear();
-    }
-
-    public void Dispose() => Clear();
 }

@@ -28,6 +28,8 @@ internal sealed partial class WindowHost
             Raylib.ClearBackground(Raylib_cs.Color.Black);
         }
 
+        _saveNotices!.Notices.Tick(dt);
+        _saveNotices.Draw(width, height);
         _overlay!.Draw(dt, _renderer!.Stats, width, height);
         if (_screenshotPath is { } path)
         {

@@ -28,6 +28,7 @@ internal sealed partial class WindowHost : IDisposable
     private SceneRenderer? _renderer;
     private UiRenderer? _ui;
     private FrameOverlay? _overlay;
+    private SaveNoticeOverlay? _saveNotices;
     private FilePreferenceStore? _store;
     private RaylibAudioBackend? _audio;
     private SettingsController? _settings;
@@ -116,6 +117,7 @@ internal sealed partial class WindowHost : IDisposable
         _renderer.InstancingEnabled &= _options.Instancing;
         _ui = new UiRenderer(_textures, fonts);
         _overlay = new FrameOverlay(_ui.Fonts);
+        _saveNotices = new SaveNoticeOverlay(new SaveNotices(_store), _ui.Fonts);
         _devices = new KeyboardGamepadSource(InputBindings.From(Settings));
         Engine.Input.AddSource(_devices);
         Engine.Input.AddSource(new PointerSource(_ui, FocusNavigator.For(Engine)));

@@ -138,10 +138,14 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         SaveFailed?.Invoke(reason);
     }
 
+    /// <summary>A failure in the player's words. On Linux and macOS .NET carries the C library's
+    /// error number as the exception's HResult.</summary>
     private static string Reason(Exception e) => e switch
     {
         UnauthorizedAccessException => "permission denied",
-        _ when e.HResult == 28 || e.Message.Contains("space left", StringComparison.OrdinalIgnoreCase) => "the disk is full",
+        IOException when e.HResult is 28 or 122 => "the disk is full",
+        IOException when e.HResult is 30 => "the data folder is read-only",
+        IOException when e.HResult is 20 => "the data folder is a file",
         _ => e.Message,
     };
 
@@ -160,8 +164,8 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
                 break;
             default:
                 // Cannot read is not corrupt: the player's real progress may be in there.
-                ReadOnlyReason = $"{FilePath} could not be read: {read.Reason}";
-                _report($"prefs: {ReadOnlyReason}; it is left as it is and progress is not saved this run");
+                ReadOnlyReason = $"{FileName} could not be read: {read.Reason}";
+                _report($"prefs: {FilePath} could not be read: {read.Reason}; it is left as it is and progress is not saved this run");
                 return;
         }
 
@@ -173,7 +177,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         if (!MoveAside(what))
         {
             // Without the original set aside, writing the good entries back would lose the rest.
-            ReadOnlyReason = $"{FilePath} has bad entries and could not be set aside";
+            ReadOnlyReason = $"{FileName} has bad entries and could not be set aside";
             return;
         }
 

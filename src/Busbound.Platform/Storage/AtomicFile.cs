@@ -13,6 +13,7 @@ public static class AtomicFile
     /// <summary>What a temporary file's name adds to the real one.</summary>
     public const string TempSuffix = ".tmp";
 
+    private const int NotAFolder = 20;
     private const UnixFileMode PrivateFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
     private const UnixFileMode PrivateFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
@@ -95,10 +96,17 @@ public static class AtomicFile
     }
 
     /// <summary>Creates <paramref name="folder"/> (and any missing parents) private to the player.</summary>
+    /// <exception cref="IOException">A file stands where a folder must be (HResult 20, as ENOTDIR).</exception>
     public static void CreateFolder(string folder)
     {
         if (Directory.Exists(folder))
             return;
+        for (string? level = Path.GetFullPath(folder); level is not null && !Directory.Exists(level); level = Path.GetDirectoryName(level))
+        {
+            if (File.Exists(level))
+                throw new IOException($"{level} is a file, not a folder", NotAFolder);
+        }
+
         if (OperatingSystem.IsWindows())
         {
             Directory.CreateDirectory(folder);

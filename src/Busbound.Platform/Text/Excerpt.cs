@@ -19,7 +19,8 @@ public static class Excerpt
     {
         if (message.Length <= limit)
             return message;
-        message = Regex.Replace(message, $"\\S{{{limit + 1},}}", m => Of(m.Value, limit), RegexOptions.CultureInvariant);
-        return Regex.Replace(message, $"'([^'\\n]{{{limit + 1},}})'", m => "'" + Of(m.Groups[1].Value, limit) + "'", RegexOptions.CultureInvariant);
+        message = Regex.Replace(message, $"'([^'\\n]{{{limit + 1},}})'", m => "'" + Of(m.Groups[1].Value, limit) + "'", RegexOptions.CultureInvariant);
+        // A quotation cut above keeps its marks: leave it as it is.
+        return Regex.Replace(message, $"\\S{{{limit + 1},}}", m => m.Value.Contains("…'", StringComparison.Ordinal) ? m.Value : Of(m.Value, limit), RegexOptions.CultureInvariant);
     }
 }

@@ -132,13 +132,14 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Contains("the key Up is bound to both Throttle and ToggleOverlay", _log[0], StringComparison.Ordinal);
     }
 
-    [UnixTheory]
+    [SkippableTheory]
     [InlineData("folder")]
     [InlineData("pipe")]
     [InlineData("device")]
     [InlineData("huge")]
     public void AFileThatCannotBeRead_GivesTheDefaults_AndIsNeverOverwritten(string kind)
     {
+        Skip.IfNot(OperatingSystem.IsLinux(), "needs Linux: named pipes and /dev/zero as Linux has them");
         string file = Path.Combine(_folder.Path, SettingsStore.FileName);
         switch (kind)
         {

@@ -4,25 +4,23 @@ namespace Busbound.Desktop.Tests.Window;
 /// code, never a stack trace; a saved size that cannot fit does not open a monster window.</summary>
 public sealed class WindowFailureTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "busbound-window-fail-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("window-fail");
 
-    public WindowFailureTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _temp.Dispose();
 
     [WindowTheory]
     [InlineData("frames")]
     [InlineData("scenario")]
     public void Screenshot_ThatCannotBeWritten_FailsWithAClearLine(string how)
     {
-        string blocker = Path.Combine(_folder, "not-a-folder");
+        string blocker = Path.Combine(_temp.Path, "not-a-folder");
         File.WriteAllText(blocker, "");
         string shot = Path.Combine(blocker, "x.png");
-        string script = Path.Combine(_folder, "shot.scn");
+        string script = Path.Combine(_temp.Path, "shot.scn");
         File.WriteAllLines(script, ["frames 2", $"screenshot {shot}"]);
         string[] args = how == "frames"
-            ? ["--data-dir", _folder, "--frames", "2", "--windowed", "640x360", "--screenshot", shot]
-            : ["--data-dir", _folder, "--windowed", "640x360", "--scenario", script];
+            ? ["--data-dir", _temp.Path, "--frames", "2", "--windowed", "640x360", "--screenshot", shot]
+            : ["--data-dir", _temp.Path, "--windowed", "640x360", "--scenario", script];
 
         var (exitCode, output) = DisplayRunner.RunGame(args, TimeSpan.FromMinutes(2));
 
@@ -36,10 +34,10 @@ public sealed class WindowFailureTests : IDisposable
     [WindowFact]
     public void SavedWindowSize_LargerThanTheMonitor_OpensAtTheDefaultSize()
     {
-        File.WriteAllText(Path.Combine(_folder, "settings.json"), "{\"windowWidth\": 100000, \"windowHeight\": 100000}");
-        string shot = Path.Combine(_folder, "shot.png");
+        File.WriteAllText(Path.Combine(_temp.Path, "settings.json"), "{\"windowWidth\": 100000, \"windowHeight\": 100000}");
+        string shot = Path.Combine(_temp.Path, "shot.png");
 
-        var (exitCode, output) = DisplayRunner.RunGame(["--data-dir", _folder, "--frames", "3", "--screenshot", shot], TimeSpan.FromMinutes(2));
+        var (exitCode, output) = DisplayRunner.RunGame(["--data-dir", _temp.Path, "--frames", "3", "--screenshot", shot], TimeSpan.FromMinutes(2));
 
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
         Assert.Contains("is larger than the monitor", output, StringComparison.Ordinal);

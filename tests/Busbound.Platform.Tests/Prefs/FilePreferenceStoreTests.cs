@@ -185,9 +185,10 @@ public class FilePreferenceStoreTests
         Assert.Null(reopened.BrokenFileMovedTo);
     }
 
-    [UnixFact]
+    [SkippableFact]
     public void Open_ANamedPipeOrADeviceOrAHugeFile_IsLeftAlone_AndProgressIsNotSaved()
     {
+        Skip.IfNot(OperatingSystem.IsLinux(), "needs Linux: named pipes, /dev/zero and file modes as Linux has them");
         foreach (string kind in new[] { "pipe", "device", "huge", "folder" })
         {
             using var temp = new TempFolder();
@@ -268,5 +269,30 @@ public class FilePreferenceStoreTests
         Assert.Equal(4, store.GetInt("Cash"));
         Assert.False(File.Exists(temp.File(FilePreferenceStore.FileName + ".tmp")));
         Assert.Contains("cut off", Assert.Single(reports), StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void FailedSave_OnAFullDiskOrAReadOnlyFolder_SaysWhy_AndLeavesTheLastGoodFile()
+    {
+        Skip.IfNot(SmallFileSystem.CanMount, "needs Linux as root to mount a small file system (a full disk, a read-only folder)");
+        foreach (bool full in new[] { true, false })
+        {
+            using var disk = SmallFileSystem.Mount(64);
+            var store = new FilePreferenceStore(disk.Path);
+            store.SetInt("Cash", 1);
+            store.Save();
+            if (full)
+                disk.Fill();
+            else
+                disk.MakeReadOnly();
+
+            for (int i = 0; i < 2000; i++)
+                store.SetInt("Key" + i, i);
+            store.Save();
+
+            Assert.Equal(full ? "the disk is full" : "the data folder is read-only", store.SaveProblem);
+            Assert.Equal(1, new FilePreferenceStore(disk.Path).GetInt("Cash"));
+            Assert.False(File.Exists(store.FilePath + ".tmp"), "a failed save left its temporary file");
+        }
     }
 }

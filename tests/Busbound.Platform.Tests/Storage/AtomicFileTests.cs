@@ -8,9 +8,10 @@ public class AtomicFileTests
     private static void WriteText(string path, string text) =>
         AtomicFile.Write(path, stream => stream.Write(System.Text.Encoding.UTF8.GetBytes(text)));
 
-    [UnixFact]
+    [SkippableFact]
     public void Write_MakesThePlayersOwnFileAndFolders_WhateverTheUmask()
     {
+        Skip.IfNot(OperatingSystem.IsLinux(), "needs Linux: named pipes, /dev/zero and file modes as Linux has them");
         if (OperatingSystem.IsWindows())
             return;
         using var temp = new TempFolder();
@@ -24,9 +25,10 @@ public class AtomicFileTests
         Assert.Equal(privateFolder, File.GetUnixFileMode(Path.Combine(temp.Path, "data")));
     }
 
-    [UnixFact]
+    [SkippableFact]
     public void Write_ThroughASymlink_ReplacesItsTargetInTheTargetsFolder_AndKeepsTheLink()
     {
+        Skip.IfNot(OperatingSystem.IsLinux(), "needs Linux: named pipes, /dev/zero and file modes as Linux has them");
         using var temp = new TempFolder();
         Directory.CreateDirectory(temp.File("dotfiles"));
         Directory.CreateDirectory(temp.File("config"));
@@ -74,9 +76,10 @@ public class AtomicFileTests
             Assert.Equal("old", File.ReadAllText(file));
     }
 
-    [MountFact]
+    [SkippableFact]
     public void Write_OnAFullDisk_FailsAndFreesWhatItTook()
     {
+        Skip.IfNot(SmallFileSystem.CanMount, "needs Linux as root to mount a small file system (a full disk, a read-only folder)");
         using var disk = SmallFileSystem.Mount(64);
         string file = disk.File("prefs.json");
         WriteText(file, "old");
@@ -88,9 +91,10 @@ public class AtomicFileTests
         Assert.False(File.Exists(file + AtomicFile.TempSuffix), "a failed save left its temporary file filling the disk");
     }
 
-    [MountFact]
+    [SkippableFact]
     public void Write_InAReadOnlyFolder_FailsWithoutATrace()
     {
+        Skip.IfNot(SmallFileSystem.CanMount, "needs Linux as root to mount a small file system (a full disk, a read-only folder)");
         using var disk = SmallFileSystem.Mount(64);
         string file = disk.File("prefs.json");
         WriteText(file, "old");
@@ -102,9 +106,10 @@ public class AtomicFileTests
         Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(disk.Path).Select(Path.GetFileName));
     }
 
-    [UnixFact]
+    [SkippableFact]
     public void RemoveLeftovers_TakesAwayTheTemporaryFilesOfACrash_BesideTheLinkAndItsTarget()
     {
+        Skip.IfNot(OperatingSystem.IsLinux(), "needs Linux: named pipes, /dev/zero and file modes as Linux has them");
         using var temp = new TempFolder();
         Directory.CreateDirectory(temp.File("real"));
         string target = Path.Combine(temp.File("real"), "prefs.json");

@@ -21,12 +21,11 @@ public class LimitedFileReaderTests
         { "under a file", FileReadStatus.Missing, "" },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Kinds))]
     public async Task Read_TakesOnlyRegularFilesUpToTheCap_AndNeverBlocks(string kind, FileReadStatus expected, string reason)
     {
-        if (!OperatingSystem.IsLinux())
-            return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "needs Linux: named pipes and /dev/zero as Linux has them");
         using var temp = new TempFolder();
         string path = temp.File("subject");
         byte[] content = "{\"Cash\": 1}"u8.ToArray();

@@ -28,7 +28,7 @@ public partial class GameManager2
             Prefs.SetInt(PrefKeys.LevelsUnlocked2, unlocked + 1);
         if (isFail)
             return;
-        Prefs.SetInt(PrefKeys.Cash, Prefs.GetInt(PrefKeys.Cash) + (M3Levels.RewardPerCoin * CheckPointManager2.coins));
+        Wallet.Add(Prefs, (int)Math.Clamp((long)M3Levels.RewardPerCoin * CheckPointManager2.coins, 0, int.MaxValue));
         LevelCompeletePanal.Show();
         isComp = true;
     }

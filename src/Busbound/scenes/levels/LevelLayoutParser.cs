@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Busbound.Modes.M1;
+using Busbound.Platform.Storage;
 using Busbound.Scenes.Town;
 
 namespace Busbound.Scenes.Levels;
@@ -19,6 +20,8 @@ public static class LevelLayoutParser
     public static LevelLayout Parse(string file, string json, int expectedLevel)
     {
         var reader = new LayoutReader(file);
+        if (json.Length > Sizes.LayoutCap)
+            throw reader.Fail("file", $"it is larger than the {Sizes.Describe(Sizes.LayoutCap)} a layout may be");
         JsonDocument document;
         try
         {

@@ -91,6 +91,11 @@ public class ScenarioPlayerTests
     [InlineData("set NoSuchClass.Field 3", 2, "no class 'NoSuchClass' with a class-level field 'Field' is loaded")]
     [InlineData("set FrontPanel.Counter many", 2, "the value of FrontPanel.Counter must be a whole number")]
     [InlineData("\n\n# comment\nsave now", 5, "'save' takes 0 words")]
+    [InlineData("wait 1e30", 2, "the wait is more than a day (86400 s), found '1e30'")]
+    [InlineData("wait 86400.5", 2, "the wait is more than a day")]
+    [InlineData("frames 2147483647", 2, "the number of frames is more than a day of frames (5184000), found 2147483647")]
+    [InlineData("frames 5184001", 2, "more than a day of frames")]
+    [InlineData("wait-until shown Modes 1e30", 2, "the timeout (the last word, in seconds) is more than a day")]
     public void Parse_RefusesTheFileBeforeAnythingRuns_WhenALineIsBad(string line, int lineNumber, string reason)
     {
         var engine = ScenarioFixture.CreateEngine();
@@ -151,5 +156,54 @@ public class ScenarioPlayerTests
         private int _ticks;
 
         protected internal override void Update() => Log.Write($"tick {++_ticks}");
+    }
+
+    [Fact]
+    public void Messages_QuoteAtMost80CharactersOfABadWord()
+    {
+        string word = new('x', 5_000_000);
+        var engine = ScenarioFixture.CreateEngine();
+
+        var error = ScenarioFixture.Play(engine, "frames " + word);
+        var failure = ScenarioFixture.Play(engine, "load Front\nframes 1\npress " + word);
+
+        Assert.Equal($"ERROR test.scn:1: the number of frames must be a whole number, found '{new string('x', 80)}…'", error.Message);
+        Assert.StartsWith("FAIL test.scn:3: ", failure.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(new string('x', 81), failure.Message, StringComparison.Ordinal);
+        Assert.True(failure.Message.Length < 400, failure.Message);
+    }
+
+    [SkippableTheory]
+    [InlineData("missing", "cannot read the file: there is no such file")]
+    [InlineData("folder", "cannot read the file: it is a folder, not a regular file")]
+    [InlineData("pipe", "cannot read the file: it is a named pipe, not a regular file")]
+    [InlineData("device", "cannot read the file: it is a device, not a regular file")]
+    [InlineData("huge", "cannot read the file: it is larger than the 16 MB allowed")]
+    public void ParseFile_ReadsOnlyARegularFileUpTo16MB(string kind, string reason)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "needs Linux: named pipes and /dev/zero as Linux has them");
+        using var temp = new Busbound.TestSupport.TempFolder();
+        string file = Path.Combine(temp.Path, "case.scn");
+        switch (kind)
+        {
+            case "folder":
+                Directory.CreateDirectory(file);
+                break;
+            case "pipe":
+                Busbound.Platform.Tests.Storage.SmallFileSystem.Run("mkfifo", file);
+                break;
+            case "device":
+                File.CreateSymbolicLink(file, "/dev/zero");
+                break;
+            case "huge":
+                using (var stream = File.Create(file))
+                    stream.SetLength(Busbound.Platform.Storage.Sizes.ScenarioCap + 1L);
+                break;
+        }
+
+        var e = Assert.Throws<ScenarioSyntaxException>(() => new ScenarioPlayer(ScenarioCommands.CreateDefault()).ParseFile(file));
+
+        Assert.Equal((file, 0), (e.File, e.Line));
+        Assert.StartsWith(reason, e.Reason, StringComparison.Ordinal);
     }
 }

@@ -43,6 +43,18 @@ public sealed class GameManager2OutcomeTests
         Assert.Equal(1f, m3.TimeScale);
     }
 
+    [Theory]
+    [InlineData(2_147_483_600, 30, int.MaxValue)]
+    [InlineData(-2_147_482_296, 30, 60)]
+    [InlineData(0, int.MaxValue, int.MaxValue)]
+    public void LevelComp_PaysWithoutWrapping(int cashBefore, int coins, int cashAfter)
+    {
+        using var m3 = M3Level.Driving(1, coins: coins);
+        m3.Engine.Prefs.SetInt("Cash", cashBefore);
+        m3.Manager.LevelComp();
+        Assert.Equal(cashAfter, m3.Engine.Prefs.GetInt("Cash"));
+    }
+
     // Continue for 50 coins after a fall, at the time scale the fall left.
     [Theory]
     [InlineData(50, 0.2f, true, 0)]

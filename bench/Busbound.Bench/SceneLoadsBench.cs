@@ -1,0 +1,79 @@
+using Busbound.Desktop.Window;
+using Busbound.Menu;
+using Busbound.Platform.Hosting;
+
+namespace Busbound.Bench;
+
+/// <summary>
+/// The window's memory across scene loads: <c>--runs</c> loads (1,000 by default) alternate
+/// between the menu and a level scene, three frames each, in the real window. The lowest resident
+/// memory of each stretch of 50 loads is printed; the last line gives the first stretch after the
+/// first 50 loads and the last stretch, and the growth between them. Anything a scene leaves
+/// behind on the GPU or CPU side shows as growth; a flat line means every load gave it back.
+/// </summary>
+internal static class SceneLoadsBench
+{
+    private const string Usage = "[--scene LEVEL_SCENE] [--level N] [--runs N] [--size WxH]";
+    private const int Stretch = 50;
+    private const int FramesPerScene = 3;
+
+    public static int Run(string[] args)
+    {
+        var options = BenchArgs.Parse("loads", args, Usage);
+        if (options is null)
+            return 2;
+        string level = options.Scene ?? BusboundGame.BusStopScene;
+        int runs = options.Runs ?? 1000;
+        string data = Directory.CreateTempSubdirectory("busbound-loads-").FullName;
+        var host = new WindowHost(new WindowOptions
+        {
+            Size = (options.Width, options.Height),
+            VSync = false,
+            PauseWhenUnfocused = false,
+            StartScene = BusboundGame.MenuScene,
+            DataDir = data,
+        });
+        try
+        {
+            host.Open();
+            MenuManager.Level_num = options.Level ?? 0;
+            var lowest = new List<long>();
+            long low = long.MaxValue;
+            for (int load = 1; load <= runs; load++)
+            {
+                host.Engine.Scenes.LoadScene(load % 2 == 1 ? level : BusboundGame.MenuScene);
+                for (int i = 0; i < FramesPerScene; i++)
+                {
+                    host.Frame(HeadlessHost.DefaultFrameTime);
+                    low = Math.Min(low, Stats.ResidentMegabytes());
+                }
+
+                if (load % Stretch == 0)
+                {
+                    lowest.Add(low);
+                    Console.WriteLine(Stats.F($"loads={load - Stretch + 1}-{load} lowest_rss_mb={low}"));
+                    low = long.MaxValue;
+                }
+            }
+
+            if (lowest.Count < 2)
+            {
+                Console.Error.WriteLine($"loads: --runs must be at least {2 * Stretch}");
+                return 2;
+            }
+
+            Console.WriteLine(Stats.F($"loads={runs} scene={level} after_first_{Stretch}_mb={lowest[1]} last_{Stretch}_mb={lowest[^1]} growth_mb={lowest[^1] - lowest[1]} peak_rss_mb={Stats.PeakResidentMegabytes()}"));
+            return 0;
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            Console.Error.WriteLine($"loads: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            host.Dispose();
+            Directory.Delete(data, recursive: true);
+        }
+    }
+}
