@@ -1,10 +1,11 @@
 using System.Globalization;
+using Busbound.Desktop.Settings;
 
 namespace Busbound.Bench;
 
 /// <summary>
 /// The options the benchmarks share (<c>--scene NAME --level N --seconds S --size WxH --runs N
-/// --screenshot FILE</c>), read the same way by each; a benchmark says which it takes.
+/// --screenshot FILE --preset P</c>), read the same way by each; a benchmark says which it takes.
 /// </summary>
 internal sealed class BenchArgs
 {
@@ -22,6 +23,9 @@ internal sealed class BenchArgs
 
     public string? Screenshot { get; private set; }
 
+    /// <summary>The graphics preset to draw with (<c>--preset low|medium|high</c>); Low when not given.</summary>
+    public GraphicsPreset Preset { get; private set; } = GraphicsPreset.Low;
+
     /// <summary>Reads <paramref name="args"/>; null (with the reason printed) when one is unknown or malformed.</summary>
     public static BenchArgs? Parse(string bench, string[] args, string usage)
     {
@@ -36,6 +40,7 @@ internal sealed class BenchArgs
                 "--seconds" when double.TryParse(next, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s > 0 => Set(() => parsed.Seconds = s),
                 "--runs" when TryInt(next, out int r) && r > 0 => Set(() => parsed.Runs = r),
                 "--screenshot" when next is not null => Set(() => parsed.Screenshot = next),
+                "--preset" when Enum.TryParse(next, ignoreCase: true, out GraphicsPreset p) && Enum.IsDefined(p) && !int.TryParse(next, out _) => Set(() => parsed.Preset = p),
                 "--size" when next is not null && TryParseSize(next, out int w, out int h) => Set(() => (parsed.Width, parsed.Height) = (w, h)),
                 _ => false,
             };

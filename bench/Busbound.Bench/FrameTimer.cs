@@ -20,6 +20,7 @@ internal sealed class FrameTimer(WindowHost host)
     private (int, int, int) _collections;
     private long _bytes;
     private long _last;
+    private int _countedFrom;
 
     public int Frames { get; private set; }
 
@@ -28,6 +29,12 @@ internal sealed class FrameTimer(WindowHost host)
     public double Elapsed => _clock.Elapsed.TotalSeconds;
 
     public long BytesPerFrame { get; private set; }
+
+    /// <summary>Bytes the game's frames allocated (engine and behaviours), all measured frames together.</summary>
+    public long GameBytes { get; private set; }
+
+    /// <summary>Bytes the drawing allocated (world, UI, overlay), all measured frames together.</summary>
+    public long DrawBytes { get; private set; }
 
     public (int Gen0, int Gen1, int Gen2) Collections { get; private set; }
 
@@ -39,6 +46,15 @@ internal sealed class FrameTimer(WindowHost host)
         _last = Stopwatch.GetTimestamp();
     }
 
+    /// <summary>Counts allocations and collections from here on (and the frames that allocate).</summary>
+    public void RestartAllocationCount()
+    {
+        _collections = Stats.Collections();
+        _bytes = GC.GetAllocatedBytesForCurrentThread();
+        _countedFrom = Frames;
+        FramesAllocating = 0;
+    }
+
     public void Frame()
     {
         host.Frame(HeadlessHost.DefaultFrameTime);
@@ -46,6 +62,8 @@ internal sealed class FrameTimer(WindowHost host)
         var p = host.Profile;
         if (p.GameBytes + p.DrawBytes > 0)
             FramesAllocating++;
+        GameBytes += p.GameBytes;
+        DrawBytes += p.DrawBytes;
         if (_total.Count < Capacity)
         {
             _total.Add(Stats.Milliseconds(now - _last));
@@ -62,7 +80,7 @@ internal sealed class FrameTimer(WindowHost host)
     public void End()
     {
         _clock.Stop();
-        BytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - _bytes) / Math.Max(Frames, 1);
+        BytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - _bytes) / Math.Max(Frames - _countedFrom, 1);
         Collections = Stats.CollectionsSince(_collections);
     }
 

@@ -11,11 +11,11 @@ namespace Busbound.Bench;
 /// 1/60 s, so a run is the same route each time. In the same process an empty frame (clear and
 /// present only, same window) is timed as the floor the software rasteriser allows.
 /// Prints <c>floor_ms p50_ms p99_ms p999_ms p99_over_floor alloc_bytes_per_frame gen0 gen1 gen2 rss_mb</c>
-/// and the phase split on its last line.
+/// and the phase split on its last line, with the graphics preset it drew with (<c>--preset</c>, Low by default).
 /// </summary>
 internal static class FramesBench
 {
-    private const string Usage = "--scene NAME [--level N] [--seconds S] [--size WxH] [--screenshot FILE]";
+    private const string Usage = "--scene NAME [--level N] [--seconds S] [--size WxH] [--preset low|medium|high] [--screenshot FILE]";
     private const double WarmUpSeconds = 3.0;
     private const double FloorSeconds = 2.0;
 
@@ -45,6 +45,7 @@ internal static class FramesBench
             VSync = false,
             PauseWhenUnfocused = false,
             StartScene = scene,
+            Graphics = options.Preset,
         });
         try
         {
@@ -74,6 +75,9 @@ internal static class FramesBench
         GC.WaitForPendingFinalizers();
         timer.Begin();
         var end = drive?.Start(host.Engine, timer.Frame) ?? LevelEnd.None;
+        // The start script's own reading and the level's first frames are timed, but what they
+        // allocate once is not the drive's.
+        timer.RestartAllocationCount();
         // A scene that hands over to another (the loading screen to the menu) is timed up to the hand-over.
         var timedScene = host.Engine.Scenes.ActiveScene;
         string? outcome = end.Shown;
@@ -96,8 +100,8 @@ internal static class FramesBench
         // Raylib writes its closing remarks to the standard output: close first, so the figures come last.
         host.Dispose();
         var t = timer.Report();
-        Console.WriteLine(Stats.F($"frames={timer.Frames} game_s={gameSeconds:0.0} outcome={outcome ?? "running"} max_ms={t.Max:0.00} static_merges={merges} draw_calls={stats.DrawCalls} triangles={stats.Triangles} static_triangles={staticTriangles} gc_heap_mb={heapMb} gc_committed_mb={committedMb} frames_allocating={timer.FramesAllocating}"));
-        Console.WriteLine(Stats.F($"scene={timedScene?.Name} level={options.Level ?? 0} floor_ms={floor:0.00} p50_ms={t.P50:0.00} p99_ms={t.P99:0.00} p999_ms={t.P999:0.00} p99_over_floor={t.P99 / floor:0.00} alloc_bytes_per_frame={timer.BytesPerFrame} gen0={timer.Collections.Gen0} gen1={timer.Collections.Gen1} gen2={timer.Collections.Gen2} rss_mb={peak} game_p50_ms={t.Game.P50:0.00} game_p99_ms={t.Game.P99:0.00} world_p50_ms={t.World.P50:0.00} world_p99_ms={t.World.P99:0.00} ui_p50_ms={t.Ui.P50:0.00} ui_p99_ms={t.Ui.P99:0.00} present_p50_ms={t.Present.P50:0.00} present_p99_ms={t.Present.P99:0.00}"));
+        Console.WriteLine(Stats.F($"frames={timer.Frames} game_s={gameSeconds:0.0} outcome={outcome ?? "running"} max_ms={t.Max:0.00} static_merges={merges} draw_calls={stats.DrawCalls} triangles={stats.Triangles} static_triangles={staticTriangles} gc_heap_mb={heapMb} gc_committed_mb={committedMb} frames_allocating={timer.FramesAllocating} game_bytes_per_frame={timer.GameBytes / Math.Max(timer.Frames, 1)} draw_bytes_per_frame={timer.DrawBytes / Math.Max(timer.Frames, 1)}"));
+        Console.WriteLine(Stats.F($"scene={timedScene?.Name} level={options.Level ?? 0} preset={options.Preset} floor_ms={floor:0.00} p50_ms={t.P50:0.00} p99_ms={t.P99:0.00} p999_ms={t.P999:0.00} p99_over_floor={t.P99 / floor:0.00} alloc_bytes_per_frame={timer.BytesPerFrame} gen0={timer.Collections.Gen0} gen1={timer.Collections.Gen1} gen2={timer.Collections.Gen2} rss_mb={peak} game_p50_ms={t.Game.P50:0.00} game_p99_ms={t.Game.P99:0.00} world_p50_ms={t.World.P50:0.00} world_p99_ms={t.World.P99:0.00} ui_p50_ms={t.Ui.P50:0.00} ui_p99_ms={t.Ui.P99:0.00} present_p50_ms={t.Present.P50:0.00} present_p99_ms={t.Present.P99:0.00}"));
         return 0;
     }
 

@@ -12,14 +12,15 @@ namespace Busbound.Bench;
 /// </summary>
 internal static class HeadlessBench
 {
-    private const string Usage = "--scene NAME [--level N] [--runs N] [--seconds GAME_S]";
+    private const string Usage = "--scene NAME [--level N] [--runs N] [--seconds GAME_S] [--allocations]";
 
     /// <summary>A run that has not ended after this much game time counts as stuck.</summary>
     private const double DefaultGameSeconds = 900;
 
     public static int Run(string[] args)
     {
-        var options = BenchArgs.Parse("headless", args, Usage);
+        bool allocations = args.Contains("--allocations");
+        var options = BenchArgs.Parse("headless", [.. args.Where(a => a != "--allocations")], Usage);
         if (options is null)
             return 2;
         if (options.Scene is null || LevelDrive.For(options.Scene) is not { } drive)
@@ -39,17 +40,20 @@ internal static class HeadlessBench
         }
 
         RunResult result = default;
+        using var sampler = allocations ? new AllocationSampler() : null;
         for (int run = 1; run <= runs; run++)
         {
-            result = PlayOnce(engine, drive, level, limit);
-            Console.WriteLine(Stats.F($"run={run} outcome={result.Outcome} game_s={result.GameSeconds:0.0} wall_s={result.WallSeconds:0.000} speed={result.Speed:0} us_per_frame={result.MicrosecondsPerFrame:0.0} load_ms={result.LoadMilliseconds:0}"));
+            result = PlayOnce(engine, drive, level, limit, run == runs ? sampler : null);
+            Console.WriteLine(Stats.F($"run={run} outcome={result.Outcome} frames={result.Frames} game_s={result.GameSeconds:0.0} wall_s={result.WallSeconds:0.000} speed={result.Speed:0} us_per_frame={result.MicrosecondsPerFrame:0.0} load_ms={result.LoadMilliseconds:0}"));
         }
 
+        if (sampler is not null)
+            Console.WriteLine("allocated_types " + sampler.Top(12));
         Console.WriteLine(Stats.F($"scene={options.Scene} level={level} outcome={result.Outcome} frames={result.Frames} game_s={result.GameSeconds:0.0} alloc_bytes_per_frame={result.BytesPerFrame} gen0={result.Collections.Gen0} gen1={result.Collections.Gen1} gen2={result.Collections.Gen2} rss_mb={Stats.PeakResidentMegabytes()} speed={result.Speed:0} us_per_frame={result.MicrosecondsPerFrame:0.0}"));
         return result.Outcome == "timeout" ? 1 : 0;
     }
 
-    private static RunResult PlayOnce(Engine engine, LevelDrive drive, int level, double gameSecondsLimit)
+    private static RunResult PlayOnce(Engine engine, LevelDrive drive, int level, double gameSecondsLimit, AllocationSampler? sampler)
     {
         LevelDrive.ChooseLevel(level);
         long loadStart = Stopwatch.GetTimestamp();
@@ -57,14 +61,18 @@ internal static class HeadlessBench
         double loadMs = Stopwatch.GetElapsedTime(loadStart).TotalMilliseconds;
 
         int frames = 0;
-        var collections = Stats.Collections();
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         var end = drive.Start(engine, () =>
         {
             engine.RunFrame(HeadlessHost.DefaultFrameTime);
             frames++;
         });
+        // What the first frames make once (the physics shapes of the whole scene) is not per frame.
+        sampler?.Recording = true;
+        var collections = Stats.Collections();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        int firstCounted = frames;
+
         int limit = (int)Math.Ceiling(gameSecondsLimit / HeadlessHost.DefaultFrameTime);
         string? outcome = end.Shown;
         while (outcome is null && frames < limit)
@@ -75,6 +83,8 @@ internal static class HeadlessBench
         }
 
         double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        sampler?.Recording = false;
+
         long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
         double game = frames * HeadlessHost.DefaultFrameTime;
         return new RunResult(
@@ -85,7 +95,7 @@ internal static class HeadlessBench
             game / wall,
             wall * 1e6 / Math.Max(frames, 1),
             loadMs,
-            allocated / Math.Max(frames, 1),
+            allocated / Math.Max(frames - firstCounted, 1),
             Stats.CollectionsSince(collections));
     }
 

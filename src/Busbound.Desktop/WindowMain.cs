@@ -19,6 +19,8 @@ internal static class WindowMain
             Instancing = !options.NoInstancing,
             // A counted or scripted run is a test or a capture: it must not stall behind another window.
             PauseWhenUnfocused = options.Frames is null && options.ScenarioFile is null,
+            // A scripted run keeps the look it was given, so its screenshots repeat.
+            ChooseGraphics = options.ScenarioFile is null,
         };
 
         using var host = new WindowHost(windowOptions);

@@ -28,6 +28,7 @@ public static class BusboundGame
         var commands = ScenarioCommands.CreateDefault();
         VehicleScenarioCommands.AddTo(commands);
         AutopilotScenarioCommands.AddTo(commands);
+        Modes.M1.OutcomeScenarioCommands.AddTo(commands);
         engine.Services.Set(commands);
         GameSetup.Configure(engine);
         return engine;

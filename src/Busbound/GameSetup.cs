@@ -15,6 +15,7 @@ internal static class GameSetup
         engine.Scenes.Register(BusboundGame.LoadingScene, LoadingSceneBuilder.Build);
         engine.Scenes.Register(BusboundGame.MenuScene, MenuSceneBuilder.Build);
         engine.Scenes.Register(BusboundGame.BusStopScene, BusStopSceneBuilder.Build);
+        engine.Scenes.RegisterPreparation(BusboundGame.BusStopScene, BusStopSceneBuilder.Prepare);
         engine.Scenes.Register(BusboundGame.CareerScene, CareerSceneBuilder.Build);
         engine.Scenes.Register(BusboundGame.StuntScene, StuntSceneBuilder.Build);
 

@@ -36,6 +36,7 @@ public sealed class FailedSaveTests : IDisposable
     public void ProgressThatMayNotBeRead_IsNotCorrupt_TheFileStaysAndNothingIsWrittenOverIt()
     {
         Skip.IfNot(OperatingSystem.IsLinux() && Environment.UserName == "root" && File.Exists("/usr/bin/setpriv"), "needs Linux as root with setpriv, to deny a permission for real");
+        Skip.IfNot(OthersCanReach(_temp.Path) && OthersCanReach(AppContext.BaseDirectory), "another user cannot reach the temp folder or the built game here");
         // Root reads everything, so the game runs as nobody, in a folder of nobody's own.
         if (OperatingSystem.IsWindows())
             return;
@@ -63,6 +64,20 @@ public sealed class FailedSaveTests : IDisposable
         Assert.Contains("progress is not saved this run", errors, StringComparison.Ordinal);
         Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
         Assert.Equal("{\"Cash\": 4200}", File.ReadAllText(prefs));
+    }
+
+    /// <summary>Whether a user other than the owner may pass through every folder down to <paramref name="path"/>.</summary>
+    private static bool OthersCanReach(string path)
+    {
+        if (OperatingSystem.IsWindows())
+            return false;
+        for (var folder = new DirectoryInfo(path); folder is not null; folder = folder.Parent)
+        {
+            if (!folder.UnixFileMode.HasFlag(UnixFileMode.OtherExecute))
+                return false;
+        }
+
+        return true;
     }
 
     private static void Chown(string path, int user)

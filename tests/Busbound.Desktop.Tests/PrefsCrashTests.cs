@@ -23,6 +23,7 @@ public class PrefsCrashTests
         var random = new Random(20261223);
         int last = 0;
         int lastWhileFailing = 0;
+        int failuresReported = 0;
         string blocker = Path.Combine(folder, FilePreferenceStore.FileName + ".tmp");
         for (int kill = 0; kill < Kills; kill++)
         {
@@ -49,6 +50,8 @@ public class PrefsCrashTests
                 Thread.Sleep(random.Next(0, 25));
                 writer.Kill();
                 writer.WaitForExit();
+                if (failing && writer.StandardOutput.ReadToEnd().Contains("could not save", StringComparison.Ordinal))
+                    failuresReported++;
             }
 
             var store = new FilePreferenceStore(folder);

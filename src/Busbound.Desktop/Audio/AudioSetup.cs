@@ -10,12 +10,17 @@ public static class AudioSetup
 {
     /// <summary>
     /// Opens the sound device (silent without one) and hands it the engine's audio sources from now
-    /// on. Dispose the backend when the window closes.
+    /// on. Dispose the backend when the window closes. What the device said goes to the game's log
+    /// and, if given, to the player's terminal.
     /// </summary>
-    public static RaylibAudioBackend Install(Engine engine)
+    public static RaylibAudioBackend Install(Engine engine, Action<string>? terminal = null)
     {
         var system = AudioSystem.For(engine);
-        var backend = RaylibAudioBackend.Open(system.Volumes, engine.Log.Write);
+        var backend = RaylibAudioBackend.Open(system.Volumes, line =>
+        {
+            engine.Log.Write(line);
+            terminal?.Invoke(line);
+        });
         system.Backend = backend;
         return backend;
     }

@@ -40,8 +40,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <summary>Opens the sound device; with none, logs one line and returns a silent backend.</summary>
     public static RaylibAudioBackend Open(ChannelVolumes volumes, Action<string> log)
     {
+        AlsaMessages.Quiet();
+        // Raylib's own warnings about a missing device would repeat the line below in its words.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         bool ready = Raylib.IsAudioDeviceReady();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!ready)
             log("audio: no device, running silent");
         else
@@ -165,10 +169,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             return;
         _disposed = true;
         if (!IsAvailable)
-        {
-            Raylib.CloseAudioDevice();
             return;
-        }
 
         foreach (var voice in _active)
             Raylib.UnloadAudioStream(voice.Stream);

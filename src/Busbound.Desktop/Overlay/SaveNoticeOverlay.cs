@@ -21,7 +21,16 @@ internal sealed class SaveNoticeOverlay(SaveNotices notices, FontSet fonts)
         if (Notices.Notice is { } notice)
         {
             float size = 22f * scale;
-            float textWidth = Math.Min(fonts.Measure(notice, size, true), width - (40f * scale));
+            // The top corners hold banners and advert close buttons: keep to the middle three fifths.
+            float room = (width * 0.6f) - (36f * scale);
+            float textWidth = fonts.Measure(notice, size, true);
+            // A long reason in a narrow window: smaller letters rather than text off the screen.
+            if (textWidth > room && textWidth > 0)
+            {
+                size = Math.Max(size * room / textWidth, 10f);
+                textWidth = fonts.Measure(notice, size, true);
+            }
+
             var box = new Rectangle((width - textWidth) / 2f - (18f * scale), 64f * scale, textWidth + (36f * scale), size + (24f * scale));
             Raylib.DrawRectangleRounded(box, 0.35f, 8, Card);
             Raylib.DrawRectangleRoundedLinesEx(box, 0.35f, 8, 2f * scale, Warning);

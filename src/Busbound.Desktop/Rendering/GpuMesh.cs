@@ -9,8 +9,15 @@ namespace Busbound.Desktop.Rendering;
 internal sealed class GpuMesh : IDisposable
 {
     private readonly Raylib_cs.Mesh[][] _parts;
+    private readonly Action? _unload;
 
-    public GpuMesh(Raylib_cs.Mesh[][] parts) => _parts = parts;
+    /// <param name="parts">The uploaded pieces per material part.</param>
+    /// <param name="unload">What letting it go does instead of unloading the pieces (for a stand-in with none).</param>
+    public GpuMesh(Raylib_cs.Mesh[][] parts, Action? unload = null)
+    {
+        _parts = parts;
+        _unload = unload;
+    }
 
     public int PartCount => _parts.Length;
 
@@ -18,6 +25,12 @@ internal sealed class GpuMesh : IDisposable
 
     public void Dispose()
     {
+        if (_unload is not null)
+        {
+            _unload();
+            return;
+        }
+
         foreach (var part in _parts)
         {
             foreach (var piece in part)

@@ -32,23 +32,39 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _viewPosition;
     private readonly int _emissive;
     private readonly int _unlit;
+    private readonly int _lightViewProjection;
+    private readonly int _shadowTexel;
     private Raylib_cs.Material _material;
     private Vector3 _lastEmissive = new(-1);
     private float _lastUnlit = -1;
 
-    public LitShader(LitShaderKind kind)
+    /// <param name="shadowed">Take the sun away where the sun's depth map says something is in the way.</param>
+    public LitShader(LitShaderKind kind, bool shadowed = false)
     {
         bool instanced = kind == LitShaderKind.Instanced;
-        string vertex = kind switch
+        string vertex = (kind, shadowed) switch
         {
-            LitShaderKind.Instanced => LitShaderSource.VertexInstanced,
-            LitShaderKind.Prelit => LitShaderSource.VertexPrelit,
-            _ => LitShaderSource.Vertex,
+            (LitShaderKind.Instanced, false) => LitShaderSource.VertexInstanced,
+            (LitShaderKind.Instanced, true) => LitShaderSource.VertexInstancedShadowed,
+            (LitShaderKind.Prelit, false) => LitShaderSource.VertexPrelit,
+            (LitShaderKind.Prelit, true) => LitShaderSource.VertexPrelitShadowed,
+            (_, false) => LitShaderSource.Vertex,
+            (_, true) => LitShaderSource.VertexShadowed,
         };
-        Shader = Raylib.LoadShaderFromMemory(vertex, LitShaderSource.Fragment);
+        string fragment = (kind, shadowed) switch
+        {
+            (_, false) => LitShaderSource.Fragment,
+            (LitShaderKind.Prelit, true) => LitShaderSource.FragmentPrelitShadowed,
+            (_, true) => LitShaderSource.FragmentShadowed,
+        };
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         IsValid = Raylib.IsShaderValid(Shader);
         if (instanced && IsValid)
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        if (shadowed && IsValid)
+            Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Shader, "shadowMap");
+        _lightViewProjection = Raylib.GetShaderLocation(Shader, "lightVP");
+        _shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
         _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
         _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
         _ambientSky = Raylib.GetShaderLocation(Shader, "ambientSky");
@@ -76,6 +92,14 @@ internal sealed unsafe class LitShader : IDisposable
         Set(_fogColor, RaylibConvert.ToVector(sky.FogColor));
         Raylib.SetShaderValue(Shader, _fogRange, new Vector2(sky.FogStart, sky.FogEnd), ShaderUniformDataType.Vec2);
         Set(_viewPosition, viewPosition);
+    }
+
+    /// <summary>Points the shadowed variant at this frame's sun depth map.</summary>
+    public void SetShadows(ShadowMap map)
+    {
+        Raylib.SetShaderValueMatrix(Shader, _lightViewProjection, RaylibConvert.ToRaylib(map.LightViewProjection));
+        Raylib.SetShaderValue(Shader, _shadowTexel, new Vector2(1f / ShadowMap.Size), ShaderUniformDataType.Vec2);
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = map.Texture;
     }
 
     /// <summary>The Raylib material painted as <paramref name="material"/>, ready to draw with.</summary>

@@ -28,6 +28,11 @@ internal static class LitShaderSource
         out vec4 fragColor;
         out vec3 fragAdd;
         out float fragFog;
+        #ifdef SHADOWS
+        uniform mat4 lightVP;
+        out vec4 fragLight;
+        out vec3 fragSun;
+        #endif
         void main()
         {
         #ifdef INSTANCED
@@ -41,6 +46,10 @@ internal static class LitShaderSource
             vec3 n = normalize(mat3(model) * vertexNormal);
             vec4 base = colDiffuse * vertexColor;
             fragTexCoord = vertexTexCoord;
+        #ifdef SHADOWS
+            fragLight = lightVP * vec4(position, 1.0);
+            fragSun = vec3(0.0);
+        #endif
             if (unlit > 0.5)
             {
                 fragColor = base;
@@ -50,7 +59,13 @@ internal static class LitShaderSource
             }
             float sun = max(dot(n, -sunDirection), 0.0);
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+        #ifdef SHADOWS
+            // The sun's share goes separately, so the fragment stage can take it away in shadow.
+            fragColor = vec4(base.rgb * ambient, base.a);
+            fragSun = base.rgb * sunColor * sun;
+        #else
             fragColor = vec4(base.rgb * (ambient + sunColor * sun), base.a);
+        #endif
             fragAdd = emissive;
             float distance = length(position - viewPosition);
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
@@ -64,8 +79,11 @@ internal static class LitShaderSource
     /// Merged static geometry is already in world space with its sunlight baked into the vertex
     /// colours at half strength (<see cref="StaticLighting"/>), so only the fog is left to do.
     /// </summary>
-    public const string VertexPrelit = """
-        #version 330
+    public const string VertexPrelit = "#version 330\n" + VertexPrelitBody;
+
+    public const string VertexPrelitShadowed = "#version 330\n#define SHADOWS\n" + VertexPrelitBody;
+
+    private const string VertexPrelitBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
@@ -79,10 +97,19 @@ internal static class LitShaderSource
         out vec4 fragColor;
         out vec3 fragAdd;
         out float fragFog;
+        #ifdef SHADOWS
+        uniform mat4 lightVP;
+        out vec4 fragLight;
+        out vec3 fragWorld;
+        #endif
         void main()
         {
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             fragTexCoord = vertexTexCoord;
+        #ifdef SHADOWS
+            fragLight = lightVP * vec4(vertexPosition, 1.0);
+            fragWorld = vertexPosition;
+        #endif
             fragAdd = emissive;
             if (unlit > 0.5)
             {
@@ -98,8 +125,71 @@ internal static class LitShaderSource
 
     public const string VertexInstanced = "#version 330\n#define INSTANCED\nin mat4 instanceTransform;\n" + VertexBody;
 
-    public const string Fragment = """
+    public const string VertexShadowed = "#version 330\n#define SHADOWS\n" + VertexBody;
+
+    public const string VertexInstancedShadowed = "#version 330\n#define SHADOWS\n#define INSTANCED\nin mat4 instanceTransform;\n" + VertexBody;
+
+    public const string Fragment = "#version 330\n" + FragmentBody;
+
+    /// <summary>The sun's depth pass: positions only, the depth is all that is kept.</summary>
+    public const string DepthVertex = """
         #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthVertexInstanced = """
+        #version 330
+        in vec3 vertexPosition;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    /// <summary>The placed meshes' fragment stage with the sun's shadow.</summary>
+    public const string FragmentShadowed = "#version 330\n#define SHADOWS\n" + ShadowLookup + FragmentBody;
+
+    /// <summary>
+    /// Merged static geometry has its sunlight baked in: the fragment stage finds the face's normal
+    /// from the screen-space slopes of its position (faces are flat, so this is exact), works out
+    /// how much of the baked light was the sun's, and takes that share away in shadow.
+    /// </summary>
+    public const string FragmentPrelitShadowed = "#version 330\n#define SHADOWS\n#define PRELIT\n" + ShadowLookup + FragmentBody;
+
+    /// <summary>
+    /// How much of the sun a point does not see (0 lit, 1 in shadow), from four taps of the sun's
+    /// depth map, fading out towards the map's edge so its end is not seen as a line.
+    /// </summary>
+    private const string ShadowLookup = """
+        uniform sampler2D shadowMap;
+        uniform vec2 shadowTexel;
+        in vec4 fragLight;
+        float shadowAt(float slope)
+        {
+            vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
+            vec2 edge = abs(p.xy - 0.5) * 2.0;
+            float reach = max(edge.x, edge.y);
+            if (reach >= 1.0 || p.z >= 1.0)
+                return 0.0;
+            float bias = 0.0012 + 0.004 * slope;
+            float dark = 0.0;
+            dark += step(texture(shadowMap, p.xy + vec2(-0.7, -0.7) * shadowTexel).r, p.z - bias);
+            dark += step(texture(shadowMap, p.xy + vec2(0.7, -0.7) * shadowTexel).r, p.z - bias);
+            dark += step(texture(shadowMap, p.xy + vec2(-0.7, 0.7) * shadowTexel).r, p.z - bias);
+            dark += step(texture(shadowMap, p.xy + vec2(0.7, 0.7) * shadowTexel).r, p.z - bias);
+            return dark * 0.25 * (1.0 - smoothstep(0.8, 1.0, reach));
+        }
+
+        """;
+
+    private const string FragmentBody = """
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragAdd;
@@ -107,10 +197,38 @@ internal static class LitShaderSource
         uniform sampler2D texture0;
         uniform vec3 fogColor;
         out vec4 finalColor;
+        #if defined(SHADOWS) && defined(PRELIT)
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 viewPosition;
+        in vec3 fragWorld;
+        #elif defined(SHADOWS)
+        in vec3 fragSun;
+        #endif
         void main()
         {
             vec4 texel = texture(texture0, fragTexCoord);
+        #if defined(SHADOWS) && defined(PRELIT)
+            vec3 n = normalize(cross(dFdx(fragWorld), dFdy(fragWorld)));
+            n = dot(n, viewPosition - fragWorld) < 0.0 ? -n : n;
+            float facing = dot(n, -sunDirection);
+            vec3 colour = fragColor.rgb;
+            if (facing > 0.0)
+            {
+                vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                vec3 sun = sunColor * facing;
+                float dark = shadowAt(1.0 - facing);
+                colour *= (ambient + sun * (1.0 - dark)) / max(ambient + sun, vec3(0.001));
+            }
+            vec3 lit = colour * texel.rgb + fragAdd;
+        #elif defined(SHADOWS)
+            float dark = dot(fragSun, fragSun) > 0.0 ? shadowAt(0.5) : 0.0;
+            vec3 lit = (fragColor.rgb + fragSun * (1.0 - dark)) * texel.rgb + fragAdd;
+        #else
             vec3 lit = fragColor.rgb * texel.rgb + fragAdd;
+        #endif
             finalColor = vec4(mix(lit, fogColor, fragFog), fragColor.a * texel.a);
         }
         """;

@@ -30,6 +30,17 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly Platform.Rendering.Material _shadowMaterial = new("blob shadow", Platform.UI.Color.Black) { Unlit = true };
     private readonly List<(float Distance, int Index)> _order = [];
     private Scene? _scene;
+    private ShadowMap? _shadowMap;
+    private DepthShader? _depth;
+    private LitShader? _litShadowed;
+    private LitShader? _instancedShadowed;
+    private LitShader? _prelitShadowed;
+    private EdgeSmoothing? _smoothing;
+
+    // The shaders this frame draws with: the plain set, or the set that reads the sun's depth map.
+    private LitShader _drawLit;
+    private LitShader _drawInstanced;
+    private LitShader _drawPrelit;
 
     public SceneRenderer(TextureCache textures)
     {
@@ -39,7 +50,14 @@ internal sealed partial class SceneRenderer : IDisposable
         _prelit = new LitShader(LitShaderKind.Prelit);
         InstancingEnabled = _instanced.IsValid;
         _shadows = new InstanceList(BlobShadowMesh.Create(), 0, _shadowMaterial);
+        (_drawLit, _drawInstanced, _drawPrelit) = (_lit, _instanced, _prelit);
     }
+
+    /// <summary>The sun casts shadows through a depth map (in place of the soft blobs).</summary>
+    public bool Shadows { get; set; }
+
+    /// <summary>Jagged edges are smoothed after drawing (<see cref="EdgeSmoothing"/>).</summary>
+    public bool SmoothEdges { get; set; }
 
     /// <summary>Draw repeated meshes with one instanced call; off falls back to one call per copy.</summary>
     public bool InstancingEnabled
@@ -87,23 +105,35 @@ internal sealed partial class SceneRenderer : IDisposable
         }
 
         var view = ViewSetup.From(camera, width / (float)height);
-        Raylib.ClearBackground(RaylibConvert.ToRaylib(sky.FogColor));
-        SkyPainter.Paint(sky, view, width, height);
-
         _static.Refresh(scene, sky);
         CollectDynamic(scene, view, sky, physicsAlpha);
 
-        _lit.SetScene(sky, view.Position, StaticLighting.SunStrength, StaticLighting.AmbientStrength);
-        _instanced.SetScene(sky, view.Position, StaticLighting.SunStrength, StaticLighting.AmbientStrength);
-        _prelit.SetScene(sky, view.Position, StaticLighting.SunStrength, StaticLighting.AmbientStrength);
-        view.Begin();
         var stats = new RenderStats();
+        bool shadows = Shadows && PrepareShadows();
+        (_drawLit, _drawInstanced, _drawPrelit) = shadows
+            ? (_litShadowed!, _instancedShadowed!, _prelitShadowed!)
+            : (_lit, _instanced, _prelit);
+        if (shadows)
+            DrawCasters(sky, view, width, height, ref stats);
+        bool smooth = SmoothEdges && (_smoothing ??= new EdgeSmoothing()).IsValid;
+        if (smooth)
+            _smoothing!.Begin(width, height);
+
+        Raylib.ClearBackground(RaylibConvert.ToRaylib(sky.FogColor));
+        SkyPainter.Paint(sky, view, width, height);
+        _drawLit.SetScene(sky, view.Position, StaticLighting.SunStrength, StaticLighting.AmbientStrength);
+        _drawInstanced.SetScene(sky, view.Position, StaticLighting.SunStrength, StaticLighting.AmbientStrength);
+        _drawPrelit.SetScene(sky, view.Position, StaticLighting.SunStrength, StaticLighting.AmbientStrength);
+        view.Begin();
         DrawStatic(view, sky, ref stats);
         DrawLists(_active, ref stats);
-        DrawShadows(ref stats);
+        if (!shadows)
+            DrawShadows(ref stats);
         DrawTransparent(ref stats);
         _sparks.Draw(scene, view, ref stats);
         ViewSetup.End();
+        if (smooth)
+            _smoothing!.End();
         Stats = stats;
     }
 
@@ -114,13 +144,90 @@ internal sealed partial class SceneRenderer : IDisposable
         _lit.Dispose();
         _instanced.Dispose();
         _prelit.Dispose();
+        _litShadowed?.Dispose();
+        _instancedShadowed?.Dispose();
+        _prelitShadowed?.Dispose();
+        _shadowMap?.Dispose();
+        _depth?.Dispose();
+        _smoothing?.Dispose();
         _sparks.Dispose();
+    }
+
+    /// <summary>Makes the shadow pieces the first time they are wanted; false if the driver cannot have them.</summary>
+    private bool PrepareShadows()
+    {
+        if (_shadowMap is null)
+        {
+            _shadowMap = new ShadowMap();
+            _depth = new DepthShader();
+            _litShadowed = new LitShader(LitShaderKind.Plain, shadowed: true);
+            _instancedShadowed = new LitShader(LitShaderKind.Instanced, shadowed: true);
+            _prelitShadowed = new LitShader(LitShaderKind.Prelit, shadowed: true);
+        }
+
+        return _shadowMap.IsValid && _depth!.IsValid && _litShadowed!.IsValid && _instancedShadowed!.IsValid && _prelitShadowed!.IsValid;
+    }
+
+    /// <summary>
+    /// The sun's depth pass: the standing static geometry near the view (buildings, trees, street
+    /// furniture; not the broad ground pieces, which only receive) and the moving renderers in view.
+    /// </summary>
+    private unsafe void DrawCasters(SkyMaterial sky, in ViewSetup view, int width, int height, ref RenderStats stats)
+    {
+        var map = _shadowMap!;
+        var depth = _depth!;
+        map.Aim(sky, view);
+        map.Begin();
+        var batches = _static.Batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if (batch.Radius > GroundPieceRadius || !map.Covers(batch.Center, batch.Radius))
+                continue;
+            if (Vector3.Distance(view.Position, batch.Center) - batch.Radius > batch.Reach)
+                continue;
+            var pieces = batch.Gpu.Part(0);
+            for (int p = 0; p < pieces.Length; p++)
+            {
+                Raylib.DrawMesh(pieces[p], depth.Plain, Matrix4x4.Identity);
+                stats.DrawCalls++;
+            }
+        }
+
+        for (int i = 0; i < _active.Count; i++)
+        {
+            var list = _active[i];
+            if (list.Count == 0 || list.Material?.Unlit == true)
+                continue;
+            var pieces = _meshes.Get(list.Mesh).Part(list.Part);
+            bool instanced = InstancingEnabled && list.Count >= InstanceThreshold;
+            for (int p = 0; p < pieces.Length; p++)
+            {
+                if (instanced)
+                {
+                    fixed (Matrix4x4* transforms = list.Transforms)
+                        Raylib.DrawMeshInstanced(pieces[p], depth.Instanced, transforms, list.Count);
+                    stats.DrawCalls++;
+                }
+                else
+                {
+                    for (int k = 0; k < list.Count; k++)
+                        Raylib.DrawMesh(pieces[p], depth.Plain, list.Transforms[k]);
+                    stats.DrawCalls += list.Count;
+                }
+            }
+        }
+
+        map.End(width, height);
+        _litShadowed!.SetShadows(map);
+        _instancedShadowed!.SetShadows(map);
+        _prelitShadowed!.SetShadows(map);
     }
 
     private void SwitchScene(Scene scene)
     {
         _scene = scene;
-        _static.Clear();
+        _static.BeginScene();
         _meshes.Clear();
         // The merge of the new scene collects the old one's garbage; its pictures' textures go at
         // the next switch at the latest.
@@ -149,7 +256,7 @@ internal sealed partial class SceneRenderer : IDisposable
         for (int o = 0; o < _order.Count; o++)
         {
             var batch = batches[_order[o].Index];
-            var material = _prelit.Paint(batch.Material, TextureOf(batch.Material));
+            var material = _drawPrelit.Paint(batch.Material, TextureOf(batch.Material));
             var pieces = batch.Gpu.Part(0);
             for (int p = 0; p < pieces.Length; p++)
             {
@@ -173,7 +280,7 @@ internal sealed partial class SceneRenderer : IDisposable
         var pieces = _meshes.Get(list.Mesh).Part(list.Part);
         var texture = TextureOf(list.Material);
         bool instanced = InstancingEnabled && list.Count >= InstanceThreshold;
-        var material = instanced ? _instanced.Paint(list.Material, texture) : _lit.Paint(list.Material, texture);
+        var material = instanced ? _drawInstanced.Paint(list.Material, texture) : _drawLit.Paint(list.Material, texture);
         for (int p = 0; p < pieces.Length; p++)
         {
             if (instanced)

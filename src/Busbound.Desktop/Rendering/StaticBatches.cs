@@ -82,23 +82,40 @@ internal sealed class StaticBatches : IDisposable
         _signature = signature;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         long uploadsBefore = UploadTicks;
-        // A merge follows a scene build or a level showing its pieces, both of which leave garbage
-        // behind; clearing it first (and the merge's own after) keeps the peak memory of the
-        // process down. The merge is a one-off hitch already; this adds a few milliseconds to it.
-        Compact(GCCollectionMode.Forced);
         if (light != _light)
         {
             // The light is baked into the colours: a new sky means every group again.
+            // Groups kept aside from an earlier scene keep the light they were merged under and are
+            // compared with it if a part of this scene joins them.
             _light = light;
-            foreach (var key in _groups.Keys)
-                _dirty.Add(key);
+            foreach (var (key, group) in _groups)
+            {
+                if (group.Members.Count > 0)
+                    _dirty.Add(key);
+            }
         }
 
         Scan(scene);
-        MergeDirty(sky);
-        // Aggressive also hands the emptied heap space back to the system: the game allocates
-        // nothing per frame afterwards, so space kept for growth would only sit in the process.
-        Compact(GCCollectionMode.Aggressive);
+        var work = TakeDirty();
+        if (work.Count > 0)
+        {
+            // A merge follows a scene build or a level showing its pieces, both of which leave garbage
+            // behind; clearing it first (and the merge's own after) keeps the peak memory of the
+            // process down. The merge is a one-off hitch already; this adds a few milliseconds to it.
+            Compact(GCCollectionMode.Forced);
+            Merge(work, sky);
+            // Aggressive also hands the emptied heap space back to the system: the game allocates
+            // nothing per frame afterwards, so space kept for growth would only sit in the process.
+            Compact(GCCollectionMode.Aggressive);
+        }
+
+        _batches.Clear();
+        foreach (var group in _groups.Values)
+        {
+            // Kept aside from an earlier scene: not part of this one.
+            if (group.Members.Count > 0)
+                _batches.AddRange(group.Batches);
+        }
         long elapsed = System.Diagnostics.Stopwatch.GetTimestamp() - start;
         LastRebuildMilliseconds = elapsed * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         MergeTicks += elapsed - (UploadTicks - uploadsBefore);
@@ -112,8 +129,12 @@ internal sealed class StaticBatches : IDisposable
 
     public void Clear()
     {
-        foreach (var batch in _batches)
-            batch.Gpu.Dispose();
+        foreach (var group in _groups.Values)
+        {
+            foreach (var batch in group.Batches)
+                batch.Gpu.Dispose();
+        }
+
         _batches.Clear();
         _entries.Clear();
         _groups.Clear();
@@ -123,6 +144,41 @@ internal sealed class StaticBatches : IDisposable
     }
 
     public void Dispose() => Clear();
+
+    /// <summary>
+    /// A new scene: what was merged is kept aside, not drawn, through this scene and the next, and
+    /// taken up again by any group the new scene fills with exactly the same parts (the same meshes
+    /// at the same places): a level loaded again, even after a visit to the menu, merges nothing.
+    /// What the scene before the last left and nobody took up is let go now.
+    /// </summary>
+    public void BeginScene()
+    {
+        foreach (var (key, group) in _groups)
+        {
+            if (group.Members.Count == 0 && group.RetiredScenes >= 2)
+            {
+                foreach (var batch in group.Batches)
+                    batch.Gpu.Dispose();
+                group.Batches.Clear();
+            }
+
+            group.Members.Clear();
+            group.RetiredScenes++;
+            if (group.Batches.Count == 0)
+                _dirty.Add(key);
+        }
+
+        foreach (var key in _dirty)
+        {
+            if (_groups.TryGetValue(key, out var group) && group.Batches.Count == 0)
+                _groups.Remove(key);
+        }
+
+        _dirty.Clear();
+        _entries.Clear();
+        _batches.Clear();
+        _signature = long.MinValue;
+    }
 
     private static long Signature(Scene scene)
     {
@@ -251,11 +307,10 @@ internal sealed class StaticBatches : IDisposable
     }
 
     /// <summary>
-    /// Merges the marked groups again: the merging (all CPU work on meshes that never change) runs
-    /// on worker threads a few groups per core at a time, and each round is uploaded on this thread,
-    /// so the town is never held in memory in several copies at once.
+    /// The marked groups that must be merged again; emptied ones are let go, and those whose parts
+    /// are exactly what they were merged from keep their batches.
     /// </summary>
-    private void MergeDirty(SkyMaterial sky)
+    private List<(GroupKey Key, Group Group)> TakeDirty()
     {
         Rebuilds++;
         var work = new List<(GroupKey Key, Group Group)>(_dirty.Count);
@@ -264,37 +319,64 @@ internal sealed class StaticBatches : IDisposable
         {
             if (!_groups.TryGetValue(key, out var group))
                 continue;
+            if (group.Members.Count > 0)
+                group.RetiredScenes = 0;
+            var content = group.Members.Count == 0 ? null : Content(group);
+            if (content is not null && group.Light == _light && group.Merged is { } merged && merged.AsSpan().SequenceEqual(content))
+                continue;
             foreach (var batch in group.Batches)
                 batch.Gpu.Dispose();
             group.Batches.Clear();
-            if (group.Members.Count == 0)
+            group.Merged = content;
+            group.Light = _light;
+            if (content is null)
                 _groups.Remove(key);
             else
                 work.Add((key, group));
         }
 
         _dirty.Clear();
+        return work;
+    }
+
+    /// <summary>
+    /// Merges the groups again: the merging (all CPU work on meshes that never change) runs on
+    /// worker threads a few groups at a time, and each round is uploaded on this thread, so the town
+    /// is never held in memory in several copies at once.
+    /// </summary>
+    private void Merge(List<(GroupKey Key, Group Group)> work, SkyMaterial sky)
+    {
         int round = Math.Clamp(Environment.ProcessorCount, 1, 4);
-        var merged = new Mesh?[round][];
+        var meshes = new Mesh?[round][];
         for (int first = 0; first < work.Count; first += round)
         {
             int count = Math.Min(round, work.Count - first);
-            Parallel.For(0, count, k => merged[k] = Merge(work[first + k].Key, work[first + k].Group, sky));
+            Parallel.For(0, count, k => meshes[k] = Merge(work[first + k].Key, work[first + k].Group, sky));
             for (int k = 0; k < count; k++)
             {
                 var (key, group) = work[first + k];
-                var meshes = merged[k];
-                AddBatch(group, meshes[0], key.Material, float.MaxValue);
+                AddBatch(group, meshes[k][0], key.Material, float.MaxValue);
                 for (int t = 0; t < DetailTiers.Length; t++)
-                    AddBatch(group, meshes[t + 1], key.Material, DetailTiers[t].Distance);
-                merged[k] = null!;
+                    AddBatch(group, meshes[k][t + 1], key.Material, DetailTiers[t].Distance);
+                meshes[k] = null!;
             }
         }
-
-        _batches.Clear();
-        foreach (var group in _groups.Values)
-            _batches.AddRange(group.Batches);
     }
+
+    /// <summary>What a group is made of, in merge order: which part of which mesh, placed where.</summary>
+    private static Part[] Content(Group group)
+    {
+        var members = group.Members.ToArray();
+        Array.Sort(members, InMergeOrder);
+        var parts = new Part[members.Length];
+        for (int i = 0; i < members.Length; i++)
+            parts[i] = new Part(members[i].Entry.Mesh, members[i].Part, members[i].World, members[i].Triangles?.Count ?? -1, members[i].Triangles?.Count > 0 ? members[i].Triangles![0] : -1);
+        return parts;
+    }
+
+    /// <summary>In scene order, as a merge of everything at once would lay them out.</summary>
+    private static readonly Comparison<Member> InMergeOrder = static (a, b) =>
+        a.Entry.Order != b.Entry.Order ? a.Entry.Order.CompareTo(b.Entry.Order) : a.Part.CompareTo(b.Part);
 
     /// <summary>One group's merged mesh and its detail tiers (null where empty); touches nothing shared.</summary>
     private static Mesh?[] Merge(GroupKey key, Group group, SkyMaterial sky)
@@ -304,9 +386,8 @@ internal sealed class StaticBatches : IDisposable
         var finer = new (float Area, StaticMerger Into)[DetailTiers.Length];
         for (int t = 0; t < finer.Length; t++)
             finer[t] = (DetailTiers[t].Area, new StaticMerger(light));
-        // In scene order, as a merge of everything at once would lay them out.
         var members = group.Members.ToArray();
-        Array.Sort(members, static (a, b) => a.Entry.Order != b.Entry.Order ? a.Entry.Order.CompareTo(b.Entry.Order) : a.Part.CompareTo(b.Part));
+        Array.Sort(members, InMergeOrder);
         foreach (var member in members)
             merger.Add(member.Entry.Mesh, member.Part, member.World, finer, member.Triangles);
         var meshes = new Mesh?[finer.Length + 1];
@@ -385,7 +466,18 @@ internal sealed class StaticBatches : IDisposable
         public List<Member> Members { get; } = [];
 
         public List<Batch> Batches { get; } = [];
+
+        /// <summary>What the batches were merged from, and under which light.</summary>
+        public Part[]? Merged { get; set; }
+
+        public long Light { get; set; }
+
+        /// <summary>Scenes begun since the group last had members (kept aside for a scene that may come back).</summary>
+        public int RetiredScenes { get; set; }
     }
+
+    /// <summary>One member as merged: the very mesh, its part, its pose, and which of its triangles (a split share).</summary>
+    private readonly record struct Part(Mesh Mesh, int Index, Matrix4x4 World, int Triangles, int FirstTriangle);
 
     private readonly record struct GroupKey(Material? Material, int X, int Z);
 

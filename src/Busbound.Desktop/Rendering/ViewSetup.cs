@@ -56,15 +56,24 @@ internal readonly struct ViewSetup
     public void Begin()
     {
         Rlgl.DrawRenderBatchActive();
+        PushMatrices(Projection, View);
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    /// <summary>
+    /// Pushes <paramref name="projection"/> and loads <paramref name="view"/> (ours, crossing into
+    /// Raylib transposed) with the depth test on; <see cref="End"/> or a projection pop undoes it.
+    /// </summary>
+    public static void PushMatrices(in Matrix4x4 projection, in Matrix4x4 view)
+    {
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(RaylibConvert.ToRaylib(Projection));
+        Rlgl.MultMatrixf(RaylibConvert.ToRaylib(projection));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(RaylibConvert.ToRaylib(View));
+        Rlgl.MultMatrixf(RaylibConvert.ToRaylib(view));
         Rlgl.EnableDepthTest();
-        Rlgl.SetCullFace(CullFront);
     }
 
     public static void End()

@@ -47,6 +47,12 @@ public sealed class GameSettings
     /// <summary>Stop the game while its window is not focused.</summary>
     public bool PauseOnFocusLoss { get; set; } = true;
 
+    /// <summary>The graphics preset; none until the first start has measured this machine and chosen one.</summary>
+    public GraphicsPreset? Graphics { get; set; }
+
+    /// <summary>Whether the game's own full-screen adverts may show (banners are not affected).</summary>
+    public bool HouseAdverts { get; set; } = true;
+
     /// <summary>The keys bound to <paramref name="action"/> (none when unbound).</summary>
     public KeyboardKey[] KeysFor(GameAction action) => KeyBindings.TryGetValue(action, out var keys) ? keys : [];
 
@@ -62,6 +68,8 @@ public sealed class GameSettings
         EffectsVolume = Unit(EffectsVolume, 1f);
         SteeringSensitivity = float.IsFinite(SteeringSensitivity) ? Math.Clamp(SteeringSensitivity, MinSensitivity, MaxSensitivity) : 1f;
         GamepadDeadZone = float.IsFinite(GamepadDeadZone) ? Math.Clamp(GamepadDeadZone, 0f, MaxDeadZone) : 0.15f;
+        if (Graphics is { } preset && !Enum.IsDefined(preset))
+            Graphics = null;
         KeyBindings = Complete(KeyBindings, DefaultBindings.Keys(), k => k != KeyboardKey.Null && Enum.IsDefined(k));
         PadBindings = Complete(PadBindings, DefaultBindings.Pad(), b => b != GamepadButton.Unknown && Enum.IsDefined(b));
         return this;

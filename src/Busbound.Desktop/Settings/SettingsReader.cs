@@ -58,6 +58,8 @@ public static class SettingsReader
             "FULLSCREEN" => Bool(value, v => s.Fullscreen = v),
             "VSYNC" => Bool(value, v => s.Vsync = v),
             "PAUSEONFOCUSLOSS" => Bool(value, v => s.PauseOnFocusLoss = v),
+            "HOUSEADVERTS" => Bool(value, v => s.HouseAdverts = v),
+            "GRAPHICS" => Preset(value, v => s.Graphics = v),
             "MASTERVOLUME" => Float(value, v => s.MasterVolume = v),
             "MUSICVOLUME" => Float(value, v => s.MusicVolume = v),
             "EFFECTSVOLUME" => Float(value, v => s.EffectsVolume = v),
@@ -90,6 +92,21 @@ public static class SettingsReader
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out float number) || !float.IsFinite(number))
             return false;
         set(number);
+        return true;
+    }
+
+    /// <summary>A preset's name in any letter case, or null (not chosen yet: the first start chooses).</summary>
+    private static bool Preset(JsonElement value, Action<GraphicsPreset?> set)
+    {
+        if (value.ValueKind == JsonValueKind.Null)
+        {
+            set(null);
+            return true;
+        }
+
+        if (value.ValueKind != JsonValueKind.String || !TryName(value.GetString() ?? "", out GraphicsPreset preset))
+            return false;
+        set(preset);
         return true;
     }
 

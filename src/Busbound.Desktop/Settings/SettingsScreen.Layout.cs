@@ -14,8 +14,8 @@ public sealed partial class SettingsScreen
     private const float CardWidth = 960;
     private const float CardHeight = 640;
     private const float RowTop = 80;
-    private const float RowStep = 50;
-    private const float RowHeight = 40;
+    private const float RowStep = 44;
+    private const float RowHeight = 38;
 
     private static readonly Color Backdrop = new(8, 12, 20, 190);
     private static readonly Color CardColour = Color.FromHex(0x1C2836);
@@ -80,7 +80,9 @@ public sealed partial class SettingsScreen
         Stepper(page, row++, "DeadZone", "Stick dead zone",
             () => _settings.Change(s => s.GamepadDeadZone = Snap(s.GamepadDeadZone - 0.05f, 0.05f)),
             () => _settings.Change(s => s.GamepadDeadZone = Snap(s.GamepadDeadZone + 0.05f, 0.05f)));
-        Toggle(page, row, "PauseOnFocusLoss", "Pause when the window is left", () => _settings.Change(s => s.PauseOnFocusLoss = !s.PauseOnFocusLoss));
+        Toggle(page, row++, "PauseOnFocusLoss", "Pause when the window is left", () => _settings.Change(s => s.PauseOnFocusLoss = !s.PauseOnFocusLoss));
+        Stepper(page, row++, "Graphics", "Graphics", () => StepPreset(-1), () => StepPreset(1));
+        Toggle(page, row, "HouseAdverts", "House adverts", () => _settings.Change(s => s.HouseAdverts = !s.HouseAdverts));
     }
 
     private void BuildControls(GameObject page)

@@ -16,7 +16,10 @@ public sealed partial class SettingsScreen
     private void StepResolution(int direction) => _settings.Change(s =>
     {
         var sizes = Resolutions.ToList();
-        var current = (s.WindowWidth, s.WindowHeight);
+        // Step from the size the window really has: it may differ from the stored one (a size
+        // forced on the command line, a window manager that had its own idea, full screen).
+        var real = _display();
+        var current = real.Width > 0 && real.Height > 0 ? (real.Width, real.Height) : (s.WindowWidth, s.WindowHeight);
         if (!sizes.Contains(current))
         {
             sizes.Add(current);
@@ -44,6 +47,12 @@ public sealed partial class SettingsScreen
         }
     });
 
+    private void StepPreset(int direction) => _settings.Change(s =>
+    {
+        int now = (int)(s.Graphics ?? GraphicsPreset.Low);
+        s.Graphics = (GraphicsPreset)Math.Clamp(now + direction, (int)GraphicsPreset.Low, (int)GraphicsPreset.High);
+    });
+
     /// <summary>Rounds to the step's grid, so repeated presses never drift to 0.30000001.</summary>
     private static float Snap(float value, float grid) => MathF.Round(value / grid) * grid;
 
@@ -53,7 +62,10 @@ public sealed partial class SettingsScreen
         if (!IsOpen)
             return;
         var s = _settings.Current;
-        Set("Resolution", SettingsText.Size(s.WindowWidth, s.WindowHeight));
+        _shownDisplay = _display();
+        Set("Resolution", _shownDisplay.Width > 0 ? SettingsText.Display(_shownDisplay) : SettingsText.Size(s.WindowWidth, s.WindowHeight));
+        Set("Graphics", SettingsText.Preset(s.Graphics));
+        Set("HouseAdverts", SettingsText.OnOff(s.HouseAdverts));
         Set("Fullscreen", SettingsText.OnOff(s.Fullscreen));
         Set("Vsync", SettingsText.OnOff(s.Vsync));
         Set("MasterVolume", SettingsText.Percent(s.MasterVolume));

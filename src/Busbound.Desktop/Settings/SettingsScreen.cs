@@ -19,6 +19,8 @@ public sealed partial class SettingsScreen : ISettingsScreen
     private readonly Engine _engine;
     private readonly SettingsController _settings;
     private readonly IKeyReader _keys;
+    private readonly Func<DisplayFacts> _display;
+    private DisplayFacts _shownDisplay;
     private GameObject? _root;
     private float _timeScaleBefore = 1f;
     private GameObject? _scopeBefore;
@@ -27,11 +29,13 @@ public sealed partial class SettingsScreen : ISettingsScreen
     private Capture? _capture;
     private bool _closing;
 
-    public SettingsScreen(Engine engine, SettingsController settings, IKeyReader keys)
+    /// <param name="display">Reads what the window really is; without one the stored size is shown.</param>
+    public SettingsScreen(Engine engine, SettingsController settings, IKeyReader keys, Func<DisplayFacts>? display = null)
     {
         _engine = engine;
         _settings = settings;
         _keys = keys;
+        _display = display ?? (() => default);
         engine.FrameEnded += Tick;
         engine.Scenes.SceneLoaded += _ => Forget();
         settings.Changed += (_, _) => Refresh();
@@ -48,9 +52,9 @@ public sealed partial class SettingsScreen : ISettingsScreen
     private FocusNavigator Navigator => FocusNavigator.For(_engine);
 
     /// <summary>Makes the screen and registers it where menus look for it.</summary>
-    public static SettingsScreen Install(Engine engine, SettingsController settings, IKeyReader keys)
+    public static SettingsScreen Install(Engine engine, SettingsController settings, IKeyReader keys, Func<DisplayFacts>? display = null)
     {
-        var screen = new SettingsScreen(engine, settings, keys);
+        var screen = new SettingsScreen(engine, settings, keys, display);
         engine.Services.Set<ISettingsScreen>(screen);
         engine.Services.Set(screen);
         return screen;
@@ -123,6 +127,9 @@ public sealed partial class SettingsScreen : ISettingsScreen
 
         if (_keys.WasPressed(HotKey))
             Toggle();
+        // The window can be resized or moved to another monitor while the screen is open.
+        if (IsOpen && _display() != _shownDisplay)
+            Refresh();
     }
 
     private void PollCapture(Capture capture)

@@ -83,6 +83,13 @@ public static class SettingsText
 
     public static string Size(int width, int height) => string.Create(CultureInfo.InvariantCulture, $"{width} × {height}");
 
+    /// <summary>The window's real size and its monitor's refresh rate, as the window size row shows them.</summary>
+    public static string Display(DisplayFacts facts) => facts.RefreshRate > 0
+        ? string.Create(CultureInfo.InvariantCulture, $"{facts.Width} × {facts.Height}, {facts.RefreshRate} Hz")
+        : Size(facts.Width, facts.Height);
+
+    public static string Preset(GraphicsPreset? preset) => preset?.ToString() ?? "Auto";
+
     private static string SpaceWords(string name)
     {
         var text = new System.Text.StringBuilder(name.Length + 4);

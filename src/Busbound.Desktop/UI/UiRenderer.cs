@@ -11,7 +11,7 @@ namespace Busbound.Desktop.UI;
 /// the regions it drew buttons and pointer-blocking images in, topmost last, so clicks go to what
 /// the player saw on top.
 /// </summary>
-internal sealed partial class UiRenderer : IDisposable
+internal sealed partial class UiRenderer : IPointerTargets, IDisposable
 {
     private static readonly Busbound.Platform.UI.Color FocusRing = new(255, 214, 64);
     private static readonly Busbound.Platform.UI.Color FocusEdge = new(20, 22, 30, 220);

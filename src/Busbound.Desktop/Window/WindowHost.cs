@@ -34,6 +34,7 @@ internal sealed partial class WindowHost : IDisposable
     private SettingsController? _settings;
     private DesktopPlatformServices? _platform;
     private KeyboardGamepadSource? _devices;
+    private GraphicsChoice? _graphics;
     private string? _screenshotPath;
     private double _lastTime;
     private bool _open;
@@ -47,6 +48,9 @@ internal sealed partial class WindowHost : IDisposable
     public GameSettings Settings => _settings?.Current ?? new GameSettings();
 
     public SceneRenderer Renderer => _renderer ?? throw new InvalidOperationException("The window is not open.");
+
+    /// <summary>The graphics preset being drawn with.</summary>
+    public GraphicsPreset Graphics => _graphics?.Current ?? GraphicsPreset.Low;
 
     /// <summary>The window was closed, or the game asked to quit.</summary>
     public bool ShouldClose => Raylib.WindowShouldClose() || _platform?.QuitRequested == true;
@@ -92,6 +96,7 @@ internal sealed partial class WindowHost : IDisposable
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no display?).");
         _open = true;
+        GameIcon.SetOnWindow();
         if (_options.Size is null)
         {
             int monitor = Raylib.GetCurrentMonitor();
@@ -111,17 +116,19 @@ internal sealed partial class WindowHost : IDisposable
 
         Engine = engine.GetAwaiter().GetResult();
 
-        _audio = AudioSetup.Install(Engine);
+        _audio = AudioSetup.Install(Engine, Log);
 
         _renderer = new SceneRenderer(_textures);
         _renderer.InstancingEnabled &= _options.Instancing;
+        _graphics = new GraphicsChoice(_renderer, _settings, _options.Graphics, _options.ChooseGraphics, _options.VSync && initial.Vsync, Log);
         _ui = new UiRenderer(_textures, fonts);
         _overlay = new FrameOverlay(_ui.Fonts);
         _saveNotices = new SaveNoticeOverlay(new SaveNotices(_store), _ui.Fonts);
         _devices = new KeyboardGamepadSource(InputBindings.From(Settings));
         Engine.Input.AddSource(_devices);
-        Engine.Input.AddSource(new PointerSource(_ui, FocusNavigator.For(Engine)));
-        SettingsSetup.Install(Engine, _settings);
+        MouseButtonEvents.Listen(Log);
+        Engine.Input.AddSource(new PointerSource(_ui, FocusNavigator.For(Engine), new RaylibPointerDevice()));
+        SettingsSetup.Install(Engine, _settings, display: DisplayFacts.FromWindow);
         _settings.Changed += (_, now) => _devices.Bindings = InputBindings.From(now);
 
         if (_options.StartScene is { } name)
@@ -177,6 +184,7 @@ internal sealed partial class WindowHost : IDisposable
         profile.GameBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         Draw(dt, ref profile);
         Profile = profile;
+        _graphics!.AfterFrame(dt);
         if (!_soundsWarming)
         {
             _soundsWarming = true;

@@ -20,6 +20,12 @@ internal sealed class WindowOptions
 
     public string Title { get; init; } = "Busbound";
 
+    /// <summary>Draw with this graphics preset whatever the settings say (the benchmark's choice).</summary>
+    public Settings.GraphicsPreset? Graphics { get; init; }
+
+    /// <summary>With no preset saved yet, try the presets in the first frames and keep the best that fits.</summary>
+    public bool ChooseGraphics { get; init; } = true;
+
     /// <summary>Draw repeated meshes with instancing when the driver can (off: one call per copy).</summary>
     public bool Instancing { get; init; } = true;
 }

@@ -34,5 +34,10 @@ public abstract class Component
     {
     }
 
+    /// <summary>Called when code sets the pose of the object or of anything above it (not when the physics moves it).</summary>
+    internal virtual void PlacedInHierarchy()
+    {
+    }
+
     internal virtual void MarkDestroyed() => IsDestroyed = true;
 }

@@ -101,6 +101,15 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>Tells the components here and below that their pose was set by code.</summary>
+    internal void NotifyPlaced()
+    {
+        for (int i = 0; i < _components.Count; i++)
+            _components[i].PlacedInHierarchy();
+        for (int i = 0; i < _children.Count; i++)
+            _children[i].NotifyPlaced();
+    }
+
     public T AddComponent<T>() where T : Component, new()
     {
         var component = new T();
@@ -167,13 +176,15 @@ public sealed class GameObject
     /// <summary>Finds a descendant by a slash-separated path of names, e.g. "Panel/Buttons/Play".</summary>
     public GameObject? Find(string path)
     {
+        // Walked segment by segment over the text, so a lookup made every frame allocates nothing.
         GameObject current = this;
-        foreach (var part in path.Split('/'))
+        foreach (var range in path.AsSpan().Split('/'))
         {
+            var part = path.AsSpan(range);
             GameObject? next = null;
             foreach (var child in current._children)
             {
-                if (child.Name == part && !child.IsDestroyed)
+                if (part.SequenceEqual(child.Name) && !child.IsDestroyed)
                 {
                     next = child;
                     break;
@@ -227,6 +238,7 @@ public sealed class GameObject
         else
             parent._children.Add(this);
         Transform.MarkDirty();
+        NotifyPlaced();
         bool parentActive = parent is null || parent._activeInHierarchy;
         PropagateActive(parentActive && _activeSelf);
     }

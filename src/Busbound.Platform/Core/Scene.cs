@@ -114,8 +114,9 @@ public sealed class Scene
             return;
         if (node.Tag == tag)
             into.Add(node);
-        foreach (var child in node.Children)
-            CollectWithTag(child, tag, into);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+            CollectWithTag(children[i], tag, into);
     }
 
     private static void CollectNamed(GameObject node, string name, List<GameObject> into)
@@ -124,8 +125,9 @@ public sealed class Scene
             return;
         if (node.Name == name)
             into.Add(node);
-        foreach (var child in node.Children)
-            CollectNamed(child, name, into);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+            CollectNamed(children[i], name, into);
     }
 
     /// <summary>

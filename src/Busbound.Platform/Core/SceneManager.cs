@@ -10,6 +10,7 @@ public sealed class SceneManager
 {
     private readonly List<SceneDefinition> _buildOrder = [];
     private SceneDefinition? _pending;
+    private readonly Dictionary<string, Action> _preparations = [];
 
     internal SceneManager(Engine engine) => Engine = engine;
 
@@ -33,6 +34,24 @@ public sealed class SceneManager
         if (_buildOrder.Exists(d => d.Name == name))
             throw new InvalidOperationException($"Scene '{name}' is registered twice.");
         _buildOrder.Add(new SceneDefinition(name, _buildOrder.Count, build));
+    }
+
+    /// <summary>
+    /// Gives a scene work that may be done ahead of its build, off the frame loop (generating its
+    /// meshes, say): <see cref="Prepare"/> starts it. The build must not rely on it having run.
+    /// </summary>
+    public void RegisterPreparation(string name, Action prepare)
+    {
+        if (Find(name) is null)
+            throw new ArgumentException($"No scene is named '{name}'.", nameof(name));
+        _preparations[name] = prepare;
+    }
+
+    /// <summary>Starts the scene's preparation on a worker thread, if it has one; a load may follow at any time.</summary>
+    public void Prepare(string name)
+    {
+        if (_preparations.TryGetValue(name, out var prepare))
+            _ = Task.Run(prepare);
     }
 
     public void LoadScene(int buildIndex)

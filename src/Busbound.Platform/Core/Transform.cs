@@ -171,6 +171,7 @@ public sealed class Transform
     {
         PoseVersion++;
         MarkDirty();
+        GameObject.NotifyPlaced();
     }
 
     internal void MarkDirty()

@@ -88,6 +88,9 @@ public abstract class Collider : Component
 
     internal int PhysicsId { get; set; }
 
+    /// <summary>Waiting in the world's list of colliders to look at before the next step.</summary>
+    internal bool SyncPending { get; set; }
+
     /// <summary>The Jitter body of a static collider (one per static collider).</summary>
     internal Jitter2.Dynamics.RigidBody? StaticBody { get; set; }
 
@@ -123,6 +126,27 @@ public abstract class Collider : Component
     {
         _attached = true;
         PhysicsWorld.For(GameObject.Scene).AddCollider(this);
+    }
+
+    internal override void PlacedInHierarchy() => AskForSync();
+
+    internal override void HierarchyActiveChanged(bool active)
+    {
+        base.HierarchyActiveChanged(active);
+        AskForSync();
+    }
+
+    internal override void MarkDestroyed()
+    {
+        base.MarkDestroyed();
+        AskForSync();
+    }
+
+    /// <summary>Something the world mirrors changed: it looks at this collider before the next step.</summary>
+    private void AskForSync()
+    {
+        if (_attached && GameObject.Scene.Physics is PhysicsWorld world)
+            world.MarkForSync(this);
     }
 
     /// <summary>Subclasses call this when a size changes so the world rebuilds the shape.</summary>

@@ -32,6 +32,13 @@ public sealed partial class PhysicsWorld
             _bodies[i].Colliders.Clear();
         for (int i = 0; i < _colliders.Count; i++)
             _colliders[i].AttachedRigidbody?.Colliders.Add(_colliders[i]);
+
+        // Owners and shapes may have moved anywhere: every collider is looked at in the next sync.
+        foreach (var c in _pendingSync)
+            c.SyncPending = false;
+        _pendingSync.Clear();
+        for (int i = 0; i < _colliders.Count; i++)
+            MarkForSync(_colliders[i]);
     }
 
     private static Rigidbody? FindOwner(GameObject? node)
@@ -88,6 +95,7 @@ public sealed partial class PhysicsWorld
         ForgetCollider(c);
         ForgetShapes(c);
         c.ShapeDirty = true;
+        MarkForSync(c);
     }
 
     private void RemoveBody(Rigidbody rb)
@@ -101,6 +109,7 @@ public sealed partial class PhysicsWorld
             ForgetCollider(c);
             ForgetShapes(c);
             c.ShapeDirty = true;
+            MarkForSync(c);
         }
 
         _world.Remove(rb.Body);

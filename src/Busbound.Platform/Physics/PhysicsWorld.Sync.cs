@@ -15,11 +15,28 @@ public sealed partial class PhysicsWorld
         SyncBodies(dt);
     }
 
+    /// <summary>Registration order: the order a pass over every collider would take them in.</summary>
+    private static readonly Comparison<Collider> ByRegistration = static (a, b) => a.PhysicsId.CompareTo(b.PhysicsId);
+
+    /// <summary>
+    /// Brings the colliders something happened to up to date, in the order they were made (so Jitter
+    /// gets its bodies in the same order whatever order the changes came in). A collider nothing
+    /// happened to would be left as it is, so it is not looked at.
+    /// </summary>
     private void SyncColliders()
     {
-        for (int i = 0; i < _colliders.Count; i++)
+        if (_pendingSync.Count == 0)
+            return;
+        // What gets marked while these are handled waits for the next step, as a pass over all would leave it.
+        var batch = _pendingSync;
+        _pendingSync = _syncScratch;
+        _syncScratch = batch;
+        if (batch.Count > 1)
+            batch.Sort(ByRegistration);
+        for (int i = 0; i < batch.Count; i++)
         {
-            var c = _colliders[i];
+            var c = batch[i];
+            c.SyncPending = false;
             if (c.IsDestroyed)
             {
                 _topologyDirty = true;
@@ -83,6 +100,8 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
+
+        batch.Clear();
     }
 
     /// <summary>Grows whenever code sets the pose of the object or of anything above it.</summary>

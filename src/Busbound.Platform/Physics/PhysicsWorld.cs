@@ -28,6 +28,10 @@ public sealed partial class PhysicsWorld : IScenePhysics
     private readonly Scene _scene;
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Collider> _colliders = [];
+
+    /// <summary>Colliders something happened to since the last step: shown, hidden, placed, destroyed, rebuilt.</summary>
+    private List<Collider> _pendingSync = [];
+    private List<Collider> _syncScratch = [];
     private readonly Dictionary<ulong, Collider> _shapeOwners = [];
     private readonly DynamicTree _triggerTree = new((_, _) => false);
     private readonly List<RigidBodyShape> _shapeScratch = [];
@@ -148,6 +152,18 @@ public sealed partial class PhysicsWorld : IScenePhysics
     }
 
     internal void MarkTopologyDirty() => _topologyDirty = true;
+
+    /// <summary>
+    /// Puts a collider on the list the next step looks at. Most colliders are static scenery that
+    /// never changes; looking at every one before every step cost as much as the simulation.
+    /// </summary>
+    internal void MarkForSync(Collider collider)
+    {
+        if (collider.SyncPending)
+            return;
+        collider.SyncPending = true;
+        _pendingSync.Add(collider);
+    }
 
     /// <summary>
     /// A body became dynamic: the tree turned its pairs with still and kinematic shapes away while it

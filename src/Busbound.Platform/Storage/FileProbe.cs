@@ -13,6 +13,8 @@ public static partial class FileProbe
     private const uint WantTypeAndSize = 0x1 | 0x200;
     private const int NoSuchEntry = 2;
     private const int NotAFolder = 20;
+    private const int NotPermitted = 1;
+    private const int NoSuchCall = 38;
 
     /// <summary>The kind of <paramref name="path"/> and its size in bytes (0 unless regular).
     /// <paramref name="problem"/> says why when the kind is <see cref="FileKind.Unknown"/>.</summary>
@@ -51,7 +53,14 @@ public static partial class FileProbe
         problem = null;
         var buffer = default(StatxBuffer);
         if (StatX(AtCurrentFolder, path, 0, WantTypeAndSize, ref buffer) != 0)
-            return Failed(Marshal.GetLastPInvokeError(), out problem);
+        {
+            int errno = Marshal.GetLastPInvokeError();
+            // A kernel or sandbox without statx (old containers refuse it): ask .NET instead.
+            if (errno is NoSuchCall or NotPermitted)
+                return InspectPortable(path);
+            return Failed(errno, out problem);
+        }
+
         return (KindOf(buffer.Mode), (long)buffer.Size);
     }
 

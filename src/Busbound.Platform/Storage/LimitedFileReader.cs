@@ -64,7 +64,7 @@ public static class LimitedFileReader
         {
             return new FileReadResult(FileReadStatus.Unreadable, [], "permission denied");
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or ArgumentException or NotSupportedException)
         {
             return new FileReadResult(FileReadStatus.Unreadable, [], e.Message);
         }

@@ -24,4 +24,19 @@ public sealed record AdSettings
 
     /// <summary>Real seconds a video runs before it can be closed.</summary>
     public float VideoLength { get; init; } = 5f;
+
+    /// <summary>
+    /// Nothing full-screen is loaded until the player has finished a level in this run (the level
+    /// panels' gameplay advert marks the end of a level); what is asked for before shows nothing.
+    /// </summary>
+    public bool FirstAfterALevel { get; init; } = true;
+
+    /// <summary>Real seconds the first full-screen adverts take to load once a level is finished.</summary>
+    public float FirstLoadSeconds { get; init; } = 8f;
+
+    /// <summary>Real seconds that must pass between two interstitials.</summary>
+    public float InterstitialSpacing { get; init; } = 180f;
+
+    /// <summary>The plain mechanics with none of the manners above, as the service's own tests want them.</summary>
+    public static AdSettings Unmannered { get; } = new() { FirstAfterALevel = false, InterstitialSpacing = 0f };
 }

@@ -11,6 +11,8 @@ internal static class HouseAdArt
     private static readonly Lazy<Picture> CoachBanner = new(() => Banner("AdArtCoach", new Color(40, 44, 84), new Color(232, 110, 40)));
     private static readonly Lazy<Picture> StuntBanner = new(() => Banner("AdArtStunt", new Color(120, 40, 150), new Color(238, 180, 30)));
     private static readonly Lazy<Picture> Card = new(BuildCard);
+    private static readonly Lazy<Picture> CareerCard = new(BuildCareerCard);
+    private static readonly Lazy<Picture> ShowroomCard = new(BuildShowroomCard);
     private static readonly Lazy<Picture> VideoStage = new(BuildVideoBackdrop);
     private static readonly Lazy<Picture> VideoBus = new(BuildVideoCoach);
 
@@ -62,6 +64,12 @@ internal static class HouseAdArt
 
     public static Picture Interstitial => Card.Value;
 
+    /// <summary>The career card: a coach racing for the chequered flag past a row of coins.</summary>
+    public static Picture CareerInterstitial => CareerCard.Value;
+
+    /// <summary>The showroom card: three new buses side by side under the lights.</summary>
+    public static Picture ShowroomInterstitial => ShowroomCard.Value;
+
     private static Picture Banner(string name, Color sky, Color bus)
     {
         var picture = new Picture(name, 160, 50);
@@ -112,6 +120,47 @@ internal static class HouseAdArt
         p.BusSide(122, 92, 120, new Color(232, 110, 40), new Color(40, 56, 70), new Color(24, 24, 26));
         // Its landing shadow on the road ahead.
         p.Rect(150, 124, 90, 3, new Color(20, 20, 24, 120));
+        return picture;
+    }
+
+    private static Picture BuildCareerCard()
+    {
+        var picture = new Picture("AdArtCareerCard", 360, 150);
+        var p = new PicturePainter(picture);
+        p.VerticalGradient(0, 120, new Color(255, 222, 150), new Color(250, 170, 90));
+        p.Road(120, 150, new Color(50, 52, 58), new Color(250, 250, 250));
+        // The finish gantry with its chequered banner.
+        p.Rect(300, 50, 5, 72, new Color(60, 60, 66));
+        p.Rect(350, 50, 5, 72, new Color(60, 60, 66));
+        for (int x = 0; x < 10; x++)
+        {
+            for (int y = 0; y < 3; y++)
+                p.Rect(302 + (x * 5), 48 + (y * 5), 5, 5, (x + y) % 2 == 0 ? Color.White : new Color(20, 20, 24));
+        }
+
+        for (int i = 0; i < 5; i++)
+            p.Circle(190 + (i * 22), 104, 6, new Color(255, 200, 40));
+        p.BusSide(20, 124, 150, new Color(240, 240, 236), new Color(40, 56, 70), new Color(24, 24, 26));
+        return picture;
+    }
+
+    private static Picture BuildShowroomCard()
+    {
+        var picture = new Picture("AdArtShowroomCard", 360, 150);
+        var p = new PicturePainter(picture);
+        p.VerticalGradient(0, 150, new Color(36, 40, 64), new Color(16, 18, 28));
+        // Three spotlights and their pools on the floor.
+        for (int i = 0; i < 3; i++)
+        {
+            int cx = 60 + (i * 120);
+            p.Circle(cx, 128, 52, new Color(255, 240, 200, 40));
+            p.Circle(cx, 10, 8, new Color(255, 244, 210));
+        }
+
+        p.Rect(0, 128, 360, 22, new Color(70, 74, 90));
+        p.BusSide(12, 130, 96, new Color(206, 40, 44), new Color(40, 56, 70), new Color(24, 24, 26));
+        p.BusSide(132, 130, 96, new Color(40, 110, 200), new Color(40, 56, 70), new Color(24, 24, 26));
+        p.BusSide(252, 130, 96, new Color(232, 110, 40), new Color(40, 56, 70), new Color(24, 24, 26));
         return picture;
     }
 }

@@ -18,6 +18,12 @@ public sealed class HouseAdOverlay
     public const string CloseButtonName = "CloseAd";
     public const int SortOrder = 1000;
 
+    /// <summary>The small top banners' size, in canvas units.</summary>
+    public static readonly Vector2 SmallBannerSize = new(320, 50);
+
+    /// <summary>The large bottom banners' size, in canvas units.</summary>
+    public static readonly Vector2 LargeBannerSize = new(400, 96);
+
     private static readonly string[] BannerNames = ["AdBannerTopLeft", "AdBannerTopRight", "AdBannerBottomLeft", "AdBannerBottomRight"];
     private static readonly string[] BannerTexts =
     [
@@ -30,6 +36,10 @@ public sealed class HouseAdOverlay
     private readonly HouseAdService _service;
     private readonly GameObject[] _banners = new GameObject[4];
     private GameObject _interstitial = null!;
+    private UiImage _cardArt = null!;
+    private TextLabel _cardTitle = null!;
+    private TextLabel _cardBody = null!;
+    private int _shownCard = -2;
     private GameObject _video = null!;
     private TextLabel _videoLabel = null!;
     private GameObject _close = null!;
@@ -58,6 +68,16 @@ public sealed class HouseAdOverlay
         for (int i = 0; i < 4; i++)
             _banners[i].SetActive(_service.IsBannerShown((AdSlot)i));
         _interstitial.SetActive(_service.InterstitialShowing && !_service.VideoShowing);
+        if (_service.CardIndex != _shownCard)
+        {
+            _shownCard = _service.CardIndex;
+            var card = _service.Card;
+            _cardArt.Picture = card.Art;
+            _cardTitle.Text = card.Title;
+            _cardTitle.Color = card.TitleColor;
+            _cardBody.Text = card.Body;
+        }
+
         _video.SetActive(_service.VideoShowing);
         _close.SetActive(_service.CoversScreen);
         _closeButton.Interactable = _service.CanClose;
@@ -91,8 +111,8 @@ public sealed class HouseAdOverlay
         Root.AddComponent<Canvas>().SortOrder = SortOrder;
         UiRect.Fill(Root);
 
-        var small = new Vector2(320, 50);
-        var large = new Vector2(400, 96);
+        var small = SmallBannerSize;
+        var large = LargeBannerSize;
         _banners[0] = CreateBanner(0, new Vector2(0, 0), small, 15);
         _banners[1] = CreateBanner(1, new Vector2(1, 0), small, 15);
         _banners[2] = CreateBanner(2, new Vector2(0, 1), large, 19);
@@ -180,10 +200,9 @@ public sealed class HouseAdOverlay
         var card = CreateCard(screen, new Vector2(760, 500), new Color(250, 248, 240));
         var art = card.CreateChild("Art");
         UiRect.At(art, new Vector2(0.5f, 0.5f), new Vector2(0, -80), new Vector2(720, 300));
-        art.AddComponent<UiImage>().Picture = HouseAdArt.Interstitial;
-        AddText(card, "Title", "THE STUNT TRACK IS OPEN", new Vector2(0, 110), new Vector2(700, 50), 40, new Color(200, 60, 40), bold: true);
-        AddText(card, "Body", "Ramps, rollers and boosts: jump your coach round the stunt track and collect every coin.",
-            new Vector2(0, 175), new Vector2(680, 70), 22, new Color(40, 40, 46));
+        _cardArt = art.AddComponent<UiImage>();
+        _cardTitle = AddText(card, "Title", "", new Vector2(0, 110), new Vector2(700, 50), 40, Color.Black, bold: true);
+        _cardBody = AddText(card, "Body", "", new Vector2(0, 175), new Vector2(680, 70), 22, new Color(40, 40, 46));
         screen.Hide();
         return screen;
     }

@@ -10,6 +10,9 @@ namespace Busbound.Ads;
 /// scene it puts its overlay back (<see cref="HouseAdOverlay"/>), so a banner stays up across a
 /// scene change until something hides it. Full-screen adverts run on real time, so they can be
 /// closed while a level is paused.
+/// Its manners (<see cref="AdSettings"/>): nothing full-screen before the player has finished a
+/// level in this run, at most one interstitial every three minutes, the cards in turn so two in a
+/// row always differ, and none at all when the player has turned house adverts off.
 /// </summary>
 public sealed partial class HouseAdService : IAdService
 {
@@ -17,12 +20,16 @@ public sealed partial class HouseAdService : IAdService
     private readonly bool[] _banners = new bool[4];
     private HouseAdOverlay? _overlay;
     private double _videoReloadLeft;
+    private double _firstLoadLeft = -1;
+    private bool _interstitialLoaded;
+    private double _sinceInterstitial = double.PositiveInfinity;
 
     public HouseAdService(Engine engine, AdSettings? settings = null)
     {
         _engine = engine;
         Settings = settings ?? new AdSettings();
-        VideoReady = Settings.VideoReady;
+        _interstitialLoaded = Settings.InterstitialLoaded && !Settings.FirstAfterALevel;
+        VideoReady = Settings.VideoReady && !Settings.FirstAfterALevel;
         RewardedReady = Settings.VideoReady;
         engine.Scenes.SceneLoaded += OnSceneLoaded;
         engine.FrameEnded += OnFrameEnded;
@@ -50,6 +57,18 @@ public sealed partial class HouseAdService : IAdService
 
     public int InterstitialsShown { get; private set; }
 
+    /// <summary>Interstitials asked for, shown or not.</summary>
+    public int InterstitialsAsked { get; private set; }
+
+    /// <summary>A level has been finished in this run (a level panel asked for the gameplay advert).</summary>
+    public bool LevelFinished { get; private set; }
+
+    /// <summary>The card on screen, or last shown (an index into <see cref="HouseAdCard.All"/>; -1 before the first).</summary>
+    public int CardIndex { get; private set; } = -1;
+
+    /// <summary>The card the interstitial shows.</summary>
+    public HouseAdCard Card => HouseAdCard.All[Math.Max(CardIndex, 0)];
+
     public int VideosShown { get; private set; }
 
     public int GameplayAdsAsked { get; private set; }
@@ -67,7 +86,9 @@ public sealed partial class HouseAdService : IAdService
     {
         Settings = settings;
         _videoReloadLeft = 0;
-        VideoReady = settings.VideoReady;
+        bool open = LevelFinished || !settings.FirstAfterALevel;
+        _interstitialLoaded = settings.InterstitialLoaded && open;
+        VideoReady = settings.VideoReady && open;
         _rewardedReloadLeft = 0;
         RewardedReady = settings.VideoReady;
     }
@@ -90,11 +111,14 @@ public sealed partial class HouseAdService : IAdService
 
     public void ShowInterstitial()
     {
-        if (!FullScreenAdsEnabled || !Settings.InterstitialLoaded)
+        InterstitialsAsked++;
+        if (!FullScreenAdsEnabled || !_interstitialLoaded || _sinceInterstitial < Settings.InterstitialSpacing || CoversScreen)
             return;
         InterstitialShowing = true;
         InterstitialAge = 0;
         InterstitialsShown++;
+        _sinceInterstitial = 0;
+        CardIndex = (CardIndex + 1) % HouseAdCard.All.Count;
         // House adverts are local, so the next one is "loaded" as soon as this one is up.
         _overlay?.Refresh();
     }
@@ -109,6 +133,14 @@ public sealed partial class HouseAdService : IAdService
     public void ShowGameplayAd()
     {
         GameplayAdsAsked++;
+        // The level panels ask for it as a level ends: from now on adverts may load.
+        if (!LevelFinished)
+        {
+            LevelFinished = true;
+            if (Settings.FirstAfterALevel)
+                _firstLoadLeft = Settings.FirstLoadSeconds;
+        }
+
         if (FullScreenAdsEnabled && VideoReady)
             StartVideo();
         else
@@ -158,6 +190,17 @@ public sealed partial class HouseAdService : IAdService
     private void OnFrameEnded()
     {
         double dt = _engine.Clock.UnscaledDeltaTime;
+        _sinceInterstitial += dt;
+        if (_firstLoadLeft >= 0)
+        {
+            _firstLoadLeft -= dt;
+            if (_firstLoadLeft < 0)
+            {
+                _interstitialLoaded = Settings.InterstitialLoaded;
+                VideoReady = Settings.VideoReady && _videoReloadLeft <= 0;
+            }
+        }
+
         if (_videoReloadLeft > 0)
         {
             _videoReloadLeft -= dt;

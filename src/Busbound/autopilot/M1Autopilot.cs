@@ -33,6 +33,9 @@ public sealed class M1Autopilot : Behaviour, IInputSource
     public float BumpSpeed { get; set; } = 4.5f;
 
     private const float BusFront = 6f;
+
+    /// <summary>How far (straight) a vehicle can be and still stand on the lane 45 m ahead, with margin.</summary>
+    private const float TrafficReach = 50f;
     private LevelLayout? _layout;
     private BusController? _bus;
     private float _s;
@@ -146,8 +149,11 @@ public sealed class M1Autopilot : Behaviour, IInputSource
             target = MathF.Min(target, Reach(MathF.Sqrt(TurnAcceleration / k), MathF.Max(0f, d - 4f)));
         }
 
-        foreach (var volume in _layout!.Volumes)
+        // Indexed loops: a foreach over the layout's read-only lists would allocate an enumerator every frame.
+        var volumes = _layout!.Volumes;
+        for (int i = 0; i < volumes.Count; i++)
         {
+            var volume = volumes[i];
             float ahead = volume.S - front;
             if (ahead < -volume.Size.Z || ahead > 80f)
                 continue;
@@ -158,8 +164,10 @@ public sealed class M1Autopilot : Behaviour, IInputSource
         }
 
         // Bumps and broken patches: over them gently, for the passengers' sake.
-        foreach (var obstacle in _layout.Obstacles)
+        var obstacles = _layout.Obstacles;
+        for (int i = 0; i < obstacles.Count; i++)
         {
+            var obstacle = obstacles[i];
             float ahead = obstacle.S - (obstacle.Size.Z / 2f) - front;
             if (obstacle.Tag == LevelTags.PesMode1 && ahead > -obstacle.Size.Z - 12f && ahead < 60f)
                 target = MathF.Min(target, Reach(BumpSpeed, MathF.Max(0f, ahead)));
@@ -199,12 +207,17 @@ public sealed class M1Autopilot : Behaviour, IInputSource
     private float TrafficSpeed(RouteLine line)
     {
         float limit = CruiseSpeed;
+        var here = line.PointAt(_s, 0f);
         foreach (var mover in _traffic)
         {
             if (mover.IsDestroyed || !mover.GameObject.ActiveInHierarchy)
                 continue;
             var p = mover.Transform.Position;
             var flat = new Vector2(p.X, p.Z);
+            // The lane within 45 m ahead lies within 45 m of here, so a vehicle farther than that
+            // (and its 3.2 m of lane width) cannot be on it: skip the search along the lane.
+            if (Vector2.DistanceSquared(here, flat) > TrafficReach * TrafficReach)
+                continue;
             float s = line.NearestS(flat, _s, _s + 45f);
             float lateral = Vector2.Distance(line.PointAt(s, 0f), flat);
             if (lateral > 3.2f || s <= _s)

@@ -18,6 +18,8 @@ public partial class MenuManager
             return;
         Level_num = Level;
         Loading.Show();
+        // The panel's wait is the time to make what the level needs that takes no scene.
+        Scenes.Prepare(BusboundGame.BusStopScene);
         Invoke(LateInvoke, LevelLoadDelay);
     }
 
@@ -27,6 +29,7 @@ public partial class MenuManager
             return;
         Level_num1 = Level;
         Loading.Show();
+        Scenes.Prepare(BusboundGame.CareerScene);
         Invoke(LateInvoke1, LevelLoadDelay);
     }
 
@@ -36,6 +39,7 @@ public partial class MenuManager
             return;
         Level_num2 = Level;
         Loading.Show();
+        Scenes.Prepare(BusboundGame.StuntScene);
         Invoke(LateInvoke2, LevelLoadDelay);
     }
 

@@ -23,6 +23,9 @@ namespace Busbound.Scenes;
 /// </summary>
 public static class BusStopSceneBuilder
 {
+    /// <summary>The town every bus-stop level shares.</summary>
+    private const int TownSeed = 7;
+
     public static void Build(Scene scene)
     {
         int level = MenuManager.Level_num;
@@ -57,7 +60,11 @@ public static class BusStopSceneBuilder
         bus.Hide();
     }
 
-    private static void BuildTown(Scene scene, GameObject env, IReadOnlyList<LevelLayout> layouts)
+    /// <summary>Generates the town on a worker ahead of the scene's build (the menu calls it on a level choice).</summary>
+    public static void Prepare() => TownCache.Prepare(KeepClearOf(LevelCatalog.All), TownSeed);
+
+    /// <summary>Every level's stops and petrol station, kept free of buildings in the one town they share.</summary>
+    private static List<KeepClear> KeepClearOf(IReadOnlyList<LevelLayout> layouts)
     {
         var clear = new List<KeepClear>();
         foreach (var layout in layouts)
@@ -71,7 +78,12 @@ public static class BusStopSceneBuilder
             }
         }
 
-        var solids = TownBuilder.Build(scene, env, clear);
+        return clear;
+    }
+
+    private static void BuildTown(Scene scene, GameObject env, IReadOnlyList<LevelLayout> layouts)
+    {
+        var solids = TownBuilder.Build(scene, env, KeepClearOf(layouts), TownSeed);
         var ground = env.CreateChild("GroundBody");
         var floor = ground.AddComponent<BoxCollider>();
         floor.Size = new Vector3(3000f, 1f, 3000f);

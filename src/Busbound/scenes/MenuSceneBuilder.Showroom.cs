@@ -36,39 +36,48 @@ public static partial class MenuSceneBuilder
 
     private static void BuildStage(Scene scene, MenuManager manager)
     {
+        // A dark studio: the buses stand in pools of light on a dark floor in front of a deep blue
+        // cyclorama, so the paint is what the eye finds first.
         SceneSky.Set(scene, new SkyMaterial
         {
-            Zenith = new Color(60, 84, 130),
-            Horizon = new Color(200, 214, 232),
-            FogStart = 60f,
-            FogEnd = 220f,
-            // The light comes from over the camera's shoulder, so the side on show is lit.
+            Zenith = new Color(14, 16, 26),
+            Horizon = new Color(30, 34, 50),
+            Ground = new Color(20, 22, 30),
+            FogColor = new Color(22, 25, 38),
+            FogStart = 45f,
+            FogEnd = 150f,
+            // The key light comes from over the camera's shoulder, so the side on show is lit.
             SunDirection = Vector3.Normalize(new Vector3(0.45f, -0.75f, -0.5f)),
-            AmbientSky = new Color(175, 185, 205),
-            AmbientGround = new Color(120, 116, 110),
+            SunColor = new Color(255, 240, 220),
+            AmbientSky = new Color(150, 160, 196),
+            AmbientGround = new Color(86, 80, 78),
         });
 
         var stage = scene.CreateObject("Showroom");
         var floor = stage.CreateChild("Floor");
+        float middle = (Set2Start / 2f) + 12f;
         var floorMesh = new MeshBuilder()
-            .Grid(new Vector3(Set2Start / 2f + 12f, 0, 0), new Vector2(260, 90), 26, 9, new Color(178, 182, 190),
-                cellColor: (x, z) => (x + z) % 2 == 0 ? new Color(186, 190, 198) : new Color(168, 172, 180))
+            .Grid(new Vector3(middle, 0, 0), new Vector2(260, 90), 52, 18, new Color(40, 43, 52),
+                cellColor: (x, z) => (x + z) % 2 == 0 ? new Color(44, 47, 57) : new Color(37, 40, 49))
             .Build("ShowroomFloor");
         AddStatic(floor, floorMesh, new Material("ShowroomFloor", Color.White));
 
+        // The cyclorama: a deep blue wall, darker towards the top, with a cove light along its
+        // foot. Nothing stands between it and the bus on show.
         var wall = stage.CreateChild("Backdrop");
-        var wallBuilder = new MeshBuilder()
-            .Box(new Vector3(Set2Start / 2f + 12f, 6f, -14f), new Vector3(260, 12, 0.6f), new Color(230, 232, 236));
-        for (int i = 0; i < 8; i++)
+        var wallBuilder = new MeshBuilder();
+        for (int band = 0; band < 6; band++)
         {
-            // Pillars stand between the bays, clear of the camera's line of sight past the bus.
-            float x = (-BusSpacing / 4f) + (i * BusSpacing);
-            wallBuilder.Box(new Vector3(x, 6f, -13.5f), new Vector3(1.2f, 12f, 0.8f), new Color(60, 66, 80));
-            // A light strip along the top of each bay.
-            wallBuilder.Box(new Vector3(x + (BusSpacing / 2f), 10.5f, -13.6f), new Vector3(BusSpacing - 4f, 0.4f, 0.4f), new Color(255, 230, 170));
+            float y = 1f + (band * 3f);
+            var shade = new Color(34, 44, 84).Lerp(new Color(14, 16, 28), band / 5f);
+            wallBuilder.Box(new Vector3(middle, y + 1.5f, -16f - (band * 0.05f)), new Vector3(260, 3f, 0.5f), shade);
         }
 
+        wallBuilder.Box(new Vector3(middle, 0.5f, -15.2f), new Vector3(260, 1f, 1.6f), new Color(30, 38, 70));
         AddStatic(wall, wallBuilder.Build("ShowroomBackdrop"), new Material("ShowroomBackdrop", Color.White));
+        var cove = stage.CreateChild("CoveLight");
+        AddStatic(cove, new MeshBuilder().Box(new Vector3(middle, 1.05f, -14.35f), new Vector3(260, 0.12f, 0.12f), new Color(120, 160, 255)).Build("ShowroomCove"),
+            new Material("ShowroomCove", Color.White) { Emissive = new Color(90, 130, 230) });
 
         var city = BusPaint.Create();
         manager.CarSel = new GameObject[BusPaint.Count];
@@ -76,8 +85,8 @@ public static partial class MenuSceneBuilder
         for (int i = 0; i < BusPaint.Count; i++)
         {
             var spot = new Vector3(i * BusSpacing, 0, 0);
-            AddPlatform(stage, "Platform" + i, spot, new Color(58, 62, 72));
-            manager.CarSel[i] = PlaceBus(CityBusModel.Build(scene, CityBusName(i), city[i], stage).Root, spot);
+            AddLights(stage, "Lights" + i, spot);
+            manager.CarSel[i] = PlaceBus(CityBusModel.Build(scene, CityBusName(i), city[i], stage).Root, spot, new Color(58, 62, 72));
             manager.CamPos[i] = CameraPoint(stage, "CamPos" + i, spot);
         }
 
@@ -86,8 +95,8 @@ public static partial class MenuSceneBuilder
         for (int i = 0; i < CoachSkin.Count; i++)
         {
             var spot = new Vector3(Set2Start + (i * BusSpacing), 0, 0);
-            AddPlatform(stage, "Platform1_" + i, spot, new Color(72, 58, 50));
-            manager.CarSel1[i] = PlaceBus(CoachModel.Build(scene, CoachName(i), i, stage).Root, spot);
+            AddLights(stage, "Lights1_" + i, spot);
+            manager.CarSel1[i] = PlaceBus(CoachModel.Build(scene, CoachName(i), i, stage).Root, spot, new Color(72, 58, 50));
             manager.CamPos1[i] = CameraPoint(stage, "CamPos1_" + i, spot);
         }
 
@@ -111,22 +120,65 @@ public static partial class MenuSceneBuilder
         renderer.IsStatic = true;
     }
 
-    private static void AddPlatform(GameObject stage, string name, Vector3 spot, Color color)
+    /// <summary>
+    /// The turntable under a bus: a disc with a bright rim and spokes, turning with the bus (it is
+    /// the bus's child), so the sway reads as the stand turning.
+    /// </summary>
+    private static void AddTurntable(GameObject bus, Color color)
     {
-        var platform = stage.CreateChild(name);
-        var mesh = new MeshBuilder()
-            .Cylinder(spot, 8.2f, PlatformHeight, 28, color)
-            .Cylinder(spot + new Vector3(0, PlatformHeight, 0), 7.6f, 0.02f, 28, color.Lerp(Color.White, 0.25f))
-            .Build(name);
-        AddStatic(platform, mesh, new Material(name, Color.White));
+        var table = bus.CreateChild("Turntable");
+        table.Transform.LocalPosition = new Vector3(0, -PlatformHeight - 0.02f, 0);
+        var top = new Vector3(0, PlatformHeight, 0);
+        var builder = new MeshBuilder()
+            .Cylinder(Vector3.Zero, 8.2f, PlatformHeight, 40, color)
+            .Cylinder(top, 7.9f, 0.03f, 40, new Color(210, 214, 226))
+            .Cylinder(top + new Vector3(0, 0.03f, 0), 7.5f, 0.02f, 40, color.Lerp(Color.White, 0.18f));
+        // A soft shadow under the bus: three layers, each smaller and darker, on the turntable's face.
+        for (int layer = 0; layer < 3; layer++)
+        {
+            var size = new Vector3(3.9f - (layer * 0.5f), 0.01f, 13.6f - (layer * 0.6f));
+            builder.Box(top + new Vector3(0, 0.07f + (layer * 0.01f), 0), size, color.Lerp(new Color(10, 10, 14), 0.18f + (layer * 0.16f)));
+        }
+
+        for (int spoke = 0; spoke < 12; spoke++)
+        {
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, spoke * MathF.PI / 6f);
+            builder.Box(top + Vector3.Transform(new Vector3(0, 0.06f, 4.6f), turn), new Vector3(0.12f, 0.02f, 5.2f), turn, color.Lerp(Color.White, 0.32f));
+        }
+
+        var renderer = table.AddComponent<MeshRenderer>();
+        renderer.Mesh = builder.Build("Turntable");
+        renderer.Material = new Material("Turntable", Color.White);
     }
 
-    private static GameObject PlaceBus(GameObject bus, Vector3 spot)
+    /// <summary>A bay's lights: three lamps overhead (key, fill and rim) and the pool they throw on the floor.</summary>
+    private static void AddLights(GameObject stage, string name, Vector3 spot)
+    {
+        var lights = stage.CreateChild(name);
+        var pool = new MeshBuilder()
+            .Cylinder(spot + new Vector3(0, 0.005f, 0), 11.5f, 0.01f, 40, new Color(62, 66, 80))
+            .Cylinder(spot + new Vector3(0, 0.01f, 0), 9.6f, 0.01f, 40, new Color(80, 84, 100))
+            .Build(name + "Pool");
+        AddStatic(lights, pool, new Material(name + "Pool", Color.White));
+
+        var lamps = new MeshBuilder();
+        foreach (var at in (Vector3[])[new(-6f, 9.5f, 6f), new(6f, 9.5f, 4f), new(0f, 10f, -8f)])
+        {
+            lamps.Cylinder(spot + at, 0.55f, 0.5f, 16, new Color(255, 246, 226), topRadius: 0.35f);
+            lamps.Box(spot + at + new Vector3(0, 1.4f, 0), new Vector3(0.06f, 2.4f, 0.06f), new Color(60, 62, 70));
+        }
+
+        var fixture = lights.CreateChild("Lamps");
+        AddStatic(fixture, lamps.Build(name + "Lamps"), new Material(name + "Lamps", Color.White) { Emissive = new Color(230, 220, 190) });
+    }
+
+    private static GameObject PlaceBus(GameObject bus, Vector3 spot, Color turntable)
     {
         bus.Transform.LocalPosition = spot + new Vector3(0, PlatformHeight + 0.02f, 0);
-        // Angled on its platform so the camera sees the door side and the front, swaying gently about it.
+        // Angled on its turntable so the camera sees the door side and the front, swaying gently about it.
         bus.Transform.LocalEulerAngles = new Vector3(0, StandYaw, 0);
         bus.AddComponent<ShowroomTurntable>().BaseYaw = StandYaw;
+        AddTurntable(bus, turntable);
         bus.Hide();
         return bus;
     }

@@ -75,10 +75,10 @@ public static partial class MenuSceneBuilder
         card.KeepAspect = true;
         manager.MainCanvas = main;
 
-        var band = UiFactory.Card(main, "ButtonBand", new Vector2(0.5f, 0f), new Vector2(0, 262), new Vector2(900, 330), new Color(14, 18, 28, 150));
-        band.GetComponent<UiImage>()!.Roundness = 0.08f;
-
-        var play = UiFactory.Button(main, "Play", "PLAY", new Vector2(0.5f, 0f), new Vector2(0, 280), new Vector2(320, 86), UiFactory.Go, 44)
+        // The buttons keep off the picture's subject: PLAY and the row under it sit in the sky
+        // between the name and the bus, the other games along the grass at the bottom, each on
+        // its own pill, so the whole title card stays in view.
+        var play = UiFactory.Button(main, "Play", "PLAY", new Vector2(0.5f, 0f), new Vector2(0, 222), new Vector2(300, 80), UiFactory.Go, 42)
             .OnClickName(manager.MainMenuFunc);
         play.IsDefaultFocus = true;
         // A slow breath on the one button a new player is looking for.
@@ -91,18 +91,21 @@ public static partial class MenuSceneBuilder
         Color[] colours = [UiFactory.Calm, UiFactory.Muted, UiFactory.Stop];
         for (int i = 0; i < row.Length; i++)
         {
-            UiFactory.Button(main, row[i], captions[i], new Vector2(0.5f, 0f), new Vector2((i - 1) * 210, 392), new Vector2(190, 58), colours[i], 26)
+            UiFactory.Button(main, row[i], captions[i], new Vector2(0.5f, 0f), new Vector2((i - 1) * 196, 318), new Vector2(176, 52), colours[i], 24)
                 .OnClickName(manager.MainMenuFunc);
         }
 
-        UiFactory.Label(main, "MoreGames", "More games", new Vector2(0.5f, 0f), new Vector2(0, 466), new Vector2(400, 28), 22, UiFactory.Paper, bold: true);
+        var moreGames = UiFactory.Card(main, "MoreGamesTag", new Vector2(0.5f, 0f), new Vector2(-515, 626), new Vector2(190, 30), new Color(14, 18, 28, 200));
+        moreGames.GetComponent<UiImage>()!.Roundness = 0.5f;
+        UiFactory.Label(moreGames, "MoreGames", "More games", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180, 28), 20, UiFactory.Paper, bold: true);
         var names = MenuLinks.PromoNames;
         for (int i = 0; i < names.Count; i++)
         {
             string title = manager.Links.PromoTitles.TryGetValue(names[i], out var t) ? t : names[i];
-            var promo = UiFactory.Button(main, names[i], title, new Vector2(0.5f, 0f), new Vector2((i - 2.5f) * 138, 500),
-                new Vector2(128, 72), PromoColour(i), 17);
-            promo.GameObject.GetComponent<TextLabel>()!.Wrap = true;
+            // Wide enough for the longest title on one line at every font size the renderer picks.
+            var promo = UiFactory.Button(main, names[i], title, new Vector2(0.5f, 0f), new Vector2((i - 2.5f) * PromoStep, 662),
+                new Vector2(PromoWidth, 48), PromoColour(i), 17);
+            promo.GameObject.GetComponent<TextLabel>()!.Wrap = false;
             promo.OnClickName(manager.MainMenuFunc);
         }
 
@@ -125,6 +128,11 @@ public static partial class MenuSceneBuilder
             open.Clicked += settings.Open;
         }
     }
+
+    /// <summary>The cross-promotion buttons' width and spacing on the 1280-wide stage.</summary>
+    public const float PromoWidth = 196;
+
+    private const float PromoStep = 206;
 
     private static Color PromoColour(int i) => i switch
     {

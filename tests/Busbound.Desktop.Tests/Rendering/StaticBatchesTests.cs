@@ -72,6 +72,46 @@ public class StaticBatchesTests
             Assert.Equal(Block.TriangleCount * 2, merged[0].TriangleCount);
     }
 
+    /// <summary>A town scene loaded again takes up what it merged before, even after a scene in between, but not two.</summary>
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(2, 3)]
+    public void Refresh_TakesUpTheLastTownsBatches_WhenTheSameTownComesBack(int scenesBetween, int uploads)
+    {
+        var engine = new Engine();
+        var sky = new SkyMaterial();
+        engine.Scenes.Register("Town", scene =>
+        {
+            Place(scene, 0);
+            Place(scene, 100);
+            Place(scene, 200);
+        });
+        engine.Scenes.Register("Menu", scene => scene.CreateObject("Nothing"));
+        var merged = new List<Mesh>();
+        var disposed = 0;
+        var batches = new StaticBatches((mesh, _) =>
+        {
+            merged.Add(mesh);
+            return new GpuMesh([[]], () => disposed++);
+        });
+        batches.Refresh(engine.Scenes.LoadNow("Town"), sky);
+        for (int i = 0; i < scenesBetween; i++)
+        {
+            batches.BeginScene();
+            batches.Refresh(engine.Scenes.LoadNow("Menu"), new SkyMaterial { FogEnd = 50f + i });
+            Assert.Empty(batches.Batches);
+        }
+
+        merged.Clear();
+        batches.BeginScene();
+        batches.Refresh(engine.Scenes.LoadNow("Town"), sky);
+
+        Assert.Equal(uploads, merged.Count);
+        Assert.Equal(3, batches.Batches.Count);
+        Assert.Equal(uploads, disposed);
+    }
+
     private static GameObject Place(Scene scene, float x)
     {
         var block = scene.CreateObject("Block" + x);

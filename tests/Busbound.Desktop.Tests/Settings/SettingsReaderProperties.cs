@@ -40,7 +40,11 @@ public class SettingsReaderProperties(ITestOutputHelper output)
         File.Sample(text =>
         {
             var notes = new List<string>();
-            var settings = SettingsReader.Read(Encoding.UTF8.GetBytes(text), notes, out string? problem);
+            byte[] bytes = Encoding.UTF8.GetBytes(text);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var settings = SettingsReader.Read(bytes, notes, out string? problem);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(allocated < (400L * bytes.Length) + (256 * 1024), $"{allocated} bytes allocated for {bytes.Length} bytes of settings");
             if (settings is null)
             {
                 Assert.False(string.IsNullOrEmpty(problem));

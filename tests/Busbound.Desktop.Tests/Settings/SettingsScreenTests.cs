@@ -1,3 +1,4 @@
+using Busbound.Ads;
 using Busbound.Desktop.Settings;
 using Busbound.Platform.Audio;
 using Busbound.Platform.Core;
@@ -17,6 +18,7 @@ public sealed class SettingsScreenTests : IDisposable
     private readonly SettingsController _settings;
     private readonly SettingsScreen _screen;
     private int _sceneBackPresses;
+    private DisplayFacts _window;
 
     public SettingsScreenTests()
     {
@@ -34,7 +36,7 @@ public sealed class SettingsScreenTests : IDisposable
         engine.Scenes.LoadNow("Menu");
         _host = new HeadlessHost(engine);
         _settings = new SettingsController(new SettingsStore(_folder.Path, _ => { }), AudioSystem.For(engine).Volumes);
-        _screen = SettingsScreen.Install(engine, _settings, _keys);
+        _screen = SettingsScreen.Install(engine, _settings, _keys, () => _window);
         FocusNavigator.For(engine).BackHandler = () => _sceneBackPresses++;
     }
 
@@ -103,6 +105,54 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal("On", Shown("Fullscreen"));
         var reread = new SettingsStore(_folder.Path).Load();
         Assert.Equal((0.6f, true, 1366, 768, 0.2f), (reread.MusicVolume, reread.Fullscreen, reread.WindowWidth, reread.WindowHeight, reread.GamepadDeadZone));
+    }
+
+    /// <summary>The stored size is 1280 × 720 throughout: the row shows the window as it really is.</summary>
+    [Theory]
+    [InlineData(1920, 1080, 60, "1920 × 1080, 60 Hz", 2560, 1440)]
+    [InlineData(1920, 1080, 0, "1920 × 1080", 2560, 1440)]
+    [InlineData(1500, 800, 144, "1500 × 800, 144 Hz", 1600, 900)]
+    public void WindowSizeRow_ShowsTheRealWindowAndRefreshRate_AndStepsFromIt(int width, int height, int hz, string shown, int nextWidth, int nextHeight)
+    {
+        _window = new DisplayFacts(width, height, hz);
+        _screen.Open();
+        _host.Frame();
+        Assert.Equal(shown, Shown("Resolution:Value"));
+
+        Press("Resolution>");
+
+        Assert.Equal((nextWidth, nextHeight), (_settings.Current.WindowWidth, _settings.Current.WindowHeight));
+    }
+
+    [Fact]
+    public void WindowSizeRow_FollowsAResizeWhileOpen()
+    {
+        _window = new DisplayFacts(1280, 720, 60);
+        _screen.Open();
+        _host.Frame();
+        _window = new DisplayFacts(1920, 1080, 60);
+        _host.Frame();
+
+        Assert.Equal("1920 × 1080, 60 Hz", Shown("Resolution:Value"));
+    }
+
+    [Fact]
+    public void HouseAdverts_TurnsTheFullScreenAdvertsOffAndOn()
+    {
+        var ads = new HouseAdService(_host.Engine, AdSettings.Unmannered);
+        _host.Engine.Services.Set(ads);
+        AdvertSettings.Follow(_host.Engine, _settings);
+        _screen.Open();
+        _host.Frame();
+
+        Press("HouseAdverts");
+        ads.ShowInterstitial();
+        Assert.Equal(("Off", false, false), (Shown("HouseAdverts"), ads.FullScreenAdsEnabled, ads.InterstitialShowing));
+        Assert.False(new SettingsStore(_folder.Path).Load().HouseAdverts, "the choice was not saved");
+
+        Press("HouseAdverts");
+        ads.ShowInterstitial();
+        Assert.True(ads.InterstitialShowing);
     }
 
     [Fact]

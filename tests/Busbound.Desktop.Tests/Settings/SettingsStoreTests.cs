@@ -28,6 +28,8 @@ public sealed class SettingsStoreTests : IDisposable
             SteeringSensitivity = 1.5f,
             GamepadDeadZone = 0.3f,
             PauseOnFocusLoss = false,
+            Graphics = GraphicsPreset.Medium,
+            HouseAdverts = false,
         };
         changed.KeyBindings[GameAction.Horn] = [KeyboardKey.G, KeyboardKey.Kp5];
         changed.PadBindings[GameAction.Door] = [GamepadButton.RightThumb];
@@ -39,6 +41,7 @@ public sealed class SettingsStoreTests : IDisposable
             (1920, 1080, true, false, 0.5f, 0.25f, 0.75f, 1.5f, 0.3f, false),
             (read.WindowWidth, read.WindowHeight, read.Fullscreen, read.Vsync, read.MasterVolume, read.MusicVolume,
                 read.EffectsVolume, read.SteeringSensitivity, read.GamepadDeadZone, read.PauseOnFocusLoss));
+        Assert.Equal((GraphicsPreset.Medium, false), (read.Graphics, read.HouseAdverts));
         Assert.Equal([KeyboardKey.G, KeyboardKey.Kp5], read.KeysFor(GameAction.Horn));
         Assert.Equal([GamepadButton.RightThumb], read.ButtonsFor(GameAction.Door));
         Assert.Equal([KeyboardKey.W, KeyboardKey.Up], read.KeysFor(GameAction.Throttle));

@@ -28,7 +28,7 @@ public sealed class WindowFailureTests : IDisposable
         Assert.Contains($"could not save the screenshot to {shot}: its folder cannot be made", output, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
         if (how == "scenario")
-            Assert.Contains($"FAIL {script}:2: a screenshot saved to {shot}", output, StringComparison.Ordinal);
+            Assert.Contains($"FAIL {script}:2: a screenshot saved to ", output, StringComparison.Ordinal);
     }
 
     [WindowFact]

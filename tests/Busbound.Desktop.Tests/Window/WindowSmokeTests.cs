@@ -20,6 +20,9 @@ public class WindowSmokeTests
         var (exitCode, output) = DisplayRunner.RunGame(arguments, TimeSpan.FromMinutes(2));
 
         Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
+        // The sound library's own complaints about a missing device stay out of the terminal.
+        Assert.DoesNotContain("ALSA lib", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("AUDIO:", output, StringComparison.Ordinal);
         Assert.True(File.Exists(shot), $"no screenshot was saved:\n{output}");
         var picture = PngPicture.Read(shot);
         Assert.Equal((width, height), (picture.Width, picture.Height));

@@ -185,44 +185,45 @@ public class FilePreferenceStoreTests
         Assert.Null(reopened.BrokenFileMovedTo);
     }
 
-    [SkippableFact]
-    public void Open_ANamedPipeOrADeviceOrAHugeFile_IsLeftAlone_AndProgressIsNotSaved()
+    [SkippableTheory]
+    [InlineData("pipe")]
+    [InlineData("device")]
+    [InlineData("huge")]
+    [InlineData("folder")]
+    public void Open_ANamedPipeOrADeviceOrAHugeFile_IsLeftAlone_AndProgressIsNotSaved(string kind)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "needs Linux: named pipes, /dev/zero and file modes as Linux has them");
-        foreach (string kind in new[] { "pipe", "device", "huge", "folder" })
+        using var temp = new TempFolder();
+        string file = temp.File(FilePreferenceStore.FileName);
+        switch (kind)
         {
-            using var temp = new TempFolder();
-            string file = temp.File(FilePreferenceStore.FileName);
-            switch (kind)
-            {
-                case "pipe":
-                    SmallFileSystem.Run("mkfifo", file);
-                    break;
-                case "device":
-                    File.CreateSymbolicLink(file, "/dev/zero");
-                    break;
-                case "huge":
-                    File.WriteAllText(file, "{\"Cash\": 5" + new string(' ', Sizes.ProgressCap) + "}");
-                    break;
-                case "folder":
-                    Directory.CreateDirectory(file);
-                    break;
-            }
-
-            var reports = new List<string>();
-            var failures = new List<string>();
-            var store = new FilePreferenceStore(temp.Path, reports.Add, Noon);
-            store.SaveFailed += failures.Add;
-            store.SetInt("Cash", 7);
-            store.Save();
-
-            Assert.NotNull(store.ReadOnlyReason);
-            Assert.Contains("could not be read", store.SaveProblem ?? "", StringComparison.Ordinal);
-            Assert.Single(failures);
-            Assert.Contains(file, Assert.Single(reports), StringComparison.Ordinal);
-            Assert.Equal([FilePreferenceStore.FileName], Directory.GetFileSystemEntries(temp.Path).Select(Path.GetFileName));
-            Assert.Equal(7, store.GetInt("Cash"));
+            case "pipe":
+                SmallFileSystem.Run("mkfifo", file);
+                break;
+            case "device":
+                File.CreateSymbolicLink(file, "/dev/zero");
+                break;
+            case "huge":
+                File.WriteAllText(file, "{\"Cash\": 5" + new string(' ', Sizes.ProgressCap) + "}");
+                break;
+            case "folder":
+                Directory.CreateDirectory(file);
+                break;
         }
+
+        var reports = new List<string>();
+        var failures = new List<string>();
+        var store = new FilePreferenceStore(temp.Path, reports.Add, Noon);
+        store.SaveFailed += failures.Add;
+        store.SetInt("Cash", 7);
+        store.Save();
+
+        Assert.NotNull(store.ReadOnlyReason);
+        Assert.Contains("could not be read", store.SaveProblem ?? "", StringComparison.Ordinal);
+        Assert.Single(failures);
+        Assert.Contains(file, Assert.Single(reports), StringComparison.Ordinal);
+        Assert.Equal([FilePreferenceStore.FileName], Directory.GetFileSystemEntries(temp.Path).Select(Path.GetFileName));
+        Assert.Equal(7, store.GetInt("Cash"));
     }
 
     [Fact]
@@ -271,28 +272,27 @@ public class FilePreferenceStoreTests
         Assert.Contains("cut off", Assert.Single(reports), StringComparison.Ordinal);
     }
 
-    [SkippableFact]
-    public void FailedSave_OnAFullDiskOrAReadOnlyFolder_SaysWhy_AndLeavesTheLastGoodFile()
+    [SkippableTheory]
+    [InlineData(true, "the disk is full")]
+    [InlineData(false, "the data folder is read-only")]
+    public void FailedSave_OnAFullDiskOrAReadOnlyFolder_SaysWhy_AndLeavesTheLastGoodFile(bool full, string reason)
     {
         Skip.IfNot(SmallFileSystem.CanMount, "needs Linux as root to mount a small file system (a full disk, a read-only folder)");
-        foreach (bool full in new[] { true, false })
-        {
-            using var disk = SmallFileSystem.Mount(64);
-            var store = new FilePreferenceStore(disk.Path);
-            store.SetInt("Cash", 1);
-            store.Save();
-            if (full)
-                disk.Fill();
-            else
-                disk.MakeReadOnly();
+        using var disk = SmallFileSystem.Mount(64);
+        var store = new FilePreferenceStore(disk.Path);
+        store.SetInt("Cash", 1);
+        store.Save();
+        if (full)
+            disk.Fill();
+        else
+            disk.MakeReadOnly();
 
-            for (int i = 0; i < 2000; i++)
-                store.SetInt("Key" + i, i);
-            store.Save();
+        for (int i = 0; i < 2000; i++)
+            store.SetInt("Key" + i, i);
+        store.Save();
 
-            Assert.Equal(full ? "the disk is full" : "the data folder is read-only", store.SaveProblem);
-            Assert.Equal(1, new FilePreferenceStore(disk.Path).GetInt("Cash"));
-            Assert.False(File.Exists(store.FilePath + ".tmp"), "a failed save left its temporary file");
-        }
+        Assert.Equal(reason, store.SaveProblem);
+        Assert.Equal(1, new FilePreferenceStore(disk.Path).GetInt("Cash"));
+        Assert.False(File.Exists(store.FilePath + ".tmp"), "a failed save left its temporary file");
     }
 }

@@ -58,7 +58,10 @@ public class PreferencesFileProperties(ITestOutputHelper output)
         bytes.Sample(input =>
         {
             var into = new Dictionary<string, int>();
+            long before = GC.GetAllocatedBytesForCurrentThread();
             string? problem = PreferencesFile.Parse(input, into, out var dropped);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(allocated < (200L * input.Length) + (64 * 1024), $"{allocated} bytes allocated for {input.Length} bytes of file");
             if (problem is not null)
                 Assert.Empty(into);
             Assert.True(problem is not null || into.Count + dropped.Count <= input.Length, "more entries than the file could hold");

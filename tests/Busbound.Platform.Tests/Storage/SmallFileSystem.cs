@@ -8,7 +8,10 @@ internal sealed class SmallFileSystem : IDisposable
 {
     private SmallFileSystem(string path) => Path = path;
 
-    public static bool CanMount => OperatingSystem.IsLinux() && Environment.UserName == "root" && System.IO.File.Exists("/proc/mounts");
+    private static readonly Lazy<bool> s_canMount = new(TryMount);
+
+    /// <summary>Whether this machine lets the tests mount (Linux, root, and a kernel that allows it here).</summary>
+    public static bool CanMount => s_canMount.Value;
 
     public string Path { get; }
 
@@ -39,6 +42,21 @@ internal sealed class SmallFileSystem : IDisposable
         catch (IOException)
         {
             // Full.
+        }
+    }
+
+    private static bool TryMount()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.UserName != "root")
+            return false;
+        try
+        {
+            Mount(16).Dispose();
+            return true;
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or IOException)
+        {
+            return false;
         }
     }
 

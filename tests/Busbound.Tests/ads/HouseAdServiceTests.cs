@@ -9,8 +9,12 @@ public class HouseAdServiceTests
 {
     private sealed class Fixture
     {
-        public Fixture(AdSettings? settings = null)
+        /// <param name="manners">Keep the service's manners; off, the mechanics are tested bare.</param>
+        public Fixture(AdSettings? settings = null, bool manners = false)
         {
+            settings ??= new AdSettings();
+            if (!manners)
+                settings = settings with { FirstAfterALevel = false, InterstitialSpacing = 0f };
             Engine = new Engine();
             Engine.Scenes.Register("A", scene => scene.CreateObject("Thing"));
             Engine.Scenes.Register("B", scene => scene.CreateObject("Other"));
@@ -158,5 +162,57 @@ public class HouseAdServiceTests
         Assert.False(f.Ads.CoversScreen);
         Assert.Equal(0, f.Ads.InterstitialsShown + f.Ads.VideosShown);
         Assert.True(f.Ads.IsBannerShown(AdSlot.SmallTopLeft));
+    }
+
+    [Fact]
+    public void Manners_NothingFullScreenBeforeAFinishedLevel_ThenTheFirstLoads()
+    {
+        var f = new Fixture(manners: true);
+        f.Ads.ShowInterstitial();
+        f.Ads.ShowVideoIfReady();
+        Assert.False(f.Ads.CoversScreen, "a full-screen advert showed before any level was finished");
+
+        // A level panel's gameplay advert marks the end of a level; it finds nothing loaded yet.
+        f.Ads.ShowGameplayAd();
+        Assert.False(f.Ads.CoversScreen);
+        f.Host.Run(f.Ads.Settings.FirstLoadSeconds + 0.1);
+
+        f.Ads.ShowInterstitial();
+        Assert.True(f.Ads.InterstitialShowing, "the first interstitial never loaded after a finished level");
+    }
+
+    [Theory]
+    [InlineData(60, false)]
+    [InlineData(179, false)]
+    [InlineData(181, true)]
+    public void Manners_AtMostOneInterstitialEveryThreeMinutes(double secondsLater, bool shownAgain)
+    {
+        var f = new Fixture(new AdSettings { FirstAfterALevel = false }, manners: true);
+        f.Ads.ShowInterstitial();
+        f.Host.Run(2.1);
+        f.Close.Press();
+
+        f.Host.Run(secondsLater - 2.1);
+        f.Ads.ShowInterstitial();
+
+        Assert.Equal(shownAgain ? 2 : 1, f.Ads.InterstitialsShown);
+    }
+
+    [Fact]
+    public void Manners_TheCardChangesEveryTime_AndTheOverlayShowsIt()
+    {
+        var f = new Fixture();
+        var titles = new List<string>();
+        for (int i = 0; i < 5; i++)
+        {
+            f.Ads.ShowInterstitial();
+            titles.Add(f.Overlay("AdInterstitial/Card/Title").RequireComponent<TextLabel>().Text);
+            f.Host.Run(2.1);
+            Assert.True(f.Close.Press());
+        }
+
+        Assert.Equal(5, f.Ads.InterstitialsShown);
+        Assert.All(titles.Zip(titles.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+        Assert.Equal(HouseAdCard.All.Count, titles.Distinct().Count());
     }
 }

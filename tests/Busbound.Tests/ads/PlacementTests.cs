@@ -9,7 +9,7 @@ public class PlacementTests
     private static (HeadlessHost Host, HouseAdService Ads, GameObject Panel) PanelWith<T>() where T : Behaviour, new()
     {
         var engine = new Engine();
-        var ads = new HouseAdService(engine, new AdSettings { VideoReady = false });
+        var ads = new HouseAdService(engine, AdSettings.Unmannered with { VideoReady = false });
         engine.Services.Set<Busbound.Platform.Ads.IAdService>(ads);
         GameObject? panel = null;
         engine.Scenes.Register("Level", scene =>

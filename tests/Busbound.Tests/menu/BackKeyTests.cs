@@ -53,6 +53,7 @@ public class BackKeyTests
         var game = new GameHarness();
         var back = new HeldKeys().AttachTo(game.Engine.Input);
         game.Press("Canvas/MainMenu/Play");
+        game.Ads.Configure(Busbound.Ads.AdSettings.Unmannered);
         game.Ads.ShowInterstitial();
         Tap(game, back);
         Assert.True(game.Ads.InterstitialShowing, "The advert closed before its 2 s.");

@@ -1,5 +1,8 @@
+using Busbound.Outcomes;
 using System.Numerics;
 using Busbound.Actors;
+using Busbound.Ads;
+using Busbound.Tests.Ads;
 using Busbound.Autopilot;
 using Busbound.Menu;
 using Busbound.Modes.M1;
@@ -7,6 +10,7 @@ using Busbound.Platform.Animation;
 using Busbound.Platform.Core;
 using Busbound.Platform.Hosting;
 using Busbound.Platform.Input;
+using Busbound.Platform.UI;
 using Busbound.Scenes.Levels;
 using Busbound.Scenes.M1;
 using Busbound.Tests.Modes.M1;
@@ -46,6 +50,48 @@ public class BusStopSceneTests
         Assert.All(chain.CkManagerChild.Skip(1), m => Assert.False(m.GameObject.ActiveInHierarchy, "a later marker shows before its turn"));
         var figures = LevelCatalog.Get(level).Volumes.FirstOrDefault(v => v.Tag == LevelTags.Pick)?.Figures ?? 0;
         Assert.Equal(M1Levels.BoardsAtPick(level) ? figures : 0, manager.Bus.RequireComponent<CheckPointManager>().Pess1.Length);
+    }
+
+    /// <summary>The panels' lines come from the level data: the cause of a failure, and a complete line that fits the level.</summary>
+    [Theory]
+    [InlineData(0, FailCause.TimeUp, "clock ran out", "Route driven")]
+    [InlineData(3, FailCause.Crash, "hit a barrier", "All 4 passengers")]
+    [InlineData(7, FailCause.TimeUp, "clock ran out", "All 5 passengers")]
+    [InlineData(9, FailCause.Crash, "road works", "grand tour")]
+    [InlineData(9, FailCause.TimeUp, "clock ran out", "grand tour")]
+    public void OutcomePanels_SayWhatHappened_InTheLevelsWords(int level, FailCause cause, string failed, string complete)
+    {
+        var host = Load(level);
+        var manager = GameManager.Instance!;
+
+        manager.FailedCaption!.Report(cause);
+        manager.LevelFailed();
+        host.Frame();
+        string failedLine = manager.LevelFailedPanal.Find("Card/Hint")!.RequireComponent<TextLabel>().Text;
+        manager.LevelFailedPanal.Hide();
+        manager.LevelCompeletePanal.Show();
+        host.Frame();
+        string completeLine = manager.LevelCompeletePanal.Find("Card/Thanks")!.RequireComponent<TextLabel>().Text;
+
+        Assert.Contains(failed, failedLine, StringComparison.Ordinal);
+        Assert.Contains(complete, completeLine, StringComparison.Ordinal);
+        Assert.DoesNotContain(complete.StartsWith("All", StringComparison.Ordinal) ? "Route" : "passengers", completeLine, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OutcomePanel_ItsBannersCoverNoButtonAndNotTheLevelsName(bool complete)
+    {
+        var host = Load(3);
+        var manager = GameManager.Instance!;
+        if (complete)
+            manager.LevelComp();
+        else
+            manager.LevelFailed();
+        host.Frames(2);
+
+        BannerOverlap.AssertCoverNothing(host);
     }
 
     [Fact]

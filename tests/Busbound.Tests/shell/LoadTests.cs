@@ -31,7 +31,7 @@ public class LoadTests
         var game = new GameHarness(startScene: BusboundGame.LoadingScene);
         var shownAt = new List<(double Time, AdSlot Slot)>();
         var seen = new HashSet<AdSlot>();
-        int interstitialsBefore = game.Ads.InterstitialsShown;
+        int askedBefore = game.Ads.InterstitialsAsked;
         bool bannerAtMenuLoad = false;
         game.Engine.Scenes.SceneLoaded += scene =>
         {
@@ -51,7 +51,9 @@ public class LoadTests
 
         Assert.Equal(Slots.Length, seen.Count);
         Assert.All(shownAt, s => Assert.InRange(s.Time, 0.99, 1.1));
-        Assert.Equal(interstitialsBefore + 1, game.Ads.InterstitialsShown);
+        // Asked for, but a new player sees no full-screen advert before finishing a level.
+        Assert.Equal(askedBefore + 1, game.Ads.InterstitialsAsked);
+        Assert.Equal(0, game.Ads.InterstitialsShown);
         Assert.False(bannerAtMenuLoad, "A loading-screen banner was still up when the menu loaded.");
         Assert.False(game.Shown("AdCanvas/AdBannerBottomLeft"), "A large banner is drawn over the menu.");
     }

@@ -110,8 +110,9 @@ public static class ScenarioPaths
             return;
         if (EndsWith(node, parts))
             into.Add(node);
-        foreach (var child in node.Children)
-            Collect(child, parts, into);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+            Collect(children[i], parts, into);
     }
 
     private static bool EndsWith(GameObject node, ReadOnlySpan<string> parts)

@@ -1,3 +1,4 @@
+using Busbound.Outcomes;
 using Busbound.Actors;
 using Busbound.Menu;
 using Busbound.Platform.Animation;
@@ -113,6 +114,7 @@ public partial class CheckPointManager : Behaviour
         switch (collision.Tag)
         {
             case M1Tags.Damage:
+                Level.FailedCaption?.Report(FailCause.Crash);
                 Level.LevelFailed();
                 break;
             case M1Tags.PesMode1:

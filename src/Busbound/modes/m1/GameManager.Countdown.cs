@@ -1,3 +1,4 @@
+using Busbound.Outcomes;
 using Busbound.Platform.Core;
 
 namespace Busbound.Modes.M1;
@@ -29,6 +30,7 @@ public partial class GameManager
 
         m_timerLabel.Text = CountdownLabel.TimeUp;
         m_startTimer = false;
+        FailedCaption?.Report(FailCause.TimeUp);
         LevelFailed();
     }
 }

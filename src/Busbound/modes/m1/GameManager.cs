@@ -1,3 +1,4 @@
+using Busbound.Outcomes;
 using Busbound.Platform.Audio;
 using Busbound.Platform.Core;
 using Busbound.Platform.Rendering;
@@ -44,6 +45,9 @@ public partial class GameManager : Behaviour
 
     /// <summary>Scene: the failed panel, hidden.</summary>
     public GameObject LevelFailedPanal = null!;
+
+    /// <summary>Scene (optional): the failed panel's line, told the cause just before the level fails.</summary>
+    public OutcomeCaption? FailedCaption;
 
     /// <summary>Scene: the paused panel, hidden.</summary>
     public GameObject LevelPausedPanal = null!;

@@ -1,3 +1,4 @@
+using Busbound.Outcomes;
 using Busbound.Platform.Core;
 using Busbound.Platform.Physics;
 
@@ -9,6 +10,9 @@ public class CCCClollll : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Tag == M2Tags.FinishRace)
-            GameManager1.Instance!.LevelFailed();
+        {
+            GameManager1.Instance!.FailedCaption?.Report(FailCause.OpponentWon);
+            GameManager1.Instance.LevelFailed();
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Busbound.Outcomes;
 using System.Globalization;
 using Busbound.Platform.Core;
 using Busbound.Platform.Physics;
@@ -60,7 +61,11 @@ public partial class CheckPointManager1 : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.Tag == M2Tags.Damage)
+        {
+            // Of the things that end a level, only the released rocks move: barriers and stalls stand.
+            Level.FailedCaption?.Report(collision.GameObject.GetComponent<Rigidbody>() is null ? FailCause.Crash : FailCause.Rock);
             Level.LevelFailed();
+        }
     }
 
     private void CollectCoin(GameObject coin)

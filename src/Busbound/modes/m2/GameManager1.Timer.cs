@@ -1,3 +1,5 @@
+using Busbound.Outcomes;
+
 namespace Busbound.Modes.M2;
 
 public partial class GameManager1
@@ -25,6 +27,7 @@ public partial class GameManager1
 
         m_timerLabel.Text = CountdownLabel.TimeUp;
         m_startTimer = false;
+        FailedCaption?.Report(FailCause.TimeUp);
         LevelFailed();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busbound.Outcomes;
 
 namespace Busbound.Scenes.Levels;
 
@@ -17,7 +18,11 @@ public sealed record LevelLayout(
     IReadOnlyList<TrafficLayout> Traffic,
     IReadOnlyList<ObstacleLayout> Obstacles,
     IReadOnlyList<PropLayout> Props,
-    RouteLine Line);
+    RouteLine Line)
+{
+    /// <summary>The level's own outcome lines (its optional "outcome" object); the mode's fill the rest.</summary>
+    public OutcomeLines Outcome { get; init; } = OutcomeLines.Empty;
+}
 
 /// <summary>The road's centreline through the town's street grid, as (x, z) corners.</summary>
 public sealed record RoutePlan(IReadOnlyList<Vector2> Points);

@@ -1,3 +1,4 @@
+using Busbound.Outcomes;
 using System.Numerics;
 using System.Text.Json;
 using Busbound.Modes.M1;
@@ -35,7 +36,7 @@ public static class LevelLayoutParser
         using (document)
         {
             var root = document.RootElement;
-            reader.OnlyFields(root, "", "level", "instruction", "route", "start", "volumes", "traffic", "obstacles", "props");
+            reader.OnlyFields(root, "", "level", "instruction", "route", "start", "volumes", "traffic", "obstacles", "props", "outcome");
             int level = reader.Integer(root, "", "level", 0, 99);
             if (level != expectedLevel)
                 throw reader.Fail("level", $"says {level} but the file holds level {expectedLevel}");
@@ -46,7 +47,24 @@ public static class LevelLayoutParser
             var traffic = ReadTraffic(reader, root);
             var obstacles = ReadObstacles(reader, root, line);
             var props = ReadProps(reader, root, line);
-            return new LevelLayout(level, file, instruction, route, start, volumes, traffic, obstacles, props, line);
+            return new LevelLayout(level, file, instruction, route, start, volumes, traffic, obstacles, props, line)
+            {
+                Outcome = ReadOutcome(reader, root),
+            };
+        }
+    }
+
+    private static OutcomeLines ReadOutcome(LayoutReader reader, JsonElement root)
+    {
+        if (!reader.Has(root, "outcome"))
+            return OutcomeLines.Empty;
+        try
+        {
+            return OutcomeLines.Parse(root.GetProperty("outcome"), reader.File);
+        }
+        catch (OutcomeFormatException e)
+        {
+            throw reader.Fail(e.Field, e.Problem);
         }
     }
 

@@ -49,7 +49,7 @@ public static class LevelTags
     };
 
     /// <summary>Which of the route's five gates a gate volume opens (the first entry of a pair first).</summary>
-    public static int[] GatesOf(string gateTag) => gateTag switch
+    public static ReadOnlySpan<int> GatesOf(string gateTag) => gateTag switch
     {
         Open => [0, 1],
         Open1 => [2],

@@ -2,6 +2,8 @@ using System.Numerics;
 using Busbound.Ads;
 using Busbound.Modes.M1;
 using Busbound.Modes.M1.Hud;
+using Busbound.Outcomes;
+using Busbound.Scenes.Levels;
 using Busbound.Platform.Core;
 using Busbound.Platform.Input;
 using Busbound.Platform.UI;
@@ -35,6 +37,9 @@ public static class BusStopHud
         music.Clicked += manager.ChangingMp3;
         var horn = Button(hud, "Horn", "Horn", TopRight, new Vector2(-230, 18), new Vector2(110, 64), new Color(210, 120, 40), 24);
         horn.Clicked += manager.horn;
+        // The outcome panels bring the small top banners: the top row steps down out of their way.
+        foreach (var topRight in (Button[])[pause, music, horn])
+            BannerClearance.Keep(topRight.GameObject, AdSlot.SmallTopRight);
 
         manager.TurnONEng = Prompt(hud, "TurnONEng", "Start the engine: press the engine button (E)", Go);
         manager.TurnOFEng = Prompt(hud, "TurnOFEng", "Switch the engine off to refuel (E)", Warn);
@@ -50,8 +55,12 @@ public static class BusStopHud
         var panels = Canvas(scene, "Panels", 20);
         manager.InstructionPanal = BuildInstruction(panels, manager, level);
         manager.LevelPausedPanal = BuildPaused(panels, manager);
+        var layout = LevelCatalog.Get(level);
+        var (lines, facts) = (BusStopOutcome.Lines(layout), BusStopOutcome.Facts(layout));
         manager.LevelCompeletePanal = BuildComplete(panels, manager);
         manager.LevelFailedPanal = BuildFailed(panels, manager);
+        Caption(manager.LevelCompeletePanal, "Card/Thanks", lines, facts, failure: false);
+        manager.FailedCaption = Caption(manager.LevelFailedPanal, "Card/Hint", lines, facts, failure: true);
         // The outcome panels carry the level's advert placements: banners and the gameplay advert
         // while a panel is up, banners gone with it.
         manager.LevelCompeletePanal.AddComponent<CompAds>();
@@ -77,6 +86,7 @@ public static class BusStopHud
         var timer = Panel(hud, "Timer", TopCentre, new Vector2(0, 16), new Vector2(230, 64), Card, 0.5f);
         manager.m_timerLabel = Label(timer, "TimeLeft", "0 6 : 4 5", Centre, Vector2.Zero, new Vector2(220, 56), 38, Ink, bold: true);
         var tag = Panel(hud, "LevelTag", TopLeft, new Vector2(18, 18), new Vector2(190, 56), Card, 0.5f);
+        BannerClearance.Keep(tag, AdSlot.SmallTopLeft);
         Label(tag, "LevelName", $"Level {level + 1}", Centre, Vector2.Zero, new Vector2(180, 50), 28, Accent, bold: true);
     }
 
@@ -165,7 +175,7 @@ public static class BusStopHud
         var (panel, card) = Modal(canvas, "LevelCompeletePanal", new Vector2(640, 400));
         Label(card, "Title", "Shift complete!", TopCentre, new Vector2(0, 30), new Vector2(600, 64), 52, Accent, bold: true);
         Label(card, "Reward", "+ $ 5000", TopCentre, new Vector2(0, 110), new Vector2(600, 56), 42, Go, bold: true);
-        Label(card, "Thanks", "Your passengers thank you for a safe ride.", TopCentre, new Vector2(0, 172), new Vector2(600, 36), 24, Muted);
+        Label(card, "Thanks", "", TopCentre, new Vector2(0, 172), new Vector2(600, 36), 24, Muted);
         Button(card, "Next", "Next", BottomCentre, new Vector2(0, -110), new Vector2(300, 70), Go, 32).OnClickName(manager.GameMangerUIFunc);
         Button(card, "Restart", "Restart", BottomCentre, new Vector2(-130, -28), new Vector2(230, 60), Calm, 26).OnClickName(manager.GameMangerUIFunc);
         Button(card, "Menu", "Menu", BottomCentre, new Vector2(130, -28), new Vector2(230, 60), new Color(90, 96, 110), 26).OnClickName(manager.GameMangerUIFunc);
@@ -177,10 +187,21 @@ public static class BusStopHud
     {
         var (panel, card) = Modal(canvas, "LevelFailedPanal", new Vector2(600, 340));
         Label(card, "Title", "Level failed", TopCentre, new Vector2(0, 30), new Vector2(560, 64), 52, Warn, bold: true);
-        Label(card, "Hint", "Mind the barriers and the clock, and try again.", TopCentre, new Vector2(0, 112), new Vector2(560, 40), 24, Muted);
+        Label(card, "Hint", "", TopCentre, new Vector2(0, 104), new Vector2(560, 90), 24, Muted).Wrap = true;
         Button(card, "Restart", "Restart", BottomCentre, new Vector2(-130, -34), new Vector2(230, 66), Go, 28).OnClickName(manager.GameMangerUIFunc);
         Button(card, "Menu", "Menu", BottomCentre, new Vector2(130, -34), new Vector2(230, 66), new Color(90, 96, 110), 28).OnClickName(manager.GameMangerUIFunc);
         panel.Hide();
         return panel;
+    }
+
+    /// <summary>Gives a panel's line its words from the level's outcome lines when the panel shows.</summary>
+    private static OutcomeCaption Caption(GameObject panel, string labelPath, OutcomeLines lines, OutcomeFacts facts, bool failure)
+    {
+        var caption = panel.AddComponent<OutcomeCaption>();
+        caption.Label = panel.Find(labelPath)!.RequireComponent<TextLabel>();
+        caption.Lines = lines;
+        caption.Facts = facts;
+        caption.IsFailure = failure;
+        return caption;
     }
 }

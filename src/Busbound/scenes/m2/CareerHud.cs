@@ -1,3 +1,4 @@
+using Busbound.Outcomes;
 using System.Numerics;
 using Busbound.Ads;
 using Busbound.Modes.M1.Hud;
@@ -18,6 +19,8 @@ namespace Busbound.Scenes.M2;
 /// </summary>
 public static class CareerHud
 {
+    private static readonly Lazy<OutcomeLines> CareerLines = new(() => OutcomeLines.ForMode("m2"));
+
     public static GameObject Build(Scene scene, GameManager1 manager, CareerLayout layout)
     {
         var hud = Canvas(scene, "Hud", 10);
@@ -28,6 +31,9 @@ public static class CareerHud
         horn.Clicked += () => manager.Horn.Play();
         // The arrow keys drive here; they must not also walk a focus ring over the HUD.
         pause.Navigable = horn.Navigable = false;
+        // The outcome panels bring the small top banners: the top corners step down out of their way.
+        BannerClearance.Keep(pause.GameObject, AdSlot.SmallTopRight);
+        BannerClearance.Keep(horn.GameObject, AdSlot.SmallTopRight);
 
         var overlay = Canvas(scene, "Countdown", 15);
         manager.CountDown = CountdownArt.AddImage(scene, overlay);
@@ -38,6 +44,17 @@ public static class CareerHud
         manager.LevelPausedPanal = BuildPaused(panels, manager);
         manager.LevelCompeletePanal = BuildComplete(panels, manager, layout);
         manager.LevelFailedPanal = BuildFailed(panels, manager, layout);
+        // The panels' lines are data (content/levels/m2/outcome.json): what this kind of level held, and why it ended.
+        int passengers = layout.Kind == CareerLevelKind.Passenger ? layout.Pick?.Figures ?? 0 : 0;
+        var complete = manager.LevelCompeletePanal.AddComponent<OutcomeCaption>();
+        complete.Label = manager.LevelCompeletePanal.Find("Card/Thanks")!.RequireComponent<TextLabel>();
+        complete.Lines = CareerLines.Value;
+        complete.LiveFacts = () => new OutcomeFacts(passengers, layout.Kind == CareerLevelKind.Coin ? CheckPointManager1.coins : 0, GameManager1.RewardOf(layout.Level));
+        var failed = manager.LevelFailedPanal.AddComponent<OutcomeCaption>();
+        failed.Label = manager.LevelFailedPanal.Find("Card/Hint")!.RequireComponent<TextLabel>();
+        failed.Lines = CareerLines.Value;
+        failed.IsFailure = true;
+        manager.FailedCaption = failed;
         manager.LevelCompeletePanal.AddComponent<CompAds>();
         manager.LevelFailedPanal.AddComponent<GamePlayAds>();
 
@@ -67,6 +84,8 @@ public static class CareerHud
         manager.m_Coin_Lable = Label(manager.CoinPanal, "Coins", "0", Centre, new Vector2(24, 0), new Vector2(120, 50), 32, Accent, bold: true);
         var tag = Panel(hud, "LevelTag", TopLeft, new Vector2(18, 18), new Vector2(260, 56), Card, 0.5f);
         Label(tag, "LevelName", $"{layout.Level + 1}. {layout.Title}", Centre, Vector2.Zero, new Vector2(250, 50), 26, Accent, bold: true);
+        BannerClearance.Keep(tag, AdSlot.SmallTopLeft);
+        BannerClearance.Keep(manager.CoinPanal, AdSlot.SmallTopLeft);
     }
 
     private static (GameObject Panel, GameObject Card) Modal(GameObject canvas, string name, Vector2 size)
@@ -118,7 +137,7 @@ public static class CareerHud
         Label(card, "Title", title, TopCentre, new Vector2(0, 30), new Vector2(600, 64), 48, Accent, bold: true);
         var reward = Label(card, "Reward", "", TopCentre, new Vector2(0, 110), new Vector2(600, 56), 42, Go, bold: true);
         card.AddComponent<RewardLabel>().Label = reward;
-        Label(card, "Thanks", layout.Title + " is done. On to the next road!", TopCentre, new Vector2(0, 172), new Vector2(600, 36), 24, Muted);
+        Label(card, "Thanks", "", TopCentre, new Vector2(0, 172), new Vector2(600, 36), 24, Muted);
         Button(card, "Next", "Next", BottomCentre, new Vector2(0, -110), new Vector2(300, 70), Go, 32).OnClickName(manager.GameMangerUIFunc);
         Button(card, "Restart", "Restart", BottomCentre, new Vector2(-130, -28), new Vector2(230, 60), Calm, 26).OnClickName(manager.GameMangerUIFunc);
         Button(card, "Menu", "Menu", BottomCentre, new Vector2(130, -28), new Vector2(230, 60), new Color(90, 96, 110), 26).OnClickName(manager.GameMangerUIFunc);
@@ -129,14 +148,8 @@ public static class CareerHud
     private static GameObject BuildFailed(GameObject canvas, GameManager1 manager, CareerLayout layout)
     {
         var (panel, card) = Modal(canvas, "LevelFailedPanal", new Vector2(620, 340));
-        string hint = layout.Kind switch
-        {
-            CareerLevelKind.Race => "Beaten to the line, or a crash. Keep to your lane and brake early.",
-            CareerLevelKind.Coin => "Out of time, or a crash. Keep moving and mind the barriers.",
-            _ => "A crash! Mind the barriers, the stalls and the rocks.",
-        };
         Label(card, "Title", "Level failed", TopCentre, new Vector2(0, 30), new Vector2(580, 64), 52, Warn, bold: true);
-        Label(card, "Hint", hint, TopCentre, new Vector2(0, 112), new Vector2(580, 60), 23, Muted);
+        Label(card, "Hint", "", TopCentre, new Vector2(0, 106), new Vector2(580, 84), 23, Muted).Wrap = true;
         Button(card, "Restart", "Restart", BottomCentre, new Vector2(-130, -34), new Vector2(230, 66), Go, 28).OnClickName(manager.GameMangerUIFunc);
         Button(card, "Menu", "Menu", BottomCentre, new Vector2(130, -34), new Vector2(230, 66), new Color(90, 96, 110), 28).OnClickName(manager.GameMangerUIFunc);
         panel.Hide();

@@ -1,3 +1,4 @@
+using Busbound.Outcomes;
 using System.Numerics;
 using Busbound.Ads;
 using Busbound.Modes.M1.Hud;
@@ -19,6 +20,8 @@ namespace Busbound.Scenes.M3;
 /// </summary>
 public static class StuntHud
 {
+    private static readonly Lazy<OutcomeLines> StuntLines = new(() => OutcomeLines.ForMode("m3"));
+
     /// <summary>The slow-motion captions: one of the first three shows per jump; all four go at the landing.</summary>
     public static readonly IReadOnlyList<string> Captions = ["AIR TIME!", "BIG AIR!", "SKY HIGH!", "STUNT BUS!"];
 
@@ -40,6 +43,10 @@ public static class StuntHud
         var pause = Button(hud, "Pause", "II", TopRight, new Vector2(-18, 18), new Vector2(64, 64), Calm, 30);
         pause.OnClickName(manager.GameMangerUIFunc);
         pause.Navigable = false;
+        // The outcome panels bring the small top banners: the top corners step down out of their way.
+        BannerClearance.Keep(tag, AdSlot.SmallTopLeft);
+        BannerClearance.Keep(coins, AdSlot.SmallTopLeft);
+        BannerClearance.Keep(pause.GameObject, AdSlot.SmallTopRight);
         manager.CountDown = CountdownArt.AddImage(scene, hud);
         manager.Three = CountdownArt.Three;
         manager.Two = CountdownArt.Two;
@@ -53,6 +60,17 @@ public static class StuntHud
         manager.LevelPausedPanal = BuildPaused(panels, manager);
         manager.LevelCompeletePanal = BuildComplete(panels, manager);
         manager.LevelFailedPanal = BuildFailed(panels, manager);
+        // The panels' lines are data (content/levels/m3/outcome.json): the coins of this run, and why it ended.
+        var lines = StuntLines.Value;
+        var complete = manager.LevelCompeletePanal.AddComponent<OutcomeCaption>();
+        complete.Label = manager.LevelCompeletePanal.Find("Card/Thanks")!.RequireComponent<TextLabel>();
+        complete.Lines = lines;
+        complete.LiveFacts = () => new OutcomeFacts(0, CheckPointManager2.coins, M3Levels.RewardPerCoin * CheckPointManager2.coins);
+        var failed = manager.LevelFailedPanal.AddComponent<OutcomeCaption>();
+        failed.Label = manager.LevelFailedPanal.Find("Card/Hint")!.RequireComponent<TextLabel>();
+        failed.Lines = lines;
+        failed.IsFailure = true;
+        failed.Report(FailCause.FellOff);
         // Banners and the gameplay advert with the complete panel only: on the failed panel a
         // full-screen advert would hide the continue choice the player has to make.
         manager.LevelCompeletePanal.AddComponent<CompAds>();
@@ -112,7 +130,7 @@ public static class StuntHud
         Label(card, "Title", "Track complete!", TopCentre, new Vector2(0, 30), new Vector2(600, 64), 52, Accent, bold: true);
         var reward = Label(card, "Reward", "+ $ 0", TopCentre, new Vector2(0, 110), new Vector2(600, 56), 42, Go, bold: true);
         panel.AddComponent<StuntReward>().Label = reward;
-        Label(card, "Thanks", "Every coin pays twice at the finish.", TopCentre, new Vector2(0, 172), new Vector2(600, 36), 24, Muted);
+        Label(card, "Thanks", "", TopCentre, new Vector2(0, 172), new Vector2(600, 36), 24, Muted);
         Button(card, "Next", "Next", BottomCentre, new Vector2(0, -110), new Vector2(300, 70), Go, 32).OnClickName(manager.GameMangerUIFunc);
         Button(card, "Restart", "Restart", BottomCentre, new Vector2(-130, -28), new Vector2(230, 60), Calm, 26).OnClickName(manager.GameMangerUIFunc);
         Button(card, "Menu", "Menu", BottomCentre, new Vector2(130, -28), new Vector2(230, 60), new Color(90, 96, 110), 26).OnClickName(manager.GameMangerUIFunc);
@@ -124,7 +142,7 @@ public static class StuntHud
     {
         var (panel, card) = Modal(canvas, "LevelFailedPanal", new Vector2(680, 470));
         Label(card, "Title", "Off the track!", TopCentre, new Vector2(0, 26), new Vector2(620, 64), 52, Warn, bold: true);
-        Label(card, "Hint", "Carry on from the last checkpoint, or start again.", TopCentre, new Vector2(0, 100), new Vector2(620, 36), 24, Muted);
+        Label(card, "Hint", "", TopCentre, new Vector2(0, 96), new Vector2(620, 56), 22, Muted).Wrap = true;
         var coins = Button(card, "ContinueCoins", ContinueCoinsText, TopCentre, new Vector2(0, 158), new Vector2(520, 70), Accent.Lerp(Color.Black, 0.15f), 28);
         coins.Clicked += manager.Coinsss;
         coins.IsDefaultFocus = true;

@@ -24,12 +24,25 @@ public static class TownBuilder
     /// street furniture along the kerbs (lamp posts, tree trunks, bins), so a bus that mounts the pavement stops
     /// against them. Park trees and benches stand well back from any road and stay passable.
     /// </summary>
+    /// <remarks>The town is generated once for the same clearings and seed (<see cref="TownCache"/>) and its meshes shared.</remarks>
     public static List<(Vector3 Centre, Vector3 Size)> Build(Scene scene, GameObject parent, IReadOnlyList<KeepClear> keepClear, int seed = 7)
+    {
+        var town = TownCache.Get(keepClear, seed);
+        AddStatic(scene, parent, "Ground", town.Ground, town.Material);
+        AddStatic(scene, parent, "Streets", town.Streets, town.Material);
+        foreach (var (name, mesh) in town.Blocks)
+            AddStatic(scene, parent, name, mesh, town.Material);
+        return [.. town.Solids];
+    }
+
+    /// <summary>Makes the town's meshes and solid boxes; touches no scene, so it may run on a worker thread.</summary>
+    public static TownGeometry Generate(IReadOnlyList<KeepClear> keepClear, int seed)
     {
         var material = new Material("Town", Color.White);
         var solids = new List<(Vector3, Vector3)>();
-        AddStatic(scene, parent, "Ground", BuildGround(), material);
-        AddStatic(scene, parent, "Streets", BuildStreets(), material);
+        var ground = BuildGround();
+        var streets = BuildStreets();
+        var blocks = new List<(string, Mesh)>();
         for (int bi = -BlockRing; bi < BlockRing; bi++)
         {
             for (int bj = -BlockRing; bj < BlockRing; bj++)
@@ -37,11 +50,11 @@ public static class TownBuilder
                 // A fixed mix (not HashCode, which changes from run to run), so every run builds the same town.
                 var random = new GameRandom((seed * 7919) + ((bi + 16) * 131) + (bj + 16));
                 var mesh = BuildBlock(bi, bj, random, keepClear, solids);
-                AddStatic(scene, parent, $"Block {bi},{bj}", mesh, material);
+                blocks.Add(($"Block {bi},{bj}", mesh));
             }
         }
 
-        return solids;
+        return new TownGeometry(ground, streets, blocks, material, solids);
     }
 
     private static void AddStatic(Scene scene, GameObject parent, string name, Mesh mesh, Material material)

@@ -1,3 +1,4 @@
+using Busbound.Outcomes;
 using Busbound.Modes.M1;
 using Busbound.Platform.Physics;
 
@@ -79,10 +80,14 @@ public sealed class CheckPointManagerReactionTests
     public void DamageHit_FailsLevel()
     {
         using var m1 = M1Level.Start();
+        var caption = m1.Manager.LevelFailedPanal.AddComponent<OutcomeCaption>();
+        caption.Report(FailCause.TimeUp);
+        m1.Manager.FailedCaption = caption;
 
         m1.Route.Hit(m1.Contact("Damage"));
 
         Assert.True(m1.Manager.isFail);
+        Assert.Equal(FailCause.Crash, caption.Cause);
         Assert.True(m1.Manager.LevelFailedPanal.ActiveSelf, "a damage hit should show the failed panel");
     }
 

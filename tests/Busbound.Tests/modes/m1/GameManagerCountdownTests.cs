@@ -1,3 +1,4 @@
+using Busbound.Outcomes;
 using Busbound.Modes.M1;
 
 namespace Busbound.Tests.Modes.M1;
@@ -38,6 +39,10 @@ public sealed class GameManagerCountdownTests
         // Frames of 1/16 s are exact in binary, so the 6480th frame after "Skip" lands on 0 exactly.
         using var m1 = M1Level.Start(frameTime: 1.0 / 16);
         var gm = m1.Manager;
+        var caption = gm.LevelFailedPanal.AddComponent<OutcomeCaption>();
+        caption.IsFailure = true;
+        caption.Report(FailCause.Crash);
+        gm.FailedCaption = caption;
         m1.Press("Skip");
 
         m1.Host.Frames(6479);
@@ -47,6 +52,7 @@ public sealed class GameManagerCountdownTests
         m1.Host.Frame();
         Assert.True(gm.isFail, "the level should fail in the frame the countdown reaches 0");
         Assert.True(gm.LevelFailedPanal.ActiveSelf, "the failed panel should be shown");
+        Assert.Equal(FailCause.TimeUp, caption.Cause);
         Assert.Equal("0 0 : 0 0", gm.m_timerLabel.Text);
         Assert.False(GameManager.m_startTimer);
         Assert.True(gm.MainSound.IsPaused, "the main sound should pause when time runs out");
