@@ -14,15 +14,23 @@ public static class LaneDriver
     /// point ahead on <paramref name="line"/>, <paramref name="offset"/> metres to its right.</summary>
     public static float Steer(RouteLine line, float s, BusController bus, float speed, float offset = 0f)
     {
+        var rear = RearAxle(bus);
+        float look = Math.Clamp(7f + (0.7f * MathF.Abs(speed)), 8f, 17f);
+        float rearS = line.NearestS(new Vector2(rear.X, rear.Z), s - 15f, s + 5f);
+        var aim = line.PointAt(rearS + look, offset);
+        return SteerToward(bus, new Vector3(aim.X, rear.Y, aim.Y), speed);
+    }
+
+    /// <summary>The middle of the bus's rear axle, in the world.</summary>
+    public static Vector3 RearAxle(BusController bus) => bus.Transform.TransformPoint(new Vector3(0, 0, bus.Tuning.RearAxleZ));
+
+    /// <summary>The steering input (−1 right … 1 left, as <see cref="Steer"/>) that carries the rear axle along
+    /// the arc through <paramref name="aim"/>, within what the bus allows at its speed.</summary>
+    public static float SteerToward(BusController bus, Vector3 aim, float speed)
+    {
         var tuning = bus.Tuning;
         float wheelBase = tuning.FrontAxleZ - tuning.RearAxleZ;
-        var t = bus.Transform;
-        var rear = t.TransformPoint(new Vector3(0, 0, tuning.RearAxleZ));
-        float look = Math.Clamp(7f + (0.7f * MathF.Abs(speed)), 8f, 17f);
-        var rear2 = new Vector2(rear.X, rear.Z);
-        float rearS = line.NearestS(rear2, s - 15f, s + 5f);
-        var aim = line.PointAt(rearS + look, offset);
-        var local = t.InverseTransformPoint(new Vector3(aim.X, rear.Y, aim.Y)) - new Vector3(0, 0, tuning.RearAxleZ);
+        var local = bus.Transform.InverseTransformPoint(aim) - new Vector3(0, 0, tuning.RearAxleZ);
         float distance = MathF.Max(new Vector2(local.X, local.Z).Length(), 1f);
         // Local +X is the bus's left: a positive angle turns left.
         float curvature = 2f * local.X / (distance * distance);

@@ -116,23 +116,11 @@ public sealed class M3Autopilot : Behaviour, IInputSource
     /// <summary>Pure pursuit from the rear axle toward a point ahead on the level's line.</summary>
     private void Steer(StuntLayout layout, BusController bus, float speed)
     {
-        var tuning = bus.Tuning;
-        float wheelBase = tuning.FrontAxleZ - tuning.RearAxleZ;
-        var t = bus.Transform;
-        var rear = t.TransformPoint(new Vector3(0, 0, tuning.RearAxleZ));
+        var rear = LaneDriver.RearAxle(bus);
         float look = Math.Clamp(8f + (0.6f * MathF.Abs(speed)), 10f, 30f);
         float rearS = layout.Path.NearestS(rear, _s - 20f, _s + 5f);
         float aimS = rearS + look;
-        var aim = layout.Path.At(aimS).At(layout.LineOffset(aimS));
-        var local = t.InverseTransformPoint(aim) - new Vector3(0, 0, tuning.RearAxleZ);
-        float distance = MathF.Max(new Vector2(local.X, local.Z).Length(), 1f);
-        // Local +X is the bus's left: a positive angle turns left.
-        float curvature = 2f * local.X / (distance * distance);
-        float angle = MathF.Atan(wheelBase * curvature);
-        float full = tuning.MaxSteerAngle * MathF.PI / 180f;
-        float v2 = speed * speed;
-        float limit = v2 < 1e-3f ? full : MathF.Min(full, MathF.Atan(wheelBase * tuning.MaxLateralAcceleration / v2));
-        _steer = Math.Clamp(-angle / limit, -1f, 1f);
+        _steer = LaneDriver.SteerToward(bus, layout.Path.At(aimS).At(layout.LineOffset(aimS)), speed);
     }
 
     /// <summary>The fastest speed from which every slowdown ahead can still be made with planned braking.</summary>
@@ -140,8 +128,10 @@ public sealed class M3Autopilot : Behaviour, IInputSource
     {
         var path = layout.Path;
         float target = layout.Cruise;
-        foreach (var jump in layout.Jumps)
+        // Indexed, not foreach: this runs every frame and must allocate nothing.
+        for (int i = 0; i < layout.Jumps.Count; i++)
         {
+            var jump = layout.Jumps[i];
             float toLip = jump.LipS - _s;
             if (toLip < -2f || toLip > 500f)
                 continue;
@@ -173,6 +163,5 @@ public sealed class M3Autopilot : Behaviour, IInputSource
     /// <summary>Metres before a ramp's foot from which its speed is what the autopilot aims for.</summary>
     private const float ApproachLength = 160f;
 
-    /// <summary>Speed now from which <paramref name="speed"/> is reached after <paramref name="distance"/> metres of planned braking.</summary>
-    private float Reach(float speed, float distance) => MathF.Sqrt((speed * speed) + (2f * PlannedBraking * distance));
+    private float Reach(float speed, float distance) => LaneDriver.Reach(speed, distance, PlannedBraking);
 }

@@ -37,7 +37,7 @@ public static class StuntSceneBuilder
 
         BuildSea(scene);
         var coach = CoachModel.Build(scene, "Bus", 0, wings: true);
-        var (bus, controller, track) = StuntBus.Build(scene, coach);
+        var (bus, controller, track) = StuntBus.Build(coach);
         var manager = scene.CreateObject("GameManager").AddComponent<GameManager2>();
         var (hud, captions) = StuntHud.Build(scene, manager, level, chosen.Name, chosen.Instruction);
         WireLevel(manager, tracks, bus, coach);
@@ -120,7 +120,7 @@ public static class StuntSceneBuilder
 
     private static void WireDriving(Scene scene, GameManager2 manager, GameObject hud, GameObject bus, Platform.Vehicles.BusController controller)
     {
-        var drive = BusStopDriving.Build(scene, hud, bus, controller);
+        var drive = BusStopDriving.Build(scene, hud, bus, controller, scene.CreateObject("RouteGuide").AddComponent<M3RouteGuide>());
         manager.MainDriveCam = drive.Camera;
         manager.StartEng = drive.EnginePulse.GameObject;
         var slow = scene.CreateObject("SlowMoBuscam");

@@ -18,13 +18,20 @@ public partial class CheckPointManager2
     /// <summary>Seconds of game time between two fountains lighting.</summary>
     public const float FountainInterval = 0.15f;
 
+    // Waits hold no state of their own (the scheduler keeps when each began), so one of each serves
+    // every sequence and a jump or a finish allocates none.
+    private static readonly WaitForSeconds RollerWait = new(RollerInterval);
+    private static readonly WaitForSeconds SlowMotionWait = new(SlowMotionDelay);
+    private static readonly WaitForSeconds FinishWait = new(FinishDelay);
+    private static readonly WaitForSeconds FountainWait = new(FountainInterval);
+
     /// <summary>The rollers let go one by one, in list order.</summary>
     public IEnumerator Gooo()
     {
-        foreach (var roller in rollers)
+        for (int i = 0; i < rollers.Length; i++)
         {
-            roller.RequireComponent<Rigidbody>().IsKinematic = false;
-            yield return new WaitForSeconds(RollerInterval);
+            rollers[i].RequireComponent<Rigidbody>().IsKinematic = false;
+            yield return RollerWait;
         }
     }
 
@@ -33,7 +40,7 @@ public partial class CheckPointManager2
     public IEnumerator SlowMo()
     {
         Objects[Random.Range(0, 3)].Show();
-        yield return new WaitForSeconds(SlowMotionDelay);
+        yield return SlowMotionWait;
         var level = Level;
         Clock.TimeScale = M3Levels.SlowMotionScale;
         level.SlowMoBuscam.Show();
@@ -47,7 +54,7 @@ public partial class CheckPointManager2
     /// </summary>
     public IEnumerator Finish1()
     {
-        yield return new WaitForSeconds(FinishDelay);
+        yield return FinishWait;
         var level = Level;
         int n = level.levelno;
         Clock.TimeScale = M3Levels.FinishScale;
@@ -59,7 +66,7 @@ public partial class CheckPointManager2
         for (int i = 0; i < fountains.ChildCount; i++)
         {
             fountains.GetChild(i).Show();
-            yield return new WaitForSeconds(FountainInterval);
+            yield return FountainWait;
         }
 
         level.LevelComp();

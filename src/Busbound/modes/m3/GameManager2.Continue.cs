@@ -4,6 +4,7 @@ using System.Numerics;
 using Busbound.Ads;
 using Busbound.Platform.Physics;
 using Busbound.Platform.Timing;
+using Busbound.Platform.Vehicles;
 
 namespace Busbound.Modes.M3;
 
@@ -52,6 +53,8 @@ public partial class GameManager2
         isFail = false;
         LevelFailedPanal.Hide();
         body.IsKinematic = false;
+        // The driving camera jumps with the bus rather than sweeping up from where it fell.
+        MainDriveCam.GetComponent<BusCamera>()?.Snap();
     }
 
     /// <summary>The "not enough coins" notice for 1 s of game time.</summary>

@@ -104,7 +104,4 @@ public partial class GameManager2 : Behaviour
 
     /// <summary>Scene: per level number, the row of fountains whose children light one after another, each hidden.</summary>
     public GameObject[] FireWork1 = [];
-
-    /// <summary>The respawn point the level started with (the level's "StartingPoint").</summary>
-    public Transform StartPoint => StartingPoint;
 }

@@ -16,9 +16,9 @@ public sealed class SideCamera : Behaviour
     /// <summary>Scene: what the camera frames.</summary>
     public GameObject? Target { get; set; }
 
-    public float Distance { get; set; } = 19f;
+    public float Distance { get; set; } = 23f;
 
-    public float Height { get; set; } = 4f;
+    public float Height { get; set; } = 5f;
 
     public float Behind { get; set; } = 7f;
 

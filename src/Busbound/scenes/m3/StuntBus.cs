@@ -1,5 +1,6 @@
 using Busbound.Modes.M3;
 using Busbound.Audio;
+using Busbound.Platform.Audio;
 using Busbound.Platform.Core;
 using Busbound.Platform.Vehicles;
 using Busbound.Scenes.Models;
@@ -25,7 +26,7 @@ public static class StuntBus
         Grip = 1.05f,
     };
 
-    public static (GameObject Bus, BusController Controller, CheckPointManager2 Track) Build(Scene scene, CoachParts parts)
+    public static (GameObject Bus, BusController Controller, CheckPointManager2 Track) Build(CoachParts parts)
     {
         var bus = parts.Root;
         bus.Tag = M3Tags.Player;
@@ -34,7 +35,10 @@ public static class StuntBus
         var track = bus.AddComponent<CheckPointManager2>();
         bus.AddComponent<FlightAssist>();
         bus.AddComponent<EngineSound>().Follow(controller);
-        _ = scene;
+        // The horn key sounds the horn here as in the other modes.
+        var horn = bus.AddComponent<AudioSource>();
+        horn.Clip = SoundLibrary.Shared.Horn;
+        controller.HornSounded += horn.Play;
         return (bus, controller, track);
     }
 }

@@ -33,12 +33,14 @@ public static class StuntHud
         var hud = Canvas(scene, "Hud", 10);
         var coins = Panel(hud, "CoinCounter", TopLeft, new Vector2(18, 84), new Vector2(190, 56), Card, 0.5f);
         Label(coins, "Icon", "$", new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(40, 46), 34, Accent, bold: true);
-        manager.m_Coin_Lable = Label(coins, "Coins", "0", Centre, new Vector2(16, 0), new Vector2(130, 50), 32, Ink, bold: true);
+        // The scene's text is the run's counter as the scene is built; the level writes it only when it changes.
+        string counted = CheckPointManager2.coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        manager.m_Coin_Lable = Label(coins, "Coins", counted, Centre, new Vector2(16, 0), new Vector2(130, 50), 32, Ink, bold: true);
         var tag = Panel(hud, "LevelTag", TopLeft, new Vector2(18, 18), new Vector2(360, 56), Card, 0.5f);
         Label(tag, "LevelName", $"Level {level + 1}  -  {name}", Centre, Vector2.Zero, new Vector2(340, 50), 26, Accent, bold: true);
         var hint = Panel(hud, "Hint", TopCentre, new Vector2(0, 90), new Vector2(760, 92), Card.WithAlpha(210), 0.2f);
         Label(hint, "Text", instruction, Centre, new Vector2(0, -12), new Vector2(730, 56), 22, Ink);
-        Label(hint, "Keys", "W / S drive and brake   A / D steer   P pause", BottomCentre, new Vector2(0, -6), new Vector2(730, 26), 18, Muted);
+        Label(hint, "Keys", "W / S drive and brake   A / D steer   H horn   C camera   P pause", BottomCentre, new Vector2(0, -6), new Vector2(730, 26), 18, Muted);
         hint.AddComponent<TimedHide>().Seconds = 9f;
         var pause = Button(hud, "Pause", "II", TopRight, new Vector2(-18, 18), new Vector2(64, 64), Calm, 30);
         pause.OnClickName(manager.GameMangerUIFunc);

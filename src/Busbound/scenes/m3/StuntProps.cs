@@ -160,7 +160,7 @@ public static class StuntProps
 
         Renderer(gate.CreateChild("Gate"), b.Build("FinishGate"), StuntMaterials.Painted);
         var scene = root.Scene;
-        var burst = Fireworks.Burst(scene, "FireWork", gate, new Vector3(0, 20f, 18f));
+        var burst = Fireworks.Burst(scene, "FireWork", gate, new Vector3(0, 12f, 26f));
         var row = Fireworks.FountainRow(scene, "FireWork1", root, at.Position, Vector3.UnitZ, Fountains, 12f);
         row.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(at.Yaw, 0, 0);
         // Lit in child order: in pairs either side of the run-off, marching away from the gate.

@@ -43,14 +43,16 @@ public static class TrackMeshes
             var kind = path.Pieces[end.Piece].Kind;
             var surface = kind == PieceKind.Ramp ? StuntPalette.Ramp : StuntPalette.Deck;
             bool red = ((int)(end.S / 4f) % 2) == 0;
-            AddSlab(b, start, end, surface, red ? StuntPalette.KerbRed : StuntPalette.KerbWhite);
+            bool first = i == 1 || !samples[i - 1].Solid;
+            bool last = i == samples.Count - 1 || !samples[i + 1].Solid;
+            AddSlab(b, start, end, surface, red ? StuntPalette.KerbRed : StuntPalette.KerbWhite, first, last);
         }
 
         return b.Build("Deck");
     }
 
     /// <summary>One stretch of deck between two samples: surface, kerbs, sides, underside.</summary>
-    private static void AddSlab(MeshBuilder b, TrackSample a, TrackSample z, Color surface, Color kerb)
+    private static void AddSlab(MeshBuilder b, TrackSample a, TrackSample z, Color surface, Color kerb, bool startCap, bool endCap)
     {
         float ha = a.Width / 2f;
         float hz = z.Width / 2f;
@@ -67,10 +69,13 @@ public static class TrackMeshes
         Quad(b, aR + lift, zR + lift, zRd, aRd, right, StuntPalette.Concrete);
         Quad(b, aL + lift, zL + lift, zLd, aLd, -right, StuntPalette.Concrete);
         Quad(b, aLd, aRd, zRd, zLd, -up, StuntPalette.Concrete);
-        // Ends of the slab are seen at gaps and ramp lips.
+        // Ends only where the deck stops (gaps, ramp lips, the track's ends): a face at every
+        // joint would stand a sliver proud of the surface and draw a line across the deck.
         var along = Vector3.Normalize(z.Position - a.Position);
-        Quad(b, aL + lift, aR + lift, aRd, aLd, -along, StuntPalette.Concrete);
-        Quad(b, zL + lift, zR + lift, zRd, zLd, along, StuntPalette.Concrete);
+        if (startCap)
+            Quad(b, aL + lift, aR + lift, aRd, aLd, -along, StuntPalette.Concrete);
+        if (endCap)
+            Quad(b, zL + lift, zR + lift, zRd, zLd, along, StuntPalette.Concrete);
     }
 
     /// <summary>A quad wound so that it faces <paramref name="outward"/>.</summary>
