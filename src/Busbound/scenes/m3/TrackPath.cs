@@ -19,7 +19,7 @@ public sealed class TrackPath
     public TrackPath(Vector3 start, float headingDegrees, float width, IReadOnlyList<TrackPiece> pieces)
     {
         Pieces = pieces;
-        float yaw = headingDegrees * MathF.PI / 180f;
+        float yaw = -headingDegrees * MathF.PI / 180f;
         var position = start;
         float s = 0f;
         for (int p = 0; p < pieces.Count; p++)
@@ -30,9 +30,10 @@ public sealed class TrackPath
             float ds = piece.Length / steps;
             float slope = piece.Rise / piece.Length;
             float pitch = piece.Kind == PieceKind.Gap ? 0f : -MathF.Atan(slope);
-            float turn = piece.Kind == PieceKind.Turn ? piece.Angle * MathF.PI / 180f / steps : 0f;
+            // The world's right is −X (a transform's Right): a right turn swings the heading that way.
+            float turn = piece.Kind == PieceKind.Turn ? -piece.Angle * MathF.PI / 180f / steps : 0f;
             // Banked toward the turn's centre: a right turn rolls the deck's right edge down.
-            float bankSign = piece.Angle >= 0 ? -1f : 1f;
+            float bankSign = piece.Angle >= 0 ? 1f : -1f;
             bool solid = piece.Kind != PieceKind.Gap;
             _pieceSpans.Add((s, s + piece.Length));
             for (int i = 0; i <= steps; i++)

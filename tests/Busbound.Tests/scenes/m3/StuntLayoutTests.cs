@@ -76,9 +76,12 @@ public sealed class StuntLayoutTests
         Assert.Equal(60f, landing.Position.Y, 2);
         Assert.False(path.At(170f).Solid);
         Assert.True(landing.Solid);
-        // After a right turn of 90 degrees the track runs along the driver's old right (+X).
+        // After a right turn of 90 degrees the track runs along the driver's old right (a transform's
+        // Right: −X when facing +Z).
         var after = path.At(240f + (80f * MathF.PI / 2f) + 5f);
-        Assert.True(Vector3.Dot(after.Heading, Vector3.UnitX) > 0.99f, $"heading {after.Heading} after a right turn");
+        Assert.True(Vector3.Dot(after.Heading, -Vector3.UnitX) > 0.99f, $"heading {after.Heading} after a right turn");
+        // The track's right is a transform's Right (forward × up), so the bus and the track agree.
+        Assert.True(Vector3.Distance(Vector3.Cross(Vector3.UnitZ, Vector3.UnitY), path.At(0f).Right) < 1e-4f);
         var mid = path.At(240f + (80f * MathF.PI / 4f));
         Assert.True(Vector3.Dot(Vector3.Transform(Vector3.UnitY, mid.Rotation), mid.Right) > 0.1f, "a right turn should lean its deck toward its centre");
         Assert.Equal(8f, path.At(path.Length - 1f).Position.Y - 60f, 2);
