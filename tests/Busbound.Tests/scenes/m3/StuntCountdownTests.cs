@@ -1,8 +1,4 @@
-using Busbound.Menu;
-using Busbound.Modes.M3;
-using Busbound.Platform.Hosting;
 using Busbound.Platform.Input;
-using Busbound.Platform.Prefs;
 using Busbound.Platform.Vehicles;
 using Busbound.Tests.Modes.M3;
 
@@ -19,22 +15,17 @@ public sealed class StuntCountdownTests
     [InlineData(5.5)]
     public void Go_LeavesTheEngineRunning_WhetherOrNotThePlayerStartedItFirst(double keyAt)
     {
-        var engine = BusboundGame.CreateEngine(new EngineOptions { Prefs = new MemoryPreferenceStore() });
-        MenuManager.Level_num2 = 0;
-        var host = new HeadlessHost(engine);
-        engine.Scenes.LoadNow(BusboundGame.StuntScene);
-        host.Frame();
-        var keys = new HeldKeys().AttachTo(engine.Input);
+        var game = new StuntGame(0, pastCountdown: false);
+        var keys = new HeldKeys().AttachTo(game.Engine.Input);
         if (keyAt >= 0)
         {
-            host.Run(keyAt);
+            game.Host.Run(keyAt);
             keys.Tap(GameAction.Engine);
         }
 
-        host.Run(7.5 - Math.Max(keyAt, 0));
+        game.Host.Run(7.5 - Math.Max(keyAt, 0));
 
-        var bus = GameManager2.Instance!.Bus.RequireComponent<BusController>();
-        Assert.Equal(EngineState.Running, bus.EngineState);
-        Assert.False(GameManager2.Instance.CountDown.GameObject.ActiveSelf);
+        Assert.Equal(EngineState.Running, game.Controller.EngineState);
+        Assert.False(game.Manager.CountDown.GameObject.ActiveSelf);
     }
 }
