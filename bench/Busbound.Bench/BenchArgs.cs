@@ -23,6 +23,8 @@ internal sealed class BenchArgs
 
     public string? Screenshot { get; private set; }
 
+    /// <summary>The level's minimap shown or hidden for the run; null leaves the player's setting.</summary>
+    public bool? Map { get; private set; }
     /// <summary>The graphics preset to draw with (<c>--preset low|medium|high</c>); Low when not given.</summary>
     public GraphicsPreset Preset { get; private set; } = GraphicsPreset.Low;
 
@@ -42,6 +44,7 @@ internal sealed class BenchArgs
                 "--screenshot" when next is not null => Set(() => parsed.Screenshot = next),
                 "--preset" when Enum.TryParse(next, ignoreCase: true, out GraphicsPreset p) && Enum.IsDefined(p) && !int.TryParse(next, out _) => Set(() => parsed.Preset = p),
                 "--size" when next is not null && TryParseSize(next, out int w, out int h) => Set(() => (parsed.Width, parsed.Height) = (w, h)),
+                "--map" when next is "on" or "off" => Set(() => parsed.Map = next == "on"),
                 _ => false,
             };
             if (!ok)

@@ -15,7 +15,7 @@ namespace Busbound.Bench;
 /// </summary>
 internal static class FramesBench
 {
-    private const string Usage = "--scene NAME [--level N] [--seconds S] [--size WxH] [--preset low|medium|high] [--screenshot FILE]";
+    private const string Usage = "--scene NAME [--level N] [--seconds S] [--size WxH] [--preset low|medium|high] [--screenshot FILE] [--map on|off]";
     private const double WarmUpSeconds = 3.0;
     private const double FloorSeconds = 2.0;
 
@@ -57,6 +57,17 @@ internal static class FramesBench
             Console.Error.WriteLine($"frames: {e.Message}");
             return 1;
         }
+
+        // Making the engine puts the run's class-level state back (the menu's level choice with it), so a
+        // chosen level is set now and the scene built again for it.
+        if (options.Level is { } chosen)
+        {
+            LevelDrive.ChooseLevel(chosen);
+            host.Engine.Scenes.LoadNow(scene);
+        }
+
+        if (options.Map is bool map)
+            Busbound.Platform.Vehicles.DrivingPreferences.Of(host.Engine).MapShown = map;
 
         // The warm-up runs where the player first sees the scene (a level's instructions or countdown).
         var clock = Stopwatch.StartNew();

@@ -23,7 +23,7 @@ internal sealed partial class SceneRenderer
         {
             if (components[i] is not MeshRenderer renderer || renderer.IsDestroyed || renderer.Mesh is not { } mesh)
                 continue;
-            if (!renderer.GameObject.ActiveInHierarchy)
+            if (!view.Draws(renderer.Layer) || !renderer.GameObject.ActiveInHierarchy)
                 continue;
             bool isStatic = renderer.IsStatic;
             if (isStatic && !renderer.CastsShadow)

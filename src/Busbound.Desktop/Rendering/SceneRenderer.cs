@@ -29,6 +29,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly SparkRenderer _sparks = new();
     private readonly Platform.Rendering.Material _shadowMaterial = new("blob shadow", Platform.UI.Color.Black) { Unlit = true };
     private readonly List<(float Distance, int Index)> _order = [];
+    private readonly Dictionary<Camera, RenderTexture2D> _feeds = new(ReferenceEqualityComparer.Instance);
     private Scene? _scene;
     private ShadowMap? _shadowMap;
     private DepthShader? _depth;
@@ -90,12 +91,16 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>What was drawn last frame, for the overlay and the benchmark.</summary>
     public RenderStats Stats { get; private set; }
 
-    /// <summary>Draws <paramref name="scene"/>; a scene without a camera shows only its sky colour.</summary>
+    /// <summary>
+    /// Draws <paramref name="scene"/>: first what each shown camera with a render target sees (mirrors),
+    /// into its texture, then the screen's view. A scene without a camera shows only its sky colour.
+    /// </summary>
     public void Draw(Scene scene, int width, int height, float physicsAlpha)
     {
         if (!ReferenceEquals(scene, _scene))
             SwitchScene(scene);
         var sky = SceneSky.Get(scene);
+        DrawFeeds(scene, sky, physicsAlpha);
         var camera = Camera.Current(scene);
         if (camera is null || width <= 0 || height <= 0)
         {
@@ -104,18 +109,24 @@ internal sealed partial class SceneRenderer : IDisposable
             return;
         }
 
+        Stats = DrawView(scene, camera, sky, width, height, physicsAlpha, screen: true);
+    }
+
+    /// <summary>One view of the scene; the sun's shadow map and edge smoothing are the screen's alone (a mirror has blob shadows).</summary>
+    private RenderStats DrawView(Scene scene, Camera camera, SkyMaterial sky, int width, int height, float physicsAlpha, bool screen)
+    {
         var view = ViewSetup.From(camera, width / (float)height);
         _static.Refresh(scene, sky);
         CollectDynamic(scene, view, sky, physicsAlpha);
 
         var stats = new RenderStats();
-        bool shadows = Shadows && PrepareShadows();
+        bool shadows = screen && Shadows && PrepareShadows();
         (_drawLit, _drawInstanced, _drawPrelit) = shadows
             ? (_litShadowed!, _instancedShadowed!, _prelitShadowed!)
             : (_lit, _instanced, _prelit);
         if (shadows)
             DrawCasters(sky, view, width, height, ref stats);
-        bool smooth = SmoothEdges && (_smoothing ??= new EdgeSmoothing()).IsValid;
+        bool smooth = screen && SmoothEdges && (_smoothing ??= new EdgeSmoothing()).IsValid;
         if (smooth)
             _smoothing!.Begin(width, height);
 
@@ -134,11 +145,39 @@ internal sealed partial class SceneRenderer : IDisposable
         ViewSetup.End();
         if (smooth)
             _smoothing!.End();
-        Stats = stats;
+        return stats;
+    }
+
+    /// <summary>Every shown camera with a render target draws into its own texture (made once per camera).</summary>
+    private void DrawFeeds(Scene scene, SkyMaterial sky, float physicsAlpha)
+    {
+        var components = scene.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Camera { RenderTarget: { } size } camera || camera.IsDestroyed || !camera.GameObject.ActiveInHierarchy)
+                continue;
+            if (!_feeds.TryGetValue(camera, out var target))
+            {
+                target = Raylib.LoadRenderTexture(Math.Max(size.Width, 8), Math.Max(size.Height, 8));
+                _feeds[camera] = target;
+            }
+
+            Raylib.BeginTextureMode(target);
+            DrawView(scene, camera, sky, target.Texture.Width, target.Texture.Height, physicsAlpha, screen: false);
+            Raylib.EndTextureMode();
+        }
+    }
+
+    private void ForgetFeeds()
+    {
+        foreach (var target in _feeds.Values)
+            Raylib.UnloadRenderTexture(target);
+        _feeds.Clear();
     }
 
     public void Dispose()
     {
+        ForgetFeeds();
         _static.Dispose();
         _meshes.Dispose();
         _lit.Dispose();
@@ -227,6 +266,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private void SwitchScene(Scene scene)
     {
         _scene = scene;
+        ForgetFeeds();
         _static.BeginScene();
         _meshes.Clear();
         // The merge of the new scene collects the old one's garbage; its pictures' textures go at
@@ -350,8 +390,12 @@ internal sealed partial class SceneRenderer : IDisposable
     private const float GroundPieceRadius = 60f;
 
 
-    private Texture2D TextureOf(Platform.Rendering.Material? material) =>
-        material?.Texture is { } picture ? _textures.ForWorld(picture) : TextureCache.White;
+    private Texture2D TextureOf(Platform.Rendering.Material? material)
+    {
+        if (material?.CameraFeed is { } feed && _feeds.TryGetValue(feed, out var target))
+            return target.Texture;
+        return material?.Texture is { } picture ? _textures.ForWorld(picture) : TextureCache.White;
+    }
 
     private static bool Visible(in ViewSetup view, float farthest, Vector3 center, float radius) =>
         Vector3.DistanceSquared(center, view.Position) <= (farthest + radius) * (farthest + radius)

@@ -5,13 +5,14 @@ using Raylib_cs;
 namespace Busbound.Desktop.Rendering;
 
 /// <summary>
-/// The matrices of one view. The game's world is left-handed (forward is +Z, front faces wind
-/// clockwise on screen); OpenGL is right-handed, so the view mirrors Z, and front faces reach
-/// OpenGL clockwise: the world is drawn culling OpenGL's "front" faces, which are our backs.
+/// The matrices of one view. The game's world has +X to the left, +Y up and +Z ahead; OpenGL's
+/// camera looks down −Z with +X to the right, so the view turns the world half round about Y
+/// (negating X and Z: a rotation, so nothing is mirrored and the left key turns left on the screen)
+/// and front faces reach OpenGL anticlockwise, its own way: back faces are culled.
 /// </summary>
 internal readonly struct ViewSetup
 {
-    private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
+    private static readonly Matrix4x4 HalfTurn = Matrix4x4.CreateScale(-1, 1, -1);
 
     public ViewSetup(Vector3 position, Quaternion rotation, float fieldOfViewDegrees, float near, float far, float aspect)
     {
@@ -22,7 +23,7 @@ internal readonly struct ViewSetup
         FieldOfView = Math.Clamp(fieldOfViewDegrees, 5f, 170f) * MathF.PI / 180f;
         var world = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
         Matrix4x4.Invert(world, out var view);
-        View = view * MirrorZ;
+        View = view * HalfTurn;
         Projection = Matrix4x4.Transpose(Raymath.MatrixPerspective(FieldOfView, MathF.Max(aspect, 0.01f), Near, Far));
         ViewProjection = View * Projection;
         Frustum = Frustum.FromViewProjection(ViewProjection);
@@ -49,15 +50,20 @@ internal readonly struct ViewSetup
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
+    /// <summary>The renderer layers this view draws (its camera's culling mask).</summary>
+    public uint CullingMask { get; init; } = uint.MaxValue;
+
+    public bool Draws(int layer) => (CullingMask & (1u << layer)) != 0;
+
     public static ViewSetup From(Camera camera, float aspect) =>
-        new(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, camera.Near, camera.Far, aspect);
+        new(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, camera.Near, camera.Far, aspect) { CullingMask = camera.CullingMask };
 
     /// <summary>Sets Raylib's matrices for 3D drawing (what BeginMode3D does, with our matrices).</summary>
     public void Begin()
     {
         Rlgl.DrawRenderBatchActive();
         PushMatrices(Projection, View);
-        Rlgl.SetCullFace(CullFront);
+        Rlgl.SetCullFace(CullBack);
     }
 
     /// <summary>
@@ -82,6 +88,5 @@ internal readonly struct ViewSetup
         Rlgl.SetCullFace(CullBack);
     }
 
-    private const int CullFront = 0;
     private const int CullBack = 1;
 }

@@ -27,6 +27,8 @@ public static class DefaultBindings
         [GameAction.Back] = [KeyboardKey.Escape, KeyboardKey.Backspace],
         [GameAction.ToggleFullscreen] = [KeyboardKey.F11],
         [GameAction.ToggleOverlay] = [KeyboardKey.F3],
+        [GameAction.Recover] = [KeyboardKey.R],
+        [GameAction.ToggleMap] = [KeyboardKey.M],
     };
 
     /// <summary>Face buttons by position (RightFaceDown is A on an Xbox pad, cross on a PlayStation one).</summary>
@@ -50,5 +52,7 @@ public static class DefaultBindings
         [GameAction.Back] = [GamepadButton.RightFaceRight],
         [GameAction.ToggleFullscreen] = [],
         [GameAction.ToggleOverlay] = [],
+        [GameAction.Recover] = [GamepadButton.MiddleLeft],
+        [GameAction.ToggleMap] = [GamepadButton.LeftFaceUp],
     };
 }

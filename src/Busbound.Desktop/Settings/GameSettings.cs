@@ -1,4 +1,5 @@
 using Busbound.Platform.Input;
+using Busbound.Platform.Vehicles;
 using Raylib_cs;
 
 namespace Busbound.Desktop.Settings;
@@ -44,6 +45,15 @@ public sealed class GameSettings
     /// <summary>Stick travel near the centre that counts as none, 0 to 0.5.</summary>
     public float GamepadDeadZone { get; set; } = 0.15f;
 
+    /// <summary>The driving camera's view, kept from the last time the player switched it.</summary>
+    public BusCameraView CameraView { get; set; } = BusCameraView.Chase;
+
+    /// <summary>The minimap in the corner of a level.</summary>
+    public bool ShowMinimap { get; set; } = true;
+
+    /// <summary>When the on-screen driving controls are drawn.</summary>
+    public OnScreenControlsMode OnScreenControls { get; set; } = OnScreenControlsMode.Automatic;
+
     /// <summary>Stop the game while its window is not focused.</summary>
     public bool PauseOnFocusLoss { get; set; } = true;
 
@@ -68,6 +78,8 @@ public sealed class GameSettings
         EffectsVolume = Unit(EffectsVolume, 1f);
         SteeringSensitivity = float.IsFinite(SteeringSensitivity) ? Math.Clamp(SteeringSensitivity, MinSensitivity, MaxSensitivity) : 1f;
         GamepadDeadZone = float.IsFinite(GamepadDeadZone) ? Math.Clamp(GamepadDeadZone, 0f, MaxDeadZone) : 0.15f;
+        CameraView = Enum.IsDefined(CameraView) ? CameraView : BusCameraView.Chase;
+        OnScreenControls = Enum.IsDefined(OnScreenControls) ? OnScreenControls : OnScreenControlsMode.Automatic;
         if (Graphics is { } preset && !Enum.IsDefined(preset))
             Graphics = null;
         KeyBindings = Complete(KeyBindings, DefaultBindings.Keys(), k => k != KeyboardKey.Null && Enum.IsDefined(k));

@@ -65,6 +65,9 @@ public static class SettingsReader
             "EFFECTSVOLUME" => Float(value, v => s.EffectsVolume = v),
             "STEERINGSENSITIVITY" => Float(value, v => s.SteeringSensitivity = v),
             "GAMEPADDEADZONE" => Float(value, v => s.GamepadDeadZone = v),
+            "CAMERAVIEW" => Choice<Busbound.Platform.Vehicles.BusCameraView>(value, v => s.CameraView = v),
+            "SHOWMINIMAP" => Bool(value, v => s.ShowMinimap = v),
+            "ONSCREENCONTROLS" => Choice<Busbound.Platform.Vehicles.OnScreenControlsMode>(value, v => s.OnScreenControls = v),
             "KEYBINDINGS" => Bindings(value, s.KeyBindings, DefaultBindings.Keys(), KeyboardKey.Null, "key", notes),
             "PADBINDINGS" => Bindings(value, s.PadBindings, DefaultBindings.Pad(), GamepadButton.Unknown, "pad button", notes),
             _ => Unknown(name, notes),
@@ -92,6 +95,16 @@ public static class SettingsReader
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out float number) || !float.IsFinite(number))
             return false;
         set(number);
+        return true;
+    }
+
+    /// <summary>An enum value by its name, any case.</summary>
+    private static bool Choice<T>(JsonElement value, Action<T> set)
+        where T : struct, Enum
+    {
+        if (value.ValueKind != JsonValueKind.String || !TryName(value.GetString() ?? "", out T choice))
+            return false;
+        set(choice);
         return true;
     }
 

@@ -12,10 +12,10 @@ public sealed partial class SettingsScreen
     public const int SortOrder = 5000;
 
     private const float CardWidth = 960;
-    private const float CardHeight = 640;
+    private const float CardHeight = 700;
     private const float RowTop = 80;
-    private const float RowStep = 44;
-    private const float RowHeight = 38;
+    private const float RowStep = 39;
+    private const float RowHeight = 35;
 
     private static readonly Color Backdrop = new(8, 12, 20, 190);
     private static readonly Color CardColour = Color.FromHex(0x1C2836);
@@ -81,6 +81,8 @@ public sealed partial class SettingsScreen
             () => _settings.Change(s => s.GamepadDeadZone = Snap(s.GamepadDeadZone - 0.05f, 0.05f)),
             () => _settings.Change(s => s.GamepadDeadZone = Snap(s.GamepadDeadZone + 0.05f, 0.05f)));
         Toggle(page, row++, "PauseOnFocusLoss", "Pause when the window is left", () => _settings.Change(s => s.PauseOnFocusLoss = !s.PauseOnFocusLoss));
+        Stepper(page, row++, "OnScreenControls", "On-screen controls", () => StepControls(-1), () => StepControls(1));
+        Toggle(page, row++, "ShowMinimap", "Minimap", () => _settings.Change(s => s.ShowMinimap = !s.ShowMinimap));
         Stepper(page, row++, "Graphics", "Graphics", () => StepPreset(-1), () => StepPreset(1));
         Toggle(page, row, "HouseAdverts", "House adverts", () => _settings.Change(s => s.HouseAdverts = !s.HouseAdverts));
     }

@@ -1,4 +1,5 @@
 using Busbound.Platform.Input;
+using Busbound.Platform.Vehicles;
 
 namespace Busbound.Desktop.Settings;
 
@@ -47,6 +48,12 @@ public sealed partial class SettingsScreen
         }
     });
 
+    private void StepControls(int direction) => _settings.Change(s =>
+    {
+        int count = Enum.GetValues<OnScreenControlsMode>().Length;
+        s.OnScreenControls = (OnScreenControlsMode)((((int)s.OnScreenControls + direction) % count + count) % count);
+    });
+
     private void StepPreset(int direction) => _settings.Change(s =>
     {
         int now = (int)(s.Graphics ?? GraphicsPreset.Low);
@@ -74,6 +81,8 @@ public sealed partial class SettingsScreen
         Set("Sensitivity", SettingsText.Number(s.SteeringSensitivity));
         Set("DeadZone", SettingsText.Number(s.GamepadDeadZone));
         Set("PauseOnFocusLoss", SettingsText.OnOff(s.PauseOnFocusLoss));
+        Set("OnScreenControls", SettingsText.Controls(s.OnScreenControls));
+        Set("ShowMinimap", SettingsText.OnOff(s.ShowMinimap));
         foreach (var action in Enum.GetValues<GameAction>())
         {
             Set("Key:" + action, SettingsText.Keys(s.KeysFor(action)));

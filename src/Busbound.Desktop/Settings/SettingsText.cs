@@ -1,6 +1,7 @@
 using System.Globalization;
 using Busbound.Platform.Hosting;
 using Busbound.Platform.Input;
+using Busbound.Platform.Vehicles;
 using Raylib_cs;
 
 namespace Busbound.Desktop.Settings;
@@ -28,7 +29,16 @@ public static class SettingsText
         GameAction.Back => "Back",
         GameAction.ToggleFullscreen => "Full screen",
         GameAction.ToggleOverlay => "Frame-time overlay",
+        GameAction.Recover => "Recover the bus",
+        GameAction.ToggleMap => "Minimap",
         _ => action.ToString(),
+    };
+
+    public static string Controls(OnScreenControlsMode mode) => mode switch
+    {
+        OnScreenControlsMode.Always => "Always",
+        OnScreenControlsMode.Never => "Never",
+        _ => "With mouse or touch",
     };
 
     public static string Key(KeyboardKey key)

@@ -23,7 +23,7 @@ internal sealed class UiLayoutPass
         Regions.Clear();
         CollectCanvases(scene);
         for (int i = 0; i < _canvases.Count; i++)
-            Visit(_canvases[i].Canvas.GameObject, layout.Root, 1f, i);
+            Visit(_canvases[i].Canvas.GameObject, layout.Root, 1f, 1f, i);
     }
 
     /// <summary>The button the pointer lands on, or null; <paramref name="blocked"/> when a blocking image is on top.</summary>
@@ -74,16 +74,19 @@ internal sealed class UiLayoutPass
         return order != 0 ? order : x.Index.CompareTo(y.Index);
     }
 
-    private void Visit(GameObject obj, RectangleF parent, float fade, int rank)
+    private void Visit(GameObject obj, RectangleF parent, float fade, float opacity, int rank)
     {
         var rect = obj.GetComponent<UiRect>()?.Resolve(parent) ?? parent;
         var button = obj.GetComponent<Button>();
         if (button is { Interactable: false })
             fade *= 0.5f;
+        if (obj.GetComponent<UiOpacity>() is { } faded)
+            opacity *= faded.Alpha;
         var image = obj.GetComponent<UiImage>();
         var label = obj.GetComponent<TextLabel>();
-        if (image is not null || button is not null || label is { Text.Length: > 0 })
-            Items.Add(new UiItem(rect, fade, image, button, label is { Text.Length: > 0 } ? label : null));
+        // Faded right out: nothing to paint, but a button still takes its clicks below.
+        if ((image is not null || button is not null || label is { Text.Length: > 0 }) && opacity > 0.004f)
+            Items.Add(new UiItem(rect, fade, image, button, label is { Text.Length: > 0 } ? label : null, opacity));
 
         if (button is not null)
             Regions.Add(new HitRegion(rect, button, rank));
@@ -94,7 +97,7 @@ internal sealed class UiLayoutPass
         for (int i = 0; i < children.Count; i++)
         {
             if (children[i].ActiveSelf && !children[i].IsDestroyed)
-                Visit(children[i], rect, fade, rank);
+                Visit(children[i], rect, fade, opacity, rank);
         }
     }
 }

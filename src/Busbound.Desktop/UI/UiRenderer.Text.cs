@@ -8,7 +8,7 @@ internal sealed partial class UiRenderer
 {
     private const float LineSpacing = 1.18f;
 
-    private void DrawLabel(TextLabel label, RectangleF rect, float fade)
+    private void DrawLabel(TextLabel label, RectangleF rect, float fade, float opacity)
     {
         float size = label.FontSize * Layout.Scale;
         if (size < 1f)
@@ -22,6 +22,8 @@ internal sealed partial class UiRenderer
         var color = label.Color;
         if (fade < 1f)
             color = color.WithAlpha((byte)(color.A * Math.Clamp(fade + 0.3f, 0f, 1f)));
+        if (opacity < 1f)
+            color = color.WithAlpha((byte)(color.A * opacity));
         var tint = RaylibConvert.ToRaylib(color);
         foreach (var (start, end) in _lines)
         {

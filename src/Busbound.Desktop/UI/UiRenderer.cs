@@ -47,11 +47,11 @@ internal sealed partial class UiRenderer : IPointerTargets, IDisposable
         {
             var item = items[i];
             if (item.Image is { } image)
-                DrawImage(image, item.Rect, item.Button, item.Fade);
+                DrawImage(image, item.Rect, item.Button, item.Fade, item.Opacity);
             else if (item.Button is { } button)
                 DrawBareButton(button, item.Rect);
             if (item.Label is { } label)
-                DrawLabel(label, item.Rect, item.Fade);
+                DrawLabel(label, item.Rect, item.Fade, item.Opacity);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -59,9 +59,9 @@ internal sealed partial class UiRenderer : IPointerTargets, IDisposable
 
     public void Dispose() => Fonts.Dispose();
 
-    private void DrawImage(UiImage image, RectangleF rect, Button? button, float fade)
+    private void DrawImage(UiImage image, RectangleF rect, Button? button, float fade, float opacity)
     {
-        var color = ButtonTint(image.Color, button, fade);
+        var color = Faded(ButtonTint(image.Color, button, fade), opacity);
         var pixels = Layout.ToPixels(rect);
         float roundness = Math.Clamp(image.Roundness * 2f, 0f, 1f);
         if (color.A > 0)
@@ -70,7 +70,15 @@ internal sealed partial class UiRenderer : IPointerTargets, IDisposable
             {
                 var texture = _textures.ForUi(picture);
                 var target = image.KeepAspect ? Layout.ToPixels(UiImage.Fit(new Vector2(texture.Width, texture.Height), rect)) : pixels;
-                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), target, Vector2.Zero, 0f, RaylibConvert.ToRaylib(color));
+                var origin = Vector2.Zero;
+                if (image.RotationDegrees != 0f)
+                {
+                    // Raylib turns about the origin it is given, placed at the target's corner: put both at the centre.
+                    origin = new Vector2(target.Width / 2f, target.Height / 2f);
+                    target = new Rectangle(target.X + origin.X, target.Y + origin.Y, target.Width, target.Height);
+                }
+
+                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), target, origin, image.RotationDegrees, RaylibConvert.ToRaylib(color));
             }
             else if (roundness > 0f)
             {
@@ -84,13 +92,16 @@ internal sealed partial class UiRenderer : IPointerTargets, IDisposable
 
         if (image.OutlineWidth > 0f && image.OutlineColor.A > 0)
         {
-            var outline = image.OutlineColor.WithAlpha((byte)(image.OutlineColor.A * fade));
+            var outline = image.OutlineColor.WithAlpha((byte)(image.OutlineColor.A * fade * opacity));
             DrawOutline(pixels, roundness, image.OutlineWidth * Layout.Scale, outline);
         }
 
         if (button is { HasFocus: true })
             DrawFocusRing(pixels, roundness);
     }
+
+    private static Busbound.Platform.UI.Color Faded(Busbound.Platform.UI.Color color, float opacity) =>
+        opacity >= 1f ? color : color.WithAlpha((byte)(color.A * opacity));
 
     /// <summary>A bright ring edged in dark, so the focus reads on pale cards and dark panels alike.</summary>
     private void DrawFocusRing(Rectangle pixels, float roundness)

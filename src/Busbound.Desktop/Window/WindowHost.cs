@@ -130,6 +130,7 @@ internal sealed partial class WindowHost : IDisposable
         Engine.Input.AddSource(new PointerSource(_ui, FocusNavigator.For(Engine), new RaylibPointerDevice()));
         SettingsSetup.Install(Engine, _settings, display: DisplayFacts.FromWindow);
         _settings.Changed += (_, now) => _devices.Bindings = InputBindings.From(now);
+        DrivingSettingsBridge.Install(Engine, _settings);
 
         if (_options.StartScene is { } name)
         {

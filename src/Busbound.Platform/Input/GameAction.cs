@@ -23,6 +23,12 @@ public enum GameAction
     Back,
     ToggleFullscreen,
     ToggleOverlay,
+
+    /// <summary>Puts a stuck or overturned bus back on its route.</summary>
+    Recover,
+
+    /// <summary>Shows or hides the minimap.</summary>
+    ToggleMap,
 }
 
 /// <summary>Analog inputs: steering from −1 (left) to 1 (right), pedals from 0 to 1.</summary>

@@ -17,6 +17,19 @@ public sealed class Camera : Component
 
     public float Far { get; set; } = 800f;
 
+    /// <summary>The renderer layers this camera draws, one bit per layer (all by default).</summary>
+    public uint CullingMask { get; set; } = uint.MaxValue;
+
+    /// <summary>Whether this camera draws a renderer on <paramref name="layer"/>.</summary>
+    public bool Draws(int layer) => (CullingMask & (1u << layer)) != 0;
+
+    /// <summary>
+    /// Renders into a picture of this size (width, height in pixels) instead of the screen, for a
+    /// material to show (<see cref="Material.CameraFeed"/>): a mirror. Such a camera is never the
+    /// screen's. Null: an ordinary camera.
+    /// </summary>
+    public (int Width, int Height)? RenderTarget { get; set; }
+
     /// <summary>When the camera's object was last shown, in its scene's order, for breaking ties in depth.</summary>
     public long ShownOrder { get; private set; }
 
@@ -41,7 +54,7 @@ public sealed class Camera : Component
         {
             if (components[i] is not Camera camera || camera.IsDestroyed)
                 continue;
-            if (!camera.GameObject.ActiveInHierarchy)
+            if (!camera.GameObject.ActiveInHierarchy || camera.RenderTarget is not null)
                 continue;
             if (best is null || camera.Depth > best.Depth
                 || (camera.Depth == best.Depth && camera.ShownOrder > best.ShownOrder))

@@ -18,6 +18,9 @@ public sealed class Material
     /// <summary>A generated texture, mapped by the mesh's UVs.</summary>
     public Picture? Texture { get; set; }
 
+    /// <summary>Shows what this camera (one with a <see cref="Camera.RenderTarget"/>) sees, in place of <see cref="Texture"/>.</summary>
+    public Camera? CameraFeed { get; set; }
+
     /// <summary>Light the surface gives off regardless of the sun (lamps, markers, screens).</summary>
     public Color Emissive { get; set; } = Color.Black;
 

@@ -5,9 +5,9 @@ namespace Busbound.Platform.Rendering;
 
 /// <summary>
 /// Builds flat-shaded low-poly meshes with a colour per face. Every shape is made of convex faces
-/// whose corners run clockwise seen from the front in our left-handed world, which makes the
-/// front normal (b − a) × (c − a); the face normal is worked out from the corners, so it always
-/// points to the side the face is seen from.
+/// whose front normal is (b − a) × (c − a) (the world has +X to the left, +Y up, +Z ahead, so
+/// seen from the front the corners run anticlockwise, as OpenGL expects); the face normal is
+/// worked out from the corners, so it always points to the side the face is seen from.
 /// <see cref="Transform"/> applies to everything added after it is set, which makes it easy to
 /// merge many placed parts into one mesh. Call <see cref="NextSubMesh"/> to start a part painted
 /// by the next material slot.

@@ -9,6 +9,7 @@ namespace Busbound.Platform.Rendering;
 public sealed class MeshRenderer : Component
 {
     private Material[] _materials = [];
+    private int _layer;
 
     public Mesh? Mesh { get; set; }
 
@@ -31,6 +32,13 @@ public sealed class MeshRenderer : Component
             else
                 _materials[0] = value;
         }
+    }
+
+    /// <summary>The renderer's layer, 0–31: a camera draws only the layers in its <see cref="Camera.CullingMask"/>.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = Math.Clamp(value, 0, 31);
     }
 
     public bool CastsShadow { get; set; }

@@ -15,6 +15,9 @@ public sealed class UiImage : Component
     /// </summary>
     public bool KeepAspect { get; set; }
 
+    /// <summary>Turns the picture about its rectangle's centre, clockwise on the screen (degrees). Only pictures turn.</summary>
+    public float RotationDegrees { get; set; }
+
     /// <summary>Where a picture <paramref name="picture"/> units in size lands in <paramref name="rect"/> with <see cref="KeepAspect"/>.</summary>
     public static RectangleF Fit(System.Numerics.Vector2 picture, RectangleF rect)
     {

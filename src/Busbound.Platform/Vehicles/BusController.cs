@@ -61,6 +61,9 @@ public sealed partial class BusController : Behaviour
 
     public bool ControlsShown => ControlsObject is null || (!ControlsObject.IsDestroyed && ControlsObject.ActiveInHierarchy);
 
+    /// <summary>The accelerator as the bus has it this frame, 0–1 (0 while input does not reach the bus).</summary>
+    public float ThrottleInput => _throttle;
+
     /// <summary>The horn is held this frame (for the horn sound).</summary>
     public bool HornPressed => _hornHeld;
 

@@ -42,6 +42,7 @@ public sealed class M1Autopilot : Behaviour, IInputSource
     private float _steer;
     private float _throttle;
     private float _brake;
+    private GameObject? _skip;
     private readonly List<PathMover> _traffic = [];
 
     /// <summary>How far along the lane the bus has got, in metres.</summary>
@@ -93,9 +94,12 @@ public sealed class M1Autopilot : Behaviour, IInputSource
             _traffic.Add(mover);
     }
 
-    private static void PressWhatThePlayerWould(GameManager manager)
+    private void PressWhatThePlayerWould(GameManager manager)
     {
-        Press(manager.InstructionPanal.Find("Card/Skip"));
+        // Looked up once: finding it by its path every frame would allocate.
+        if (_skip is null || _skip.IsDestroyed)
+            _skip = manager.InstructionPanal.Find("Card/Skip");
+        Press(_skip);
         var bus = manager.Bus.GetComponent<BusController>();
         if (bus?.EngineButton is { } engine)
         {

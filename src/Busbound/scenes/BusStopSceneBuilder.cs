@@ -151,7 +151,7 @@ public static class BusStopSceneBuilder
 
     private static void WireDriving(Scene scene, GameManager manager, GameObject hud, GameObject bus, Platform.Vehicles.BusController controller)
     {
-        var drive = BusStopDriving.Build(scene, hud, bus, controller);
+        var drive = BusStopDriving.Build(scene, hud, bus, controller, scene.CreateObject("RouteGuide").AddComponent<M1RouteGuide>());
         manager.BusController = drive.Controls;
         manager.MainDriveCam = drive.Camera;
         manager.StartButton = drive.EnginePulse;

@@ -68,7 +68,7 @@ public static class CareerSceneBuilder
         manager.BusPickCam = CareerBus.PickCamera(bus);
 
         var hud = CareerHud.Build(scene, manager, chosen);
-        var drive = BusStopDriving.Build(scene, hud, bus, controller);
+        var drive = BusStopDriving.Build(scene, hud, bus, controller, scene.CreateObject("RouteGuide").AddComponent<M2RouteGuide>());
         manager.BusController = drive.Controls;
         manager.MainDriveCam = drive.Camera;
         manager.StartEng = drive.EnginePulse.GameObject;

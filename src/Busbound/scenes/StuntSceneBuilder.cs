@@ -120,7 +120,7 @@ public static class StuntSceneBuilder
 
     private static void WireDriving(Scene scene, GameManager2 manager, GameObject hud, GameObject bus, Platform.Vehicles.BusController controller)
     {
-        var drive = BusStopDriving.Build(scene, hud, bus, controller);
+        var drive = BusStopDriving.Build(scene, hud, bus, controller, scene.CreateObject("RouteGuide").AddComponent<M3RouteGuide>());
         manager.MainDriveCam = drive.Camera;
         manager.StartEng = drive.EnginePulse.GameObject;
         var slow = scene.CreateObject("SlowMoBuscam");

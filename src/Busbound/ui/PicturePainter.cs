@@ -40,7 +40,8 @@ public sealed class PicturePainter
         }
     }
 
-    public void Circle(float cx, float cy, float radius, Color color)
+    /// <summary>A disc; without <paramref name="blend"/> it replaces what is under it, so overlapping stamps (a line) stay even.</summary>
+    public void Circle(float cx, float cy, float radius, Color color, bool blend = true)
     {
         int x0 = (int)MathF.Floor(cx - radius), x1 = (int)MathF.Ceiling(cx + radius);
         int y0 = (int)MathF.Floor(cy - radius), y1 = (int)MathF.Ceiling(cy + radius);
@@ -50,9 +51,69 @@ public sealed class PicturePainter
             {
                 float dx = x + 0.5f - cx, dy = y + 0.5f - cy;
                 if ((dx * dx) + (dy * dy) <= radius * radius)
-                    Blend(x, y, color);
+                {
+                    if (blend)
+                        Blend(x, y, color);
+                    else
+                        Picture[x, y] = color;
+                }
             }
         }
+    }
+
+    /// <summary>A filled polygon (corners in order, either way round), its edges smoothed by 4×4 samples a pixel.</summary>
+    public void Polygon(ReadOnlySpan<System.Numerics.Vector2> corners, Color color)
+    {
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var c in corners)
+        {
+            minX = MathF.Min(minX, c.X);
+            minY = MathF.Min(minY, c.Y);
+            maxX = MathF.Max(maxX, c.X);
+            maxY = MathF.Max(maxY, c.Y);
+        }
+
+        for (int y = Math.Max(0, (int)minY); y <= Math.Min(Height - 1, (int)maxY); y++)
+        {
+            for (int x = Math.Max(0, (int)minX); x <= Math.Min(Width - 1, (int)maxX); x++)
+            {
+                int inside = 0;
+                for (int sy = 0; sy < 4; sy++)
+                {
+                    for (int sx = 0; sx < 4; sx++)
+                        inside += Inside(corners, x + ((sx + 0.5f) / 4f), y + ((sy + 0.5f) / 4f)) ? 1 : 0;
+                }
+
+                if (inside > 0)
+                    Blend(x, y, color.WithAlpha((byte)(color.A * inside / 16)));
+            }
+        }
+    }
+
+    /// <summary>A line <paramref name="width"/> pixels wide with round ends.</summary>
+    public void Line(System.Numerics.Vector2 from, System.Numerics.Vector2 to, float width, Color color)
+    {
+        float length = System.Numerics.Vector2.Distance(from, to);
+        int steps = Math.Max(1, (int)(length / MathF.Max(width * 0.35f, 0.5f)));
+        for (int i = 0; i <= steps; i++)
+        {
+            var p = System.Numerics.Vector2.Lerp(from, to, (float)i / steps);
+            Circle(p.X, p.Y, width / 2f, color, blend: false);
+        }
+    }
+
+    private static bool Inside(ReadOnlySpan<System.Numerics.Vector2> corners, float x, float y)
+    {
+        bool inside = false;
+        for (int i = 0, j = corners.Length - 1; i < corners.Length; j = i++)
+        {
+            var a = corners[i];
+            var b = corners[j];
+            if ((a.Y > y) != (b.Y > y) && x < ((b.X - a.X) * (y - a.Y) / (b.Y - a.Y)) + a.X)
+                inside = !inside;
+        }
+
+        return inside;
     }
 
     /// <summary>A side view of a bus, <paramref name="length"/> pixels long, wheels resting on <paramref name="groundY"/>.</summary>

@@ -28,6 +28,9 @@ public sealed class SettingsStoreTests : IDisposable
             SteeringSensitivity = 1.5f,
             GamepadDeadZone = 0.3f,
             PauseOnFocusLoss = false,
+            CameraView = Busbound.Platform.Vehicles.BusCameraView.High,
+            ShowMinimap = false,
+            OnScreenControls = Busbound.Platform.Vehicles.OnScreenControlsMode.Never,
             Graphics = GraphicsPreset.Medium,
             HouseAdverts = false,
         };
@@ -41,6 +44,8 @@ public sealed class SettingsStoreTests : IDisposable
             (1920, 1080, true, false, 0.5f, 0.25f, 0.75f, 1.5f, 0.3f, false),
             (read.WindowWidth, read.WindowHeight, read.Fullscreen, read.Vsync, read.MasterVolume, read.MusicVolume,
                 read.EffectsVolume, read.SteeringSensitivity, read.GamepadDeadZone, read.PauseOnFocusLoss));
+        Assert.Equal((Busbound.Platform.Vehicles.BusCameraView.High, false, Busbound.Platform.Vehicles.OnScreenControlsMode.Never),
+            (read.CameraView, read.ShowMinimap, read.OnScreenControls));
         Assert.Equal((GraphicsPreset.Medium, false), (read.Graphics, read.HouseAdverts));
         Assert.Equal([KeyboardKey.G, KeyboardKey.Kp5], read.KeysFor(GameAction.Horn));
         Assert.Equal([GamepadButton.RightThumb], read.ButtonsFor(GameAction.Door));

@@ -1,7 +1,11 @@
+using Busbound.Drive;
+using Busbound.Platform.Navigation;
 using Busbound.Platform.Animation;
 using Busbound.Platform.Core;
+using Busbound.Platform.Input;
 using Busbound.Platform.Rendering;
 using Busbound.Platform.Vehicles;
+using Busbound.Scenes.Models;
 
 namespace Busbound.Scenes.M1;
 
@@ -11,7 +15,7 @@ namespace Busbound.Scenes.M1;
 /// </summary>
 public static class BusStopDriving
 {
-    public static DrivingSetup Build(Scene scene, GameObject hud, GameObject bus, BusController controller)
+    public static DrivingSetup Build(Scene scene, GameObject hud, GameObject bus, BusController controller, IRouteGuide guide)
     {
         var controls = OnScreenControlsBuilder.Build(hud, "BusController");
         controller.ControlsObject = controls.GameObject;
@@ -25,6 +29,12 @@ public static class BusStopDriving
                 button.Navigable = false;
         }
 
+        var fade = controls.GameObject.AddComponent<OnScreenControlsFade>();
+        fade.Controls = controls;
+        KeyHintBadge.Add(dashboard.EngineButton.GameObject, GameAction.Engine, fade);
+        if (hud.Find("Horn") is { } horn)
+            KeyHintBadge.Add(horn, GameAction.Horn, fade);
+
         var pulse = dashboard.EngineButton.GameObject.AddComponent<PulseAnimation>();
         pulse.Enabled = false;
 
@@ -35,6 +45,9 @@ public static class BusStopDriving
         camera.Far = 900f;
         var follow = cameraObject.AddComponent<BusCamera>();
         follow.Target = bus;
+        follow.Cockpit = CockpitModel.Build(bus, controller).Cab;
+        follow.DriverSeat = CockpitModel.DriverEye;
+        DriveAids.Build(scene, bus, follow, guide);
         return new DrivingSetup(controls.GameObject, cameraObject, pulse);
     }
 }

@@ -22,6 +22,8 @@ internal sealed class HoldStep(GameAction action, float seconds, bool runFrames)
         ["horn"] = GameAction.Horn,
         ["door"] = GameAction.Door,
         ["camera"] = GameAction.SwitchCamera,
+        ["recover"] = GameAction.Recover,
+        ["map"] = GameAction.ToggleMap,
         ["pause"] = GameAction.Pause,
     };
 

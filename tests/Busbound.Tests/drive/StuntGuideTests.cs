@@ -1,0 +1,57 @@
+using System.Numerics;
+using Busbound.Autopilot;
+using Busbound.Drive;
+using Busbound.Menu;
+using Busbound.Modes.M3;
+using Busbound.Platform.Hosting;
+using Busbound.Platform.Input;
+using Busbound.Platform.Vehicles;
+using Busbound.Tests.Modes.M3;
+
+namespace Busbound.Tests.Drive;
+
+/// <summary>The stunt track's recover key: back to the last checkpoint, never in place of the continue.</summary>
+[Collection(M3Collection.Name)]
+public sealed class StuntGuideTests
+{
+    [Fact]
+    public void Recover_OnTheStuntTrack_PutsTheBusAtTheLastCheckpoint_ButNotWhileTheFailedPanelShows()
+    {
+        var engine = BusboundGame.CreateEngine(new EngineOptions());
+        MenuManager.Level_num2 = 0;
+        engine.Scenes.LoadNow(BusboundGame.StuntScene);
+        var host = new HeadlessHost(engine);
+        host.Frames(2);
+        var manager = GameManager2.Instance!;
+        host.Scene.CreateObject("Autopilot").AddComponent<M3Autopilot>();
+        var bus = manager.Bus.RequireComponent<BusController>();
+        var recovery = manager.Bus.RequireComponent<BusRecovery>();
+        // Past the countdown and on along the track a while, so a checkpoint may have been entered.
+        host.Run(20);
+        var check = GameManager2.Check!;
+        host.Scene.BehavioursOf<M3Autopilot>().Single().Enabled = false;
+        var keys = new HeldKeys().AttachTo(engine.Input);
+
+        // Rolled over beside the track: recovered onto the checkpoint, upright and still.
+        bus.Transform.Position = manager.Bus.Transform.Position + new Vector3(0f, 1f, 0f);
+        bus.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        host.Run(1.5);
+        Assert.True(recovery.IsOverturned, "the bus should lie on its roof");
+        keys.Tap(GameAction.Recover);
+        host.Frames(2);
+        host.Run(1);
+        var at = bus.Transform.Position;
+        Assert.True(new Vector2(at.X - check.Position.X, at.Z - check.Position.Z).Length() < 1f, $"the bus should stand on the checkpoint, it is at {at}");
+        Assert.True(Vector3.Dot(bus.Transform.Up, Vector3.UnitY) > 0.98f, "the bus should stand upright");
+        Assert.True(bus.SpeedKmh < 1f, $"the bus should be at rest, it goes {bus.SpeedKmh:0.0} km/h");
+
+        // After a fall the failed panel offers the continue; the recover key leaves it to that.
+        manager.isFail = true;
+        manager.LevelFailedPanal.Show();
+        var before = bus.Transform.Position;
+        keys.Tap(GameAction.Recover);
+        host.Frames(2);
+        Assert.Equal(RecoveryRules.PanelHint, recovery.Hint);
+        Assert.True(Vector3.Distance(before, bus.Transform.Position) < 0.5f, "a refused recovery should leave the bus where it is");
+    }
+}
