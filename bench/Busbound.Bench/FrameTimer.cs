@@ -10,21 +10,30 @@ namespace Busbound.Bench;
 /// </summary>
 internal sealed class FrameTimer(WindowHost host)
 {
-    private const int Capacity = 100_000;
-    private readonly List<double> _total = new(Capacity);
-    private readonly List<double> _game = new(Capacity);
-    private readonly List<double> _world = new(Capacity);
-    private readonly List<double> _ui = new(Capacity);
-    private readonly List<double> _present = new(Capacity);
+    // Room for a long level at a hundred frames a second: reserved up front so no list grows (and
+    // allocates) in a timed frame. Floats, so the bench itself adds little to the memory it reports.
+    private const int Capacity = 60_000;
+    private readonly List<float> _total = new(Capacity);
+    private readonly List<float> _game = new(Capacity);
+    private readonly List<float> _world = new(Capacity);
+    private readonly List<float> _ui = new(Capacity);
+    private readonly List<float> _present = new(Capacity);
     private readonly Stopwatch _clock = new();
     private (int, int, int) _collections;
     private long _bytes;
     private long _last;
     private int _countedFrom;
+    private readonly List<(int Frame, long Game, long Draw)> _allocating = [];
+
+    /// <summary>The first frames that allocated since the count restarted, as <c>frame:game+draw</c> bytes.</summary>
+    public string AllocatingFrames => string.Join(',', _allocating.Select(a => $"{a.Frame}:{a.Game}+{a.Draw}"));
 
     public int Frames { get; private set; }
 
     public int FramesAllocating { get; private set; }
+
+    /// <summary>Frames since the allocation count (re)started.</summary>
+    public int CountedFrames => Frames - _countedFrom;
 
     public double Elapsed => _clock.Elapsed.TotalSeconds;
 
@@ -53,6 +62,9 @@ internal sealed class FrameTimer(WindowHost host)
         _bytes = GC.GetAllocatedBytesForCurrentThread();
         _countedFrom = Frames;
         FramesAllocating = 0;
+        GameBytes = 0;
+        DrawBytes = 0;
+        _allocating.Clear();
     }
 
     public void Frame()
@@ -61,16 +73,21 @@ internal sealed class FrameTimer(WindowHost host)
         long now = Stopwatch.GetTimestamp();
         var p = host.Profile;
         if (p.GameBytes + p.DrawBytes > 0)
+        {
             FramesAllocating++;
+            if (_allocating.Count < 8)
+                _allocating.Add((Frames, p.GameBytes, p.DrawBytes));
+        }
+
         GameBytes += p.GameBytes;
         DrawBytes += p.DrawBytes;
         if (_total.Count < Capacity)
         {
-            _total.Add(Stats.Milliseconds(now - _last));
-            _game.Add(Stats.Milliseconds(p.GameTicks));
-            _world.Add(Stats.Milliseconds(p.WorldTicks));
-            _ui.Add(Stats.Milliseconds(p.UiTicks));
-            _present.Add(Stats.Milliseconds(p.PresentTicks));
+            _total.Add((float)Stats.Milliseconds(now - _last));
+            _game.Add((float)Stats.Milliseconds(p.GameTicks));
+            _world.Add((float)Stats.Milliseconds(p.WorldTicks));
+            _ui.Add((float)Stats.Milliseconds(p.UiTicks));
+            _present.Add((float)Stats.Milliseconds(p.PresentTicks));
         }
 
         _last = now;
@@ -80,7 +97,7 @@ internal sealed class FrameTimer(WindowHost host)
     public void End()
     {
         _clock.Stop();
-        BytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - _bytes) / Math.Max(Frames - _countedFrom, 1);
+        BytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - _bytes) / Math.Max(CountedFrames, 1);
         Collections = Stats.CollectionsSince(_collections);
     }
 

@@ -15,7 +15,7 @@ namespace Busbound.Bench;
 /// </summary>
 internal static class FramesBench
 {
-    private const string Usage = "--scene NAME [--level N] [--seconds S] [--size WxH] [--preset low|medium|high] [--screenshot FILE] [--map on|off]";
+    private const string Usage = "--scene NAME [--level N] [--seconds S] [--size WxH] [--preset low|medium|high] [--screenshot FILE] [--map on|off] [--view chase|driver|high]";
     private const double WarmUpSeconds = 3.0;
     private const double FloorSeconds = 2.0;
 
@@ -68,6 +68,11 @@ internal static class FramesBench
 
         if (options.Map is bool map)
             Busbound.Platform.Vehicles.DrivingPreferences.Of(host.Engine).MapShown = map;
+        if (options.View is { } view)
+        {
+            // Before the level's first frames: the driving camera takes its view from the preferences when it starts.
+            Busbound.Platform.Vehicles.DrivingPreferences.Of(host.Engine).CameraView = view;
+        }
 
         // The warm-up runs where the player first sees the scene (a level's instructions or countdown).
         var clock = Stopwatch.StartNew();
@@ -86,8 +91,10 @@ internal static class FramesBench
         GC.WaitForPendingFinalizers();
         timer.Begin();
         var end = drive?.Start(host.Engine, timer.Frame) ?? LevelEnd.None;
-        // The start script's own reading and the level's first frames are timed, but what they
-        // allocate once is not the drive's.
+        // The start script's own reading, the level's first frames and the autopilot's first
+        // (where it reads its level's layout) are timed, but what they allocate once is not the drive's.
+        if (drive is not null)
+            timer.Frame();
         timer.RestartAllocationCount();
         // A scene that hands over to another (the loading screen to the menu) is timed up to the hand-over.
         var timedScene = host.Engine.Scenes.ActiveScene;
@@ -107,11 +114,12 @@ internal static class FramesBench
         long heapMb = GC.GetGCMemoryInfo().HeapSizeBytes / (1024 * 1024);
         long committedMb = GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024);
         var (staticTriangles, _) = host.Renderer.StaticSize;
+        var (meshBytes, soundBytes) = SceneMemory.HeldBytes(host.Engine.Scenes.ActiveScene);
 
         // Raylib writes its closing remarks to the standard output: close first, so the figures come last.
         host.Dispose();
         var t = timer.Report();
-        Console.WriteLine(Stats.F($"frames={timer.Frames} game_s={gameSeconds:0.0} outcome={outcome ?? "running"} max_ms={t.Max:0.00} static_merges={merges} draw_calls={stats.DrawCalls} triangles={stats.Triangles} static_triangles={staticTriangles} gc_heap_mb={heapMb} gc_committed_mb={committedMb} frames_allocating={timer.FramesAllocating} game_bytes_per_frame={timer.GameBytes / Math.Max(timer.Frames, 1)} draw_bytes_per_frame={timer.DrawBytes / Math.Max(timer.Frames, 1)}"));
+        Console.WriteLine(Stats.F($"frames={timer.Frames} game_s={gameSeconds:0.0} outcome={outcome ?? "running"} max_ms={t.Max:0.00} static_merges={merges} draw_calls={stats.DrawCalls} triangles={stats.Triangles} static_triangles={staticTriangles} gc_heap_mb={heapMb} gc_committed_mb={committedMb} scene_mesh_mb={meshBytes >> 20} scene_sound_mb={soundBytes >> 20} frames_allocating={timer.FramesAllocating} allocating_frames={timer.AllocatingFrames} game_bytes_per_frame={timer.GameBytes / Math.Max(timer.CountedFrames, 1)} draw_bytes_per_frame={timer.DrawBytes / Math.Max(timer.CountedFrames, 1)}"));
         Console.WriteLine(Stats.F($"scene={timedScene?.Name} level={options.Level ?? 0} preset={options.Preset} floor_ms={floor:0.00} p50_ms={t.P50:0.00} p99_ms={t.P99:0.00} p999_ms={t.P999:0.00} p99_over_floor={t.P99 / floor:0.00} alloc_bytes_per_frame={timer.BytesPerFrame} gen0={timer.Collections.Gen0} gen1={timer.Collections.Gen1} gen2={timer.Collections.Gen2} rss_mb={peak} game_p50_ms={t.Game.P50:0.00} game_p99_ms={t.Game.P99:0.00} world_p50_ms={t.World.P50:0.00} world_p99_ms={t.World.P99:0.00} ui_p50_ms={t.Ui.P50:0.00} ui_p99_ms={t.Ui.P99:0.00} present_p50_ms={t.Present.P50:0.00} present_p99_ms={t.Present.P99:0.00}"));
         return 0;
     }

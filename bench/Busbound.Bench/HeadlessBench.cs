@@ -44,7 +44,7 @@ internal static class HeadlessBench
         for (int run = 1; run <= runs; run++)
         {
             result = PlayOnce(engine, drive, level, limit, run == runs ? sampler : null);
-            Console.WriteLine(Stats.F($"run={run} outcome={result.Outcome} frames={result.Frames} game_s={result.GameSeconds:0.0} wall_s={result.WallSeconds:0.000} speed={result.Speed:0} us_per_frame={result.MicrosecondsPerFrame:0.0} load_ms={result.LoadMilliseconds:0}"));
+            Console.WriteLine(Stats.F($"run={run} outcome={result.Outcome} frames={result.Frames} game_s={result.GameSeconds:0.0} wall_s={result.WallSeconds:0.000} speed={result.Speed:0} us_per_frame={result.MicrosecondsPerFrame:0.0} load_ms={result.LoadMilliseconds:0} start_ms={result.StartMilliseconds:0}"));
         }
 
         if (sampler is not null)
@@ -67,7 +67,11 @@ internal static class HeadlessBench
             engine.RunFrame(HeadlessHost.DefaultFrameTime);
             frames++;
         });
-        // What the first frames make once (the physics shapes of the whole scene) is not per frame.
+        // What the first frames make once (the physics shapes of the whole scene, the autopilot's
+        // reading of its layout on its first frame) is not per frame.
+        engine.RunFrame(HeadlessHost.DefaultFrameTime);
+        frames++;
+        double startMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         sampler?.Recording = true;
         var collections = Stats.Collections();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -95,6 +99,7 @@ internal static class HeadlessBench
             game / wall,
             wall * 1e6 / Math.Max(frames, 1),
             loadMs,
+            startMs,
             allocated / Math.Max(frames - firstCounted, 1),
             Stats.CollectionsSince(collections));
     }
@@ -107,6 +112,7 @@ internal static class HeadlessBench
         double Speed,
         double MicrosecondsPerFrame,
         double LoadMilliseconds,
+        double StartMilliseconds,
         long BytesPerFrame,
         (int Gen0, int Gen1, int Gen2) Collections);
 }

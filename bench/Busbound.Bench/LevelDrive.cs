@@ -20,7 +20,7 @@ internal sealed record LevelDrive(string Scene, string StartScript, string[] End
         // The instructions wait for "Skip"; then the autopilot drives the route as a player would.
         BusboundGame.BusStopScene or BusboundGame.CareerScene => new LevelDrive(scene, "frames 2\npress Skip\nautopilot on\n", OutcomePanels),
         // The stunt run starts from its countdown, which needs no button.
-        BusboundGame.StuntScene => new LevelDrive(scene, "autopilot on\n", OutcomePanels),
+        BusboundGame.StuntScene => new LevelDrive(scene, "frames 2\nautopilot on\n", OutcomePanels),
         _ => null,
     };
 

@@ -7,12 +7,12 @@ namespace Busbound.Bench;
 internal static class Stats
 {
     /// <summary>The value at fraction <paramref name="p"/> of <paramref name="values"/> (sorted here, in place).</summary>
-    public static double Percentile(List<double> values, double p)
+    public static double Percentile<T>(List<T> values, double p) where T : System.Numerics.INumber<T>
     {
         if (values.Count == 0)
             return 0;
         values.Sort();
-        return values[Math.Clamp((int)Math.Ceiling(p * values.Count) - 1, 0, values.Count - 1)];
+        return double.CreateChecked(values[Math.Clamp((int)Math.Ceiling(p * values.Count) - 1, 0, values.Count - 1)]);
     }
 
     public static double Median(List<double> values) => Percentile(values, 0.5);

@@ -283,6 +283,8 @@ public sealed partial class PhysicsWorld
         body.EndCollide += _onEnd;
         body.MotionType = MotionType.Static;
         ApplySurface(body, c.Friction, c.Restitution);
+        body.Position = c.LastPosition;
+        body.Orientation = ToJ(c.LastRotation);
         for (int s = 0; s < _shapeScratch.Count; s++)
         {
             var shape = _shapeScratch[s];
@@ -291,8 +293,6 @@ public sealed partial class PhysicsWorld
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         }
 
-        body.Position = c.LastPosition;
-        body.Orientation = ToJ(c.LastRotation);
         c.StaticBody = body;
         for (int s = 0; s < body.Shapes.Count; s++)
             RegisterSolid(c, body.Shapes[s]);

@@ -14,13 +14,7 @@ public sealed class CountdownLabel
     public const string TimeUp = "0 0 : 0 0";
 
     private const int MadeMinutes = 10;
-    private static readonly Lazy<string[]> s_texts = new(() =>
-    {
-        var texts = new string[MadeMinutes * 60];
-        for (int i = 0; i < texts.Length; i++)
-            texts[i] = Text(i / 60, i % 60);
-        return texts;
-    });
+    private static readonly Lazy<string[]> s_texts = new(() => NumberPattern.CountdownLabels((MadeMinutes * 60) - 1));
 
     private int _shownMinutes = -1;
     private int _shownSeconds = -1;

@@ -33,7 +33,9 @@ public partial class GameManager1
                 break;
         }
 
-        // Passenger levels get no countdown: the bus drives as soon as the engine runs.
-        StartEng.GetComponent<Button>()?.Press();
+        // Passenger levels get no countdown: the bus drives as soon as the engine runs. The button
+        // toggles, so an engine the player already started before "Skip" is left running.
+        if (ActiveBus.GetComponent<Platform.Vehicles.BusController>() is not { EngineState: not Platform.Vehicles.EngineState.Off })
+            StartEng.GetComponent<Button>()?.Press();
     }
 }

@@ -31,6 +31,27 @@ public sealed class CareerTerrain
     private readonly int _size;
     private readonly float[] _roadDistance;
 
+    private static readonly object Gate = new();
+    private static (CareerRegion Region, RouteLine[] Roads, CareerTerrain Terrain)? s_last;
+    private Mesh? _mesh;
+
+    /// <summary>
+    /// The terrain of this region and these roads: the one made for the last scene when they are the
+    /// very same (a career level loaded after another), so its ground is worked out and meshed once.
+    /// </summary>
+    public static CareerTerrain For(CareerRegion region, IReadOnlyList<RouteLine> roads)
+    {
+        lock (Gate)
+        {
+            if (s_last is { } last && ReferenceEquals(last.Region, region) && last.Roads.AsSpan().SequenceEqual([.. roads]))
+                return last.Terrain;
+            RouteLine[] key = [.. roads];
+            var terrain = new CareerTerrain(region, key);
+            s_last = (region, key, terrain);
+            return terrain;
+        }
+    }
+
     public CareerTerrain(CareerRegion region, IEnumerable<RouteLine> roads)
     {
         _region = region;
@@ -67,8 +88,15 @@ public sealed class CareerTerrain
         return h * RoadEase(x, z);
     }
 
-    /// <summary>The ground's mesh: one face colour per cell, from the field, village, shore or height there.</summary>
+    /// <summary>The ground's mesh: one face colour per cell, from the field, village, shore or height there.
+    /// Made on the first call and the same mesh after (meshes never change once built).</summary>
     public Mesh BuildMesh()
+    {
+        lock (Gate)
+            return _mesh ??= MakeMesh();
+    }
+
+    private Mesh MakeMesh()
     {
         var b = new MeshBuilder();
         float size = Cells * Cell;
