@@ -21,6 +21,11 @@ public sealed class M2Autopilot : Behaviour, IInputSource
     private const float BusFront = 6f;
     private CareerLayout? _layout;
     private BusController? _bus;
+    // Found once per level, not searched for every frame.
+    private GameManager1? _foundFor;
+    private Button? _skip;
+    private GameObject? _pickVolume;
+    private GameObject? _dropVolume;
     private float _s;
     private float _steer;
     private float _throttle;
@@ -71,7 +76,13 @@ public sealed class M2Autopilot : Behaviour, IInputSource
         var manager = GameManager1.Instance;
         if (!manager.IsAlive() || !manager.Bus.IsAlive())
             return;
-        manager.InstructionPanal.Find("Card/Skip")?.GetComponent<Button>()?.Press();
+        if (_foundFor != manager)
+        {
+            _foundFor = manager;
+            _skip = manager.InstructionPanal.Find("Card/Skip")?.GetComponent<Button>();
+        }
+
+        _skip?.Press();
         _bus ??= manager.Bus.GetComponent<BusController>();
         if (_layout is null || _layout.Level != manager.levelno)
             Begin(manager);
@@ -81,13 +92,16 @@ public sealed class M2Autopilot : Behaviour, IInputSource
             return;
         }
 
-        Drive(manager);
+        Drive();
     }
 
     private void Begin(GameManager1 manager)
     {
         _layout = CareerCatalog.For(Engine).TryGet(manager.levelno, out _);
         _s = _layout?.StartS ?? 0f;
+        var level = _layout is not null && manager.levelno >= 0 && manager.levelno < manager.Levels.Length ? manager.Levels[manager.levelno] : null;
+        _pickVolume = level?.Find(M2Tags.Pick);
+        _dropVolume = level?.Find(M2Tags.Drop);
     }
 
     private void Hold()
@@ -97,7 +111,7 @@ public sealed class M2Autopilot : Behaviour, IInputSource
         _brake = 1f;
     }
 
-    private void Drive(GameManager1 manager)
+    private void Drive()
     {
         var line = _layout!.Lane;
         var bus = _bus!;
@@ -105,15 +119,17 @@ public sealed class M2Autopilot : Behaviour, IInputSource
         _s = line.NearestS(new Vector2(p.X, p.Z), _s - 8f, _s + 25f);
         float speed = bus.ForwardSpeed;
         _steer = LaneDriver.Steer(line, _s, bus, speed, CoinOffsetAhead());
-        TargetSpeed = PlanSpeed(manager, line);
+        TargetSpeed = PlanSpeed(line);
         (_throttle, _brake) = LaneDriver.Pedals(TargetSpeed, speed);
     }
 
     /// <summary>The sideways place of the next coins, so the bus sweeps through them.</summary>
     private float CoinOffsetAhead()
     {
-        foreach (var line in _layout!.Coins)
+        var coins = _layout!.Coins;
+        for (int i = 0; i < coins.Count; i++)
         {
+            var line = coins[i];
             if (line.To + 4f >= _s && line.From - 30f <= _s + BusFront)
                 return line.Offset;
         }
@@ -121,7 +137,7 @@ public sealed class M2Autopilot : Behaviour, IInputSource
         return 0f;
     }
 
-    private float PlanSpeed(GameManager1 manager, RouteLine line)
+    private float PlanSpeed(RouteLine line)
     {
         float front = _s + BusFront;
         float target = _layout!.Kind switch
@@ -139,20 +155,20 @@ public sealed class M2Autopilot : Behaviour, IInputSource
         }
 
         // Into a stop slowly, while its volume still waits (it goes when the bus has entered it).
-        foreach (var (stop, tag) in new[] { (_layout.Pick, M2Tags.Pick), (_layout.Drop, M2Tags.Drop) })
-        {
-            if (stop is null || !StopWaiting(manager, tag))
-                continue;
-            float ahead = stop.S - 1.5f - front;
-            if (ahead > -4f && ahead < 120f)
-                target = MathF.Min(target, LaneDriver.Reach(StopSpeed, MathF.Max(0f, ahead), PlannedBraking));
-        }
-
+        target = SlowForStop(target, _layout.Pick, _pickVolume, front);
+        target = SlowForStop(target, _layout.Drop, _dropVolume, front);
         if (StopAt is { } stopAt)
             target = MathF.Min(target, stopAt - _s < 0.3f ? 0f : LaneDriver.Reach(0f, stopAt - _s, PlannedBraking));
         return MathF.Max(0f, target);
     }
 
-    private static bool StopWaiting(GameManager1 manager, string tag) =>
-        manager.Levels[manager.levelno].Find(tag) is { } volume && volume.ActiveSelf;
+    private float SlowForStop(float target, StopLayout? stop, GameObject? volume, float front)
+    {
+        if (stop is null || !StopWaiting(volume))
+            return target;
+        float ahead = stop.S - 1.5f - front;
+        return ahead > -4f && ahead < 120f ? MathF.Min(target, LaneDriver.Reach(StopSpeed, MathF.Max(0f, ahead), PlannedBraking)) : target;
+    }
+
+    private static bool StopWaiting(GameObject? volume) => volume is not null && !volume.IsDestroyed && volume.ActiveSelf;
 }
