@@ -86,8 +86,10 @@ internal static class FramesBench
         GC.WaitForPendingFinalizers();
         timer.Begin();
         var end = drive?.Start(host.Engine, timer.Frame) ?? LevelEnd.None;
-        // The start script's own reading and the level's first frames are timed, but what they
-        // allocate once is not the drive's.
+        // The start script's own reading, the level's first frames and the autopilot's first
+        // (where it reads its level's layout) are timed, but what they allocate once is not the drive's.
+        if (drive is not null)
+            timer.Frame();
         timer.RestartAllocationCount();
         // A scene that hands over to another (the loading screen to the menu) is timed up to the hand-over.
         var timedScene = host.Engine.Scenes.ActiveScene;

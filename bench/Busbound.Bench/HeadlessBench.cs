@@ -67,7 +67,10 @@ internal static class HeadlessBench
             engine.RunFrame(HeadlessHost.DefaultFrameTime);
             frames++;
         });
-        // What the first frames make once (the physics shapes of the whole scene) is not per frame.
+        // What the first frames make once (the physics shapes of the whole scene, the autopilot's
+        // reading of its layout on its first frame) is not per frame.
+        engine.RunFrame(HeadlessHost.DefaultFrameTime);
+        frames++;
         double startMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         sampler?.Recording = true;
         var collections = Stats.Collections();

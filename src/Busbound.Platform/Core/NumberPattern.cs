@@ -15,4 +15,16 @@ public static class NumberPattern
         string spaced = string.Concat(digits.AsSpan(0, digits.Length - 1), " ", digits.AsSpan(digits.Length - 1));
         return value < 0 ? "-" + spaced : spaced;
     }
+
+    /// <summary>
+    /// The countdown label "m m : s s" for every whole second from 0 to <paramref name="totalSeconds"/>
+    /// (index = seconds left), made at once so a running countdown allocates nothing.
+    /// </summary>
+    public static string[] CountdownLabels(int totalSeconds)
+    {
+        var labels = new string[Math.Max(totalSeconds, 0) + 1];
+        for (int t = 0; t < labels.Length; t++)
+            labels[t] = ZeroSpaceZero(t / 60) + " : " + ZeroSpaceZero(t % 60);
+        return labels;
+    }
 }

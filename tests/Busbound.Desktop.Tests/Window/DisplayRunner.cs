@@ -50,6 +50,41 @@ internal static class DisplayRunner
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
+    /// <summary>Whether <see cref="RunGameWhileTapping"/> can run here (Linux, xvfb-run and xdotool).</summary>
+    public static bool CanTap => OperatingSystem.IsLinux() && XvfbRun is not null && FindOnPath("xdotool") is not null;
+
+    /// <summary>
+    /// Runs the game on a fresh virtual screen while xdotool taps the left button at (x, y) every
+    /// 0.3 s until the game exits; xdotool's press and release come back to back, as a touchpad
+    /// tap does, so both reach the game within one frame.
+    /// </summary>
+    public static (int ExitCode, string Output) RunGameWhileTapping(IReadOnlyList<string> arguments, int x, int y, TimeSpan timeout)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "Busbound.Desktop.dll");
+        string game = string.Join(' ', arguments.Prepend(dll).Select(a => "'" + a.Replace("'", "'\\''", StringComparison.Ordinal) + "'"));
+        string script = $"dotnet {game} & pid=$!; while kill -0 $pid 2>/dev/null; do xdotool mousemove {x} {y} click 1 2>/dev/null; sleep 0.3; done; wait $pid";
+        var start = new ProcessStartInfo
+        {
+            FileName = XvfbRun!,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (string a in (string[])["-a", "-s", "-screen 0 1280x720x24", "sh", "-c", script])
+            start.ArgumentList.Add(a);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the game");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "the game did not finish in time\n" + stderr.Result);
+        }
+
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
     private static string? FindOnPath(string name)
     {
         foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))

@@ -14,6 +14,17 @@ public class SmallHelpersTests
     public void ZeroSpaceZero_PutsASpaceBeforeTheLastDigit_OfAtLeastTwo(int value, string text) =>
         Assert.Equal(text, NumberPattern.ZeroSpaceZero(value));
 
+    [Fact]
+    public void CountdownLabels_ReadAsTheLabelWouldForEverySecondLeft()
+    {
+        var labels = NumberPattern.CountdownLabels(125);
+
+        Assert.Equal(126, labels.Length);
+        Assert.Equal("0 0 : 0 0", labels[0]);
+        Assert.Equal("0 1 : 0 5", labels[65]);
+        Assert.Equal("0 2 : 0 5", labels[125]);
+    }
+
     [Theory]
     [InlineData(0, 3)]
     [InlineData(-2, 2)]

@@ -49,12 +49,7 @@ public partial class GameManager
         _shownSeconds = m_seconds;
         int total = (m_startingMinutes * 60) + m_seconds;
         if (_timeTexts is null || total >= _timeTexts.Length)
-        {
-            _timeTexts = new string[Math.Max(total, 0) + 1];
-            for (int t = 0; t < _timeTexts.Length; t++)
-                _timeTexts[t] = NumberPattern.ZeroSpaceZero(t / 60) + " : " + NumberPattern.ZeroSpaceZero(t % 60);
-        }
-
+            _timeTexts = NumberPattern.CountdownLabels(total);
         m_timerLabel.Text = total >= 0 ? _timeTexts[total] : NumberPattern.ZeroSpaceZero(m_startingMinutes) + " : " + NumberPattern.ZeroSpaceZero(m_seconds);
     }
 }

@@ -36,12 +36,18 @@ public partial class GameManager1
         LevelFailed();
     }
 
+    private string[]? _timeTexts;
+
     private void ShowTime()
     {
         if (m_startingMinutes == _shownMinutes && m_seconds == _shownSeconds)
             return;
         _shownMinutes = m_startingMinutes;
         _shownSeconds = m_seconds;
-        m_timerLabel.Text = NumberPattern.ZeroSpaceZero(m_startingMinutes) + " : " + NumberPattern.ZeroSpaceZero(m_seconds);
+        // Every label the countdown will show is made when it first shows one: the drive allocates nothing.
+        int total = (m_startingMinutes * 60) + m_seconds;
+        if (_timeTexts is null || total >= _timeTexts.Length)
+            _timeTexts = NumberPattern.CountdownLabels(total);
+        m_timerLabel.Text = total >= 0 ? _timeTexts[total] : NumberPattern.ZeroSpaceZero(m_startingMinutes) + " : " + NumberPattern.ZeroSpaceZero(m_seconds);
     }
 }

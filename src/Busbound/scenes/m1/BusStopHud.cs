@@ -43,6 +43,9 @@ public static class BusStopHud
 
         manager.TurnONEng = Prompt(hud, "TurnONEng", "Start the engine: press the engine button (E)", Go);
         manager.TurnOFEng = Prompt(hud, "TurnOFEng", "Switch the engine off to refuel (E)", Warn);
+        // The prompts step down with the top row, so the row never lands on them.
+        BannerClearance.Keep(manager.TurnONEng, AdSlot.SmallTopRight);
+        BannerClearance.Keep(manager.TurnOFEng, AdSlot.SmallTopRight);
         var door = Button(hud, "DoorOPCL", "Open the door (F)", RightMiddle, new Vector2(-36, -40), new Vector2(260, 92), Go, 28);
         door.Clicked += manager.DooorOpen;
         manager.DoorOPCL = door.GameObject;
