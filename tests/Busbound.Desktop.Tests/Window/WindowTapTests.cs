@@ -1,6 +1,7 @@
 namespace Busbound.Desktop.Tests.Window;
 
-/// <summary>A quick tap in the real window, its press and release within one frame, presses the button under it.</summary>
+/// <summary>A quick tap in the real window, its press and release within one frame, presses the
+/// button under it; a key tapped as quickly presses the focused one.</summary>
 public class WindowTapTests
 {
     [TapFact]
@@ -19,6 +20,29 @@ public class WindowTapTests
                 ["--data-dir", folder, "--windowed", "1280x720", "--scenario", script], 640, 262, TimeSpan.FromSeconds(90));
 
             Assert.True(exitCode == 0, $"the taps never pressed PLAY ({exitCode}):\n{output}");
+            Assert.Contains("PASS", output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [TapFact]
+    public void QuickEnterOnFocusedPlay_OpensTheModePanel()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"busbound-key-{Environment.ProcessId}");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string script = Path.Combine(folder, "key.scn");
+            File.WriteAllText(Path.Combine(folder, "settings.json"), "{ \"graphics\": \"High\" }");
+            // The pointer never moves, so the menu's focus stays on PLAY, where it starts.
+            File.WriteAllLines(script, ["load Menu", "wait-until shown ModePanel 20", "expect hidden MainMenu"]);
+            var (exitCode, output) = DisplayRunner.RunGameWhileTappingKey(
+                ["--data-dir", folder, "--windowed", "1280x720", "--scenario", script], "Return", TimeSpan.FromSeconds(90));
+
+            Assert.True(exitCode == 0, $"the Enter taps never pressed PLAY ({exitCode}):\n{output}");
             Assert.Contains("PASS", output, StringComparison.Ordinal);
         }
         finally
