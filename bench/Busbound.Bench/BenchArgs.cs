@@ -25,6 +25,9 @@ internal sealed class BenchArgs
 
     /// <summary>The level's minimap shown or hidden for the run; null leaves the player's setting.</summary>
     public bool? Map { get; private set; }
+
+    /// <summary>The driving camera's view for the run (chase, driver, high); null leaves the player's setting.</summary>
+    public Busbound.Platform.Vehicles.BusCameraView? View { get; private set; }
     /// <summary>The graphics preset to draw with (<c>--preset low|medium|high</c>); Low when not given.</summary>
     public GraphicsPreset Preset { get; private set; } = GraphicsPreset.Low;
 
@@ -45,6 +48,7 @@ internal sealed class BenchArgs
                 "--preset" when Enum.TryParse(next, ignoreCase: true, out GraphicsPreset p) && Enum.IsDefined(p) && !int.TryParse(next, out _) => Set(() => parsed.Preset = p),
                 "--size" when next is not null && TryParseSize(next, out int w, out int h) => Set(() => (parsed.Width, parsed.Height) = (w, h)),
                 "--map" when next is "on" or "off" => Set(() => parsed.Map = next == "on"),
+                "--view" when Enum.TryParse(next, ignoreCase: true, out Busbound.Platform.Vehicles.BusCameraView v) && Enum.IsDefined(v) => Set(() => parsed.View = v),
                 _ => false,
             };
             if (!ok)

@@ -15,7 +15,7 @@ namespace Busbound.Bench;
 /// </summary>
 internal static class FramesBench
 {
-    private const string Usage = "--scene NAME [--level N] [--seconds S] [--size WxH] [--preset low|medium|high] [--screenshot FILE] [--map on|off]";
+    private const string Usage = "--scene NAME [--level N] [--seconds S] [--size WxH] [--preset low|medium|high] [--screenshot FILE] [--map on|off] [--view chase|driver|high]";
     private const double WarmUpSeconds = 3.0;
     private const double FloorSeconds = 2.0;
 
@@ -68,6 +68,11 @@ internal static class FramesBench
 
         if (options.Map is bool map)
             Busbound.Platform.Vehicles.DrivingPreferences.Of(host.Engine).MapShown = map;
+        if (options.View is { } view)
+        {
+            // Before the level's first frames: the driving camera takes its view from the preferences when it starts.
+            Busbound.Platform.Vehicles.DrivingPreferences.Of(host.Engine).CameraView = view;
+        }
 
         // The warm-up runs where the player first sees the scene (a level's instructions or countdown).
         var clock = Stopwatch.StartNew();

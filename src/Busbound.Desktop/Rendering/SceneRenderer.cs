@@ -30,6 +30,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly Platform.Rendering.Material _shadowMaterial = new("blob shadow", Platform.UI.Color.Black) { Unlit = true };
     private readonly List<(float Distance, int Index)> _order = [];
     private readonly Dictionary<Camera, RenderTexture2D> _feeds = new(ReferenceEqualityComparer.Instance);
+    private int _feedTurn;
     private Scene? _scene;
     private ShadowMap? _shadowMap;
     private DepthShader? _depth;
@@ -148,13 +149,31 @@ internal sealed partial class SceneRenderer : IDisposable
         return stats;
     }
 
-    /// <summary>Every shown camera with a render target draws into its own texture (made once per camera).</summary>
+    /// <summary>
+    /// The shown cameras with a render target draw into their own textures (made once per camera), one
+    /// of them a frame in turn: two mirrors then cost one small extra view a frame, each still refreshed
+    /// at half the frame rate.
+    /// </summary>
     private void DrawFeeds(Scene scene, SkyMaterial sky, float physicsAlpha)
     {
         var components = scene.Components;
+        int shown = 0;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Camera { RenderTarget: not null } c && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
+                shown++;
+        }
+
+        if (shown == 0)
+            return;
+        int turn = _feedTurn % shown;
+        _feedTurn = (_feedTurn + 1) & 0x3FFFFFFF;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Camera { RenderTarget: { } size } camera || camera.IsDestroyed || !camera.GameObject.ActiveInHierarchy)
+                continue;
+            bool ready = _feeds.ContainsKey(camera);
+            if (turn-- != 0 && ready)
                 continue;
             if (!_feeds.TryGetValue(camera, out var target))
             {

@@ -21,8 +21,6 @@ public sealed class M2Autopilot : Behaviour, IInputSource
     private const float BusFront = 6f;
     private CareerLayout? _layout;
     private BusController? _bus;
-    // Found once per level, not searched for every frame.
-    private GameManager1? _foundFor;
     private Button? _skip;
     private GameObject? _pickVolume;
     private GameObject? _dropVolume;
@@ -76,16 +74,11 @@ public sealed class M2Autopilot : Behaviour, IInputSource
         var manager = GameManager1.Instance;
         if (!manager.IsAlive() || !manager.Bus.IsAlive())
             return;
-        if (_foundFor != manager)
-        {
-            _foundFor = manager;
-            _skip = manager.InstructionPanal.Find("Card/Skip")?.GetComponent<Button>();
-        }
-
-        _skip?.Press();
         _bus ??= manager.Bus.GetComponent<BusController>();
         if (_layout is null || _layout.Level != manager.levelno)
             Begin(manager);
+        if (manager.InstructionPanal.ActiveSelf)
+            _skip?.Press();
         if (_bus is null || _layout is null || manager.isComp || manager.isFail || !_bus.EngineRunning || _bus.Body.IsKinematic)
         {
             Hold();
@@ -99,9 +92,11 @@ public sealed class M2Autopilot : Behaviour, IInputSource
     {
         _layout = CareerCatalog.For(Engine).TryGet(manager.levelno, out _);
         _s = _layout?.StartS ?? 0f;
-        var level = _layout is not null && manager.levelno >= 0 && manager.levelno < manager.Levels.Length ? manager.Levels[manager.levelno] : null;
-        _pickVolume = level?.Find(M2Tags.Pick);
-        _dropVolume = level?.Find(M2Tags.Drop);
+        // Looked up once: the drive itself allocates nothing from frame to frame.
+        _skip = manager.InstructionPanal.Find("Card/Skip")?.GetComponent<Button>();
+        var course = manager.Levels[manager.levelno];
+        _pickVolume = course.Find(M2Tags.Pick);
+        _dropVolume = course.Find(M2Tags.Drop);
     }
 
     private void Hold()
@@ -129,9 +124,8 @@ public sealed class M2Autopilot : Behaviour, IInputSource
         var coins = _layout!.Coins;
         for (int i = 0; i < coins.Count; i++)
         {
-            var line = coins[i];
-            if (line.To + 4f >= _s && line.From - 30f <= _s + BusFront)
-                return line.Offset;
+            if (coins[i].To + 4f >= _s && coins[i].From - 30f <= _s + BusFront)
+                return coins[i].Offset;
         }
 
         return 0f;
@@ -155,20 +149,19 @@ public sealed class M2Autopilot : Behaviour, IInputSource
         }
 
         // Into a stop slowly, while its volume still waits (it goes when the bus has entered it).
-        target = SlowForStop(target, _layout.Pick, _pickVolume, front);
-        target = SlowForStop(target, _layout.Drop, _dropVolume, front);
+        target = MathF.Min(target, StopSpeedFor(_layout.Pick, _pickVolume, front));
+        target = MathF.Min(target, StopSpeedFor(_layout.Drop, _dropVolume, front));
+
         if (StopAt is { } stopAt)
             target = MathF.Min(target, stopAt - _s < 0.3f ? 0f : LaneDriver.Reach(0f, stopAt - _s, PlannedBraking));
         return MathF.Max(0f, target);
     }
 
-    private float SlowForStop(float target, StopLayout? stop, GameObject? volume, float front)
+    private float StopSpeedFor(StopLayout? stop, GameObject? volume, float front)
     {
-        if (stop is null || !StopWaiting(volume))
-            return target;
+        if (stop is null || volume is null || !volume.ActiveSelf)
+            return float.MaxValue;
         float ahead = stop.S - 1.5f - front;
-        return ahead > -4f && ahead < 120f ? MathF.Min(target, LaneDriver.Reach(StopSpeed, MathF.Max(0f, ahead), PlannedBraking)) : target;
+        return ahead > -4f && ahead < 120f ? LaneDriver.Reach(StopSpeed, MathF.Max(0f, ahead), PlannedBraking) : float.MaxValue;
     }
-
-    private static bool StopWaiting(GameObject? volume) => volume is not null && !volume.IsDestroyed && volume.ActiveSelf;
 }

@@ -25,8 +25,10 @@ internal static class DisplayRunner
         };
         if (!HasDisplay && XvfbRun is not null && OperatingSystem.IsLinux())
         {
+            // The shell reports the game's own exit code: xvfb-run's is its own (it exits 5 when
+            // its temporary folder cannot be cleaned up, which happens on a busy shared machine).
             start.FileName = XvfbRun;
-            foreach (string a in (string[])["-a", "-s", "-screen 0 1920x1080x24", "dotnet", dll])
+            foreach (string a in (string[])["-a", "-s", "-screen 0 1920x1080x24", "sh", "-c", $"dotnet \"$@\"; echo {ExitMarker}$?", "sh", dll])
                 start.ArgumentList.Add(a);
         }
         else
@@ -47,7 +49,7 @@ internal static class DisplayRunner
             return (-1, "the game did not finish in time\n" + stderr.Result);
         }
 
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        return GameExit(process.ExitCode, stdout.Result, stderr.Result);
     }
 
     /// <summary>Whether <see cref="RunGameWhileTapping"/> can run here (Linux, xvfb-run and xdotool).</summary>
@@ -62,7 +64,7 @@ internal static class DisplayRunner
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Busbound.Desktop.dll");
         string game = string.Join(' ', arguments.Prepend(dll).Select(a => "'" + a.Replace("'", "'\\''", StringComparison.Ordinal) + "'"));
-        string script = $"dotnet {game} & pid=$!; while kill -0 $pid 2>/dev/null; do xdotool mousemove {x} {y} click 1 2>/dev/null; sleep 0.3; done; wait $pid";
+        string script = $"dotnet {game} & pid=$!; while kill -0 $pid 2>/dev/null; do xdotool mousemove {x} {y} click 1 2>/dev/null; sleep 0.3; done; wait $pid; echo {ExitMarker}$?";
         var start = new ProcessStartInfo
         {
             FileName = XvfbRun!,
@@ -82,7 +84,22 @@ internal static class DisplayRunner
             return (-1, "the game did not finish in time\n" + stderr.Result);
         }
 
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        return GameExit(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private const string ExitMarker = "busbound-test-exit=";
+
+    /// <summary>The game's exit code from the marker line the wrapping shell printed, or the
+    /// process's own code when the game ran without a wrapper.</summary>
+    private static (int ExitCode, string Output) GameExit(int processExit, string stdout, string stderr)
+    {
+        int marker = stdout.LastIndexOf(ExitMarker, StringComparison.Ordinal);
+        if (marker < 0)
+            return (processExit, stdout + stderr);
+        int end = stdout.IndexOf('\n', marker);
+        string code = stdout[(marker + ExitMarker.Length)..(end < 0 ? stdout.Length : end)].Trim();
+        string rest = stdout[..marker] + (end < 0 ? "" : stdout[(end + 1)..]);
+        return (int.TryParse(code, out int exit) ? exit : processExit, rest + stderr);
     }
 
     private static string? FindOnPath(string name)

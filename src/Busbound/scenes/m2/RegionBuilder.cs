@@ -16,7 +16,7 @@ namespace Busbound.Scenes.M2;
 /// </summary>
 public static class RegionBuilder
 {
-    private static readonly Material s_world = new("CareerWorld", Color.White);
+    internal static readonly Material s_world = new("CareerWorld", Color.White);
     private static readonly Material s_water = new("CareerWater", new Color(58, 118, 168)) { Emissive = new Color(10, 24, 40) };
 
     public static void Build(GameObject env, CareerRegion region, CareerTerrain terrain, IReadOnlyList<RouteLine> roads)
@@ -49,6 +49,9 @@ public static class RegionBuilder
 
         for (int i = 0; i < made.Woods.Length; i++)
             Static(env.CreateChild($"Wood{i}"), made.Woods[i], s_world);
+        var landmarks = env.CreateChild("Landmarks");
+        foreach (var landmark in region.Landmarks)
+            Landmarks.Build(landmarks, landmark, terrain.Height(landmark.At.X, landmark.At.Y));
     }
 
     /// <summary>
@@ -236,7 +239,7 @@ public static class RegionBuilder
         return b.Build("CareerWood");
     }
 
-    private static void AddSolid(GameObject parent, Vector3 centre, Vector3 size, float yaw = 0f)
+    internal static void AddSolid(GameObject parent, Vector3 centre, Vector3 size, float yaw = 0f)
     {
         var node = parent.CreateChild("Solid");
         node.Transform.Position = centre;
@@ -244,7 +247,7 @@ public static class RegionBuilder
         node.AddComponent<BoxCollider>().Size = size;
     }
 
-    private static void Static(GameObject node, Mesh mesh, Material material)
+    internal static void Static(GameObject node, Mesh mesh, Material material)
     {
         var renderer = node.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;

@@ -97,7 +97,8 @@ public static class CockpitModel
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = 40f;
         camera.Near = 0.3f;
-        camera.Far = 160f;
+        // A mirror shows what is close behind; past this the town only costs draw calls.
+        camera.Far = 90f;
         camera.RenderTarget = (96, 180);
 
         var glass = cab.CreateChild(name);

@@ -11,13 +11,14 @@ using Busbound.Scenes.M3;
 namespace Busbound.Tests.Scenes.M3;
 
 /// <summary>
-/// The real game headless in the stunt scene on one shipped track, past its countdown: the coach
+/// The real game headless in the stunt scene on one shipped track, past its countdown (unless asked
+/// otherwise): the coach
 /// is free, its engine running, nobody at the wheel. A test puts the bus where it wants it on the
 /// track, at a speed, and watches what the physics does.
 /// </summary>
 internal sealed class StuntGame
 {
-    public StuntGame(int level)
+    public StuntGame(int level, bool pastCountdown = true)
     {
         Engine = BusboundGame.CreateEngine(new EngineOptions { Prefs = new MemoryPreferenceStore() });
         MenuManager.Level_num2 = level;
@@ -25,7 +26,8 @@ internal sealed class StuntGame
         Engine.Scenes.LoadNow(BusboundGame.StuntScene);
         Host.Frame();
         Layout = StuntCatalog.Get(level);
-        Host.Run(7.1);
+        if (pastCountdown)
+            Host.Run(7.1);
     }
 
     public Engine Engine { get; }
