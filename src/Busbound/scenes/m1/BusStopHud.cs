@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busbound.Ads;
+using Busbound.Drive;
 using Busbound.Modes.M1;
 using Busbound.Modes.M1.Hud;
 using Busbound.Outcomes;
@@ -95,7 +96,8 @@ public static class BusStopHud
 
     private static GameObject Prompt(GameObject hud, string name, string text, Color color)
     {
-        var prompt = Panel(hud, name, TopCentre, new Vector2(0, 92), new Vector2(640, 58), color.WithAlpha(235), 0.5f);
+        // Under the guidance compass (the driving aids' card at the top centre), never over it.
+        var prompt = Panel(hud, name, TopCentre, new Vector2(0, DriveAids.BelowCompass), new Vector2(640, 58), color.WithAlpha(235), 0.5f);
         Label(prompt, "Text", text, Centre, Vector2.Zero, new Vector2(620, 50), 28, Ink, bold: true);
         prompt.Hide();
         return prompt;
