@@ -9,6 +9,7 @@ using Busbound.Platform.Core;
 using Busbound.Platform.Input;
 using Busbound.Platform.UI;
 using Busbound.Scenes.Art;
+using Busbound.Ui;
 using static Busbound.Ui.HudKit;
 
 namespace Busbound.Scenes.M3;
@@ -42,7 +43,8 @@ public static class StuntHud
         // Under the guidance compass, which holds the top centre.
         var hint = Panel(hud, "Hint", TopCentre, new Vector2(0, DriveAids.BelowCompass), new Vector2(760, 92), Card.WithAlpha(210), 0.2f);
         Label(hint, "Text", instruction, Centre, new Vector2(0, -12), new Vector2(730, 56), 22, Ink);
-        Label(hint, "Keys", "W / S drive and brake   A / D steer   H horn   C camera   P pause", BottomCentre, new Vector2(0, -6), new Vector2(730, 26), 18, Muted);
+        KeyHintLine.On(Label(hint, "Keys", "", BottomCentre, new Vector2(0, -6), new Vector2(730, 26), 18, Muted),
+            KeyHintLine.Drive, KeyHintLine.Steer, ([GameAction.Horn], "horn"), ([GameAction.SwitchCamera], "camera"), ([GameAction.Pause], "pause"));
         hint.AddComponent<TimedHide>().Seconds = 9f;
         var pause = Button(hud, "Pause", "II", TopRight, new Vector2(-18, 18), new Vector2(64, 64), Calm, 30);
         pause.OnClickName(manager.GameMangerUIFunc);
