@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busbound.Ads;
 using Busbound.Platform.Core;
 using Busbound.Platform.Navigation;
 using Busbound.Platform.UI;
@@ -53,6 +54,8 @@ public static class DriveAids
         var map = canvas.CreateChild("Minimap");
         // Below the modes' top-left cards (the level's name, the coin counter).
         UiRect.At(map, HudKit.TopLeft, new Vector2(20, 152), new Vector2(200, 200));
+        // Those cards step down under the outcome panels' banners: the map steps with them.
+        BannerClearance.Keep(map, AdSlot.SmallTopLeft);
         var minimap = canvas.AddComponent<Minimap>();
         minimap.Guide = guide;
         minimap.Bus = bus;

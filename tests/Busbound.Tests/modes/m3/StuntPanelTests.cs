@@ -10,7 +10,7 @@ namespace Busbound.Tests.Modes.M3;
 public sealed class StuntPanelTests
 {
     [Fact]
-    public void CompletePanel_ItsBannersCoverNoButtonAndNotTheLevelsName()
+    public void CompletePanel_ItsBannersCoverNoButtonNorTheLevelsName_AndTheMinimapStepsDownWithTheCards()
     {
         var engine = BusboundGame.CreateEngine(new EngineOptions());
         MenuManager.Level_num2 = 1;
@@ -22,6 +22,8 @@ public sealed class StuntPanelTests
         host.Frames(2);
 
         BannerOverlap.AssertCoverNothing(host);
+        // The top-left cards stepped down out of the banner's way; the minimap under them went too.
+        HudApart.Assert(host, "CoinCounter", "Minimap");
     }
 
     [Fact]
