@@ -43,6 +43,9 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>The layer of colliders held over a road (a rock trap's rocks): the driving camera does not stand on them.</summary>
+    public const int OverheadLayer = 29;
+
     /// <summary>Layer 0–31, for ray casts that look only at some layers.</summary>
     public int Layer
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Busbound.Platform.Rendering;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -11,6 +12,13 @@ namespace Busbound.Platform.Physics;
 /// </summary>
 public sealed class MeshCollider : Collider
 {
+    /// <summary>
+    /// The triangles and their neighbours last worked out for each mesh, with the placement they were
+    /// made for, kept while the mesh lives: the same ground in the next scene (a career level after
+    /// another) needs only its shapes made anew. Meshes never change once built.
+    /// </summary>
+    private static readonly ConditionalWeakTable<Mesh, PlacedTriangles> s_triangles = new();
+
     private Mesh? _mesh;
 
     public Mesh? Mesh
@@ -33,10 +41,28 @@ public sealed class MeshCollider : Collider
     {
         if (_mesh is null || _mesh.TriangleCount == 0)
             return;
-        var vertices = new JVector[_mesh.Positions.Length];
-        for (int i = 0; i < vertices.Length; i++)
-            vertices[i] = Vector3.Transform(_mesh.Positions[i], toBodyFrame);
-        var mesh = new TriangleMesh(vertices, _mesh.Indices, ignoreDegenerated: true);
-        into.AddRange(TriangleShape.CreateAllShapes(mesh));
+        into.AddRange(TriangleShape.CreateAllShapes(TrianglesOf(_mesh, toBodyFrame)));
+    }
+
+    private static TriangleMesh TrianglesOf(Mesh source, Matrix4x4 toBodyFrame)
+    {
+        var placed = s_triangles.GetOrCreateValue(source);
+        lock (placed)
+        {
+            if (placed.Triangles is { } known && placed.Placement == toBodyFrame)
+                return known;
+            var vertices = new JVector[source.Positions.Length];
+            for (int i = 0; i < vertices.Length; i++)
+                vertices[i] = Vector3.Transform(source.Positions[i], toBodyFrame);
+            placed.Triangles = new TriangleMesh(vertices, source.Indices, ignoreDegenerated: true);
+            placed.Placement = toBodyFrame;
+            return placed.Triangles;
+        }
+    }
+
+    private sealed class PlacedTriangles
+    {
+        public Matrix4x4 Placement;
+        public TriangleMesh? Triangles;
     }
 }

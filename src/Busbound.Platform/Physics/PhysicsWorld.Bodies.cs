@@ -293,6 +293,10 @@ public sealed partial class PhysicsWorld
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         }
 
+        // A new body starts awake, and Jitter would refresh the bounding box of every one of its shapes
+        // each step until it fell asleep a second later (the career ground's 42,000 triangles cost
+        // milliseconds a step). A static body never moves on its own: it sleeps from the next step.
+        body.SetActivationState(false);
         c.StaticBody = body;
         for (int s = 0; s < body.Shapes.Count; s++)
             RegisterSolid(c, body.Shapes[s]);

@@ -244,7 +244,8 @@ public sealed class BusCamera : Behaviour
     {
         if (GameObject.Scene.Physics is not PhysicsWorld world)
             return float.MinValue;
-        var filter = new RaycastFilter { IgnoreBody = Target?.GetComponent<Rigidbody>() };
+        // Things hung over the road (a rock trap's rocks) are not ground to stand the camera on.
+        var filter = new RaycastFilter { IgnoreBody = Target?.GetComponent<Rigidbody>(), IgnoreLayers = 1 << Collider.OverheadLayer };
         return world.Raycast(at + (Vector3.UnitY * 50f), -Vector3.UnitY, 200f, out var hit, filter) ? hit.Point.Y : float.MinValue;
     }
 }

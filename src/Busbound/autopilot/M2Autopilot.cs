@@ -21,6 +21,9 @@ public sealed class M2Autopilot : Behaviour, IInputSource
     private const float BusFront = 6f;
     private CareerLayout? _layout;
     private BusController? _bus;
+    private Button? _skip;
+    private GameObject? _pickVolume;
+    private GameObject? _dropVolume;
     private float _s;
     private float _steer;
     private float _throttle;
@@ -71,23 +74,29 @@ public sealed class M2Autopilot : Behaviour, IInputSource
         var manager = GameManager1.Instance;
         if (!manager.IsAlive() || !manager.Bus.IsAlive())
             return;
-        manager.InstructionPanal.Find("Card/Skip")?.GetComponent<Button>()?.Press();
         _bus ??= manager.Bus.GetComponent<BusController>();
         if (_layout is null || _layout.Level != manager.levelno)
             Begin(manager);
+        if (manager.InstructionPanal.ActiveSelf)
+            _skip?.Press();
         if (_bus is null || _layout is null || manager.isComp || manager.isFail || !_bus.EngineRunning || _bus.Body.IsKinematic)
         {
             Hold();
             return;
         }
 
-        Drive(manager);
+        Drive();
     }
 
     private void Begin(GameManager1 manager)
     {
         _layout = CareerCatalog.For(Engine).TryGet(manager.levelno, out _);
         _s = _layout?.StartS ?? 0f;
+        // Looked up once: the drive itself allocates nothing from frame to frame.
+        _skip = manager.InstructionPanal.Find("Card/Skip")?.GetComponent<Button>();
+        var course = manager.Levels[manager.levelno];
+        _pickVolume = course.Find(M2Tags.Pick);
+        _dropVolume = course.Find(M2Tags.Drop);
     }
 
     private void Hold()
@@ -97,7 +106,7 @@ public sealed class M2Autopilot : Behaviour, IInputSource
         _brake = 1f;
     }
 
-    private void Drive(GameManager1 manager)
+    private void Drive()
     {
         var line = _layout!.Lane;
         var bus = _bus!;
@@ -105,23 +114,24 @@ public sealed class M2Autopilot : Behaviour, IInputSource
         _s = line.NearestS(new Vector2(p.X, p.Z), _s - 8f, _s + 25f);
         float speed = bus.ForwardSpeed;
         _steer = LaneDriver.Steer(line, _s, bus, speed, CoinOffsetAhead());
-        TargetSpeed = PlanSpeed(manager, line);
+        TargetSpeed = PlanSpeed(line);
         (_throttle, _brake) = LaneDriver.Pedals(TargetSpeed, speed);
     }
 
     /// <summary>The sideways place of the next coins, so the bus sweeps through them.</summary>
     private float CoinOffsetAhead()
     {
-        foreach (var line in _layout!.Coins)
+        var coins = _layout!.Coins;
+        for (int i = 0; i < coins.Count; i++)
         {
-            if (line.To + 4f >= _s && line.From - 30f <= _s + BusFront)
-                return line.Offset;
+            if (coins[i].To + 4f >= _s && coins[i].From - 30f <= _s + BusFront)
+                return coins[i].Offset;
         }
 
         return 0f;
     }
 
-    private float PlanSpeed(GameManager1 manager, RouteLine line)
+    private float PlanSpeed(RouteLine line)
     {
         float front = _s + BusFront;
         float target = _layout!.Kind switch
@@ -139,20 +149,19 @@ public sealed class M2Autopilot : Behaviour, IInputSource
         }
 
         // Into a stop slowly, while its volume still waits (it goes when the bus has entered it).
-        foreach (var (stop, tag) in new[] { (_layout.Pick, M2Tags.Pick), (_layout.Drop, M2Tags.Drop) })
-        {
-            if (stop is null || !StopWaiting(manager, tag))
-                continue;
-            float ahead = stop.S - 1.5f - front;
-            if (ahead > -4f && ahead < 120f)
-                target = MathF.Min(target, LaneDriver.Reach(StopSpeed, MathF.Max(0f, ahead), PlannedBraking));
-        }
+        target = MathF.Min(target, StopSpeedFor(_layout.Pick, _pickVolume, front));
+        target = MathF.Min(target, StopSpeedFor(_layout.Drop, _dropVolume, front));
 
         if (StopAt is { } stopAt)
             target = MathF.Min(target, stopAt - _s < 0.3f ? 0f : LaneDriver.Reach(0f, stopAt - _s, PlannedBraking));
         return MathF.Max(0f, target);
     }
 
-    private static bool StopWaiting(GameManager1 manager, string tag) =>
-        manager.Levels[manager.levelno].Find(tag) is { } volume && volume.ActiveSelf;
+    private float StopSpeedFor(StopLayout? stop, GameObject? volume, float front)
+    {
+        if (stop is null || volume is null || !volume.ActiveSelf)
+            return float.MaxValue;
+        float ahead = stop.S - 1.5f - front;
+        return ahead > -4f && ahead < 120f ? LaneDriver.Reach(StopSpeed, MathF.Max(0f, ahead), PlannedBraking) : float.MaxValue;
+    }
 }

@@ -145,8 +145,7 @@ public sealed class M3Autopilot : Behaviour, IInputSource
 
         for (float d = 0f; d <= 320f; d += 4f)
         {
-            var ahead = path.At(_s + d);
-            var piece = path.Pieces[ahead.Piece];
+            var piece = path.Pieces[path.PieceAt(_s + d)];
             if (piece.Kind != PieceKind.Turn)
                 continue;
             float radius = piece.Length / (MathF.Abs(piece.Angle) * MathF.PI / 180f);

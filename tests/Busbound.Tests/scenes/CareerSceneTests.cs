@@ -58,6 +58,28 @@ public class CareerSceneTests
         Assert.Equal(M2Levels.IsCoin(level), manager.TimerPanal.ActiveInHierarchy);
     }
 
+    // "Skip" presses the dashboard's engine button, a toggle: an engine the player started before
+    // "Skip" must not be switched off by it.
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(2, true)]
+    [InlineData(0, true)]
+    public void Skip_LeavesTheEngineRunning_WhetherOrNotThePlayerStartedItFirst(int level, bool startedFirst)
+    {
+        var host = Load(level);
+        var bus = GameManager1.Instance!.Bus.RequireComponent<Platform.Vehicles.BusController>();
+        if (startedFirst)
+        {
+            bus.StartEngine();
+            host.Run(3);
+        }
+
+        Assert.True(GameManager1.Instance.InstructionPanal.Find("Card/Skip")!.RequireComponent<Button>().Press());
+        host.Run(3);
+
+        Assert.NotEqual(Platform.Vehicles.EngineState.Off, bus.EngineState);
+    }
+
     [Fact]
     public void BrokenLevelFile_DoesNotStartThatLevel_AndShowsTheProblemWithTheWayBack()
     {

@@ -8,34 +8,14 @@ public partial class GameManager
     /// </summary>
     public void GameMangerUIFunc(string Btn_Name)
     {
-        switch (Btn_Name)
-        {
-            case "Restart":
-                Scenes.LoadScene(Scenes.ActiveSceneName);
-                break;
-            case "Menu":
-                Scenes.LoadScene(0);
-                break;
-            case "Pause":
-                LevelPausedPanal.Show();
-                Clock.TimeScale = 0f;
-                break;
-            case "Resume":
-                LevelPausedPanal.Hide();
-                Clock.TimeScale = 1f;
-                break;
-            case "Next":
-                // The menu then opens straight on this mode's level panel.
-                Prefs.SetInt(NextKey, 1);
-                Scenes.LoadScene(1);
-                break;
-            case "Skip":
-                InstructionPanal.Hide();
-                m_startTimer = true;
-                StartButton.Enabled = true;
-                TurnONEng.Show();
-                break;
-        }
+        if (LevelButtons.Answer(Btn_Name, Scenes, Clock, Prefs, LevelPausedPanal, NextKey))
+            return;
+        if (Btn_Name != "Skip")
+            return;
+        InstructionPanal.Hide();
+        m_startTimer = true;
+        StartButton.Enabled = true;
+        TurnONEng.Show();
     }
 
     /// <summary>The door button: the boarding stop waiting for it may open the door.</summary>

@@ -5,14 +5,7 @@ namespace Busbound.Modes.M1;
 
 public partial class GameManager
 {
-    private const string TimeUpText = "0 0 : 0 0";
-
-    // The label is rebuilt only when the shown minute or second changes, not every frame.
-    private int _shownMinutes = -1;
-    private int _shownSeconds = -1;
-
-    // Every label the countdown will show, made when it first shows one, so the drive allocates nothing.
-    private string[]? _timeTexts;
+    private readonly CountdownLabel _timerText = new();
 
     /// <summary>The countdown's length from the whole minutes and seconds set at level start.</summary>
     public float GetInitialTime() => (m_startingMinutes * 60) + m_seconds;
@@ -31,25 +24,13 @@ public partial class GameManager
         m_seconds = GetLeftSeconds();
         if (m_leftTime > 0f)
         {
-            ShowTime();
+            _timerText.Show(m_timerLabel, m_startingMinutes, m_seconds);
             return;
         }
 
-        m_timerLabel.Text = TimeUpText;
+        m_timerLabel.Text = CountdownLabel.TimeUp;
         m_startTimer = false;
         FailedCaption?.Report(FailCause.TimeUp);
         LevelFailed();
-    }
-
-    private void ShowTime()
-    {
-        if (m_startingMinutes == _shownMinutes && m_seconds == _shownSeconds)
-            return;
-        _shownMinutes = m_startingMinutes;
-        _shownSeconds = m_seconds;
-        int total = (m_startingMinutes * 60) + m_seconds;
-        if (_timeTexts is null || total >= _timeTexts.Length)
-            _timeTexts = NumberPattern.CountdownLabels(total);
-        m_timerLabel.Text = total >= 0 ? _timeTexts[total] : NumberPattern.ZeroSpaceZero(m_startingMinutes) + " : " + NumberPattern.ZeroSpaceZero(m_seconds);
     }
 }

@@ -10,31 +10,10 @@ public partial class GameManager1
     /// </summary>
     public void GameMangerUIFunc(string Btn_Name)
     {
-        switch (Btn_Name)
-        {
-            case "Restart":
-                Scenes.LoadScene(Scenes.ActiveSceneName);
-                break;
-            case "Menu":
-                Scenes.LoadScene(0);
-                break;
-            case "Pause":
-                LevelPausedPanal.Show();
-                Clock.TimeScale = 0f;
-                break;
-            case "Resume":
-                LevelPausedPanal.Hide();
-                Clock.TimeScale = 1f;
-                break;
-            case "Next":
-                // The menu then opens straight on the career's level panel.
-                Prefs.SetInt(M2Levels.NextKey, 1);
-                Scenes.LoadScene(1);
-                break;
-            case "Skip":
-                Skip();
-                break;
-        }
+        if (LevelButtons.Answer(Btn_Name, Scenes, Clock, Prefs, LevelPausedPanal, M2Levels.NextKey))
+            return;
+        if (Btn_Name == "Skip")
+            Skip();
     }
 
     private void Skip()
@@ -54,7 +33,9 @@ public partial class GameManager1
                 break;
         }
 
-        // Passenger levels get no countdown: the bus drives as soon as the engine runs.
-        StartEng.GetComponent<Button>()?.Press();
+        // Passenger levels get no countdown: the bus drives as soon as the engine runs. The button
+        // toggles, so an engine the player already started before "Skip" is left running.
+        if (ActiveBus.GetComponent<Platform.Vehicles.BusController>() is not { EngineState: not Platform.Vehicles.EngineState.Off })
+            StartEng.GetComponent<Button>()?.Press();
     }
 }

@@ -1,15 +1,10 @@
 using Busbound.Outcomes;
-using Busbound.Platform.Core;
 
 namespace Busbound.Modes.M2;
 
 public partial class GameManager1
 {
-    private const string TimeUpText = "0 0 : 0 0";
-
-    // The label is rebuilt only when the shown minute or second changes, not every frame.
-    private int _shownMinutes = -1;
-    private int _shownSeconds = -1;
+    private readonly CountdownLabel _timerText = new();
 
     public int GetLeftMinutes() => (int)MathF.Floor(m_leftTime / 60f);
 
@@ -26,28 +21,13 @@ public partial class GameManager1
         m_seconds = GetLeftSeconds();
         if (m_leftTime > 0f)
         {
-            ShowTime();
+            _timerText.Show(m_timerLabel, m_startingMinutes, m_seconds);
             return;
         }
 
-        m_timerLabel.Text = TimeUpText;
+        m_timerLabel.Text = CountdownLabel.TimeUp;
         m_startTimer = false;
         FailedCaption?.Report(FailCause.TimeUp);
         LevelFailed();
-    }
-
-    private string[]? _timeTexts;
-
-    private void ShowTime()
-    {
-        if (m_startingMinutes == _shownMinutes && m_seconds == _shownSeconds)
-            return;
-        _shownMinutes = m_startingMinutes;
-        _shownSeconds = m_seconds;
-        // Every label the countdown will show is made when it first shows one: the drive allocates nothing.
-        int total = (m_startingMinutes * 60) + m_seconds;
-        if (_timeTexts is null || total >= _timeTexts.Length)
-            _timeTexts = NumberPattern.CountdownLabels(total);
-        m_timerLabel.Text = total >= 0 ? _timeTexts[total] : NumberPattern.ZeroSpaceZero(m_startingMinutes) + " : " + NumberPattern.ZeroSpaceZero(m_seconds);
     }
 }

@@ -14,12 +14,20 @@ public sealed class RouteLine
     private readonly Vector2[] _points;
     private readonly float[] _s;
 
+    /// <summary>The unit heading of the segment that ends at each point (the autopilots ask for it every frame).</summary>
+    private readonly Vector2[] _headings;
+
     private RouteLine(List<Vector2> points)
     {
         _points = [.. points];
         _s = new float[_points.Length];
+        _headings = new Vector2[_points.Length];
         for (int i = 1; i < _points.Length; i++)
+        {
             _s[i] = _s[i - 1] + Vector2.Distance(_points[i - 1], _points[i]);
+            var heading = _points[i] - _points[i - 1];
+            _headings[i] = heading.LengthSquared() > 1e-12f ? Vector2.Normalize(heading) : Vector2.UnitY;
+        }
     }
 
     /// <summary>Total length of the driving line in metres.</summary>
@@ -133,17 +141,24 @@ public sealed class RouteLine
     public (Vector2 Position, Vector2 Heading) PoseAt(float s)
     {
         s = Math.Clamp(s, 0f, Length);
-        int i = Array.BinarySearch(_s, s);
-        if (i < 0)
-            i = ~i;
-        i = Math.Clamp(i, 1, _points.Length - 1);
+        int i = SegmentAt(s);
         var a = _points[i - 1];
         var b = _points[i];
         float span = _s[i] - _s[i - 1];
         float t = span > 1e-6f ? (s - _s[i - 1]) / span : 0f;
-        var heading = b - a;
-        heading = heading.LengthSquared() > 1e-12f ? Vector2.Normalize(heading) : Vector2.UnitY;
-        return (Vector2.Lerp(a, b, t), heading);
+        return (Vector2.Lerp(a, b, t), _headings[i]);
+    }
+
+    /// <summary>The heading at <paramref name="s"/>: <see cref="PoseAt"/>'s, without the point.</summary>
+    public Vector2 HeadingAt(float s) => _headings[SegmentAt(Math.Clamp(s, 0f, Length))];
+
+    /// <summary>The index of the point that ends the segment holding <paramref name="s"/> (within the line).</summary>
+    private int SegmentAt(float s)
+    {
+        int i = Search(s);
+        if (i < 0)
+            i = ~i;
+        return Math.Clamp(i, 1, _points.Length - 1);
     }
 
     /// <summary>A point <paramref name="offset"/> metres to the right of the line at <paramref name="s"/>.</summary>
@@ -186,8 +201,8 @@ public sealed class RouteLine
     /// <summary>How sharply the line bends around <paramref name="s"/> (1 / radius, 0 on a straight).</summary>
     public float CurvatureAt(float s)
     {
-        var (_, h0) = PoseAt(s - 2f);
-        var (_, h1) = PoseAt(s + 2f);
+        var h0 = HeadingAt(s - 2f);
+        var h1 = HeadingAt(s + 2f);
         float cross = (h0.X * h1.Y) - (h0.Y * h1.X);
         float angle = MathF.Atan2(cross, Vector2.Dot(h0, h1));
         return MathF.Abs(angle) / 4f;
@@ -195,8 +210,31 @@ public sealed class RouteLine
 
     private int LowerIndex(float s)
     {
-        int i = Array.BinarySearch(_s, s);
+        int i = Search(s);
         return i < 0 ? Math.Max(0, ~i - 1) : i;
+    }
+
+    /// <summary>
+    /// <see cref="Array.BinarySearch{T}(T[], T)"/> over the distances, step for step (the same index
+    /// where two points share a distance), without the comparer it goes through for every probe.
+    /// </summary>
+    private int Search(float s)
+    {
+        int lo = 0;
+        int hi = _s.Length - 1;
+        while (lo <= hi)
+        {
+            int i = lo + ((hi - lo) >> 1);
+            float here = _s[i];
+            if (here == s)
+                return i;
+            if (here < s)
+                lo = i + 1;
+            else
+                hi = i - 1;
+        }
+
+        return ~lo;
     }
 
     private static void AddStraight(List<Vector2> line, Vector2 to)

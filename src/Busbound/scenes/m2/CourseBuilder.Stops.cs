@@ -77,8 +77,10 @@ public static partial class CourseBuilder
         var paint = marker.CreateChild("StopPaint");
         paint.Transform.LocalPosition = new Vector3(0, 0, CareerStopGeometry.DoorZ - 5f);
         Static(paint, LevelMeshes.StopPaint, s_course);
+        // The glowing hoop hangs on the volume, so it goes out with it once the bus has stopped there.
         var glow = new Material("StopGlow", new Color(70, 170, 255)) { Emissive = new Color(50, 120, 190) };
-        var hoop = Place(root, "StopHoop", layout.Lane, stop.S, 0f);
+        var hoop = volume.CreateChild("StopHoop");
+        hoop.Transform.LocalPosition = new Vector3(0, -2f, 0);
         var renderer = hoop.AddComponent<MeshRenderer>();
         renderer.Mesh = LevelMeshes.Hoop;
         renderer.Material = glow;

@@ -157,9 +157,9 @@ public static partial class CourseBuilder
     }
 
     /// <summary>
-    /// A rock trap: the trigger across the road, the rocks held 15 m over the bus's lane above it
-    /// (one over the trigger, the others just behind, so a coach at speed is past before they land),
-    /// the overhanging cliff they sit under, and a warning sign 70 m before.
+    /// A rock trap: the trigger across the road, the rocks perched 15 m over the bus's lane on the lip
+    /// of an overhanging cliff (one over the trigger, the others just behind, so a coach at speed is
+    /// past before they land), and a warning sign 70 m before.
     /// </summary>
     private static void BuildTrap(GameObject root, RouteLine lane, TrapLayout trap, int index)
     {
@@ -171,25 +171,25 @@ public static partial class CourseBuilder
         var rocks = new GameObject[trap.Rocks];
         for (int i = 0; i < rocks.Length; i++)
         {
-            var rock = Place(root, $"Rock{index}.{i}", lane, trap.S - (i * 2.5f), (i % 2) * 0.6f, 15f + (i * 0.8f), i * 40f);
+            var rock = Place(root, $"Rock{index}.{i}", lane, trap.S - (i * 2.5f), (i % 2) * 0.6f, CourseMeshes.RockHeight, i * 40f);
             rock.Tag = M2Tags.Damage;
             var body = rock.AddComponent<Rigidbody>();
             body.Mass = 1800f;
             body.IsKinematic = true;
             body.LinearDamping = 0.05f;
             body.AngularDamping = 0.6f;
-            rock.AddComponent<SphereCollider>().Radius = 1.05f;
+            var shape = rock.AddComponent<SphereCollider>();
+            shape.Radius = 1.05f;
+            shape.Layer = Collider.OverheadLayer;
             var renderer = rock.AddComponent<MeshRenderer>();
             renderer.Mesh = CourseMeshes.Rock;
             renderer.Material = s_course;
-            renderer.CastsShadow = true;
             rocks[i] = rock;
         }
 
         falling.Rocks = rocks;
-        float side = trap.Side == "right" ? 1f : -1f;
-        var ledge = Place(root, $"Ledge{index}", lane, trap.S - 3f, side > 0 ? 4.2f : -9.2f, 17.6f, side > 0 ? 0f : 180f);
-        Static(ledge, CourseMeshes.Ledge, s_course);
+        var ledge = Place(root, $"Ledge{index}", lane, trap.S, 0f);
+        Static(ledge, CourseMeshes.Cliff(trap.Side == "right"), s_course);
         var sign = Place(root, $"RockSign{index}", lane, trap.S - 70f, 3.6f, 0f, 180f);
         Static(sign, CourseMeshes.Sign, s_course);
     }

@@ -10,7 +10,8 @@ public static class CourseMeshes
     private static readonly Lazy<Mesh> s_coin = new(BuildCoin);
     private static readonly Lazy<Mesh> s_rock = new(() => BuildRock(new Color(126, 118, 108)));
     private static readonly Lazy<Mesh> s_boulders = new(BuildBoulders);
-    private static readonly Lazy<Mesh> s_ledge = new(BuildLedge);
+    private static readonly Lazy<Mesh> s_cliffRight = new(() => BuildCliff(true));
+    private static readonly Lazy<Mesh> s_cliffLeft = new(() => BuildCliff(false));
     private static readonly Lazy<Mesh> s_sign = new(BuildSign);
     private static readonly Lazy<Mesh> s_wall = new(BuildWall);
     private static readonly Lazy<Mesh> s_grid = new(BuildStartGrid);
@@ -24,8 +25,15 @@ public static class CourseMeshes
     /// <summary>A heap of fallen boulders 1 m long (along Z) standing on its origin, to be scaled along Z.</summary>
     public static Mesh Boulders => s_boulders.Value;
 
-    /// <summary>An overhanging slab of cliff, 14 m along Z and reaching 7 m toward −X (over the road) from its origin.</summary>
-    public static Mesh Ledge => s_ledge.Value;
+    /// <summary>Height of a perched rock's middle above the road.</summary>
+    public const float RockHeight = 15f;
+
+    /// <summary>
+    /// A cliff beside the road with an overhang whose lip reaches over the bus's lane, in the frame of
+    /// the lane's middle at the trap (+Z along the road, −X to the lane's right): on the right, or
+    /// across the other lane on the left. The rocks perch on the lip.
+    /// </summary>
+    public static Mesh Cliff(bool right) => right ? s_cliffRight.Value : s_cliffLeft.Value;
 
     /// <summary>A triangular "falling rocks" warning sign on a post, facing +Z.</summary>
     public static Mesh Sign => s_sign.Value;
@@ -64,14 +72,26 @@ public static class CourseMeshes
         return b.Build("Boulders");
     }
 
-    private static Mesh BuildLedge()
+    private static Mesh BuildCliff(bool right)
     {
         var b = new MeshBuilder();
-        var rock = new Color(118, 110, 102);
-        b.Box(new Vector3(-3.5f, 0f, 0f), new Vector3(7f, 2.2f, 14f), rock);
-        b.Box(new Vector3(-1.5f, -1.6f, 1f), new Vector3(3f, 1.2f, 9f), new Color(104, 98, 92));
-        b.Box(new Vector3(2f, -9f, 0f), new Vector3(4f, 20f, 16f), rock);
-        return b.Build("Ledge");
+        // Pale limestone: a face away from the sun still reads as rock, not as a hole in the hill.
+        var rock = new Color(226, 214, 192);
+        var dark = new Color(198, 186, 166);
+        // Offsets to the right of the lane become −X here.
+        float face = right ? 4f : -9f;
+        float back = right ? 11f : -16f;
+        float lip = right ? -1.9f : 1.9f;
+        float top = RockHeight - 1.05f;
+        float x0 = -MathF.Min(face, back);
+        float x1 = -MathF.Max(face, back);
+        b.Box(new Vector3((x0 + x1) / 2f, (top + 3f) / 2f, -3f), new Vector3(MathF.Abs(x1 - x0), top + 3f, 30f), rock);
+        float s0 = -face;
+        float s1 = -lip;
+        b.Box(new Vector3((s0 + s1) / 2f, top - 0.9f, -3f), new Vector3(MathF.Abs(s1 - s0), 1.8f, 14f), dark);
+        b.Box(new Vector3((s0 + s1) / 2f, top - 2.2f, -3f), new Vector3(MathF.Abs(s1 - s0) * 0.6f, 1f, 9f), dark);
+        b.Box(new Vector3((x0 + x1) / 2f, top + 4f, -6f), new Vector3(MathF.Abs(x1 - x0) * 0.7f, 3f, 12f), dark);
+        return b.Build(right ? "CliffRight" : "CliffLeft");
     }
 
     private static Mesh BuildSign()

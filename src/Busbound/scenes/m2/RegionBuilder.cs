@@ -15,7 +15,7 @@ namespace Busbound.Scenes.M2;
 /// </summary>
 public static class RegionBuilder
 {
-    private static readonly Material s_world = new("CareerWorld", Color.White);
+    internal static readonly Material s_world = new("CareerWorld", Color.White);
     private static readonly Material s_water = new("CareerWater", new Color(58, 118, 168)) { Emissive = new Color(10, 24, 40) };
 
     public static void Build(GameObject env, CareerRegion region, CareerTerrain terrain, RoadIndex roads)
@@ -31,6 +31,9 @@ public static class RegionBuilder
             BuildBridge(env.CreateChild($"Bridge{i}"), region.Bridges[i]);
         for (int i = 0; i < region.Woods.Count; i++)
             BuildWood(env.CreateChild($"Wood{i}"), region.Woods[i], terrain, roads, random);
+        var landmarks = env.CreateChild("Landmarks");
+        foreach (var landmark in region.Landmarks)
+            Landmarks.Build(landmarks, landmark, terrain.Height(landmark.At.X, landmark.At.Y));
     }
 
     private static void BuildWater(GameObject node, CareerRegion region)
@@ -176,7 +179,7 @@ public static class RegionBuilder
         Static(node, b.Build("CareerWood"), s_world);
     }
 
-    private static void AddSolid(GameObject parent, Vector3 centre, Vector3 size, float yaw = 0f)
+    internal static void AddSolid(GameObject parent, Vector3 centre, Vector3 size, float yaw = 0f)
     {
         var node = parent.CreateChild("Solid");
         node.Transform.Position = centre;
@@ -184,7 +187,7 @@ public static class RegionBuilder
         node.AddComponent<BoxCollider>().Size = size;
     }
 
-    private static void Static(GameObject node, Mesh mesh, Material material)
+    internal static void Static(GameObject node, Mesh mesh, Material material)
     {
         var renderer = node.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;

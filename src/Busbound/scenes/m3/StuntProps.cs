@@ -86,8 +86,10 @@ public static class StuntProps
         var trigger = coin.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
         trigger.Radius = 1.3f;
-        Renderer(coin, TrackMeshes.Coin, StuntMaterials.Gold);
-        coin.AddComponent<CoinSpin>();
+        // Only the picture turns: the trigger stays put, so the physics never re-files it.
+        var visual = coin.CreateChild("Visual");
+        Renderer(visual, TrackMeshes.Coin, StuntMaterials.Gold);
+        coin.AddComponent<CoinSpin>().Visual = visual.Transform;
         return coin;
     }
 

@@ -86,6 +86,13 @@ public sealed class TrackPath
             a.Bank + ((b.Bank - a.Bank) * t), a.Width + ((b.Width - a.Width) * t), b.Solid, b.Piece);
     }
 
+    /// <summary>The piece at <paramref name="s"/>: <c>At(s).Piece</c> without working out the rest of the sample.</summary>
+    public int PieceAt(float s)
+    {
+        int hi = FirstAtOrAfter(Math.Clamp(s, 0f, Length));
+        return _samples[hi].Piece;
+    }
+
     /// <summary>The kind of track at <paramref name="s"/>.</summary>
     public PieceKind KindAt(float s) => Pieces[At(s).Piece].Kind;
 

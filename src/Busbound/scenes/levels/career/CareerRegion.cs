@@ -16,7 +16,8 @@ public sealed record CareerRegion(
     Village Village,
     IReadOnlyList<Bridge> Bridges,
     IReadOnlyList<Wood> Woods,
-    IReadOnlyList<Field> Fields)
+    IReadOnlyList<Field> Fields,
+    IReadOnlyList<Landmark> Landmarks)
 {
     /// <summary>Whether <paramref name="p"/> lies on water, <paramref name="margin"/> metres of shore included.</summary>
     public bool InWater(Vector2 p, float margin)
@@ -77,3 +78,6 @@ public sealed record Wood(Vector2 Centre, float Radius, int Trees);
 
 /// <summary>A field: a coloured patch of farmland.</summary>
 public sealed record Field(Vector2 Centre, Vector2 Size, float Yaw, int Crop);
+
+/// <summary>A building the levels' stops and views lead to: the mountain hut, the harbour, the lighthouse.</summary>
+public sealed record Landmark(string Kind, Vector2 At, float Yaw);

@@ -6,12 +6,14 @@ namespace Busbound.Scenes.Levels.Career;
 /// <summary>Reads the career region's file; anything wrong throws a <see cref="LevelLayoutException"/> naming the file and field.</summary>
 public static class CareerRegionParser
 {
+    public static readonly IReadOnlyList<string> LandmarkKinds = ["hut", "harbour", "lighthouse"];
+
     public static CareerRegion Parse(string file, string json)
     {
         var reader = new LayoutReader(file);
         using var document = CareerJson.Open(reader, json);
         var root = document.RootElement;
-        reader.OnlyFields(root, "", "seed", "extent", "hills", "water", "village", "bridges", "woods", "fields");
+        reader.OnlyFields(root, "", "seed", "extent", "hills", "water", "village", "bridges", "woods", "fields", "landmarks");
         int seed = reader.Integer(root, "", "seed", 0, 1_000_000);
         float extent = reader.Number(root, "", "extent", 200f, 4000f);
         var hills = new List<Hill>();
@@ -70,7 +72,17 @@ public static class CareerRegionParser
                 reader.Integer(items[i], path, "crop", 0, 3, i % 4)));
         }
 
-        return new CareerRegion(file, seed, extent, hills, waters, village, bridges, woods, fields);
+        var landmarks = new List<Landmark>();
+        items = reader.List(root, "", "landmarks", required: false);
+        for (int i = 0; i < items.Count; i++)
+        {
+            string path = $"landmarks[{i}]";
+            reader.OnlyFields(items[i], path, "kind", "at", "yaw");
+            landmarks.Add(new Landmark(reader.OneOf(items[i], path, "kind", LandmarkKinds), At(reader, items[i], path, extent),
+                reader.Number(items[i], path, "yaw", -180f, 180f, 0f)));
+        }
+
+        return new CareerRegion(file, seed, extent, hills, waters, village, bridges, woods, fields, landmarks);
     }
 
     private static Village ReadVillage(LayoutReader reader, JsonElement root, float extent)

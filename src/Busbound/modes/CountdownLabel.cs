@@ -1,0 +1,34 @@
+using Busbound.Platform.Core;
+using Busbound.Platform.UI;
+
+namespace Busbound.Modes;
+
+/// <summary>
+/// Writes a level timer's "m m : s s" label (each number in the pattern "0 0") only when the shown
+/// minute or second changes. The texts of the first ten minutes are made once per run, so a running
+/// timer builds no text at all.
+/// </summary>
+public sealed class CountdownLabel
+{
+    /// <summary>What the label reads in the frame the time runs out.</summary>
+    public const string TimeUp = "0 0 : 0 0";
+
+    private const int MadeMinutes = 10;
+    private static readonly Lazy<string[]> s_texts = new(() => NumberPattern.CountdownLabels((MadeMinutes * 60) - 1));
+
+    private int _shownMinutes = -1;
+    private int _shownSeconds = -1;
+
+    public void Show(TextLabel label, int minutes, int seconds)
+    {
+        if (minutes == _shownMinutes && seconds == _shownSeconds)
+            return;
+        _shownMinutes = minutes;
+        _shownSeconds = seconds;
+        bool made = minutes is >= 0 and < MadeMinutes && seconds is >= 0 and < 60;
+        label.Text = made ? s_texts.Value[(minutes * 60) + seconds] : Text(minutes, seconds);
+    }
+
+    private static string Text(int minutes, int seconds) =>
+        NumberPattern.ZeroSpaceZero(minutes) + " : " + NumberPattern.ZeroSpaceZero(seconds);
+}
