@@ -23,6 +23,9 @@ internal sealed class FrameTimer(WindowHost host)
     private long _bytes;
     private long _last;
     private int _countedFrom;
+    private long _bytesBeforeLast;
+    private (int, int, int) _collectionsBeforeLast;
+    private int _allocatingBeforeLast;
     private readonly List<(int Frame, long Game, long Draw)> _allocating = [];
 
     /// <summary>The first frames that allocated since the count restarted, as <c>frame:game+draw</c> bytes.</summary>
@@ -69,6 +72,9 @@ internal sealed class FrameTimer(WindowHost host)
 
     public void Frame()
     {
+        _bytesBeforeLast = GC.GetAllocatedBytesForCurrentThread();
+        _collectionsBeforeLast = Stats.Collections();
+        _allocatingBeforeLast = FramesAllocating;
         host.Frame(HeadlessHost.DefaultFrameTime);
         long now = Stopwatch.GetTimestamp();
         var p = host.Profile;
@@ -94,11 +100,17 @@ internal sealed class FrameTimer(WindowHost host)
         Frames++;
     }
 
-    public void End()
+    /// <param name="withoutLast">Leave the last frame out of the allocation figures (it loaded the next scene).</param>
+    public void End(bool withoutLast = false)
     {
         _clock.Stop();
-        BytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - _bytes) / Math.Max(CountedFrames, 1);
-        Collections = Stats.CollectionsSince(_collections);
+        long now = withoutLast ? _bytesBeforeLast : GC.GetAllocatedBytesForCurrentThread();
+        int frames = withoutLast ? CountedFrames - 1 : CountedFrames;
+        BytesPerFrame = (now - _bytes) / Math.Max(frames, 1);
+        var (g0, g1, g2) = withoutLast ? _collectionsBeforeLast : Stats.Collections();
+        Collections = (g0 - _collections.Item1, g1 - _collections.Item2, g2 - _collections.Item3);
+        if (withoutLast)
+            FramesAllocating = _allocatingBeforeLast;
     }
 
     public FrameReport Report() => new(

@@ -105,7 +105,8 @@ internal static class FramesBench
             outcome = ReferenceEquals(host.Engine.Scenes.ActiveScene, timedScene) ? end.Shown : "scene-changed";
         }
 
-        timer.End();
+        // The frame that replaced the scene built the next one: timed, but its allocations are the load's.
+        timer.End(withoutLast: outcome == "scene-changed");
         int merges = host.Renderer.StaticRebuilds - mergesBefore;
         var stats = host.Renderer.Stats;
         double gameSeconds = timer.Frames * HeadlessHost.DefaultFrameTime;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busbound.Ads;
+using Busbound.Drive;
 using Busbound.Modes.M1;
 using Busbound.Modes.M1.Hud;
 using Busbound.Outcomes;
@@ -7,6 +8,7 @@ using Busbound.Scenes.Levels;
 using Busbound.Platform.Core;
 using Busbound.Platform.Input;
 using Busbound.Platform.UI;
+using Busbound.Ui;
 using static Busbound.Ui.HudKit;
 
 namespace Busbound.Scenes.M1;
@@ -57,7 +59,7 @@ public static class BusStopHud
 
         var panels = Canvas(scene, "Panels", 20);
         manager.InstructionPanal = BuildInstruction(panels, manager, level);
-        manager.LevelPausedPanal = BuildPaused(panels, manager);
+        manager.LevelPausedPanal = LevelScreen.Paused(panels, manager.GameMangerUIFunc);
         var layout = LevelCatalog.Get(level);
         var (lines, facts) = (BusStopOutcome.Lines(layout), BusStopOutcome.Facts(layout));
         manager.LevelCompeletePanal = BuildComplete(panels, manager);
@@ -69,18 +71,11 @@ public static class BusStopHud
         manager.LevelCompeletePanal.AddComponent<CompAds>();
         manager.LevelFailedPanal.AddComponent<GamePlayAds>();
 
-        var fade = Canvas(scene, "Fade", 30);
-        var flicker = Shade(fade, "Flicker", new Color(8, 10, 14, 0));
-        flicker.AddComponent<FlickerFade>();
-        flicker.Hide();
-        manager.Flicker = flicker;
+        manager.Flicker = LevelScreen.Flicker(scene);
 
-        var keys = hud.AddComponent<HudShortcuts>();
+        var keys = LevelScreen.PanelKeys(hud, pause, manager.LevelPausedPanal, manager.InstructionPanal, manager.LevelCompeletePanal);
         keys.Bind(GameAction.Door, door);
         keys.Bind(GameAction.Horn, horn);
-        keys.Bind(GameAction.Pause, manager.LevelPausedPanal.Find("Card/Resume")!.RequireComponent<Button>(), pause);
-        keys.Bind(GameAction.Submit, manager.InstructionPanal.Find("Card/Skip")!.RequireComponent<Button>(),
-            manager.LevelCompeletePanal.Find("Card/Next")!.RequireComponent<Button>());
         return hud;
     }
 
@@ -95,7 +90,8 @@ public static class BusStopHud
 
     private static GameObject Prompt(GameObject hud, string name, string text, Color color)
     {
-        var prompt = Panel(hud, name, TopCentre, new Vector2(0, 92), new Vector2(640, 58), color.WithAlpha(235), 0.5f);
+        // Under the guidance compass (the driving aids' card at the top centre), never over it.
+        var prompt = Panel(hud, name, TopCentre, new Vector2(0, DriveAids.BelowCompass), new Vector2(640, 58), color.WithAlpha(235), 0.5f);
         Label(prompt, "Text", text, Centre, Vector2.Zero, new Vector2(620, 50), 28, Ink, bold: true);
         prompt.Hide();
         return prompt;
@@ -143,39 +139,22 @@ public static class BusStopHud
         return bubbles;
     }
 
-    private static (GameObject Panel, GameObject Card) Modal(GameObject canvas, string name, Vector2 size)
-    {
-        var shade = Shade(canvas, name, new Color(6, 10, 18, 150));
-        var card = Panel(shade, "Card", Centre, Vector2.Zero, size, Card, 0.08f);
-        return (shade, card);
-    }
-
     private static GameObject BuildInstruction(GameObject canvas, GameManager manager, int level)
     {
-        var (panel, card) = Modal(canvas, "InstructionPanal", new Vector2(760, 440));
+        var (panel, card) = LevelScreen.Modal(canvas, "InstructionPanal", new Vector2(760, 440));
         Label(card, "Title", $"Level {level + 1}", TopCentre, new Vector2(0, 26), new Vector2(700, 56), 46, Accent, bold: true);
         Label(card, "Mode", "Bus-stop service  -  6 : 45 on the clock", TopCentre, new Vector2(0, 84), new Vector2(700, 34), 22, Muted);
         manager.inst = Label(card, "Instruction", "", TopCentre, new Vector2(0, 128), new Vector2(680, 150), 28, Ink);
-        Label(card, "Keys", "W / S drive and brake   A / D steer   E engine   F door   H horn   P pause", TopCentre,
-            new Vector2(0, 290), new Vector2(700, 30), 19, Muted);
+        KeyHintLine.On(Label(card, "Keys", "", TopCentre, new Vector2(0, 290), new Vector2(700, 30), 19, Muted),
+            KeyHintLine.Drive, KeyHintLine.Steer, ([GameAction.Engine], "engine"), ([GameAction.Door], "door"),
+            ([GameAction.Horn], "horn"), ([GameAction.Pause], "pause"));
         Button(card, "Skip", "Skip", BottomCentre, new Vector2(0, -26), new Vector2(240, 70), Go, 32).OnClickName(manager.GameMangerUIFunc);
-        return panel;
-    }
-
-    private static GameObject BuildPaused(GameObject canvas, GameManager manager)
-    {
-        var (panel, card) = Modal(canvas, "LevelPausedPanal", new Vector2(520, 380));
-        Label(card, "Title", "Paused", TopCentre, new Vector2(0, 30), new Vector2(460, 60), 50, Ink, bold: true);
-        Button(card, "Resume", "Resume", TopCentre, new Vector2(0, 120), new Vector2(300, 66), Go).OnClickName(manager.GameMangerUIFunc);
-        Button(card, "Restart", "Restart", TopCentre, new Vector2(0, 200), new Vector2(300, 66), Calm).OnClickName(manager.GameMangerUIFunc);
-        Button(card, "Menu", "Menu", TopCentre, new Vector2(0, 280), new Vector2(300, 66), new Color(90, 96, 110)).OnClickName(manager.GameMangerUIFunc);
-        panel.Hide();
         return panel;
     }
 
     private static GameObject BuildComplete(GameObject canvas, GameManager manager)
     {
-        var (panel, card) = Modal(canvas, "LevelCompeletePanal", new Vector2(640, 400));
+        var (panel, card) = LevelScreen.Modal(canvas, "LevelCompeletePanal", new Vector2(640, 400));
         Label(card, "Title", "Shift complete!", TopCentre, new Vector2(0, 30), new Vector2(600, 64), 52, Accent, bold: true);
         Label(card, "Reward", "+ $ 5000", TopCentre, new Vector2(0, 110), new Vector2(600, 56), 42, Go, bold: true);
         Label(card, "Thanks", "", TopCentre, new Vector2(0, 172), new Vector2(600, 36), 24, Muted);
@@ -188,7 +167,7 @@ public static class BusStopHud
 
     private static GameObject BuildFailed(GameObject canvas, GameManager manager)
     {
-        var (panel, card) = Modal(canvas, "LevelFailedPanal", new Vector2(600, 340));
+        var (panel, card) = LevelScreen.Modal(canvas, "LevelFailedPanal", new Vector2(600, 340));
         Label(card, "Title", "Level failed", TopCentre, new Vector2(0, 30), new Vector2(560, 64), 52, Warn, bold: true);
         Label(card, "Hint", "", TopCentre, new Vector2(0, 104), new Vector2(560, 90), 24, Muted).Wrap = true;
         Button(card, "Restart", "Restart", BottomCentre, new Vector2(-130, -34), new Vector2(230, 66), Go, 28).OnClickName(manager.GameMangerUIFunc);

@@ -41,7 +41,7 @@ public static class CareerHud
 
         var panels = Canvas(scene, "Panels", 20);
         manager.InstructionPanal = BuildInstruction(panels, manager, layout);
-        manager.LevelPausedPanal = BuildPaused(panels, manager);
+        manager.LevelPausedPanal = LevelScreen.Paused(panels, manager.GameMangerUIFunc);
         manager.LevelCompeletePanal = BuildComplete(panels, manager, layout);
         manager.LevelFailedPanal = BuildFailed(panels, manager, layout);
         // The panels' lines are data (content/levels/m2/outcome.json): what this kind of level held, and why it ended.
@@ -58,17 +58,10 @@ public static class CareerHud
         manager.LevelCompeletePanal.AddComponent<CompAds>();
         manager.LevelFailedPanal.AddComponent<GamePlayAds>();
 
-        var fade = Canvas(scene, "Fade", 30);
-        var flicker = Shade(fade, "Flicker", new Color(8, 10, 14, 0));
-        flicker.AddComponent<FlickerFade>();
-        flicker.Hide();
-        manager.Flicker = flicker;
+        manager.Flicker = LevelScreen.Flicker(scene);
 
-        var keys = hud.AddComponent<HudShortcuts>();
+        var keys = LevelScreen.PanelKeys(hud, pause, manager.LevelPausedPanal, manager.InstructionPanal, manager.LevelCompeletePanal);
         keys.Bind(GameAction.Horn, horn);
-        keys.Bind(GameAction.Pause, manager.LevelPausedPanal.Find("Card/Resume")!.RequireComponent<Button>(), pause);
-        keys.Bind(GameAction.Submit, manager.InstructionPanal.Find("Card/Skip")!.RequireComponent<Button>(),
-            manager.LevelCompeletePanal.Find("Card/Next")!.RequireComponent<Button>());
         return hud;
     }
 
@@ -88,13 +81,6 @@ public static class CareerHud
         BannerClearance.Keep(manager.CoinPanal, AdSlot.SmallTopLeft);
     }
 
-    private static (GameObject Panel, GameObject Card) Modal(GameObject canvas, string name, Vector2 size)
-    {
-        var shade = Shade(canvas, name, new Color(6, 10, 18, 150));
-        var card = Panel(shade, "Card", Centre, Vector2.Zero, size, Card, 0.08f);
-        return (shade, card);
-    }
-
     private static string KindLine(CareerLayout layout) => layout.Kind switch
     {
         CareerLevelKind.Coin => $"Coin run  -  {M2Levels.CoinTime(layout.Level).Total:0} seconds on the clock",
@@ -104,7 +90,7 @@ public static class CareerHud
 
     private static GameObject BuildInstruction(GameObject canvas, GameManager1 manager, CareerLayout layout)
     {
-        var (panel, card) = Modal(canvas, "InstructionPanal", new Vector2(780, 450));
+        var (panel, card) = LevelScreen.Modal(canvas, "InstructionPanal", new Vector2(780, 450));
         Label(card, "Title", $"Level {layout.Level + 1}: {layout.Title}", TopCentre, new Vector2(0, 26), new Vector2(740, 56), 44, Accent, bold: true);
         Label(card, "Mode", KindLine(layout), TopCentre, new Vector2(0, 84), new Vector2(720, 34), 22, Muted);
         manager.inst = Label(card, "Instruction", "", TopCentre, new Vector2(0, 128), new Vector2(700, 150), 27, Ink);
@@ -114,20 +100,9 @@ public static class CareerHud
         return panel;
     }
 
-    private static GameObject BuildPaused(GameObject canvas, GameManager1 manager)
-    {
-        var (panel, card) = Modal(canvas, "LevelPausedPanal", new Vector2(520, 380));
-        Label(card, "Title", "Paused", TopCentre, new Vector2(0, 30), new Vector2(460, 60), 50, Ink, bold: true);
-        Button(card, "Resume", "Resume", TopCentre, new Vector2(0, 120), new Vector2(300, 66), Go).OnClickName(manager.GameMangerUIFunc);
-        Button(card, "Restart", "Restart", TopCentre, new Vector2(0, 200), new Vector2(300, 66), Calm).OnClickName(manager.GameMangerUIFunc);
-        Button(card, "Menu", "Menu", TopCentre, new Vector2(0, 280), new Vector2(300, 66), new Color(90, 96, 110)).OnClickName(manager.GameMangerUIFunc);
-        panel.Hide();
-        return panel;
-    }
-
     private static GameObject BuildComplete(GameObject canvas, GameManager1 manager, CareerLayout layout)
     {
-        var (panel, card) = Modal(canvas, "LevelCompeletePanal", new Vector2(640, 400));
+        var (panel, card) = LevelScreen.Modal(canvas, "LevelCompeletePanal", new Vector2(640, 400));
         string title = layout.Kind switch
         {
             CareerLevelKind.Race => "You won the race!",
@@ -147,7 +122,7 @@ public static class CareerHud
 
     private static GameObject BuildFailed(GameObject canvas, GameManager1 manager, CareerLayout layout)
     {
-        var (panel, card) = Modal(canvas, "LevelFailedPanal", new Vector2(620, 340));
+        var (panel, card) = LevelScreen.Modal(canvas, "LevelFailedPanal", new Vector2(620, 340));
         Label(card, "Title", "Level failed", TopCentre, new Vector2(0, 30), new Vector2(580, 64), 52, Warn, bold: true);
         Label(card, "Hint", "", TopCentre, new Vector2(0, 106), new Vector2(580, 84), 23, Muted).Wrap = true;
         Button(card, "Restart", "Restart", BottomCentre, new Vector2(-130, -34), new Vector2(230, 66), Go, 28).OnClickName(manager.GameMangerUIFunc);
