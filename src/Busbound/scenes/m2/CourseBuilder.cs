@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busbound.Actors;
+using Busbound.Modes;
 using Busbound.Modes.M2;
 using Busbound.Platform.Core;
 using Busbound.Platform.Physics;
@@ -123,7 +124,9 @@ public static partial class CourseBuilder
             var renderer = visual.AddComponent<MeshRenderer>();
             renderer.Mesh = CourseMeshes.Coin;
             renderer.Material = s_coin;
-            coin.AddComponent<CoinSpin>().Visual = visual.Transform;
+            var spin = coin.AddComponent<CoinSpin>();
+            spin.Visual = visual.Transform;
+            spin.BobHeight = 0.15f;
         }
     }
 
