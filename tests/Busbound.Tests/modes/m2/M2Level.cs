@@ -232,12 +232,7 @@ internal sealed class M2Level : IDisposable
         return group;
     }
 
-    private static GameObject OnBoard(GameObject bus, string name)
-    {
-        var group = bus.CreateChild(name);
-        group.Hide();
-        return group;
-    }
+    private static GameObject OnBoard(GameObject bus, string name) => Hidden(bus, name);
 
     private static GameObject Opponent(Scene scene, int index)
     {
