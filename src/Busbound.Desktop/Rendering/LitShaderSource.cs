@@ -123,11 +123,18 @@ internal static class LitShaderSource
         }
         """;
 
-    public const string VertexInstanced = "#version 330\n#define INSTANCED\nin mat4 instanceTransform;\n" + VertexBody;
+    /// <summary>
+    /// Every instanced vertex stage takes its matrices at the same fixed attribute slots. A mesh
+    /// remembers which slots its copies were fed through: were the sun's depth pass free to put them
+    /// on the slots the lit stage reads colours and normals from, the copies would come out black.
+    /// </summary>
+    private const string InstanceInput = "layout(location = 9) in mat4 instanceTransform;\n";
+
+    public const string VertexInstanced = "#version 330\n#define INSTANCED\n" + InstanceInput + VertexBody;
 
     public const string VertexShadowed = "#version 330\n#define SHADOWS\n" + VertexBody;
 
-    public const string VertexInstancedShadowed = "#version 330\n#define SHADOWS\n#define INSTANCED\nin mat4 instanceTransform;\n" + VertexBody;
+    public const string VertexInstancedShadowed = "#version 330\n#define SHADOWS\n#define INSTANCED\n" + InstanceInput + VertexBody;
 
     public const string Fragment = "#version 330\n" + FragmentBody;
 
@@ -139,10 +146,8 @@ internal static class LitShaderSource
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 
-    public const string DepthVertexInstanced = """
-        #version 330
+    public const string DepthVertexInstanced = "#version 330\n" + InstanceInput + """
         in vec3 vertexPosition;
-        in mat4 instanceTransform;
         uniform mat4 mvp;
         void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
         """;
