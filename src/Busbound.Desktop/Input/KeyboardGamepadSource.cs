@@ -5,13 +5,21 @@ namespace Busbound.Desktop.Input;
 
 /// <summary>
 /// Keyboard and gamepad into the game's actions and axes. The first connected gamepad is used,
-/// looked for every frame, so a pad plugged in mid-game works at once.
+/// looked for every frame, so a pad plugged in mid-game works at once. A key tapped within one
+/// frame counts as held for that frame, so it presses like a slow one.
 /// </summary>
 internal sealed class KeyboardGamepadSource : IInputSource
 {
     private const int MaxPads = 4;
 
-    public KeyboardGamepadSource(InputBindings bindings) => Bindings = bindings;
+    private readonly IKeyboardDevice _keyboard;
+    private readonly bool[] _downBefore = new bool[Enum.GetValues<GameAction>().Length];
+
+    public KeyboardGamepadSource(InputBindings bindings, IKeyboardDevice keyboard)
+    {
+        Bindings = bindings;
+        _keyboard = keyboard;
+    }
 
     public InputBindings Bindings { get; set; }
 
@@ -21,14 +29,20 @@ internal sealed class KeyboardGamepadSource : IInputSource
         for (int action = 0; action < keys.Length; action++)
         {
             var bound = keys[action];
+            bool down = false, wentDown = false;
             for (int k = 0; k < bound.Length; k++)
             {
-                if (Raylib.IsKeyDown(bound[k]))
-                {
-                    state.Hold((GameAction)action);
-                    break;
-                }
+                down |= _keyboard.IsDown(bound[k]);
+                wentDown |= _keyboard.WentDown(bound[k]);
             }
+
+            // A press the frame's state cannot show (tapped and let go, or a second tap after
+            // one the frame before) is a fresh press; one under a key that stayed down is not.
+            if (wentDown && !(down && _downBefore[action]))
+                state.Press((GameAction)action);
+            else if (down)
+                state.Hold((GameAction)action);
+            _downBefore[action] = down;
         }
 
         int pad = FirstPad();

@@ -1,13 +1,14 @@
+using Busbound.Desktop.Input;
 using Raylib_cs;
 
 namespace Busbound.Desktop.Settings;
 
-/// <summary>Reads raylib's keyboard and gamepads; valid once the window is open.</summary>
-public sealed class RaylibKeyReader : IKeyReader
+/// <summary>Reads the window's keyboard and raylib's gamepads; valid once the window is open.</summary>
+internal sealed class RaylibKeyReader(RaylibKeyboard keyboard) : IKeyReader
 {
-    public bool WasPressed(KeyboardKey key) => Raylib.IsKeyPressed(key);
+    public bool WasPressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || keyboard.WentDown(key);
 
-    public KeyboardKey NextKey() => (KeyboardKey)Raylib.GetKeyPressed();
+    public KeyboardKey NextKey() => keyboard.NextPress();
 
     public GamepadButton NextButton()
     {

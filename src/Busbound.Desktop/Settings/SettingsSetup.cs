@@ -14,13 +14,13 @@ public static class SettingsSetup
     /// <see cref="SettingsScreen"/> and the platform's <c>ISettingsScreen</c> are registered in the
     /// engine's services, the screen opening on F10. Call it once the window is open.
     /// </summary>
-    public static SettingsScreen Install(Engine engine, SettingsController settings, IKeyReader? keys = null, Func<DisplayFacts>? display = null)
+    public static SettingsScreen Install(Engine engine, SettingsController settings, IKeyReader keys, Func<DisplayFacts>? display = null)
     {
         settings.DriveVolumes(AudioSystem.For(engine).Volumes);
         settings.Changed += WindowSettings.Apply;
         AdvertSettings.Follow(engine, settings);
         engine.Services.Set(settings);
-        var screen = SettingsScreen.Install(engine, settings, keys ?? new RaylibKeyReader(), display);
+        var screen = SettingsScreen.Install(engine, settings, keys, display);
         if (engine.Services.TryGet<ScenarioCommands>() is { } commands)
             SettingsStep.Register(commands, screen);
         return screen;

@@ -33,6 +33,7 @@ internal sealed partial class WindowHost : IDisposable
     private RaylibAudioBackend? _audio;
     private SettingsController? _settings;
     private DesktopPlatformServices? _platform;
+    private readonly RaylibKeyboard _keyboard = new();
     private KeyboardGamepadSource? _devices;
     private GraphicsChoice? _graphics;
     private string? _screenshotPath;
@@ -124,11 +125,11 @@ internal sealed partial class WindowHost : IDisposable
         _ui = new UiRenderer(_textures, fonts);
         _overlay = new FrameOverlay(_ui.Fonts);
         _saveNotices = new SaveNoticeOverlay(new SaveNotices(_store), _ui.Fonts);
-        _devices = new KeyboardGamepadSource(InputBindings.From(Settings));
+        _devices = new KeyboardGamepadSource(InputBindings.From(Settings), _keyboard);
         Engine.Input.AddSource(_devices);
         MouseButtonEvents.Listen(Log);
         Engine.Input.AddSource(new PointerSource(_ui, FocusNavigator.For(Engine), new RaylibPointerDevice()));
-        SettingsSetup.Install(Engine, _settings, display: DisplayFacts.FromWindow);
+        SettingsSetup.Install(Engine, _settings, new RaylibKeyReader(_keyboard), display: DisplayFacts.FromWindow);
         _settings.Changed += (_, now) => _devices.Bindings = InputBindings.From(now);
         DrivingSettingsBridge.Install(Engine, _settings);
 
@@ -173,6 +174,7 @@ internal sealed partial class WindowHost : IDisposable
         double dt = fixedFrameTime ?? (now - _lastTime);
         _lastTime = now;
 
+        _keyboard.Capture();
         HandleWindowKeys();
         bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         LastFrameStepped = focused || !_options.PauseWhenUnfocused || !Settings.PauseOnFocusLoss || fixedFrameTime is not null;
@@ -228,7 +230,7 @@ internal sealed partial class WindowHost : IDisposable
     {
         foreach (var key in _devices!.Bindings.Keys[(int)action])
         {
-            if (Raylib.IsKeyPressed(key))
+            if (Raylib.IsKeyPressed(key) || _keyboard.WentDown(key))
                 return true;
         }
 

@@ -14,6 +14,7 @@ public sealed class InputState
 
     private readonly bool[] _held = new bool[ActionCount];
     private readonly bool[] _heldBefore = new bool[ActionCount];
+    private readonly bool[] _pressed = new bool[ActionCount];
     private readonly float[] _axes = new float[AxisCount];
     private readonly List<IInputSource> _sources = [];
 
@@ -31,6 +32,16 @@ public sealed class InputState
 
     public void Hold(GameAction action) => _held[(int)action] = true;
 
+    /// <summary>
+    /// Holds <paramref name="action"/> and counts it as pressed this frame even if it was held the
+    /// frame before: a device that saw a fresh press (two quick taps in two frames) says so here.
+    /// </summary>
+    public void Press(GameAction action)
+    {
+        _held[(int)action] = true;
+        _pressed[(int)action] = true;
+    }
+
     public void SetAxis(GameAxis axis, float value)
     {
         if (MathF.Abs(value) > MathF.Abs(_axes[(int)axis]))
@@ -39,8 +50,8 @@ public sealed class InputState
 
     public bool IsHeld(GameAction action) => _held[(int)action];
 
-    /// <summary>Held this frame and not the frame before.</summary>
-    public bool WasPressed(GameAction action) => _held[(int)action] && !_heldBefore[(int)action];
+    /// <summary>Held this frame and not the frame before, or pressed afresh (<see cref="Press"/>).</summary>
+    public bool WasPressed(GameAction action) => _held[(int)action] && (!_heldBefore[(int)action] || _pressed[(int)action]);
 
     /// <summary>The axis combined with its digital actions (a held key counts as full travel).</summary>
     public float GetAxis(GameAxis axis)
@@ -65,6 +76,7 @@ public sealed class InputState
     {
         Array.Copy(_held, _heldBefore, _held.Length);
         Array.Clear(_held);
+        Array.Clear(_pressed);
         Array.Clear(_axes);
         PointerPressed = false;
         for (int i = 0; i < _sources.Count; i++)

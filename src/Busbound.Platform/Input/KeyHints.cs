@@ -14,6 +14,11 @@ public sealed class KeyHints
     public KeyHints()
     {
         Array.Fill(_names, "");
+        Set(GameAction.Throttle, "W");
+        Set(GameAction.Brake, "S");
+        Set(GameAction.SteerLeft, "A");
+        Set(GameAction.SteerRight, "D");
+        Set(GameAction.Pause, "P");
         Set(GameAction.Engine, "E");
         Set(GameAction.Door, "F");
         Set(GameAction.Horn, "H");

@@ -143,9 +143,12 @@ public sealed class M3Autopilot : Behaviour, IInputSource
             target = toFoot < ApproachLength ? MathF.Min(MathF.Max(target, wanted), Reach(wanted, toFoot)) : MathF.Min(target, Reach(wanted, toFoot));
         }
 
+        // Walked forward sample by sample rather than searched for at every step.
+        int sample = path.SampleAtOrAfter(_s);
         for (float d = 0f; d <= 320f; d += 4f)
         {
-            var piece = path.Pieces[path.PieceAt(_s + d)];
+            sample = path.SampleAtOrAfter(_s + d, sample);
+            var piece = path.Pieces[path.Samples[sample].Piece];
             if (piece.Kind != PieceKind.Turn)
                 continue;
             float radius = piece.Length / (MathF.Abs(piece.Angle) * MathF.PI / 180f);

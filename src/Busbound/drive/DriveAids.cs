@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busbound.Ads;
 using Busbound.Platform.Core;
 using Busbound.Platform.Navigation;
 using Busbound.Platform.UI;
@@ -21,6 +22,12 @@ public static class DriveAids
     /// <summary>Drawn under the level screens (the bus-stop HUD is 10, its panels 20).</summary>
     public const int SortOrder = 5;
 
+    /// <summary>Where the compass card ends at the top centre: the modes put their prompts and hints from here down.</summary>
+    public const float BelowCompass = CompassTop + CompassHeight + 10f;
+
+    private const float CompassTop = 90f;
+    private const float CompassHeight = 92f;
+
     public static DriveAidsParts Build(Scene scene, GameObject bus, BusCamera? camera, IRouteGuide guide)
     {
         var canvas = HudKit.Canvas(scene, "DriveAids", SortOrder);
@@ -29,7 +36,7 @@ public static class DriveAids
         recovery.Guide = guide;
         recovery.Camera = camera;
 
-        var compass = HudKit.Panel(canvas, "Guidance", HudKit.TopCentre, new Vector2(0, 90), new Vector2(250, 92), HudKit.Card with { A = 200 }, 0.3f);
+        var compass = HudKit.Panel(canvas, "Guidance", HudKit.TopCentre, new Vector2(0, CompassTop), new Vector2(250, CompassHeight), HudKit.Card with { A = 200 }, 0.3f);
         var arrowNode = compass.CreateChild("Arrow");
         UiRect.At(arrowNode, new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(72, 72));
         var arrow = arrowNode.AddComponent<UiImage>();
@@ -47,13 +54,16 @@ public static class DriveAids
         var map = canvas.CreateChild("Minimap");
         // Below the modes' top-left cards (the level's name, the coin counter).
         UiRect.At(map, HudKit.TopLeft, new Vector2(20, 152), new Vector2(200, 200));
+        // Those cards step down under the outcome panels' banners: the map steps with them.
+        BannerClearance.Keep(map, AdSlot.SmallTopLeft);
         var minimap = canvas.AddComponent<Minimap>();
         minimap.Guide = guide;
         minimap.Bus = bus;
         minimap.Map = map;
         minimap.Side = 200f;
 
-        var hintCard = HudKit.Panel(canvas, "RecoveryHint", HudKit.TopCentre, new Vector2(0, 196), new Vector2(560, 48), HudKit.Card, 0.5f);
+        // Below the modes' one-line prompts (the bus-stop engine prompt) that sit under the compass.
+        var hintCard = HudKit.Panel(canvas, "RecoveryHint", HudKit.TopCentre, new Vector2(0, BelowCompass + 66f), new Vector2(560, 48), HudKit.Card, 0.5f);
         var hintText = HudKit.Label(hintCard, "Text", "", HudKit.Centre, Vector2.Zero, new Vector2(540, 40), 22f, HudKit.Ink);
         hintCard.Hide();
         var hint = canvas.AddComponent<RecoveryHint>();

@@ -40,7 +40,7 @@ public static class CareerSceneBuilder
         SceneSky.Set(scene, skies[0]);
 
         var env = scene.CreateObject("Env");
-        RegionBuilder.Build(env, region, CareerTerrain.For(region, roads), new RoadIndex(roads));
+        RegionBuilder.Build(env, region, CareerTerrain.For(region, roads), roads);
         var levelsRoot = scene.CreateObject("Levels");
         var random = new GameRandom(region.Seed + level);
         var courses = new CourseParts[layouts.Length];

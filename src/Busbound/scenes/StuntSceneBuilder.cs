@@ -81,7 +81,7 @@ public static class StuntSceneBuilder
     {
         var sea = scene.CreateObject("Sea");
         var renderer = sea.AddComponent<MeshRenderer>();
-        renderer.Mesh = new MeshBuilder().Grid(new Vector3(0, StuntSceneLayout.SeaLevel, 0), new Vector2(6000, 6000), 24, 24, StuntPalette.Sea).Build("Sea");
+        renderer.Mesh = StuntMeshCache.Get("Sea", StuntSceneLayout.SeaLevel, static level => new MeshBuilder().Grid(new Vector3(0, level, 0), new Vector2(6000, 6000), 24, 24, StuntPalette.Sea).Build("Sea"));
         renderer.Material = StuntMaterials.Painted;
         renderer.IsStatic = true;
     }

@@ -60,11 +60,21 @@ internal static class DisplayRunner
     /// 0.3 s until the game exits; xdotool's press and release come back to back, as a touchpad
     /// tap does, so both reach the game within one frame.
     /// </summary>
-    public static (int ExitCode, string Output) RunGameWhileTapping(IReadOnlyList<string> arguments, int x, int y, TimeSpan timeout)
+    public static (int ExitCode, string Output) RunGameWhileTapping(IReadOnlyList<string> arguments, int x, int y, TimeSpan timeout) =>
+        RunGameWhileRepeating(arguments, $"mousemove {x} {y} click 1", timeout);
+
+    /// <summary>As <see cref="RunGameWhileTapping"/>, tapping <paramref name="key"/> (an X key name)
+    /// with its press and release back to back.</summary>
+    public static (int ExitCode, string Output) RunGameWhileTappingKey(IReadOnlyList<string> arguments, string key, TimeSpan timeout) =>
+        RunGameWhileRepeating(arguments, $"key --delay 0 {key}", timeout);
+
+    /// <summary>Runs the game on a fresh virtual screen with xdotool repeating <paramref name="xdotool"/>
+    /// every 0.3 s until the game exits.</summary>
+    private static (int ExitCode, string Output) RunGameWhileRepeating(IReadOnlyList<string> arguments, string xdotool, TimeSpan timeout)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Busbound.Desktop.dll");
         string game = string.Join(' ', arguments.Prepend(dll).Select(a => "'" + a.Replace("'", "'\\''", StringComparison.Ordinal) + "'"));
-        string script = $"dotnet {game} & pid=$!; while kill -0 $pid 2>/dev/null; do xdotool mousemove {x} {y} click 1 2>/dev/null; sleep 0.3; done; wait $pid; echo {ExitMarker}$?";
+        string script = $"dotnet {game} & pid=$!; while kill -0 $pid 2>/dev/null; do xdotool {xdotool} 2>/dev/null; sleep 0.3; done; wait $pid; echo {ExitMarker}$?";
         var start = new ProcessStartInfo
         {
             FileName = XvfbRun!,

@@ -130,6 +130,18 @@ public sealed class DriveAidsTests
         Assert.True(Vector3.Distance(held, bus.Transform.Position) < 0.5f, "a refused recovery should leave the bus where the stop holds it");
     }
 
+    [Theory]
+    [InlineData("Guidance", "TurnONEng")]
+    [InlineData("Guidance", "TurnOFEng")]
+    [InlineData("Guidance", "RecoveryHint")]
+    [InlineData("RecoveryHint", "TurnONEng")]
+    [InlineData("RecoveryHint", "TurnOFEng")]
+    public void TopCentreCards_ThatCanShowTogether_DoNotMeet(string first, string second)
+    {
+        var (host, _, _) = Load(0);
+        HudApart.Assert(host, first, second);
+    }
+
     private static Vector3 GoalOf(M1RouteGuide guide) => guide.TryGetGoal(out var goal) ? goal.Position : Vector3.Zero;
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

@@ -154,6 +154,20 @@ public class BusStopSceneTests
     }
 
     [Fact]
+    public void InstructionKeys_NameTheBoundKeys_AndFollowARebinding()
+    {
+        var host = Load(0);
+        var keys = GameManager.Instance!.InstructionPanal.Find("Card/Keys")!.RequireComponent<TextLabel>();
+        Assert.Equal("W / S drive and brake   A / D steer   E engine   F door   H horn   P pause", keys.Text);
+
+        KeyHints.Of(host.Engine).Set(GameAction.Horn, "J");
+        KeyHints.Of(host.Engine).Set(GameAction.Door, "");
+        host.Frames(1);
+
+        Assert.Equal("W / S drive and brake   A / D steer   E engine   J horn   P pause", keys.Text);
+    }
+
+    [Fact]
     public void EnginePrompt_PulsesTheEngineButton_UntilThePlayerStartsTheEngine()
     {
         var host = Load(2);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busbound.Ads;
+using Busbound.Drive;
 using Busbound.Modes.M1;
 using Busbound.Modes.M1.Hud;
 using Busbound.Outcomes;
@@ -7,6 +8,7 @@ using Busbound.Scenes.Levels;
 using Busbound.Platform.Core;
 using Busbound.Platform.Input;
 using Busbound.Platform.UI;
+using Busbound.Ui;
 using static Busbound.Ui.HudKit;
 
 namespace Busbound.Scenes.M1;
@@ -88,7 +90,8 @@ public static class BusStopHud
 
     private static GameObject Prompt(GameObject hud, string name, string text, Color color)
     {
-        var prompt = Panel(hud, name, TopCentre, new Vector2(0, 92), new Vector2(640, 58), color.WithAlpha(235), 0.5f);
+        // Under the guidance compass (the driving aids' card at the top centre), never over it.
+        var prompt = Panel(hud, name, TopCentre, new Vector2(0, DriveAids.BelowCompass), new Vector2(640, 58), color.WithAlpha(235), 0.5f);
         Label(prompt, "Text", text, Centre, Vector2.Zero, new Vector2(620, 50), 28, Ink, bold: true);
         prompt.Hide();
         return prompt;
@@ -142,8 +145,9 @@ public static class BusStopHud
         Label(card, "Title", $"Level {level + 1}", TopCentre, new Vector2(0, 26), new Vector2(700, 56), 46, Accent, bold: true);
         Label(card, "Mode", "Bus-stop service  -  6 : 45 on the clock", TopCentre, new Vector2(0, 84), new Vector2(700, 34), 22, Muted);
         manager.inst = Label(card, "Instruction", "", TopCentre, new Vector2(0, 128), new Vector2(680, 150), 28, Ink);
-        Label(card, "Keys", "W / S drive and brake   A / D steer   E engine   F door   H horn   P pause", TopCentre,
-            new Vector2(0, 290), new Vector2(700, 30), 19, Muted);
+        KeyHintLine.On(Label(card, "Keys", "", TopCentre, new Vector2(0, 290), new Vector2(700, 30), 19, Muted),
+            KeyHintLine.Drive, KeyHintLine.Steer, ([GameAction.Engine], "engine"), ([GameAction.Door], "door"),
+            ([GameAction.Horn], "horn"), ([GameAction.Pause], "pause"));
         Button(card, "Skip", "Skip", BottomCentre, new Vector2(0, -26), new Vector2(240, 70), Go, 32).OnClickName(manager.GameMangerUIFunc);
         return panel;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Busbound.Actors;
 using Busbound.Modes.M2;
 using Busbound.Platform.Core;
@@ -80,7 +81,13 @@ public static partial class CourseBuilder
         return node;
     }
 
-    private static void BuildRoad(GameObject root, CareerLayout layout)
+    /// <summary>Each layout's road mesh, made once and shared by every scene that shows the layout.</summary>
+    private static readonly ConditionalWeakTable<CareerLayout, Mesh> s_roads = new();
+
+    private static void BuildRoad(GameObject root, CareerLayout layout) =>
+        Static(root.CreateChild("Road"), s_roads.GetValue(layout, RoadMesh), s_course);
+
+    private static Mesh RoadMesh(CareerLayout layout)
     {
         var points = layout.Road.Points;
         var path = new Vector3[points.Count];
@@ -91,7 +98,7 @@ public static partial class CourseBuilder
         b.Dashes(path, 0.16f, 3f, 4f, TownPalette.Marking, 0f, 0.06f);
         b.Dashes(path, 0.14f, 1000f, 0f, TownPalette.Marking, CareerLayout.HalfWidth - 0.35f, 0.06f);
         b.Dashes(path, 0.14f, 1000f, 0f, TownPalette.Marking, -CareerLayout.HalfWidth + 0.35f, 0.06f);
-        Static(root.CreateChild("Road"), b.Build($"CareerRoad{layout.Level}"), s_course);
+        return b.Build($"CareerRoad{layout.Level}");
     }
 
     private static void BuildFinish(GameObject root, CareerLayout layout)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Busbound.Platform.Core;
 using Busbound.Platform.Rendering;
@@ -14,24 +15,42 @@ public static class Landmarks
         var node = parent.CreateChild(landmark.Kind);
         node.Transform.Position = new Vector3(landmark.At.X, MathF.Max(0f, ground), landmark.At.Y);
         node.Transform.LocalEulerAngles = new Vector3(0, landmark.Yaw, 0);
-        var b = new MeshBuilder();
         switch (landmark.Kind)
         {
             case "hut":
-                Hut(b);
                 Solid(node, new Vector3(0, 2.5f, 0), new Vector3(9f, 5f, 7f));
                 break;
             case "harbour":
-                Harbour(b);
                 Solid(node, new Vector3(18f, 0.6f, 0), new Vector3(40f, 1.2f, 8f));
                 break;
             default:
-                Lighthouse(b);
                 Solid(node, new Vector3(0, 10f, 0), new Vector3(5f, 20f, 5f));
                 break;
         }
 
-        RegionBuilder.Static(node, b.Build("Landmark " + landmark.Kind), RegionBuilder.s_world);
+        RegionBuilder.Static(node, s_meshes.GetOrAdd(landmark.Kind, MeshOf), RegionBuilder.s_world);
+    }
+
+    /// <summary>Each kind's model, made once and shared by every career scene (the renderer then finds the same mesh again).</summary>
+    private static readonly ConcurrentDictionary<string, Mesh> s_meshes = new();
+
+    private static Mesh MeshOf(string kind)
+    {
+        var b = new MeshBuilder();
+        switch (kind)
+        {
+            case "hut":
+                Hut(b);
+                break;
+            case "harbour":
+                Harbour(b);
+                break;
+            default:
+                Lighthouse(b);
+                break;
+        }
+
+        return b.Build("Landmark " + kind);
     }
 
     private static void Solid(GameObject node, Vector3 centre, Vector3 size)

@@ -3,6 +3,7 @@ using Busbound.Platform.Core;
 using Busbound.Platform.Physics;
 using Busbound.Platform.Rendering;
 using Busbound.Platform.UI;
+using Busbound.Scenes.Levels;
 using Busbound.Scenes.Levels.Career;
 using Busbound.Scenes.Town;
 
@@ -18,25 +19,88 @@ public static class RegionBuilder
     internal static readonly Material s_world = new("CareerWorld", Color.White);
     private static readonly Material s_water = new("CareerWater", new Color(58, 118, 168)) { Emissive = new Color(10, 24, 40) };
 
-    public static void Build(GameObject env, CareerRegion region, CareerTerrain terrain, RoadIndex roads)
+    public static void Build(GameObject env, CareerRegion region, CareerTerrain terrain, IReadOnlyList<RouteLine> roads)
     {
-        var random = new GameRandom(region.Seed);
+        var made = Geometry(region, terrain, roads);
         var ground = env.CreateChild("Ground");
-        var mesh = terrain.BuildMesh();
-        Static(ground, mesh, s_world);
-        ground.AddComponent<MeshCollider>().Mesh = mesh;
-        BuildWater(env.CreateChild("Water"), region);
-        BuildVillage(env.CreateChild("Village"), region.Village, roads, random);
-        for (int i = 0; i < region.Bridges.Count; i++)
-            BuildBridge(env.CreateChild($"Bridge{i}"), region.Bridges[i]);
-        for (int i = 0; i < region.Woods.Count; i++)
-            BuildWood(env.CreateChild($"Wood{i}"), region.Woods[i], terrain, roads, random);
+        Static(ground, made.Ground, s_world);
+        ground.AddComponent<MeshCollider>().Mesh = made.Ground;
+        Static(env.CreateChild("Water"), made.Water, s_water);
+        var village = env.CreateChild("Village");
+        var solids = village.CreateChild("Solids");
+        foreach (var (centre, size, yaw) in made.VillageSolids)
+            AddSolid(solids, centre, size, yaw);
+        Static(village, made.Village, s_world);
+        for (int i = 0; i < made.Bridges.Length; i++)
+        {
+            var (mesh, parapets) = made.Bridges[i];
+            var node = env.CreateChild($"Bridge{i}");
+            var parapetRoot = node.CreateChild("Parapets");
+            foreach (var (name, position, rotation, size) in parapets)
+            {
+                var box = parapetRoot.CreateChild(name);
+                box.Transform.Position = position;
+                box.Transform.Rotation = rotation;
+                box.AddComponent<BoxCollider>().Size = size;
+            }
+
+            Static(node, mesh, s_world);
+        }
+
+        for (int i = 0; i < made.Woods.Length; i++)
+            Static(env.CreateChild($"Wood{i}"), made.Woods[i], s_world);
         var landmarks = env.CreateChild("Landmarks");
         foreach (var landmark in region.Landmarks)
             Landmarks.Build(landmarks, landmark, terrain.Height(landmark.At.X, landmark.At.Y));
     }
 
-    private static void BuildWater(GameObject node, CareerRegion region)
+    /// <summary>
+    /// The country's meshes and solids, worked out once for the same region, ground and roads (a
+    /// career level loaded after another) and shared: the renderer then finds the very meshes it
+    /// merged before. Meshes never change once built.
+    /// </summary>
+    private static RegionGeometry Geometry(CareerRegion region, CareerTerrain terrain, IReadOnlyList<RouteLine> roads)
+    {
+        lock (s_geometryGate)
+        {
+            if (s_geometry is { } last && ReferenceEquals(last.Region, region) && ReferenceEquals(last.Terrain, terrain))
+                return last;
+            var made = Make(region, terrain, new RoadIndex(roads));
+            s_geometry = made;
+            return made;
+        }
+    }
+
+    private static readonly object s_geometryGate = new();
+    private static RegionGeometry? s_geometry;
+
+    private static RegionGeometry Make(CareerRegion region, CareerTerrain terrain, RoadIndex roads)
+    {
+        var random = new GameRandom(region.Seed);
+        var ground = terrain.BuildMesh();
+        var water = BuildWater(region);
+        var villageSolids = new List<(Vector3, Vector3, float)>();
+        var village = BuildVillage(region.Village, roads, random, villageSolids);
+        var bridges = new (Mesh, List<(string, Vector3, Quaternion, Vector3)>)[region.Bridges.Count];
+        for (int i = 0; i < region.Bridges.Count; i++)
+            bridges[i] = BuildBridge(region.Bridges[i]);
+        var woods = new Mesh[region.Woods.Count];
+        for (int i = 0; i < region.Woods.Count; i++)
+            woods[i] = BuildWood(region.Woods[i], terrain, roads, random);
+        return new RegionGeometry(region, terrain, ground, water, village, villageSolids, bridges, woods);
+    }
+
+    private sealed record RegionGeometry(
+        CareerRegion Region,
+        CareerTerrain Terrain,
+        Mesh Ground,
+        Mesh Water,
+        Mesh Village,
+        List<(Vector3 Centre, Vector3 Size, float Yaw)> VillageSolids,
+        (Mesh Mesh, List<(string Name, Vector3 Position, Quaternion Rotation, Vector3 Size)> Parapets)[] Bridges,
+        Mesh[] Woods);
+
+    private static Mesh BuildWater(CareerRegion region)
     {
         var b = new MeshBuilder();
         const int Sides = 48;
@@ -53,17 +117,16 @@ public static class RegionBuilder
             }
         }
 
-        Static(node, b.Build("CareerWater"), s_water);
+        return b.Build("CareerWater");
     }
 
-    private static void BuildVillage(GameObject node, Village village, RoadIndex roads, GameRandom random)
+    private static Mesh BuildVillage(Village village, RoadIndex roads, GameRandom random, List<(Vector3, Vector3, float)> solids)
     {
         var b = new MeshBuilder();
         var centre = new Vector3(village.Centre.X, 0f, village.Centre.Y);
         b.Plane(centre + new Vector3(0, 0.03f, 0), new Vector2(village.Square * 2f, village.Square * 2f), TownPalette.Plaza);
         Church(b, centre + new Vector3(0, 0, village.Square + 14f));
-        var solids = node.CreateChild("Solids");
-        AddSolid(solids, centre + new Vector3(0, 9f, village.Square + 14f), new Vector3(12f, 18f, 18f));
+        solids.Add((centre + new Vector3(0, 9f, village.Square + 14f), new Vector3(12f, 18f, 18f), 0f));
         int placed = 0;
         for (int attempt = 0; attempt < village.Houses * 20 && placed < village.Houses; attempt++)
         {
@@ -76,11 +139,11 @@ public static class RegionBuilder
             float yaw = random.Range(0, 4) * 90f + random.Range(-8f, 8f);
             var wall = TownPalette.Walls[random.Range(0, TownPalette.Walls.Length)];
             House(b, new Vector3(at.X, 0f, at.Y), size, yaw, wall);
-            AddSolid(solids, new Vector3(at.X, size.Y / 2f, at.Y), new Vector3(size.X, size.Y, size.Z), yaw);
+            solids.Add((new Vector3(at.X, size.Y / 2f, at.Y), new Vector3(size.X, size.Y, size.Z), yaw));
             placed++;
         }
 
-        Static(node, b.Build("CareerVillage"), s_world);
+        return b.Build("CareerVillage");
     }
 
     /// <summary>A cottage: walls, a pitched roof along its length, a door and two windows each side.</summary>
@@ -123,7 +186,7 @@ public static class RegionBuilder
         b.Box(foot + new Vector3(0, 9.7f, 2f), new Vector3(10.6f, 1.4f, 14.6f), new Color(150, 70, 54));
     }
 
-    private static void BuildBridge(GameObject node, Bridge bridge)
+    private static (Mesh, List<(string, Vector3, Quaternion, Vector3)>) BuildBridge(Bridge bridge)
     {
         var from = new Vector3(bridge.From.X, 0f, bridge.From.Y);
         var to = new Vector3(bridge.To.X, 0f, bridge.To.Y);
@@ -139,17 +202,14 @@ public static class RegionBuilder
         for (float z = (-length / 2f) + 20f; z < length / 2f; z += 30f)
             b.Box(new Vector3(0, -4f, z), new Vector3(3f, 8f, 3f), concrete);
         b.ResetTransform();
-        var solids = node.CreateChild("Parapets");
+        var parapets = new List<(string, Vector3, Quaternion, Vector3)>();
         foreach (float side in new[] { -1f, 1f })
         {
             var offset = Vector3.Transform(new Vector3(side * 5.9f, 0, 0), turn);
             b.Place(mid + offset, turn);
             b.Box(new Vector3(0, 0.55f, 0), new Vector3(0.4f, 1.1f, length + 6f), concrete);
             b.ResetTransform();
-            var box = solids.CreateChild(side < 0 ? "Left" : "Right");
-            box.Transform.Position = mid + offset + new Vector3(0, 0.55f, 0);
-            box.Transform.Rotation = turn;
-            box.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 1.1f, length + 6f);
+            parapets.Add((side < 0 ? "Left" : "Right", mid + offset + new Vector3(0, 0.55f, 0), turn, new Vector3(0.4f, 1.1f, length + 6f)));
         }
 
         // Lamp posts along the parapets, the bridge's silhouette at dusk.
@@ -159,10 +219,10 @@ public static class RegionBuilder
                 PropMeshes.Place(b, PropMeshes.Lamp, mid + Vector3.Transform(new Vector3(side * 6.1f, 1.1f, z), turn), side < 0 ? 90f : -90f);
         }
 
-        Static(node, b.Build("CareerBridge"), s_world);
+        return (b.Build("CareerBridge"), parapets);
     }
 
-    private static void BuildWood(GameObject node, Wood wood, CareerTerrain terrain, RoadIndex roads, GameRandom random)
+    private static Mesh BuildWood(Wood wood, CareerTerrain terrain, RoadIndex roads, GameRandom random)
     {
         var b = new MeshBuilder();
         for (int i = 0; i < wood.Trees; i++)
@@ -176,7 +236,7 @@ public static class RegionBuilder
             PropMeshes.Place(b, mesh, new Vector3(at.X, terrain.Height(at.X, at.Y) - 0.2f, at.Y), random.Range(0f, 360f), random.Range(1.1f, 1.9f));
         }
 
-        Static(node, b.Build("CareerWood"), s_world);
+        return b.Build("CareerWood");
     }
 
     internal static void AddSolid(GameObject parent, Vector3 centre, Vector3 size, float yaw = 0f)

@@ -1,6 +1,7 @@
 using Busbound.Outcomes;
 using System.Numerics;
 using Busbound.Ads;
+using Busbound.Drive;
 using Busbound.Modes.M1.Hud;
 using Busbound.Modes.M3;
 using Busbound.Modes.M3.Hud;
@@ -8,6 +9,7 @@ using Busbound.Platform.Core;
 using Busbound.Platform.Input;
 using Busbound.Platform.UI;
 using Busbound.Scenes.Art;
+using Busbound.Ui;
 using static Busbound.Ui.HudKit;
 
 namespace Busbound.Scenes.M3;
@@ -38,9 +40,11 @@ public static class StuntHud
         manager.m_Coin_Lable = Label(coins, "Coins", counted, Centre, new Vector2(16, 0), new Vector2(130, 50), 32, Ink, bold: true);
         var tag = Panel(hud, "LevelTag", TopLeft, new Vector2(18, 18), new Vector2(360, 56), Card, 0.5f);
         Label(tag, "LevelName", $"Level {level + 1}  -  {name}", Centre, Vector2.Zero, new Vector2(340, 50), 26, Accent, bold: true);
-        var hint = Panel(hud, "Hint", TopCentre, new Vector2(0, 90), new Vector2(760, 92), Card.WithAlpha(210), 0.2f);
+        // Under the guidance compass, which holds the top centre.
+        var hint = Panel(hud, "Hint", TopCentre, new Vector2(0, DriveAids.BelowCompass), new Vector2(760, 92), Card.WithAlpha(210), 0.2f);
         Label(hint, "Text", instruction, Centre, new Vector2(0, -12), new Vector2(730, 56), 22, Ink);
-        Label(hint, "Keys", "W / S drive and brake   A / D steer   H horn   C camera   P pause", BottomCentre, new Vector2(0, -6), new Vector2(730, 26), 18, Muted);
+        KeyHintLine.On(Label(hint, "Keys", "", BottomCentre, new Vector2(0, -6), new Vector2(730, 26), 18, Muted),
+            KeyHintLine.Drive, KeyHintLine.Steer, ([GameAction.Horn], "horn"), ([GameAction.SwitchCamera], "camera"), ([GameAction.Pause], "pause"));
         hint.AddComponent<TimedHide>().Seconds = 9f;
         var pause = Button(hud, "Pause", "II", TopRight, new Vector2(-18, 18), new Vector2(64, 64), Calm, 30);
         pause.OnClickName(manager.GameMangerUIFunc);

@@ -22,7 +22,10 @@ public static class StuntProps
     /// <summary>Fountains in the finish row, along both edges of the deck.</summary>
     public const int Fountains = 8;
 
-    public static void AddPillars(GameObject root, TrackPath path)
+    public static void AddPillars(GameObject root, TrackPath path) =>
+        Renderer(root.CreateChild("Pillars"), StuntMeshCache.Get("Pillars", path, PillarsOf), StuntMaterials.Painted, isStatic: true);
+
+    private static Mesh PillarsOf(TrackPath path)
     {
         var b = new MeshBuilder();
         float next = 20f;
@@ -35,7 +38,7 @@ public static class StuntProps
             b.Cylinder(new Vector3(top.X, StuntSceneLayout.SeaLevel - 2f, top.Z), 1.3f, top.Y - StuntSceneLayout.SeaLevel + 2f, 10, StuntPalette.Pillar);
         }
 
-        Renderer(root.CreateChild("Pillars"), b.Build("Pillars"), StuntMaterials.Painted, isStatic: true);
+        return b.Build("Pillars");
     }
 
     /// <summary>An arch across the deck; its first child is the glowing banner put out when the bus passes.</summary>
@@ -45,13 +48,13 @@ public static class StuntProps
         arch.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(at.Yaw, 0, 0);
         float half = (at.Width / 2f) + 0.8f;
         var banner = arch.CreateChild("Marker");
-        Renderer(banner, new MeshBuilder().Box(new Vector3(0, 6.4f, 0), new Vector3(half * 2f, 1.1f, 0.4f), Color.White).Build("Banner"), StuntMaterials.Glow);
+        Renderer(banner, StuntMeshCache.Get("Banner", half, static h => new MeshBuilder().Box(new Vector3(0, 6.4f, 0), new Vector3(h * 2f, 1.1f, 0.4f), Color.White).Build("Banner")), StuntMaterials.Glow);
         var frame = arch.CreateChild("Frame");
-        var mesh = new MeshBuilder()
-            .Box(new Vector3(half, 3.5f, 0), new Vector3(0.8f, 7f, 0.8f), StuntPalette.Arch)
-            .Box(new Vector3(-half, 3.5f, 0), new Vector3(0.8f, 7f, 0.8f), StuntPalette.Arch)
-            .Box(new Vector3(0, 7.2f, 0), new Vector3((half * 2f) + 0.8f, 0.5f, 0.8f), StuntPalette.Arch)
-            .Build("Arch");
+        var mesh = StuntMeshCache.Get("Arch", half, static h => new MeshBuilder()
+            .Box(new Vector3(h, 3.5f, 0), new Vector3(0.8f, 7f, 0.8f), StuntPalette.Arch)
+            .Box(new Vector3(-h, 3.5f, 0), new Vector3(0.8f, 7f, 0.8f), StuntPalette.Arch)
+            .Box(new Vector3(0, 7.2f, 0), new Vector3((h * 2f) + 0.8f, 0.5f, 0.8f), StuntPalette.Arch)
+            .Build("Arch"));
         Renderer(frame, mesh, StuntMaterials.Painted);
         return arch;
     }
@@ -60,8 +63,14 @@ public static class StuntProps
     public static GameObject BoostPad(GameObject root, string name, TrackSample at)
     {
         var pad = StuntTrackBuilder.Volume(root, name, M3Tags.Speed, at, new Vector3(at.Width, 3f, 5f));
+        float half = (at.Width / 2f) - TrackMeshes.KerbWidth;
+        Renderer(pad.CreateChild("Chevrons"), StuntMeshCache.Get("BoostPad", half, BoostPadOf), StuntMaterials.BoostGlow);
+        return pad;
+    }
+
+    private static Mesh BoostPadOf(float w)
+    {
         var b = new MeshBuilder();
-        float w = (at.Width / 2f) - TrackMeshes.KerbWidth;
         b.Box(new Vector3(0, 0.03f, 0), new Vector3(w * 2f, 0.06f, 6f), StuntPalette.Boost);
         for (int i = 0; i < 3; i++)
         {
@@ -73,8 +82,7 @@ public static class StuntProps
             }
         }
 
-        Renderer(pad.CreateChild("Chevrons"), b.Build("BoostPad"), StuntMaterials.BoostGlow);
-        return pad;
+        return b.Build("BoostPad");
     }
 
     public static GameObject Coin(GameObject parent, string name, TrackSample at, float offset)
@@ -100,6 +108,11 @@ public static class StuntProps
         sign.Transform.LocalPosition = at.Position;
         sign.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(at.Yaw, 0, 0);
         float half = (at.Width / 2f) + 1.2f;
+        Renderer(sign, StuntMeshCache.Get("JumpSign", half, JumpSignOf), StuntMaterials.Painted, isStatic: true);
+    }
+
+    private static Mesh JumpSignOf(float half)
+    {
         var b = new MeshBuilder();
         foreach (float side in new[] { -1f, 1f })
         {
@@ -108,7 +121,7 @@ public static class StuntProps
             b.Box(new Vector3(side * half, 3.6f, -0.12f), new Vector3(1.2f, 0.5f, 0.05f), new Color(30, 30, 30));
         }
 
-        Renderer(sign, b.Build("JumpSign"), StuntMaterials.Painted, isStatic: true);
+        return b.Build("JumpSign");
     }
 
     /// <summary>The rollers: drums lying across the slope, held (kinematic) until the bus enters "Go".</summary>
@@ -147,20 +160,7 @@ public static class StuntProps
         var gate = StuntTrackBuilder.Volume(root, "Finish", M3Tags.Finish, at, new Vector3(at.Width + 2f, 8f, 3f));
         gate.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(at.Yaw, 0, 0);
         float half = (at.Width / 2f) + 0.8f;
-        var b = new MeshBuilder()
-            .Box(new Vector3(half, 4f, 0), new Vector3(0.9f, 8f, 0.9f), StuntPalette.KerbWhite)
-            .Box(new Vector3(-half, 4f, 0), new Vector3(0.9f, 8f, 0.9f), StuntPalette.KerbWhite);
-        int squares = (int)(half * 2f / 1.2f);
-        for (int i = 0; i < squares; i++)
-        {
-            for (int band = 0; band < 2; band++)
-            {
-                var colour = (i + band) % 2 == 0 ? new Color(20, 20, 20) : StuntPalette.KerbWhite;
-                b.Box(new Vector3(-half + 0.6f + (i * (half * 2f - 1.2f) / Math.Max(squares - 1, 1)), 7.1f + (band * 1.2f), 0), new Vector3(1.2f, 1.2f, 0.5f), colour);
-            }
-        }
-
-        Renderer(gate.CreateChild("Gate"), b.Build("FinishGate"), StuntMaterials.Painted);
+        Renderer(gate.CreateChild("Gate"), StuntMeshCache.Get("FinishGate", half, FinishGateOf), StuntMaterials.Painted);
         var scene = root.Scene;
         var burst = Fireworks.Burst(scene, "FireWork", gate, new Vector3(0, 12f, 26f));
         var row = Fireworks.FountainRow(scene, "FireWork1", root, at.Position, Vector3.UnitZ, Fountains, 12f);
@@ -175,6 +175,24 @@ public static class StuntProps
         return (burst, row);
     }
 
+    private static Mesh FinishGateOf(float half)
+    {
+        var b = new MeshBuilder()
+            .Box(new Vector3(half, 4f, 0), new Vector3(0.9f, 8f, 0.9f), StuntPalette.KerbWhite)
+            .Box(new Vector3(-half, 4f, 0), new Vector3(0.9f, 8f, 0.9f), StuntPalette.KerbWhite);
+        int squares = (int)(half * 2f / 1.2f);
+        for (int i = 0; i < squares; i++)
+        {
+            for (int band = 0; band < 2; band++)
+            {
+                var colour = (i + band) % 2 == 0 ? new Color(20, 20, 20) : StuntPalette.KerbWhite;
+                b.Box(new Vector3(-half + 0.6f + (i * (half * 2f - 1.2f) / Math.Max(squares - 1, 1)), 7.1f + (band * 1.2f), 0), new Vector3(1.2f, 1.2f, 0.5f), colour);
+            }
+        }
+
+        return b.Build("FinishGate");
+    }
+
     /// <summary>A striped buffer wall across the end of the run-off: a bus that will not stop meets it, not the sea.</summary>
     public static void EndBuffer(GameObject root, TrackSample at)
     {
@@ -185,6 +203,11 @@ public static class StuntProps
         var box = wall.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = new Vector3(0, size.Y / 2f, 0);
+        Renderer(wall, StuntMeshCache.Get("EndBuffer", size, EndBufferOf), StuntMaterials.Painted, isStatic: true);
+    }
+
+    private static Mesh EndBufferOf(Vector3 size)
+    {
         var b = new MeshBuilder();
         int bands = (int)(size.X / 1.5f);
         for (int i = 0; i < bands; i++)
@@ -193,7 +216,7 @@ public static class StuntProps
             b.Box(new Vector3(x, size.Y / 2f, 0), new Vector3(size.X / bands, size.Y, size.Z), i % 2 == 0 ? StuntPalette.KerbRed : StuntPalette.KerbWhite);
         }
 
-        Renderer(wall, b.Build("EndBuffer"), StuntMaterials.Painted, isStatic: true);
+        return b.Build("EndBuffer");
     }
 
     public static MeshRenderer Renderer(GameObject node, Mesh mesh, Material material, bool isStatic = false)

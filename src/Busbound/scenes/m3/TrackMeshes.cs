@@ -30,7 +30,9 @@ public static class TrackMeshes
     public static Mesh Post => s_post.Value;
 
     /// <summary>The deck of a whole track, one slab per stretch of solid samples, in world space.</summary>
-    public static Mesh Deck(TrackPath path)
+    public static Mesh Deck(TrackPath path) => StuntMeshCache.Get("Deck", path, BuildDeck);
+
+    private static Mesh BuildDeck(TrackPath path)
     {
         var b = new MeshBuilder();
         var samples = path.Samples;

@@ -86,12 +86,22 @@ public sealed class TrackPath
             a.Bank + ((b.Bank - a.Bank) * t), a.Width + ((b.Width - a.Width) * t), b.Solid, b.Piece);
     }
 
-    /// <summary>The piece at <paramref name="s"/>: <c>At(s).Piece</c> without working out the rest of the sample.</summary>
-    public int PieceAt(float s)
+    /// <summary>
+    /// The sample that <see cref="At"/> takes the piece of at <paramref name="s"/>, looked for from
+    /// sample <paramref name="from"/> on: a caller walking forward along the track passes the last
+    /// answer (or <see cref="SampleAtOrAfter(float)"/>'s) and the walk costs a step or two.
+    /// </summary>
+    public int SampleAtOrAfter(float s, int from)
     {
-        int hi = FirstAtOrAfter(Math.Clamp(s, 0f, Length));
-        return _samples[hi].Piece;
+        s = Math.Clamp(s, 0f, Length);
+        int i = Math.Max(from, 0);
+        while (i < _samples.Count - 1 && _samples[i].S < s)
+            i++;
+        return i;
     }
+
+    /// <summary>The sample that <see cref="At"/> takes the piece of at <paramref name="s"/>.</summary>
+    public int SampleAtOrAfter(float s) => FirstAtOrAfter(Math.Clamp(s, 0f, Length));
 
     /// <summary>The kind of track at <paramref name="s"/>.</summary>
     public PieceKind KindAt(float s) => Pieces[At(s).Piece].Kind;

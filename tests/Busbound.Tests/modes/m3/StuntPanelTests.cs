@@ -2,6 +2,7 @@ using Busbound.Menu;
 using Busbound.Modes.M3;
 using Busbound.Platform.Hosting;
 using Busbound.Tests.Ads;
+using Busbound.Tests.Drive;
 
 namespace Busbound.Tests.Modes.M3;
 
@@ -9,7 +10,7 @@ namespace Busbound.Tests.Modes.M3;
 public sealed class StuntPanelTests
 {
     [Fact]
-    public void CompletePanel_ItsBannersCoverNoButtonAndNotTheLevelsName()
+    public void CompletePanel_ItsBannersCoverNoButtonNorTheLevelsName_AndTheMinimapStepsDownWithTheCards()
     {
         var engine = BusboundGame.CreateEngine(new EngineOptions());
         MenuManager.Level_num2 = 1;
@@ -21,5 +22,20 @@ public sealed class StuntPanelTests
         host.Frames(2);
 
         BannerOverlap.AssertCoverNothing(host);
+        // The top-left cards stepped down out of the banner's way; the minimap under them went too.
+        HudApart.Assert(host, "CoinCounter", "Minimap");
+    }
+
+    [Fact]
+    public void LevelHint_SitsClearOfTheGuidanceCompass()
+    {
+        var engine = BusboundGame.CreateEngine(new EngineOptions());
+        MenuManager.Level_num2 = 0;
+        engine.Scenes.LoadNow(BusboundGame.StuntScene);
+        var host = new HeadlessHost(engine);
+        host.Frames(2);
+
+        Assert.True(host.Scene.FindAllNamed("Hint").Single(o => o.Path == "Hud/Hint").ActiveInHierarchy, "the level's hint is not up at the start");
+        HudApart.Assert(host, "Guidance", "Hud/Hint");
     }
 }
