@@ -23,7 +23,7 @@ internal static class SceneMemory
             meshBytes += (m.Positions.Length * 12L) + (m.Normals.Length * 12L) + (m.Indices.Length * 4L) + ((m.Colors?.Length ?? 0) * 4L) + ((m.Uvs?.Length ?? 0) * 8L);
         long soundBytes = 0;
         foreach (var c in clips)
-            soundBytes += c.Samples.Length * 4L;
+            soundBytes += c.SampleCount * 2L;
         return (meshBytes, soundBytes);
     }
 }

@@ -8,7 +8,7 @@ internal static class WavFile
     public static void Write(string path, AudioClip clip)
     {
         using var writer = new BinaryWriter(File.Create(path));
-        int dataBytes = clip.Samples.Length * 2;
+        int dataBytes = clip.SampleCount * 2;
         writer.Write("RIFF"u8);
         writer.Write(36 + dataBytes);
         writer.Write("WAVEfmt "u8);
@@ -21,7 +21,7 @@ internal static class WavFile
         writer.Write((short)16);
         writer.Write("data"u8);
         writer.Write(dataBytes);
-        foreach (float s in clip.Samples)
-            writer.Write((short)Math.Clamp(MathF.Round(s * 32767f), -32768f, 32767f));
+        foreach (short s in clip.Pcm)
+            writer.Write(s);
     }
 }

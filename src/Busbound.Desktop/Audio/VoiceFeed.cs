@@ -33,7 +33,7 @@ internal sealed class VoiceFeed
         Clip = source.Clip;
         _playCount = source.PlayCount;
         _state = State.Stopped;
-        Cursor = Clip is null ? 0 : Math.Clamp((int)(source.Position * Clip.SampleRate), 0, Clip.Samples.Length);
+        Cursor = Clip is null ? 0 : Math.Clamp((int)(source.Position * Clip.SampleRate), 0, Clip.SampleCount);
     }
 
     public void Detach()
@@ -74,17 +74,17 @@ internal sealed class VoiceFeed
     public void Fill(Span<float> chunk, bool loop)
     {
         var clip = Clip;
-        if (clip is null || clip.Samples.Length == 0)
+        if (clip is null || clip.SampleCount == 0)
         {
             chunk.Clear();
             return;
         }
 
-        var samples = clip.Samples.AsSpan();
+        int length = clip.SampleCount;
         int written = 0;
         while (written < chunk.Length)
         {
-            if (Cursor >= samples.Length)
+            if (Cursor >= length)
             {
                 if (!loop)
                 {
@@ -95,8 +95,8 @@ internal sealed class VoiceFeed
                 Cursor = 0;
             }
 
-            int n = Math.Min(chunk.Length - written, samples.Length - Cursor);
-            samples.Slice(Cursor, n).CopyTo(chunk[written..]);
+            int n = Math.Min(chunk.Length - written, length - Cursor);
+            clip.CopyTo(Cursor, chunk.Slice(written, n));
             written += n;
             Cursor += n;
         }

@@ -1,20 +1,59 @@
 namespace Busbound.Platform.Audio;
 
-/// <summary>Mono PCM samples in [−1, 1] at <see cref="SampleRate"/>; made in code by the synthesiser.</summary>
+/// <summary>
+/// Mono PCM at <see cref="SampleRate"/>, made in code by the synthesiser and kept as 16-bit
+/// samples: the half-minute music loops are most of what a clip holds, and 16 bits are what a
+/// player's device plays anyway (the quantisation noise lies 90 dB under the loudest sample).
+/// </summary>
 public sealed class AudioClip
 {
-    public AudioClip(string name, float[] samples, int sampleRate = 44100)
+    /// <summary>What a full-scale sample (1.0) is stored as.</summary>
+    public const float FullScale = 32767f;
+
+    private const float FromPcm = 1f / FullScale;
+
+    private readonly short[] _pcm;
+
+    /// <summary>Takes <paramref name="samples"/> in [−1, 1] (louder ones are held at full scale); the array is not kept.</summary>
+    public AudioClip(string name, ReadOnlySpan<float> samples, int sampleRate = 44100)
     {
         Name = name;
-        Samples = samples;
         SampleRate = sampleRate;
+        _pcm = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++)
+            _pcm[i] = ToPcm(samples[i]);
     }
 
     public string Name { get; }
 
-    public float[] Samples { get; }
-
     public int SampleRate { get; }
 
-    public double Length => (double)Samples.Length / SampleRate;
+    /// <summary>The samples as stored, full scale at ±<see cref="FullScale"/>.</summary>
+    public ReadOnlySpan<short> Pcm => _pcm;
+
+    public int SampleCount => _pcm.Length;
+
+    public double Length => (double)_pcm.Length / SampleRate;
+
+    /// <summary>Sample <paramref name="index"/> in [−1, 1].</summary>
+    public float this[int index] => _pcm[index] * FromPcm;
+
+    /// <summary>Writes the samples from <paramref name="start"/> on into <paramref name="into"/> in [−1, 1].</summary>
+    public void CopyTo(int start, Span<float> into)
+    {
+        var from = _pcm.AsSpan(start, into.Length);
+        for (int i = 0; i < from.Length; i++)
+            into[i] = from[i] * FromPcm;
+    }
+
+    /// <summary>A fresh copy of every sample in [−1, 1] (for checks and tools; the mixer uses <see cref="CopyTo"/>).</summary>
+    public float[] ToFloats()
+    {
+        var all = new float[_pcm.Length];
+        CopyTo(0, all);
+        return all;
+    }
+
+    private static short ToPcm(float sample) =>
+        float.IsNaN(sample) ? (short)0 : (short)Math.Clamp(MathF.Round(sample * FullScale), -FullScale, FullScale);
 }

@@ -93,12 +93,14 @@ public sealed class SoundLibrary
     public bool IsMade(SoundId id) => _clips[(int)id].IsValueCreated;
 
     /// <summary>
-    /// Makes every clip not made yet on the thread pool, side by side on half the cores (the other
-    /// half keep the window starting up); the task ends when all are made.
+    /// Makes every clip not made yet on the thread pool, two at a time; the task ends when all are
+    /// made. Each music loop is mixed in a float array twice the size of the clip it becomes, so
+    /// the number side by side bounds the warm-up's extra memory; all of them take about 0.7 s of
+    /// one core, well inside the loading panel's seconds.
     /// </summary>
     public Task WarmUpAsync() => Task.Run(() => Parallel.ForEach(
         AllIds,
-        new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
+        new ParallelOptions { MaxDegreeOfParallelism = Math.Min(2, Environment.ProcessorCount) },
         id => _ = Get(id)));
 
     /// <summary>The music loops, made at <see cref="MusicSampleRate"/>; everything else at <see cref="SampleRate"/>.</summary>

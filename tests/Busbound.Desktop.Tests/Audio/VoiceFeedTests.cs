@@ -21,6 +21,9 @@ public sealed class VoiceFeedTests
         return source;
     }
 
+    // Clips hold 16-bit samples: the ramp's tenths come back within 1/32767 of themselves.
+    private static float[] Heard(float[] chunk) => [.. chunk.Select(s => MathF.Round(s, 3))];
+
     [Fact]
     public void Follow_AsksForTheRightStreamStep_AsTheSourceChanges()
     {
@@ -63,13 +66,13 @@ public sealed class VoiceFeedTests
         feed.Fill(chunk, loop: true);
         feed.Fill(chunk, loop: true);
         feed.Fill(chunk, loop: true);
-        Assert.Equal([0.9f, 1f, 0.1f, 0.2f], chunk);
+        Assert.Equal([0.9f, 1f, 0.1f, 0.2f], Heard(chunk));
 
         source.Play();
         feed.Follow();
         feed.Fill(new float[8], loop: false);
         feed.Fill(chunk, loop: false);
-        Assert.Equal([0.9f, 1f, 0f, 0f], chunk);
+        Assert.Equal([0.9f, 1f, 0f, 0f], Heard(chunk));
     }
 
     [Fact]
@@ -84,6 +87,6 @@ public sealed class VoiceFeedTests
         Assert.Equal(StreamAction.Restart, feed.Follow());
         var chunk = new float[2];
         feed.Fill(chunk, loop: false);
-        Assert.Equal([0.4f, 0.5f], chunk);
+        Assert.Equal([0.4f, 0.5f], Heard(chunk));
     }
 }

@@ -21,13 +21,13 @@ public sealed class SoundLibraryTests
     {
         var clip = Library.Get(id);
         double sumSquares = 0;
-        foreach (float s in clip.Samples)
+        foreach (float s in clip.ToFloats())
         {
             Assert.True(float.IsFinite(s) && s >= -1f && s <= 1f, $"{id} has a sample {s} outside [-1, 1]: it would clip or crash the mixer");
             sumSquares += s * s;
         }
 
-        double rms = Math.Sqrt(sumSquares / clip.Samples.Length);
+        double rms = Math.Sqrt(sumSquares / clip.SampleCount);
         Assert.True(rms > 0.02, $"{id} is nearly silent (RMS {rms:F4})");
         Assert.Equal(SoundLibrary.IsMusic(id) ? SoundLibrary.MusicSampleRate : SoundLibrary.SampleRate, clip.SampleRate);
     }
@@ -36,7 +36,7 @@ public sealed class SoundLibraryTests
     [MemberData(nameof(Loops))]
     public void Loop_JoinsWithoutAClick_WhenItWrapsAround(SoundId id)
     {
-        var s = Library.Get(id).Samples;
+        var s = Library.Get(id).ToFloats();
         float join = Math.Abs(s[0] - s[^1]);
         // A click is a jump far bigger than the clip's own sample-to-sample movement.
         var steps = new float[s.Length - 1];
@@ -51,7 +51,7 @@ public sealed class SoundLibraryTests
     [MemberData(nameof(OneShots))]
     public void OneShot_StartsAndEndsAtRest_SoItNeverClicks(SoundId id)
     {
-        var s = Library.Get(id).Samples;
+        var s = Library.Get(id).ToFloats();
         Assert.True(Math.Abs(s[0]) < 0.01f && Math.Abs(s[^1]) < 0.01f, $"{id} starts at {s[0]:F4} and ends at {s[^1]:F4}, not at rest");
     }
 
@@ -68,7 +68,7 @@ public sealed class SoundLibraryTests
         {
             for (int b = a + 1; b < Music.Length; b++)
             {
-                double similarity = Correlation(Library.Get(Music[a]).Samples, Library.Get(Music[b]).Samples);
+                double similarity = Correlation(Library.Get(Music[a]).ToFloats(), Library.Get(Music[b]).ToFloats());
                 Assert.True(similarity < 0.3, $"{Music[a]} and {Music[b]} sound alike (correlation {similarity:F2})");
             }
         }
@@ -80,7 +80,7 @@ public sealed class SoundLibraryTests
         var fresh = new SoundLibrary();
         Assert.Same(Library.Get(SoundId.Horn), Library.Get(SoundId.Horn));
         foreach (var id in new[] { SoundId.DriveTwo, SoundId.DoorHiss, SoundId.EngineLoop })
-            Assert.True(fresh.Get(id).Samples.AsSpan().SequenceEqual(Library.Get(id).Samples), $"{id} came out different the second time");
+            Assert.True(fresh.Get(id).Pcm.SequenceEqual(Library.Get(id).Pcm), $"{id} came out different the second time");
     }
 
     [Fact]
