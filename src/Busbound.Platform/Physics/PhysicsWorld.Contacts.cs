@@ -36,11 +36,17 @@ public sealed partial class PhysicsWorld
         _ => 0,
     };
 
-    private void OnBeginCollide(Arbiter arbiter) => CountContact(arbiter, +1);
+    private void OnBeginCollide(Arbiter arbiter) => NoteContact(arbiter, +1);
 
-    private void OnEndCollide(Arbiter arbiter) => CountContact(arbiter, -1);
+    private void OnEndCollide(Arbiter arbiter) => NoteContact(arbiter, -1);
 
-    private void CountContact(Arbiter arbiter, int change)
+    /// <summary>
+    /// Jitter raises contact changes in the order of its pair hash set, whose hashing is seeded anew
+    /// in every process: the same drive would see a step's contacts begin in another order in the
+    /// next run (and so, on a body touching two colliders at once, another collider named in its
+    /// reaction). The changes of a step are kept and counted after it, in an order of their own.
+    /// </summary>
+    private void NoteContact(Arbiter arbiter, int change)
     {
         // Jitter raises the event on both bodies; count it once.
         if (_countedArbiter == arbiter && _countedChange == change && _countedStep == StepCount)
@@ -52,14 +58,34 @@ public sealed partial class PhysicsWorld
         int idB = OwnerId(arbiter.Body2);
         if (idA == 0 || idB == 0)
             return;
-        long key = PairKey(idA, idB);
+        var key = arbiter.Handle.Data.Key;
+        var noted = new ContactChange(PairKey(idA, idB), key.Key1, key.Key2, change);
+        if (_stepping)
+            _stepChanges.Add(noted);
+        else
+            CountContact(noted);
+    }
+
+    /// <summary>Counts the contact changes of the step just taken: ends first (Jitter ends a step's broken contacts before it begins new ones), each kind by its shapes.</summary>
+    private void CountStepContacts()
+    {
+        if (_stepChanges.Count == 0)
+            return;
+        _stepChanges.Sort(ContactChange.Compare);
+        for (int i = 0; i < _stepChanges.Count; i++)
+            CountContact(_stepChanges[i]);
+        _stepChanges.Clear();
+    }
+
+    private void CountContact(ContactChange noted)
+    {
+        long key = noted.PairKey;
         _contacts.TryGetValue(key, out var entry);
-        if (change > 0)
+        if (noted.Change > 0)
         {
             if (entry.Count == 0)
             {
-                var data = arbiter.Handle.Data;
-                if (!_shapeOwners.TryGetValue(data.Key.Key1, out var ca) || !_shapeOwners.TryGetValue(data.Key.Key2, out var cb))
+                if (!_shapeOwners.TryGetValue(noted.Shape1, out var ca) || !_shapeOwners.TryGetValue(noted.Shape2, out var cb))
                     return;
                 entry.A = ca;
                 entry.B = cb;
@@ -87,6 +113,8 @@ public sealed partial class PhysicsWorld
     private Arbiter? _countedArbiter;
     private int _countedChange;
     private long _countedStep = -1;
+    private readonly List<ContactChange> _stepChanges = [];
+    private bool _stepping;
 
     /// <summary>A body leaves the world: its contacts end without reactions.</summary>
     private void ForgetOwner(int ownerId)

@@ -47,6 +47,9 @@ public sealed partial class PhysicsWorld : IScenePhysics
         _world = new World
         {
             Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f),
+            // The regular solver takes contacts in the order Jitter found them, which follows a hash
+            // seeded per process: a drive would not repeat from one run of the game to the next.
+            SolveMode = SolveMode.Deterministic,
         };
         _world.DynamicTree.Filter = PairFilter;
         _onBegin = OnBeginCollide;
@@ -110,7 +113,17 @@ public sealed partial class PhysicsWorld : IScenePhysics
         if (_disposed)
             return;
         SyncBeforeStep(dt);
-        _world.Step(dt, false);
+        _stepping = true;
+        try
+        {
+            _world.Step(dt, false);
+        }
+        finally
+        {
+            _stepping = false;
+        }
+
+        CountStepContacts();
         StepCount++;
         SyncAfterStep();
         DetectTriggers();

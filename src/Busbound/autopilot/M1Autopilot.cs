@@ -15,7 +15,7 @@ namespace Busbound.Autopilot;
 /// stops, and steers the bus along the level's lane by pure pursuit, slowing for turns, stops, gates
 /// and traffic ahead. It proves every level can be finished and doubles as an attract mode.
 /// </summary>
-public sealed class M1Autopilot : Behaviour, IInputSource
+public sealed class M1Autopilot : LevelAutopilot
 {
     /// <summary>Cruising speed on a clear straight (m/s).</summary>
     public float CruiseSpeed { get; set; } = 12.5f;
@@ -39,33 +39,13 @@ public sealed class M1Autopilot : Behaviour, IInputSource
     private LevelLayout? _layout;
     private BusController? _bus;
     private float _s;
-    private float _steer;
-    private float _throttle;
-    private float _brake;
     private GameObject? _skip;
     private readonly List<PathMover> _traffic = [];
 
     /// <summary>How far along the lane the bus has got, in metres.</summary>
     public float Progress => _s;
 
-    /// <summary>The speed the autopilot is aiming for now (m/s).</summary>
-    public float TargetSpeed { get; private set; }
-
-    protected override void OnEnable() => Input.AddSource(this);
-
-    protected override void OnDisable() => Input.RemoveSource(this);
-
-    protected override void OnDestroy() => Input.RemoveSource(this);
-
-    /// <summary>Input for this frame, from what the bus and the screen showed last frame.</summary>
-    public void Poll(InputState state)
-    {
-        if (_layout is null)
-            return;
-        state.SetAxis(GameAxis.Steer, _steer);
-        state.SetAxis(GameAxis.Throttle, _throttle);
-        state.SetAxis(GameAxis.Brake, _brake);
-    }
+    protected override bool HasLevel => _layout is not null;
 
     protected override void Update()
     {
@@ -113,13 +93,6 @@ public sealed class M1Autopilot : Behaviour, IInputSource
 
     private static void Press(GameObject? target) => target?.GetComponent<Button>()?.Press();
 
-    private void Hold()
-    {
-        _steer = 0f;
-        _throttle = 0f;
-        _brake = 1f;
-    }
-
     private void Drive(GameManager manager)
     {
         var line = _layout!.Line;
@@ -134,9 +107,9 @@ public sealed class M1Autopilot : Behaviour, IInputSource
             return;
         }
 
-        _steer = LaneDriver.Steer(line, _s, bus, speed);
+        SteerInput = LaneDriver.Steer(line, _s, bus, speed);
         TargetSpeed = PlanSpeed(manager, line);
-        (_throttle, _brake) = LaneDriver.Pedals(TargetSpeed, speed);
+        (ThrottleInput, BrakeInput) = LaneDriver.Pedals(TargetSpeed, speed);
     }
 
     /// <summary>The fastest speed from which every slowdown ahead can still be made with planned braking.</summary>

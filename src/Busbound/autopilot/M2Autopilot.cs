@@ -16,7 +16,7 @@ namespace Busbound.Autopilot;
 /// into the pick-up and drop-off stops. It proves every career level can be finished (every coin
 /// taken, races won) and doubles as an attract mode.
 /// </summary>
-public sealed class M2Autopilot : Behaviour, IInputSource
+public sealed class M2Autopilot : LevelAutopilot
 {
     private const float BusFront = 6f;
     private CareerLayout? _layout;
@@ -25,9 +25,6 @@ public sealed class M2Autopilot : Behaviour, IInputSource
     private GameObject? _pickVolume;
     private GameObject? _dropVolume;
     private float _s;
-    private float _steer;
-    private float _throttle;
-    private float _brake;
 
     /// <summary>Top speed it aims for on a clear straight (m/s), per level kind.</summary>
     public float CoinCruise { get; set; } = 20f;
@@ -51,23 +48,7 @@ public sealed class M2Autopilot : Behaviour, IInputSource
     /// <summary>How far along the lane the bus has got, in metres.</summary>
     public float Progress => _s;
 
-    /// <summary>The speed it is aiming for now (m/s).</summary>
-    public float TargetSpeed { get; private set; }
-
-    protected override void OnEnable() => Input.AddSource(this);
-
-    protected override void OnDisable() => Input.RemoveSource(this);
-
-    protected override void OnDestroy() => Input.RemoveSource(this);
-
-    public void Poll(InputState state)
-    {
-        if (_layout is null)
-            return;
-        state.SetAxis(GameAxis.Steer, _steer);
-        state.SetAxis(GameAxis.Throttle, _throttle);
-        state.SetAxis(GameAxis.Brake, _brake);
-    }
+    protected override bool HasLevel => _layout is not null;
 
     protected override void Update()
     {
@@ -99,13 +80,6 @@ public sealed class M2Autopilot : Behaviour, IInputSource
         _dropVolume = course.Find(M2Tags.Drop);
     }
 
-    private void Hold()
-    {
-        _steer = 0f;
-        _throttle = 0f;
-        _brake = 1f;
-    }
-
     private void Drive()
     {
         var line = _layout!.Lane;
@@ -113,9 +87,9 @@ public sealed class M2Autopilot : Behaviour, IInputSource
         var p = bus.Transform.Position;
         _s = line.NearestS(new Vector2(p.X, p.Z), _s - 8f, _s + 25f);
         float speed = bus.ForwardSpeed;
-        _steer = LaneDriver.Steer(line, _s, bus, speed, CoinOffsetAhead());
+        SteerInput = LaneDriver.Steer(line, _s, bus, speed, CoinOffsetAhead());
         TargetSpeed = PlanSpeed(line);
-        (_throttle, _brake) = LaneDriver.Pedals(TargetSpeed, speed);
+        (ThrottleInput, BrakeInput) = LaneDriver.Pedals(TargetSpeed, speed);
     }
 
     /// <summary>The sideways place of the next coins, so the bus sweeps through them.</summary>

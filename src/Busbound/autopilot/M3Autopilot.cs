@@ -13,7 +13,7 @@ namespace Busbound.Autopilot;
 /// coins and boosts), holds each jump's speed at the lip that lands it well, slows for turns, brakes
 /// down after a boost when a jump or turn needs it, and keeps the wheel straight in the air.
 /// </summary>
-public sealed class M3Autopilot : Behaviour, IInputSource
+public sealed class M3Autopilot : LevelAutopilot
 {
     /// <summary>Deceleration planned for when slowing ahead of something (m/s²).</summary>
     public float PlannedBraking { get; set; } = 3.5f;
@@ -25,30 +25,11 @@ public sealed class M3Autopilot : Behaviour, IInputSource
     private BusController? _bus;
     private FlightAssist? _flight;
     private float _s;
-    private float _steer;
-    private float _throttle;
-    private float _brake;
 
     /// <summary>How far along the track the bus has got, in metres.</summary>
     public float Progress => _s;
 
-    /// <summary>The speed aimed for now (m/s).</summary>
-    public float TargetSpeed { get; private set; }
-
-    protected override void OnEnable() => Input.AddSource(this);
-
-    protected override void OnDisable() => Input.RemoveSource(this);
-
-    protected override void OnDestroy() => Input.RemoveSource(this);
-
-    public void Poll(InputState state)
-    {
-        if (_layout is null)
-            return;
-        state.SetAxis(GameAxis.Steer, _steer);
-        state.SetAxis(GameAxis.Throttle, _throttle);
-        state.SetAxis(GameAxis.Brake, _brake);
-    }
+    protected override bool HasLevel => _layout is not null;
 
     protected override void Update()
     {
@@ -72,13 +53,6 @@ public sealed class M3Autopilot : Behaviour, IInputSource
         Drive(_layout, _bus);
     }
 
-    private void Hold()
-    {
-        _steer = 0f;
-        _throttle = 0f;
-        _brake = 1f;
-    }
-
     private void Drive(StuntLayout layout, BusController bus)
     {
         var path = layout.Path;
@@ -92,9 +66,9 @@ public sealed class M3Autopilot : Behaviour, IInputSource
         float speed = bus.ForwardSpeed;
         if (_flight is { Flying: true })
         {
-            _steer = 0f;
-            _throttle = 0f;
-            _brake = 0f;
+            SteerInput = 0f;
+            ThrottleInput = 0f;
+            BrakeInput = 0f;
             return;
         }
 
@@ -103,13 +77,13 @@ public sealed class M3Autopilot : Behaviour, IInputSource
         float error = TargetSpeed - speed;
         if (error > 0f)
         {
-            _throttle = Math.Clamp(0.4f + (error * 0.5f), 0f, 1f);
-            _brake = 0f;
+            ThrottleInput = Math.Clamp(0.4f + (error * 0.5f), 0f, 1f);
+            BrakeInput = 0f;
         }
         else
         {
-            _throttle = error > -0.6f ? 0.25f : 0f;
-            _brake = error < -0.6f ? Math.Clamp(-error * 0.3f, 0.05f, 1f) : 0f;
+            ThrottleInput = error > -0.6f ? 0.25f : 0f;
+            BrakeInput = error < -0.6f ? Math.Clamp(-error * 0.3f, 0.05f, 1f) : 0f;
         }
     }
 
@@ -120,7 +94,7 @@ public sealed class M3Autopilot : Behaviour, IInputSource
         float look = Math.Clamp(8f + (0.6f * MathF.Abs(speed)), 10f, 30f);
         float rearS = layout.Path.NearestS(rear, _s - 20f, _s + 5f);
         float aimS = rearS + look;
-        _steer = LaneDriver.SteerToward(bus, layout.Path.At(aimS).At(layout.LineOffset(aimS)), speed);
+        SteerInput = LaneDriver.SteerToward(bus, layout.Path.At(aimS).At(layout.LineOffset(aimS)), speed);
     }
 
     /// <summary>The fastest speed from which every slowdown ahead can still be made with planned braking.</summary>

@@ -27,7 +27,8 @@ internal sealed class SpeedCondition(float min, float max) : IScenarioCondition
         return new ConditionResult(kmh >= min && kmh <= max, expected, string.Create(CultureInfo.InvariantCulture, $"{kmh:0.0} km/h"));
     }
 
-    private static BusController? LiveBus(ScenarioContext context)
+    /// <summary>The bus the player drives in the loaded scene, or null when none is driving.</summary>
+    internal static BusController? LiveBus(ScenarioContext context)
     {
         var scene = context.Engine.Scenes.ActiveScene;
         if (scene is null)

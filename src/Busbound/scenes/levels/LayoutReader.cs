@@ -14,6 +14,19 @@ internal sealed class LayoutReader(string file)
 
     public LevelLayoutException Fail(string field, string problem) => new(File, field, problem);
 
+    /// <summary>Opens a layout's JSON (comments and trailing commas allowed), naming the line of a syntax error.</summary>
+    public JsonDocument Open(string json)
+    {
+        try
+        {
+            return JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw Fail($"line {(e.LineNumber ?? 0) + 1}", "not valid JSON: " + e.Message);
+        }
+    }
+
     /// <summary>Rejects any property not in <paramref name="allowed"/> (a misspelt field would otherwise be ignored).</summary>
     public void OnlyFields(JsonElement obj, string path, params string[] allowed)
     {

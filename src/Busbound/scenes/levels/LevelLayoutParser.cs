@@ -23,15 +23,7 @@ public static class LevelLayoutParser
         var reader = new LayoutReader(file);
         if (json.Length > Sizes.LayoutCap)
             throw reader.Fail("file", $"it is larger than the {Sizes.Describe(Sizes.LayoutCap)} a layout may be");
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw reader.Fail($"line {(e.LineNumber ?? 0) + 1}", "not valid JSON: " + e.Message);
-        }
+        var document = reader.Open(json);
 
         using (document)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Busbound.Actors;
+using Busbound.Modes;
 using Busbound.Modes.M2;
 using Busbound.Platform.Core;
 using Busbound.Platform.Physics;
@@ -130,7 +131,9 @@ public static partial class CourseBuilder
             var renderer = visual.AddComponent<MeshRenderer>();
             renderer.Mesh = CourseMeshes.Coin;
             renderer.Material = s_coin;
-            coin.AddComponent<CoinSpin>().Visual = visual.Transform;
+            var spin = coin.AddComponent<CoinSpin>();
+            spin.Visual = visual.Transform;
+            spin.BobHeight = 0.15f;
         }
     }
 

@@ -28,15 +28,7 @@ public static class StuntLayoutParser
     public static StuntLayout Parse(string file, string json, int expectedLevel)
     {
         var reader = new LayoutReader(file);
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw reader.Fail($"line {(e.LineNumber ?? 0) + 1}", "not valid JSON: " + e.Message);
-        }
+        var document = reader.Open(json);
 
         using (document)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busbound.Modes;
 using Busbound.Modes.M3;
 using Busbound.Platform.Core;
 using Busbound.Platform.Physics;
@@ -97,7 +98,10 @@ public static class StuntProps
         // Only the picture turns: the trigger stays put, so the physics never re-files it.
         var visual = coin.CreateChild("Visual");
         Renderer(visual, TrackMeshes.Coin, StuntMaterials.Gold);
-        coin.AddComponent<CoinSpin>().Visual = visual.Transform;
+        var spin = coin.AddComponent<CoinSpin>();
+        spin.Visual = visual.Transform;
+        // Slow turns, so a line of coins catches the eye down the track.
+        spin.TurnRate = 216f;
         return coin;
     }
 

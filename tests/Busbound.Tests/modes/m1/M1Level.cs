@@ -11,6 +11,7 @@ using Busbound.Platform.Rendering;
 using Busbound.Platform.UI;
 using Busbound.Platform.Vehicles;
 using Busbound.Shell;
+using static Busbound.Tests.Modes.FixtureParts;
 
 namespace Busbound.Tests.Modes.M1;
 
@@ -139,11 +140,11 @@ internal sealed class M1Level : IDisposable
         door.AddComponent<Animator>();
 
         var ui = scene.CreateObject("UI");
-        gm.LevelCompeletePanal = Panel(ui, "Complete", false, gm, "Restart", "Menu", "Next");
-        gm.LevelFailedPanal = Panel(ui, "Failed", false, gm, "Restart", "Menu");
-        gm.LevelPausedPanal = Panel(ui, "Paused", false, gm, "Resume", "Restart", "Menu");
-        gm.InstructionPanal = Panel(ui, "Instruction", true, gm, "Skip");
-        var hud = Panel(ui, "Hud", true, gm, "Pause");
+        gm.LevelCompeletePanal = Panel(ui, "Complete", false, gm.GameMangerUIFunc, "Restart", "Menu", "Next");
+        gm.LevelFailedPanal = Panel(ui, "Failed", false, gm.GameMangerUIFunc, "Restart", "Menu");
+        gm.LevelPausedPanal = Panel(ui, "Paused", false, gm.GameMangerUIFunc, "Resume", "Restart", "Menu");
+        gm.InstructionPanal = Panel(ui, "Instruction", true, gm.GameMangerUIFunc, "Skip");
+        var hud = Panel(ui, "Hud", true, gm.GameMangerUIFunc, "Pause");
         gm.Flicker = Hidden(ui, "Flicker");
         gm.BusController = ui.CreateChild("Controls");
         gm.TurnOFEng = Hidden(ui, "TurnOff");
@@ -244,30 +245,7 @@ internal sealed class M1Level : IDisposable
         return gate;
     }
 
-    private static GameObject Panel(GameObject ui, string name, bool shown, GameManager gm, params string[] buttons)
-    {
-        var panel = ui.CreateChild(name);
-        panel.SetActive(shown);
-        foreach (var button in buttons)
-            panel.CreateChild(button).AddComponent<Button>().OnClickName(gm.GameMangerUIFunc);
-        return panel;
-    }
-
     private static Button Hud(GameObject hud, string name) => hud.CreateChild(name).AddComponent<Button>();
-
-    private static GameObject Hidden(Scene scene, string name)
-    {
-        var o = scene.CreateObject(name);
-        o.Hide();
-        return o;
-    }
-
-    private static GameObject Hidden(GameObject parent, string name)
-    {
-        var o = parent.CreateChild(name);
-        o.Hide();
-        return o;
-    }
 
     private static AudioClip Clip(string name) => new(name, new float[44100]);
 }

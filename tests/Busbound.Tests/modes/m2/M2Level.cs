@@ -11,6 +11,7 @@ using Busbound.Platform.Physics;
 using Busbound.Platform.Rendering;
 using Busbound.Platform.UI;
 using Busbound.Shell;
+using static Busbound.Tests.Modes.FixtureParts;
 
 namespace Busbound.Tests.Modes.M2;
 
@@ -149,11 +150,11 @@ internal sealed class M2Level : IDisposable
         gm.Level9Pessenger = Waiting(gm.Levels[8], "Level9Pessenger");
 
         var ui = scene.CreateObject("UI");
-        gm.LevelCompeletePanal = Panel(ui, "Complete", false, gm, "Restart", "Menu", "Next");
-        gm.LevelFailedPanal = Panel(ui, "Failed", false, gm, "Restart", "Menu");
-        gm.LevelPausedPanal = Panel(ui, "Paused", false, gm, "Resume", "Restart", "Menu");
-        gm.InstructionPanal = Panel(ui, "Instruction", true, gm, "Skip");
-        var hud = Panel(ui, "Hud", true, gm, "Pause");
+        gm.LevelCompeletePanal = Panel(ui, "Complete", false, gm.GameMangerUIFunc, "Restart", "Menu", "Next");
+        gm.LevelFailedPanal = Panel(ui, "Failed", false, gm.GameMangerUIFunc, "Restart", "Menu");
+        gm.LevelPausedPanal = Panel(ui, "Paused", false, gm.GameMangerUIFunc, "Resume", "Restart", "Menu");
+        gm.InstructionPanal = Panel(ui, "Instruction", true, gm.GameMangerUIFunc, "Skip");
+        var hud = Panel(ui, "Hud", true, gm.GameMangerUIFunc, "Pause");
         gm.Flicker = Hidden(ui, "Flicker");
         gm.BusController = ui.CreateChild("Controls");
         gm.StartEng = ui.CreateChild("EngineButton");
@@ -231,12 +232,7 @@ internal sealed class M2Level : IDisposable
         return group;
     }
 
-    private static GameObject OnBoard(GameObject bus, string name)
-    {
-        var group = bus.CreateChild(name);
-        group.Hide();
-        return group;
-    }
+    private static GameObject OnBoard(GameObject bus, string name) => Hidden(bus, name);
 
     private static GameObject Opponent(Scene scene, int index)
     {
@@ -254,29 +250,6 @@ internal sealed class M2Level : IDisposable
     }
 
     private static Material[] Skin(string name) => [new(name + " a", Color.White), new(name + " b", Color.White)];
-
-    private static GameObject Panel(GameObject ui, string name, bool shown, GameManager1 gm, params string[] buttons)
-    {
-        var panel = ui.CreateChild(name);
-        panel.SetActive(shown);
-        foreach (var button in buttons)
-            panel.CreateChild(button).AddComponent<Button>().OnClickName(gm.GameMangerUIFunc);
-        return panel;
-    }
-
-    private static GameObject Hidden(Scene scene, string name)
-    {
-        var o = scene.CreateObject(name);
-        o.Hide();
-        return o;
-    }
-
-    private static GameObject Hidden(GameObject parent, string name)
-    {
-        var o = parent.CreateChild(name);
-        o.Hide();
-        return o;
-    }
 
     private static AudioClip Clip(string name) => new(name, new float[44100]);
 }

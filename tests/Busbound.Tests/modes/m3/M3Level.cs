@@ -9,6 +9,7 @@ using Busbound.Platform.Physics;
 using Busbound.Platform.Rendering;
 using Busbound.Platform.UI;
 using Busbound.Shell;
+using static Busbound.Tests.Modes.FixtureParts;
 
 namespace Busbound.Tests.Modes.M3;
 
@@ -148,12 +149,12 @@ internal sealed class M3Level : IDisposable
         gm.Wings = [.. Enumerable.Range(0, 3).Select(i => new Material("wing " + i, Color.White))];
 
         var ui = scene.CreateObject("UI");
-        gm.LevelCompeletePanal = Panel(ui, "Complete", false, gm, "Restart", "Menu", "Next");
-        gm.LevelFailedPanal = Panel(ui, "Failed", false, gm, "Restart", "Menu");
+        gm.LevelCompeletePanal = Panel(ui, "Complete", false, gm.GameMangerUIFunc, "Restart", "Menu", "Next");
+        gm.LevelFailedPanal = Panel(ui, "Failed", false, gm.GameMangerUIFunc, "Restart", "Menu");
         gm.LevelFailedPanal.CreateChild("ContinueCoins").AddComponent<Button>().Clicked += gm.Coinsss;
         gm.LevelFailedPanal.CreateChild("ContinueVideo").AddComponent<Button>().Clicked += gm.RWDD;
-        gm.LevelPausedPanal = Panel(ui, "Paused", false, gm, "Resume", "Restart", "Menu");
-        Panel(ui, "Hud", true, gm, "Pause");
+        gm.LevelPausedPanal = Panel(ui, "Paused", false, gm.GameMangerUIFunc, "Resume", "Restart", "Menu");
+        Panel(ui, "Hud", true, gm.GameMangerUIFunc, "Pause");
         gm.NoCashPanal = Hidden(ui, "NoCash");
         gm.NoRWDPanal = Hidden(ui, "NoVideo");
         var countdown = Hidden(ui, "CountDown");
@@ -248,29 +249,6 @@ internal sealed class M3Level : IDisposable
 
     private static Material[] Skin(string part, int bus) =>
         [new Material($"{part} {bus} a", Color.White), new Material($"{part} {bus} b", Color.White)];
-
-    private static GameObject Panel(GameObject ui, string name, bool shown, GameManager2 gm, params string[] buttons)
-    {
-        var panel = ui.CreateChild(name);
-        panel.SetActive(shown);
-        foreach (var button in buttons)
-            panel.CreateChild(button).AddComponent<Button>().OnClickName(gm.GameMangerUIFunc);
-        return panel;
-    }
-
-    private static GameObject Hidden(Scene scene, string name)
-    {
-        var o = scene.CreateObject(name);
-        o.Hide();
-        return o;
-    }
-
-    private static GameObject Hidden(GameObject parent, string name)
-    {
-        var o = parent.CreateChild(name);
-        o.Hide();
-        return o;
-    }
 
     private static Picture Picture(string name) => new(name, 1, 1);
 

@@ -24,7 +24,7 @@ public static class CareerLayoutParser
     public static CareerLayout Parse(string file, string json, int expectedLevel, CareerRegion region)
     {
         var reader = new LayoutReader(file);
-        using var document = CareerJson.Open(reader, json);
+        using var document = reader.Open(json);
         var root = document.RootElement;
         reader.OnlyFields(root, "", "level", "kind", "title", "instruction", "route", "start", "finish", "coins", "pick", "drop",
             "opponent", "barriers", "traps");

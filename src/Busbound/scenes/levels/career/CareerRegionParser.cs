@@ -11,7 +11,7 @@ public static class CareerRegionParser
     public static CareerRegion Parse(string file, string json)
     {
         var reader = new LayoutReader(file);
-        using var document = CareerJson.Open(reader, json);
+        using var document = reader.Open(json);
         var root = document.RootElement;
         reader.OnlyFields(root, "", "seed", "extent", "hills", "water", "village", "bridges", "woods", "fields", "landmarks");
         int seed = reader.Integer(root, "", "seed", 0, 1_000_000);
