@@ -3,6 +3,7 @@ using Busbound.Menu;
 using Busbound.Modes.M2;
 using Busbound.Platform.Core;
 using Busbound.Platform.Hosting;
+using Busbound.Platform.Input;
 using Busbound.Platform.Paths;
 using Busbound.Platform.UI;
 using Busbound.Scenes.Levels.Career;
@@ -78,6 +79,19 @@ public class CareerSceneTests
         host.Run(3);
 
         Assert.NotEqual(Platform.Vehicles.EngineState.Off, bus.EngineState);
+    }
+
+    [Fact]
+    public void InstructionKeys_NameTheBoundKeys_AndFollowARebinding()
+    {
+        var host = Load(0);
+        var keys = GameManager1.Instance!.InstructionPanal.Find("Card/Keys")!.RequireComponent<TextLabel>();
+        Assert.Equal("W / S drive and brake   A / D steer   H horn   P pause   C camera", keys.Text);
+
+        KeyHints.Of(host.Engine).Set(GameAction.Horn, "J");
+        host.Frames(1);
+
+        Assert.Equal("W / S drive and brake   A / D steer   J horn   P pause   C camera", keys.Text);
     }
 
     [Fact]

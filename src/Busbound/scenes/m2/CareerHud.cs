@@ -8,6 +8,7 @@ using Busbound.Platform.Input;
 using Busbound.Platform.UI;
 using Busbound.Scenes.Art;
 using Busbound.Scenes.Levels.Career;
+using Busbound.Ui;
 using static Busbound.Ui.HudKit;
 
 namespace Busbound.Scenes.M2;
@@ -94,8 +95,9 @@ public static class CareerHud
         Label(card, "Title", $"Level {layout.Level + 1}: {layout.Title}", TopCentre, new Vector2(0, 26), new Vector2(740, 56), 44, Accent, bold: true);
         Label(card, "Mode", KindLine(layout), TopCentre, new Vector2(0, 84), new Vector2(720, 34), 22, Muted);
         manager.inst = Label(card, "Instruction", "", TopCentre, new Vector2(0, 128), new Vector2(700, 150), 27, Ink);
-        Label(card, "Keys", "W / S drive and brake   A / D steer   H horn   P pause   C camera", TopCentre,
-            new Vector2(0, 296), new Vector2(720, 30), 19, Muted);
+        KeyHintLine.On(Label(card, "Keys", "", TopCentre, new Vector2(0, 296), new Vector2(720, 30), 19, Muted),
+            KeyHintLine.Drive, KeyHintLine.Steer, ([GameAction.Horn], "horn"), ([GameAction.Pause], "pause"),
+            ([GameAction.SwitchCamera], "camera"));
         Button(card, "Skip", "Skip", BottomCentre, new Vector2(0, -26), new Vector2(240, 70), Go, 32).OnClickName(manager.GameMangerUIFunc);
         return panel;
     }
