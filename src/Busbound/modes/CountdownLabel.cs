@@ -19,6 +19,32 @@ public sealed class CountdownLabel
     private int _shownMinutes = -1;
     private int _shownSeconds = -1;
 
+    /// <summary>Whole minutes left.</summary>
+    public static int MinutesOf(float left) => (int)MathF.Floor(left / 60f);
+
+    /// <summary>The seconds part; the remainder takes the sign of the time left.</summary>
+    public static int SecondsOf(float left) => (int)MathF.Floor(left % 60f);
+
+    /// <summary>
+    /// One frame of a level timer: takes <paramref name="delta"/> off the time left, keeps the shown
+    /// minutes and seconds, and writes the label. True in the frame the time runs out, when the label
+    /// reads <see cref="TimeUp"/>; the caller fails the level.
+    /// </summary>
+    public bool Tick(TextLabel label, ref float left, ref int minutes, ref int seconds, float delta)
+    {
+        left -= delta;
+        minutes = MinutesOf(left);
+        seconds = SecondsOf(left);
+        if (left > 0f)
+        {
+            Show(label, minutes, seconds);
+            return false;
+        }
+
+        label.Text = TimeUp;
+        return true;
+    }
+
     public void Show(TextLabel label, int minutes, int seconds)
     {
         if (minutes == _shownMinutes && seconds == _shownSeconds)

@@ -60,26 +60,15 @@ public partial class GameManager1
 
     private void ApplySkin()
     {
-        // Only the three skins of the set repaint the bus; any other number keeps the scene's materials.
-        var (body, d, tires, doors, front) = Busno switch
-        {
-            0 => (BusBody1, BusD1, BusUPTires1, D021, pintudepan1),
-            1 => (BusBody2, BusD2, BusUPTires2, D0221, pintudepan2),
-            2 => (BusBody3, BusD3, BusUPTires3, D023, pintudepan3),
-            _ => (null, null, null, null, null),
-        };
-        if (body is null)
-            return;
-        Reskin(BusBody, body);
-        Reskin(BusD, d!);
-        Reskin(BusUPTires, tires!);
-        Reskin(D02, doors!);
-        Reskin(D022, doors!);
-        Reskin(pintudepan, front!);
+        Material[][] trim = [D021, D0221, D023];
+        CoachRepaint.Paint(Busno,
+            (BusBody, [BusBody1, BusBody2, BusBody3]),
+            (BusD, [BusD1, BusD2, BusD3]),
+            (BusUPTires, [BusUPTires1, BusUPTires2, BusUPTires3]),
+            (D02, trim),
+            (D022, trim),
+            (pintudepan, [pintudepan1, pintudepan2, pintudepan3]));
     }
-
-    // The list is copied in, so repainting one bus never changes the skins it was painted from.
-    private static void Reskin(GameObject part, Material[] materials) => MaterialSwap.ReplaceAll(part, materials);
 
     private void PlaceBusOnStart()
     {

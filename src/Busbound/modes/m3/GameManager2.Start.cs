@@ -40,24 +40,18 @@ public partial class GameManager2
     /// </summary>
     private void ApplySkin()
     {
-        if (Busno is < 0 or >= M3Levels.Skins)
-            return;
-        Material[][] body = [BusBody1, BusBody2, BusBody3];
-        Material[][] door = [BusD1, BusD2, BusD3];
-        Material[][] tyres = [BusUPTires1, BusUPTires2, BusUPTires3];
         Material[][] trim = [D021, D0221, D023];
-        Material[][] panel = [pintudepan1, pintudepan2, pintudepan3];
-        // The lists are copied into the renderers, so a later change to one part never reaches a skin.
-        MaterialSwap.ReplaceAll(BusBody, body[Busno]);
-        MaterialSwap.ReplaceAll(BusD, door[Busno]);
-        MaterialSwap.ReplaceAll(BusUPTires, tyres[Busno]);
-        MaterialSwap.ReplaceAll(D02, trim[Busno]);
-        MaterialSwap.ReplaceAll(D022, trim[Busno]);
-        MaterialSwap.ReplaceAll(pintudepan, panel[Busno]);
+        if (!CoachRepaint.Paint(Busno,
+            (BusBody, [BusBody1, BusBody2, BusBody3]),
+            (BusD, [BusD1, BusD2, BusD3]),
+            (BusUPTires, [BusUPTires1, BusUPTires2, BusUPTires3]),
+            (D02, trim),
+            (D022, trim),
+            (pintudepan, [pintudepan1, pintudepan2, pintudepan3])))
+            return;
         MaterialSwap.ReplaceFirst(LW, Wings[Busno]);
         MaterialSwap.ReplaceFirst(RW, Wings[Busno]);
     }
-
 
     /// <summary>
     /// The start countdown, all in real time so a pause does not hold it: the bus is held 3 s, then

@@ -12,9 +12,6 @@ public static class M3Levels
     /// <summary>Skies the level start chooses among (the first entries of the scene's sky list).</summary>
     public const int SkyChoices = 3;
 
-    /// <summary>Bus numbers with a skin of their own; any other number keeps the scene's materials.</summary>
-    public const int Skins = 3;
-
     /// <summary>What a continue from the last checkpoint costs, in coins.</summary>
     public const int ContinuePrice = 50;
 
