@@ -136,7 +136,21 @@ internal static class LitShaderSource
 
     public const string VertexInstancedShadowed = "#version 330\n#define SHADOWS\n#define INSTANCED\n" + InstanceInput + VertexBody;
 
-    public const string Fragment = "#version 330\n" + FragmentBody;
+    /// <summary>
+    /// The fragment stage: with the sun's shadow or without, for merged pre-lit geometry or placed
+    /// meshes, reading the material's picture or not (a surface painted with no picture would only
+    /// multiply by white). Merged static geometry has its sunlight baked in: with shadows its
+    /// fragment stage finds the face's normal from the screen-space slopes of its position (faces
+    /// are flat, so this is exact), works out how much of the baked light was the sun's, and takes
+    /// that share away in shadow.
+    /// </summary>
+    public static string FragmentFor(bool shadowed, bool prelit, bool textured) =>
+        "#version 330\n"
+        + (shadowed ? "#define SHADOWS\n" : "")
+        + (shadowed && prelit ? "#define PRELIT\n" : "")
+        + (textured ? "" : "#define UNTEXTURED\n")
+        + (shadowed ? ShadowLookup : "")
+        + FragmentBody;
 
     /// <summary>The sun's depth pass: positions only, the depth is all that is kept.</summary>
     public const string DepthVertex = """
@@ -157,16 +171,6 @@ internal static class LitShaderSource
         out vec4 finalColor;
         void main() { finalColor = vec4(1.0); }
         """;
-
-    /// <summary>The placed meshes' fragment stage with the sun's shadow.</summary>
-    public const string FragmentShadowed = "#version 330\n#define SHADOWS\n" + ShadowLookup + FragmentBody;
-
-    /// <summary>
-    /// Merged static geometry has its sunlight baked in: the fragment stage finds the face's normal
-    /// from the screen-space slopes of its position (faces are flat, so this is exact), works out
-    /// how much of the baked light was the sun's, and takes that share away in shadow.
-    /// </summary>
-    public const string FragmentPrelitShadowed = "#version 330\n#define SHADOWS\n#define PRELIT\n" + ShadowLookup + FragmentBody;
 
     /// <summary>
     /// How much of the sun a point does not see (0 lit, 1 in shadow), from four taps of the sun's
@@ -214,7 +218,11 @@ internal static class LitShaderSource
         #endif
         void main()
         {
+        #ifdef UNTEXTURED
+            const vec4 texel = vec4(1.0);
+        #else
             vec4 texel = texture(texture0, fragTexCoord);
+        #endif
         #if defined(SHADOWS) && defined(PRELIT)
             vec3 n = normalize(cross(dFdx(fragWorld), dFdy(fragWorld)));
             n = dot(n, viewPosition - fragWorld) < 0.0 ? -n : n;
