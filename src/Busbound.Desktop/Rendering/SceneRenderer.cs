@@ -142,6 +142,7 @@ internal sealed partial class SceneRenderer : IDisposable
         if (!shadows)
             DrawShadows(ref stats);
         DrawTransparent(ref stats);
+        Blend(true);
         _sparks.Draw(scene, view, ref stats);
         ViewSetup.End();
         if (smooth)
@@ -315,7 +316,9 @@ internal sealed partial class SceneRenderer : IDisposable
         for (int o = 0; o < _order.Count; o++)
         {
             var batch = batches[_order[o].Index];
-            var material = _drawPrelit.Paint(batch.Material, TextureOf(batch.Material));
+            var texture = TextureOf(batch.Material);
+            Blend(!Opacity.Covers(batch.Material, batch.ColoursOpaque, texture));
+            var material = _drawPrelit.Paint(batch.Material, texture);
             var pieces = batch.Gpu.Part(0);
             for (int p = 0; p < pieces.Length; p++)
             {
@@ -338,6 +341,7 @@ internal sealed partial class SceneRenderer : IDisposable
             return;
         var pieces = _meshes.Get(list.Mesh).Part(list.Part);
         var texture = TextureOf(list.Material);
+        Blend(!Opacity.Covers(list.Material, list.ColoursOpaque, texture));
         bool instanced = InstancingEnabled && list.Count >= InstanceThreshold;
         var material = instanced ? _drawInstanced.Paint(list.Material, texture) : _drawLit.Paint(list.Material, texture);
         for (int p = 0; p < pieces.Length; p++)
@@ -359,6 +363,23 @@ internal sealed partial class SceneRenderer : IDisposable
             stats.Triangles += pieces[p].TriangleCount * list.Count;
         }
     }
+
+    /// <summary>
+    /// Blending on or off for the draws that follow (Raylib keeps it on); a draw that covers what is
+    /// behind it completely draws the same without it, for less (<see cref="Opacity"/>).
+    /// </summary>
+    private void Blend(bool on)
+    {
+        if (on == _blending)
+            return;
+        if (on)
+            Rlgl.EnableColorBlend();
+        else
+            Rlgl.DisableColorBlend();
+        _blending = on;
+    }
+
+    private bool _blending = true;
 
     private void DrawShadows(ref RenderStats stats)
     {
