@@ -1,4 +1,5 @@
-using Busbound.Platform.Rendering;
+using System.Runtime.CompilerServices;
+using Busbound.Platform.UI;
 using Raylib_cs;
 using Material = Busbound.Platform.Rendering.Material;
 using Mesh = Busbound.Platform.Rendering.Mesh;
@@ -29,9 +30,35 @@ internal static class Opacity
 
     /// <summary>
     /// A draw of opaque-coloured vertices in <paramref name="material"/> with <paramref name="texture"/>
-    /// covers what is behind it completely: the material is opaque and paints no picture (a picture
-    /// may hold see-through pixels; the white stand-in never does).
+    /// covers what is behind it completely: the material is opaque and its picture, if any, has no
+    /// see-through pixel (the white stand-in never has; a camera's picture is not looked at).
     /// </summary>
-    public static bool Covers(Material? material, bool coloursOpaque, Texture2D texture) =>
-        coloursOpaque && (material?.Color.A ?? 255) == 255 && texture.Id == TextureCache.White.Id;
+    public static bool Covers(Material? material, bool coloursOpaque, Texture2D texture)
+    {
+        if (!coloursOpaque || (material?.Color.A ?? 255) != 255)
+            return false;
+        if (texture.Id == TextureCache.White.Id)
+            return true;
+        return material is { CameraFeed: null, Texture: { } picture } && PictureOpaque(picture);
+    }
+
+    /// <summary>
+    /// Whether every pixel of <paramref name="picture"/> is opaque, looked at once per picture (a
+    /// picture goes up to the GPU once, so the answer stays that of what is drawn).
+    /// </summary>
+    private static bool PictureOpaque(Picture picture)
+    {
+        if (Looked.TryGetValue(picture, out var answer))
+            return ReferenceEquals(answer, Opaque);
+        bool opaque = true;
+        var pixels = picture.Pixels;
+        for (int i = 0; i < pixels.Length && opaque; i++)
+            opaque = pixels[i].A == 255;
+        Looked.AddOrUpdate(picture, opaque ? Opaque : SeeThrough);
+        return opaque;
+    }
+
+    private static readonly ConditionalWeakTable<Picture, object> Looked = new();
+    private static readonly object Opaque = new();
+    private static readonly object SeeThrough = new();
 }

@@ -132,13 +132,25 @@ internal sealed partial class SceneRenderer : IDisposable
             _smoothing!.Begin(width, height);
 
         Raylib.ClearBackground(RaylibConvert.ToRaylib(sky.FogColor));
-        SkyPainter.Paint(sky, view, width, height);
+        OrderStatic(view, sky);
+        // The sky goes behind the opaque world, on the pixels it left empty, so no pixel is painted
+        // twice; a see-through surface in that pass mixes with what is behind it, so with one the
+        // sky is painted first, as a backdrop.
+        bool skyLast = OpaquePassCovers();
+        if (!skyLast)
+            SkyPainter.Paint(sky, view, width, height);
         _drawLit.SetScene(sky, view.Position, StaticLighting.SunStrength, StaticLighting.AmbientStrength);
         _drawInstanced.SetScene(sky, view.Position, StaticLighting.SunStrength, StaticLighting.AmbientStrength);
         _drawPrelit.SetScene(sky, view.Position, StaticLighting.SunStrength, StaticLighting.AmbientStrength);
         view.Begin();
-        DrawStatic(view, sky, ref stats);
+        DrawStatic(ref stats);
         DrawLists(_active, ref stats);
+        if (skyLast)
+        {
+            Blend(true);
+            SkyPainter.PaintBehind(sky, view, width, height);
+        }
+
         if (!shadows)
             DrawShadows(ref stats);
         DrawTransparent(ref stats);
@@ -297,7 +309,8 @@ internal sealed partial class SceneRenderer : IDisposable
         _transparent.Clear();
     }
 
-    private void DrawStatic(in ViewSetup view, SkyMaterial sky, ref RenderStats stats)
+    /// <summary>The static batches in view, near to far, so the depth test throws away hidden pixels before they are shaded.</summary>
+    private void OrderStatic(in ViewSetup view, SkyMaterial sky)
     {
         float farthest = MathF.Min(view.Far, sky.FogEnd);
         var batches = _static.Batches;
@@ -311,8 +324,33 @@ internal sealed partial class SceneRenderer : IDisposable
                 _order.Add((NearestDistance(view.Position, batch), i));
         }
 
-        // Near to far, so the depth test throws away hidden pixels before they are shaded.
         SortNearFirst(_order);
+    }
+
+    /// <summary>Every draw of this frame's opaque pass (static batches in view, moving renderers) covers what is behind it.</summary>
+    private bool OpaquePassCovers()
+    {
+        var batches = _static.Batches;
+        for (int o = 0; o < _order.Count; o++)
+        {
+            var batch = batches[_order[o].Index];
+            if (!Opacity.Covers(batch.Material, batch.ColoursOpaque, TextureOf(batch.Material)))
+                return false;
+        }
+
+        for (int i = 0; i < _active.Count; i++)
+        {
+            var list = _active[i];
+            if (list.Count > 0 && !Opacity.Covers(list.Material, list.ColoursOpaque, TextureOf(list.Material)))
+                return false;
+        }
+
+        return true;
+    }
+
+    private void DrawStatic(ref RenderStats stats)
+    {
+        var batches = _static.Batches;
         for (int o = 0; o < _order.Count; o++)
         {
             var batch = batches[_order[o].Index];

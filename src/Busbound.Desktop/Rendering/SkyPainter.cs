@@ -6,11 +6,47 @@ namespace Busbound.Desktop.Rendering;
 
 /// <summary>
 /// Paints the sky behind the world: zenith to horizon above the horizon line, fog colour below
-/// it, following the camera's pitch. Drawn flat on the screen before the world, so it costs two
-/// rectangles.
+/// it, following the camera's pitch. Drawn flat on the screen, so it costs two rectangles: before
+/// the world (<see cref="Paint"/>) or after its opaque pass, on the pixels it left empty
+/// (<see cref="PaintBehind"/>).
 /// </summary>
 internal static class SkyPainter
 {
+    /// <summary>
+    /// The depth the sky is painted at behind the world: just short of the cleared depth (1), so the
+    /// depth test lets it through only where nothing was drawn. A face would have to lie within a few
+    /// centimetres of the camera's far plane, far past the fog, to be painted over.
+    /// </summary>
+    private const float BehindDepth = 1f - (1f / (1 << 22));
+
+    /// <summary>
+    /// Paints the sky after the opaque world, through the depth test, without writing depth: each
+    /// screen pixel the world covers is shaded once instead of twice. The shapes, colours and
+    /// screen projection are those of <see cref="Paint"/> (Raylib's own 2D projection); only
+    /// their depth is set, so every sky pixel comes out the same.
+    /// </summary>
+    public static void PaintBehind(SkyMaterial sky, in ViewSetup view, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        // x and y as they are, every point at the same depth (Raylib's 2D projection maps eye z −d to depth d).
+        Rlgl.MultMatrixf(RaylibConvert.ToRaylib(new Matrix4x4(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 0, 0, 0, -BehindDepth, 1)));
+        Rlgl.DisableDepthMask();
+        Paint(sky, view, width, height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(RaylibConvert.ToRaylib(view.View));
+    }
+
     public static void Paint(SkyMaterial sky, in ViewSetup view, int width, int height)
     {
         var forward = view.Forward;
