@@ -22,11 +22,9 @@ internal static class LitShaderSource
         uniform vec3 ambientGround;
         uniform vec2 fogRange;
         uniform vec3 viewPosition;
-        uniform vec3 emissive;
         uniform float unlit;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragAdd;
         out float fragFog;
         #ifdef SHADOWS
         uniform mat4 lightVP;
@@ -53,7 +51,6 @@ internal static class LitShaderSource
             if (unlit > 0.5)
             {
                 fragColor = base;
-                fragAdd = emissive;
                 fragFog = 0.0;
                 return;
             }
@@ -66,7 +63,6 @@ internal static class LitShaderSource
         #else
             fragColor = vec4(base.rgb * (ambient + sunColor * sun), base.a);
         #endif
-            fragAdd = emissive;
             float distance = length(position - viewPosition);
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             fragFog = fog * fog * (3.0 - 2.0 * fog);
@@ -91,11 +87,9 @@ internal static class LitShaderSource
         uniform vec4 colDiffuse;
         uniform vec2 fogRange;
         uniform vec3 viewPosition;
-        uniform vec3 emissive;
         uniform float unlit;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragAdd;
         out float fragFog;
         #ifdef SHADOWS
         uniform mat4 lightVP;
@@ -110,7 +104,6 @@ internal static class LitShaderSource
             fragLight = lightVP * vec4(vertexPosition, 1.0);
             fragWorld = vertexPosition;
         #endif
-            fragAdd = emissive;
             if (unlit > 0.5)
             {
                 fragColor = colDiffuse * vertexColor;
@@ -201,7 +194,7 @@ internal static class LitShaderSource
     private const string FragmentBody = """
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragAdd;
+        uniform vec3 emissive;
         in float fragFog;
         uniform sampler2D texture0;
         uniform vec3 fogColor;
@@ -235,12 +228,12 @@ internal static class LitShaderSource
                 float dark = shadowAt(1.0 - facing);
                 colour *= (ambient + sun * (1.0 - dark)) / max(ambient + sun, vec3(0.001));
             }
-            vec3 lit = colour * texel.rgb + fragAdd;
+            vec3 lit = colour * texel.rgb + emissive;
         #elif defined(SHADOWS)
             float dark = dot(fragSun, fragSun) > 0.0 ? shadowAt(0.5) : 0.0;
-            vec3 lit = (fragColor.rgb + fragSun * (1.0 - dark)) * texel.rgb + fragAdd;
+            vec3 lit = (fragColor.rgb + fragSun * (1.0 - dark)) * texel.rgb + emissive;
         #else
-            vec3 lit = fragColor.rgb * texel.rgb + fragAdd;
+            vec3 lit = fragColor.rgb * texel.rgb + emissive;
         #endif
             finalColor = vec4(mix(lit, fogColor, fragFog), fragColor.a * texel.a);
         }
