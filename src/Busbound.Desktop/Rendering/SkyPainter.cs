@@ -59,6 +59,15 @@ internal static class SkyPainter
         float t = Math.Clamp(topElevation / (MathF.PI / 2), 0f, 1f);
         var top = sky.Horizon.Lerp(sky.Zenith, MathF.Sqrt(t));
         int horizonY = (int)Math.Clamp(horizon, -1f, height + 1f);
+        // Opaque colours only replace what is below them, so the gradient goes without blending
+        // (Raylib blends what it has queued when it draws it: the queue is drawn on each side).
+        bool opaque = top.A == 255 && sky.Horizon.A == 255 && sky.FogColor.A == 255;
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
+
         if (horizonY > 0)
             Raylib.DrawRectangleGradientV(0, 0, width, horizonY, RaylibConvert.ToRaylib(top), RaylibConvert.ToRaylib(sky.Horizon));
         if (horizonY < height)
@@ -67,6 +76,12 @@ internal static class SkyPainter
             // Below the band the screen keeps the fog colour it was cleared to: filling it again
             // would cost a software rasteriser a third of a frame's pixels for nothing.
             Raylib.DrawRectangleGradientV(0, horizonY, width, band, RaylibConvert.ToRaylib(sky.Horizon), RaylibConvert.ToRaylib(sky.FogColor));
+        }
+
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
 
         PaintSun(sky, view, width, height, tanHalf);
