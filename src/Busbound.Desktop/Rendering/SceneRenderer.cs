@@ -363,6 +363,7 @@ internal sealed partial class SceneRenderer : IDisposable
                 Raylib.DrawMesh(pieces[p], material, Matrix4x4.Identity);
                 stats.DrawCalls++;
                 stats.Triangles += pieces[p].TriangleCount;
+                stats.StaticTriangles += pieces[p].TriangleCount;
             }
         }
     }
@@ -485,6 +486,9 @@ internal struct RenderStats
 {
     public int DrawCalls;
     public int Triangles;
+
+    /// <summary>Of <see cref="Triangles"/>, those of the merged static geometry.</summary>
+    public int StaticTriangles;
     public int Instanced;
     public int Renderers;
 }
