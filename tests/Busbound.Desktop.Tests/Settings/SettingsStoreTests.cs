@@ -123,6 +123,24 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Single(_log);
     }
 
+    /// <summary>The map toggles on a level's panels too, so its pad button may serve nothing else (D-pad up moved it while moving up a menu).</summary>
+    [Theory]
+    [InlineData("{}", GamepadButton.RightThumb)]
+    [InlineData("{\"padBindings\": {\"ToggleMap\": [\"LeftFaceUp\"], \"MenuUp\": [\"LeftFaceUp\"]}}", GamepadButton.RightThumb)]
+    [InlineData("{\"padBindings\": {\"ToggleMap\": [\"Middle\"]}}", GamepadButton.Middle)]
+    public void TheMapsPadButton_DoesNothingElse_EvenInAFileSavedWhenItSharedDpadUp(string content, GamepadButton expected)
+    {
+        File.WriteAllText(Path.Combine(_folder.Path, SettingsStore.FileName), content);
+
+        var read = NewStore().Load();
+
+        Assert.Equal([expected], read.ButtonsFor(GameAction.ToggleMap));
+        var sharing = Enum.GetValues<GameAction>().Where(a => a != GameAction.ToggleMap && read.ButtonsFor(a).Contains(expected));
+        Assert.Empty(sharing);
+        Assert.Equal([GamepadButton.LeftFaceUp], read.ButtonsFor(GameAction.MenuUp));
+        Assert.Empty(_log);
+    }
+
     [Fact]
     public void AKeyBoundToTwoActionsThatClash_StaysWithTheFirst_AndTheClashIsLogged()
     {

@@ -94,6 +94,31 @@ public class BusStopSceneTests
         BannerOverlap.AssertCoverNothing(host);
     }
 
+    /// <summary>The engine never started, then the level ended: its prompts must not peek out around the panel.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OutcomePanel_HidesTheEnginePrompts_EvenOnesShownAfterIt(bool complete)
+    {
+        var host = Load(0);
+        var manager = GameManager.Instance!;
+        manager.GameMangerUIFunc("Skip");
+        host.Frames(2);
+        Assert.True(manager.TurnONEng.ActiveInHierarchy, "the start prompt should ask for the engine");
+
+        if (complete)
+            manager.LevelComp();
+        else
+            manager.LevelFailed();
+        host.Frame();
+        Assert.False(manager.TurnONEng.ActiveInHierarchy, "the start prompt still shows behind the outcome panel");
+
+        // A refuelling stop still running when the clock ran out asks for the engine to go off.
+        manager.TurnOFEng.Show();
+        host.Frame();
+        Assert.False(manager.TurnOFEng.ActiveInHierarchy, "the refuel prompt shows behind the outcome panel");
+    }
+
     [Fact]
     public void EveryLevel_StandsOnItsRoute_WithWalksThatEndInTime()
     {

@@ -80,6 +80,7 @@ public static class StuntHud
         // Banners and the gameplay advert with the complete panel only: on the failed panel a
         // full-screen advert would hide the continue choice the player has to make.
         manager.LevelCompeletePanal.AddComponent<CompAds>();
+        HiddenUnderPanels.Keep(hud, [hint], manager.LevelCompeletePanal, manager.LevelFailedPanal);
 
         var keys = hud.AddComponent<HudShortcuts>();
         keys.Bind(GameAction.Pause, manager.LevelPausedPanal.Find("Card/Resume")!.RequireComponent<Button>(), pause);
