@@ -70,7 +70,7 @@ public static class BusStopHud
         // while a panel is up, banners gone with it.
         manager.LevelCompeletePanal.AddComponent<CompAds>();
         manager.LevelFailedPanal.AddComponent<GamePlayAds>();
-        HiddenUnderPanels.Keep(hud, [manager.TurnONEng, manager.TurnOFEng, manager.DoorOPCL], manager.LevelCompeletePanal, manager.LevelFailedPanal);
+        HiddenWhileShown.Keep(hud, [manager.TurnONEng, manager.TurnOFEng, manager.DoorOPCL], manager.LevelCompeletePanal, manager.LevelFailedPanal);
 
         manager.Flicker = LevelScreen.Flicker(scene);
 

@@ -28,6 +28,10 @@ public static class StuntHud
     public static readonly IReadOnlyList<string> Captions = ["AIR TIME!", "BIG AIR!", "SKY HIGH!", "STUNT BUS!"];
 
     public const string ContinueCoinsText = "Continue for 50 coins";
+
+    // The captions' band: wide enough for the longest, clear of the minimap on the left.
+    private const float CaptionWidth = 800f;
+    private const float CaptionShadow = 4f;
     public const string ContinueVideoText = "Watch an advert to continue";
 
     public static (GameObject Hud, GameObject[] Captions) Build(Scene scene, GameManager2 manager, int level, string name, string instruction)
@@ -80,7 +84,8 @@ public static class StuntHud
         // Banners and the gameplay advert with the complete panel only: on the failed panel a
         // full-screen advert would hide the continue choice the player has to make.
         manager.LevelCompeletePanal.AddComponent<CompAds>();
-        HiddenUnderPanels.Keep(hud, [hint], manager.LevelCompeletePanal, manager.LevelFailedPanal);
+        // The opening hint gives way to the outcome panels and to the flight captions, which take its band.
+        HiddenWhileShown.Keep(hud, [hint], [.. captions, manager.LevelCompeletePanal, manager.LevelFailedPanal]);
 
         var keys = hud.AddComponent<HudShortcuts>();
         keys.Bind(GameAction.Pause, manager.LevelPausedPanal.Find("Card/Resume")!.RequireComponent<Button>(), pause);
@@ -90,14 +95,18 @@ public static class StuntHud
 
     private static GameObject[] BuildCaptions(GameObject hud)
     {
+        // In the band under the compass, above the recovery hint and clear of the top-left cards and
+        // the minimap: the opening hint, which shares the band, gives way to them (see Build).
+        var size = new Vector2(CaptionWidth, DriveAids.BelowPrompts - DriveAids.BelowCompass - 2f);
         var captions = new GameObject[Captions.Count];
         var colours = new[] { Accent, new Color(120, 220, 255), new Color(255, 120, 200), Go };
         for (int i = 0; i < captions.Length; i++)
         {
             var node = hud.CreateChild("Objects" + i);
-            UiRect.At(node, new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(900, 120)).Pivot = new Vector2(0.5f, 0.5f);
-            Label(node, "Shadow", Captions[i], Centre, new Vector2(5, 5), new Vector2(900, 120), 96, new Color(0, 0, 0, 150), bold: true);
-            Label(node, "Text", Captions[i], Centre, Vector2.Zero, new Vector2(900, 120), 96, colours[i], bold: true);
+            UiRect.At(node, TopCentre, new Vector2(0, DriveAids.BelowCompass), size);
+            var text = size - new Vector2(CaptionShadow, CaptionShadow);
+            Label(node, "Shadow", Captions[i], TopLeft, new Vector2(CaptionShadow, CaptionShadow), text, text.Y, new Color(0, 0, 0, 150), bold: true);
+            Label(node, "Text", Captions[i], TopLeft, Vector2.Zero, text, text.Y, colours[i], bold: true);
             node.Hide();
             captions[i] = node;
         }
