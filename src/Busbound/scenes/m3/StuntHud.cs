@@ -137,6 +137,7 @@ public static class StuntHud
         Button(card, "Restart", "Restart", TopCentre, new Vector2(0, 200), new Vector2(300, 66), Calm).OnClickName(manager.GameMangerUIFunc);
         Button(card, "Menu", "Menu", TopCentre, new Vector2(0, 280), new Vector2(300, 66), new Color(90, 96, 110)).OnClickName(manager.GameMangerUIFunc);
         panel.Hide();
+        FocusOnOpen.On(panel, "Card/Resume");
         return panel;
     }
 
@@ -166,6 +167,7 @@ public static class StuntHud
         Button(card, "Restart", "Restart", BottomCentre, new Vector2(-130, -30), new Vector2(230, 62), Go, 28).OnClickName(manager.GameMangerUIFunc);
         Button(card, "Menu", "Menu", BottomCentre, new Vector2(130, -30), new Vector2(230, 62), new Color(90, 96, 110), 28).OnClickName(manager.GameMangerUIFunc);
         panel.Hide();
+        FocusOnOpen.On(panel, "Card/ContinueCoins");
         return panel;
     }
 }
