@@ -35,7 +35,7 @@ public sealed class SettingsStoreTests : IDisposable
             HouseAdverts = false,
         };
         changed.KeyBindings[GameAction.Horn] = [KeyboardKey.G, KeyboardKey.Kp5];
-        changed.PadBindings[GameAction.Door] = [GamepadButton.RightThumb];
+        changed.PadBindings[GameAction.Door] = [GamepadButton.Middle];
         Assert.True(NewStore().Save(changed));
 
         var read = NewStore().Load();
@@ -48,7 +48,7 @@ public sealed class SettingsStoreTests : IDisposable
             (read.CameraView, read.ShowMinimap, read.OnScreenControls));
         Assert.Equal((GraphicsPreset.Medium, false), (read.Graphics, read.HouseAdverts));
         Assert.Equal([KeyboardKey.G, KeyboardKey.Kp5], read.KeysFor(GameAction.Horn));
-        Assert.Equal([GamepadButton.RightThumb], read.ButtonsFor(GameAction.Door));
+        Assert.Equal([GamepadButton.Middle], read.ButtonsFor(GameAction.Door));
         Assert.Equal([KeyboardKey.W, KeyboardKey.Up], read.KeysFor(GameAction.Throttle));
         Assert.Empty(Directory.GetFiles(_folder.Path, "*.tmp"));
         Assert.Empty(_log);
