@@ -183,13 +183,13 @@ public class BusStopSceneTests
     {
         var host = Load(0);
         var keys = GameManager.Instance!.InstructionPanal.Find("Card/Keys")!.RequireComponent<TextLabel>();
-        Assert.Equal("W / S drive and brake   A / D steer   E engine   F door   H horn   P pause", keys.Text);
+        Assert.Equal("W / S drive and brake   A / D steer   E engine   F door   H horn   P pause   C camera", keys.Text);
 
         KeyHints.Of(host.Engine).Set(GameAction.Horn, "J");
         KeyHints.Of(host.Engine).Set(GameAction.Door, "");
         host.Frames(1);
 
-        Assert.Equal("W / S drive and brake   A / D steer   E engine   J horn   P pause", keys.Text);
+        Assert.Equal("W / S drive and brake   A / D steer   E engine   J horn   P pause   C camera", keys.Text);
     }
 
     [Fact]

@@ -150,7 +150,7 @@ public static class BusStopHud
         manager.inst = Label(card, "Instruction", "", TopCentre, new Vector2(0, 128), new Vector2(680, 150), 28, Ink);
         KeyHintLine.On(Label(card, "Keys", "", TopCentre, new Vector2(0, 290), new Vector2(700, 30), 19, Muted),
             KeyHintLine.Drive, KeyHintLine.Steer, ([GameAction.Engine], "engine"), ([GameAction.Door], "door"),
-            ([GameAction.Horn], "horn"), ([GameAction.Pause], "pause"));
+            ([GameAction.Horn], "horn"), ([GameAction.Pause], "pause"), ([GameAction.SwitchCamera], "camera"));
         Button(card, "Skip", "Skip", BottomCentre, new Vector2(0, -26), new Vector2(240, 70), Go, 32).OnClickName(manager.GameMangerUIFunc);
         return panel;
     }
