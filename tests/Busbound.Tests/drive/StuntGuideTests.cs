@@ -7,6 +7,7 @@ using Busbound.Platform.Hosting;
 using Busbound.Platform.Input;
 using Busbound.Platform.Vehicles;
 using Busbound.Tests.Modes.M3;
+using Busbound.Tests.Scenes.M3;
 
 namespace Busbound.Tests.Drive;
 
@@ -17,11 +18,9 @@ public sealed class StuntGuideTests
     [Fact]
     public void Recover_OnTheStuntTrack_PutsTheBusAtTheLastCheckpoint_ButNotWhileTheFailedPanelShows()
     {
-        var engine = BusboundGame.CreateEngine(new EngineOptions());
-        MenuManager.Level_num2 = 0;
-        engine.Scenes.LoadNow(BusboundGame.StuntScene);
-        var host = new HeadlessHost(engine);
-        host.Frames(2);
+        var game = new StuntGame(0, pastCountdown: false);
+        var (engine, host) = (game.Engine, game.Host);
+        host.Frame();
         var manager = GameManager2.Instance!;
         host.Scene.CreateObject("Autopilot").AddComponent<M3Autopilot>();
         var bus = manager.Bus.RequireComponent<BusController>();
@@ -58,11 +57,9 @@ public sealed class StuntGuideTests
     [Fact]
     public void Compass_AfterAContinue_PointsOnPastTheCheckpointTheBusStandsOn()
     {
-        var engine = BusboundGame.CreateEngine(new EngineOptions());
-        MenuManager.Level_num2 = 1;
-        engine.Scenes.LoadNow(BusboundGame.StuntScene);
-        var host = new HeadlessHost(engine);
-        host.Frames(2);
+        var game = new StuntGame(1, pastCountdown: false);
+        var (engine, host) = (game.Engine, game.Host);
+        host.Frame();
         var manager = GameManager2.Instance!;
         var autopilot = host.Scene.CreateObject("Autopilot").AddComponent<M3Autopilot>();
         var start = GameManager2.Check;

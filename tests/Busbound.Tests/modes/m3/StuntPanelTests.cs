@@ -1,22 +1,25 @@
-using Busbound.Menu;
 using Busbound.Modes.M3;
 using Busbound.Platform.Hosting;
 using Busbound.Tests.Ads;
 using Busbound.Tests.Drive;
+using Busbound.Tests.Scenes.M3;
 
 namespace Busbound.Tests.Modes.M3;
 
 [Collection(M3Collection.Name)]
 public sealed class StuntPanelTests
 {
+    private static HeadlessHost Load(int level)
+    {
+        var game = new StuntGame(level, pastCountdown: false);
+        game.Host.Frame();
+        return game.Host;
+    }
+
     [Fact]
     public void CompletePanel_ItsBannersCoverNoButtonNorTheLevelsName_AndTheMinimapStepsDownWithTheCards()
     {
-        var engine = BusboundGame.CreateEngine(new EngineOptions());
-        MenuManager.Level_num2 = 1;
-        engine.Scenes.LoadNow(BusboundGame.StuntScene);
-        var host = new HeadlessHost(engine);
-        host.Frames(2);
+        var host = Load(1);
 
         GameManager2.Instance!.LevelComp();
         host.Frames(2);
@@ -29,11 +32,7 @@ public sealed class StuntPanelTests
     [Fact]
     public void LevelHint_SitsClearOfTheGuidanceCompass()
     {
-        var engine = BusboundGame.CreateEngine(new EngineOptions());
-        MenuManager.Level_num2 = 0;
-        engine.Scenes.LoadNow(BusboundGame.StuntScene);
-        var host = new HeadlessHost(engine);
-        host.Frames(2);
+        var host = Load(0);
 
         Assert.True(host.Scene.FindAllNamed("Hint").Single(o => o.Path == "Hud/Hint").ActiveInHierarchy, "the level's hint is not up at the start");
         HudApart.Assert(host, "Guidance", "Hud/Hint");
@@ -55,11 +54,7 @@ public sealed class StuntPanelTests
     [InlineData("Hud/Pause")]
     public void FlightCaptions_SitClearOfEveryCard_AndTheHintGivesWayToThem(string card)
     {
-        var engine = BusboundGame.CreateEngine(new EngineOptions());
-        MenuManager.Level_num2 = 0;
-        engine.Scenes.LoadNow(BusboundGame.StuntScene);
-        var host = new HeadlessHost(engine);
-        host.Frames(2);
+        var host = Load(0);
 
         for (int i = 0; i < Busbound.Scenes.M3.StuntHud.Captions.Count; i++)
             HudApart.Assert(host, "Hud/Objects" + i, card);
