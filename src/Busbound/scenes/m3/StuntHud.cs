@@ -16,8 +16,8 @@ namespace Busbound.Scenes.M3;
 
 /// <summary>
 /// The stunt level's screen: coin counter, level tag and opening hint, pause, the countdown image,
-/// the slow-motion captions, the two continue notices, and the paused, complete and failed panels
-/// (the failed one with both ways to continue). It fills the controller's screen fields and binds
+/// the slow-motion captions, and the paused, complete and failed panels (the failed one with both
+/// ways to continue and their two notices). It fills the controller's screen fields and binds
 /// the buttons and their keys.
 /// </summary>
 public static class StuntHud
@@ -63,13 +63,15 @@ public static class StuntHud
         manager.One = CountdownArt.One;
         manager.Go = CountdownArt.Go;
         var captions = BuildCaptions(hud);
-        manager.NoCashPanal = Notice(hud, "NoCashPanal", "Not enough coins: a continue costs 50");
-        manager.NoRWDPanal = Notice(hud, "NoRWDPanal", "No advert to watch right now");
 
         var panels = Canvas(scene, "Panels", 20);
         manager.LevelPausedPanal = BuildPaused(panels, manager);
         manager.LevelCompeletePanal = BuildComplete(panels, manager);
         manager.LevelFailedPanal = BuildFailed(panels, manager);
+        // The continue's two notices answer a press on the failed panel: drawn over its card, in the
+        // gap above Restart (on the level screen under the panels, the card hid them).
+        manager.NoCashPanal = Notice(panels, "NoCashPanal", "Not enough coins: a continue costs 50");
+        manager.NoRWDPanal = Notice(panels, "NoRWDPanal", "No advert to watch right now");
         // The panels' lines are data (content/levels/m3/outcome.json): the coins of this run, and why it ended.
         var lines = StuntLines.Value;
         var complete = manager.LevelCompeletePanal.AddComponent<OutcomeCaption>();
@@ -114,10 +116,10 @@ public static class StuntHud
         return captions;
     }
 
-    private static GameObject Notice(GameObject hud, string name, string text)
+    private static GameObject Notice(GameObject panels, string name, string text)
     {
-        var card = Panel(hud, name, BottomCentre, new Vector2(0, -190), new Vector2(620, 70), Warn.WithAlpha(240), 0.5f);
-        Label(card, "Text", text, Centre, Vector2.Zero, new Vector2(600, 60), 28, Ink, bold: true);
+        var card = Panel(panels, name, Centre, new Vector2(0, 110), new Vector2(560, 46), Warn.WithAlpha(245), 0.5f);
+        Label(card, "Text", text, Centre, Vector2.Zero, new Vector2(540, 40), 24, Ink, bold: true);
         card.Hide();
         return card;
     }

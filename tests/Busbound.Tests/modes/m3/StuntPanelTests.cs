@@ -1,5 +1,6 @@
 using Busbound.Modes.M3;
 using Busbound.Platform.Hosting;
+using Busbound.Platform.UI;
 using Busbound.Tests.Ads;
 using Busbound.Tests.Drive;
 using Busbound.Tests.Scenes.M3;
@@ -64,5 +65,46 @@ public sealed class StuntPanelTests
         host.Scene.FindAllNamed("Objects1").Single().Show();
         host.Frame();
         Assert.False(hint.ActiveInHierarchy, "the opening hint still shows under a flight caption");
+    }
+
+    /// <summary>A continue refused (too few coins, no advert) says why over the failed panel, not under its card.</summary>
+    [Theory]
+    [InlineData("NoCashPanal")]
+    [InlineData("NoRWDPanal")]
+    public void ContinueNotices_ShowOnTheFailedCard_ClearOfItsButtons(string notice)
+    {
+        var host = Load(0);
+        var manager = GameManager2.Instance!;
+        CheckPointManager2.coins = 0;
+        manager.LevelFailed();
+        host.Frame();
+        if (notice == "NoCashPanal")
+            manager.Coinsss();
+        else
+            manager.StartSequence(manager.RWD());
+        host.Frame();
+
+        var shown = host.Scene.FindAllNamed(notice).Single();
+        Assert.True(shown.ActiveInHierarchy, $"{notice} did not show");
+        var card = host.Scene.FindAllNamed("Card").Single(o => o.Path == "Panels/LevelFailedPanal/Card").RequireComponent<UiRect>().ScreenRect();
+        var rect = shown.RequireComponent<UiRect>().ScreenRect();
+        Assert.True(rect.X >= card.X && rect.Right <= card.Right && rect.Y >= card.Y && rect.Bottom <= card.Bottom, $"{notice} {rect} is not on the card {card}");
+        // Drawn after the failed panel on its canvas, so over the card.
+        Assert.Same(manager.LevelFailedPanal.Parent, shown.Parent);
+        Assert.True(IndexOf(shown) > IndexOf(manager.LevelFailedPanal), $"{notice} is drawn under the failed panel");
+        foreach (var button in new[] { "ContinueCoins", "ContinueVideo", "Restart", "Menu" })
+            HudApart.Assert(host, notice, "LevelFailedPanal/Card/" + button);
+    }
+
+    private static int IndexOf(Busbound.Platform.Core.GameObject node)
+    {
+        var siblings = node.Parent!.Children;
+        for (int i = 0; i < siblings.Count; i++)
+        {
+            if (ReferenceEquals(siblings[i], node))
+                return i;
+        }
+
+        return -1;
     }
 }
