@@ -70,7 +70,8 @@ public static class BusStopHud
         // while a panel is up, banners gone with it.
         manager.LevelCompeletePanal.AddComponent<CompAds>();
         manager.LevelFailedPanal.AddComponent<GamePlayAds>();
-        HiddenWhileShown.Keep(hud, [manager.TurnONEng, manager.TurnOFEng, manager.DoorOPCL], manager.LevelCompeletePanal, manager.LevelFailedPanal);
+        HiddenWhileShown.Keep(hud, [manager.TurnONEng, manager.TurnOFEng, manager.DoorOPCL], manager.LevelCompeletePanal, manager.LevelFailedPanal)
+            .Hold(pause);
 
         manager.Flicker = LevelScreen.Flicker(scene);
 
