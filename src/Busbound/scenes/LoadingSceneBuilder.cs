@@ -19,8 +19,8 @@ public static class LoadingSceneBuilder
 
     public static void Build(Scene scene)
     {
-        var camera = scene.CreateObject("Main Camera");
-        camera.AddComponent<Camera>();
+        // No camera: the backdrop below covers every pixel, and a world drawn under it cost the
+        // game's very first frame the software driver's first 3D pass (about 40 ms) for nothing.
         SceneSky.Set(scene, new SkyMaterial { Zenith = new Color(40, 70, 130), Horizon = new Color(250, 200, 140) });
 
         var canvas = UiFactory.Canvas(scene, "Canvas", 0);
