@@ -4,7 +4,7 @@ using Busbound.Bench;
 const string Usage = """
     usage: Busbound.Bench BENCHMARK [options]
       frames   --scene NAME [--level N] [--seconds S] [--size WxH] [--screenshot FILE]
-      startup  [--runs N] [--scene NAME] [--size WxH]
+      startup  [--runs N] [--scene NAME] [--size WxH] [--game published|built|PATH]
       load     --scene NAME [--level N] [--runs N] [--size WxH]
       loads    [--scene LEVEL_SCENE] [--level N] [--runs N] [--size WxH]
       headless --scene NAME [--level N] [--runs N] [--seconds GAME_S]

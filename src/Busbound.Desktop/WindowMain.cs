@@ -50,8 +50,12 @@ internal static class WindowMain
             if (last && options.ScreenshotFile is { } file)
                 host.RequestScreenshot(file);
             host.Frame();
-            if (frame == 1 && reportFirstFrame)
-                FirstFrameReport.Write();
+            if (frame == 1)
+            {
+                StartupTrace.Mark("first frame presented");
+                if (reportFirstFrame)
+                    FirstFrameReport.Write();
+            }
             if (last)
                 break;
         }
