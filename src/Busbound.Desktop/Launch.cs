@@ -17,6 +17,7 @@ internal static class Launch
         if (!WindowRunGuess.IsLikely(args, Environment.GetEnvironmentVariable))
             return GameCommandLine.Run(args, Console.Out, Console.Error, RunParsed);
 
+        SoftwareGlPreload.Start(Environment.GetEnvironmentVariable);
         var prepared = Task.Run(() => Prepare(args));
         bool opened = WindowHost.OpenHiddenWindow();
         var (options, code, host) = prepared.GetAwaiter().GetResult();

@@ -97,6 +97,7 @@ internal sealed partial class WindowHost : IDisposable
                 var made = BusboundGame.CreateEngine(engineOptions);
                 ShowcaseSceneBuilder.Register(made);
                 PartsShowcaseSceneBuilder.Register(made);
+                made.Scenes.Prepare(_options.StartScene ?? BusboundGame.LoadingScene);
                 return made;
             });
             StartupTrace.Mark("settings read, fonts and engine started on workers");
@@ -119,9 +120,13 @@ internal sealed partial class WindowHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         var defaults = new GameSettings();
-        Raylib.InitWindow(defaults.WindowWidth, defaults.WindowHeight, title);
+        bool ready = ComposeTableSkip.During(() =>
+        {
+            Raylib.InitWindow(defaults.WindowWidth, defaults.WindowHeight, title);
+            return Raylib.IsWindowReady();
+        });
         StartupTrace.Mark("window and GL context open");
-        return Raylib.IsWindowReady();
+        return ready;
     }
 
     /// <summary>Opens the window and the player's data, and loads the first scene.</summary>

@@ -17,6 +17,13 @@ public static class LoadingSceneBuilder
 {
     private const float BarWidth = 560f;
 
+    /// <summary>Paints the card's pictures ahead of the build (the window does it while it opens).</summary>
+    public static void Prepare()
+    {
+        _ = MenuArt.Title16x9;
+        _ = MenuArt.BusIcon;
+    }
+
     public static void Build(Scene scene)
     {
         // No camera: the backdrop below covers every pixel, and a world drawn under it cost the
