@@ -21,7 +21,11 @@ internal static class SoftwareGlPreload
 
     /// <summary>Whether Mesa can only draw in software: asked for, or no DRM device to draw with.</summary>
     public static bool IsSoftwareOnly(Func<string, string?> environment, bool gpuNode) =>
-        environment("LIBGL_ALWAYS_SOFTWARE") is { Length: > 0 } and not "0" || !gpuNode;
+        !gpuNode || environment("LIBGL_ALWAYS_SOFTWARE") is { Length: > 0 } asked && !IsMesaFalse(asked);
+
+    /// <summary>Mesa reads a yes/no variable as no for these words, any case.</summary>
+    private static bool IsMesaFalse(string value) =>
+        value.ToUpperInvariant() is "0" or "N" or "NO" or "F" or "FALSE";
 
     /// <summary>The folders Mesa looks in for its driver: the override first, then the usual places.</summary>
     public static IEnumerable<string> DriverFolders(Func<string, string?> environment, string multiarch)
