@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Busbound.Desktop.Window;
 
 /// <summary>
@@ -9,7 +7,7 @@ namespace Busbound.Desktop.Window;
 /// only), so while the window opens Xlib is pointed at an empty table; the player's own setting
 /// is put back at once. Should the game ever take typed text, remove this.
 /// </summary>
-internal static partial class ComposeTableSkip
+internal static class ComposeTableSkip
 {
     private const string Variable = "XCOMPOSEFILE";
 
@@ -18,28 +16,15 @@ internal static partial class ComposeTableSkip
     {
         if (!OperatingSystem.IsLinux())
             return open();
-        // The process's C environment, which Xlib reads (.NET keeps a copy of its own).
-        string? before = Marshal.PtrToStringUTF8(getenv(Variable));
-        setenv(Variable, "/dev/null", 1);
+        string? before = NativeEnvironment.Get(Variable);
+        NativeEnvironment.Set(Variable, "/dev/null");
         try
         {
             return open();
         }
         finally
         {
-            if (before is null)
-                unsetenv(Variable);
-            else
-                setenv(Variable, before, 1);
+            NativeEnvironment.Set(Variable, before);
         }
     }
-
-    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint getenv(string name);
-
-    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int setenv(string name, string value, int overwrite);
-
-    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int unsetenv(string name);
 }

@@ -1,9 +1,8 @@
-using System.Runtime.InteropServices;
 using Busbound.Desktop.Window;
 
 namespace Busbound.Desktop.Tests.Window;
 
-public partial class StartHelpersTests
+public class StartHelpersTests
 {
     [Theory]
     [InlineData(null, false, true)]
@@ -31,38 +30,19 @@ public partial class StartHelpersTests
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "The compose table is Xlib's.");
         const string name = "XCOMPOSEFILE";
-        string? outside = Read(name);
+        string? outside = NativeEnvironment.Get(name);
         try
         {
-            Set(name, players);
+            NativeEnvironment.Set(name, players);
 
-            string? during = ComposeTableSkip.During(() => Read(name));
+            string? during = ComposeTableSkip.During(() => NativeEnvironment.Get(name));
 
             Assert.Equal("/dev/null", during);
-            Assert.Equal(players, Read(name));
+            Assert.Equal(players, NativeEnvironment.Get(name));
         }
         finally
         {
-            Set(name, outside);
+            NativeEnvironment.Set(name, outside);
         }
     }
-
-    private static string? Read(string name) => Marshal.PtrToStringUTF8(getenv(name));
-
-    private static void Set(string name, string? value)
-    {
-        if (value is null)
-            unsetenv(name);
-        else
-            setenv(name, value, 1);
-    }
-
-    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint getenv(string name);
-
-    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int setenv(string name, string value, int overwrite);
-
-    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int unsetenv(string name);
 }
