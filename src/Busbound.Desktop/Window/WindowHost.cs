@@ -117,6 +117,8 @@ internal sealed partial class WindowHost : IDisposable
     {
         if (Raylib.IsWindowReady())
             return true;
+        if (!DisplayCheck.CanOpen(Environment.GetEnvironmentVariable))
+            return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         var defaults = new GameSettings();
