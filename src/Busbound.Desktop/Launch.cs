@@ -18,27 +18,31 @@ internal static class Launch
             return GameCommandLine.Run(args, Console.Out, Console.Error, RunParsed);
 
         SoftwareGlPreload.Start(Environment.GetEnvironmentVariable);
-        var prepared = Task.Run(() => Prepare(args));
+        var preparing = Task.Run(() => Prepare(args));
         bool opened = WindowHost.OpenHiddenWindow();
-        var (options, code, host) = prepared.GetAwaiter().GetResult();
-        if (host is not null)
-            return WindowMain.Run(options!, host);
+        var prepared = preparing.GetAwaiter().GetResult();
+        if (prepared.Host is not null)
+            return WindowMain.Run(prepared.Options!, prepared.Host);
         if (opened)
             Raylib.CloseWindow();
-        return options is null ? code : RunParsed(options);
+        return prepared.Options is null ? prepared.ExitCode : RunParsed(prepared.Options);
     }
 
     private static int RunParsed(CommandLineOptions options) => options.Headless ? HeadlessMain.Run(options) : WindowMain.Run(options);
 
     /// <summary>The worker's half: the options, or the exit code of a line already answered; and for a window run its host, prepared.</summary>
-    private static (CommandLineOptions? Options, int ExitCode, WindowHost? Host) Prepare(string[] args)
+    private static Prepared Prepare(string[] args)
     {
         var (options, code) = GameCommandLine.Parse(args, Console.Out, Console.Error);
         StartupTrace.Mark("command line parsed");
         if (options is not { Headless: false })
-            return (options, code, null);
+            return new Prepared(options, code, null);
         var host = WindowMain.CreateHost(options);
         host.Prepare();
-        return (options, code, host);
+        return new Prepared(options, code, host);
     }
+
+    // A class, not a tuple: a task of a reference type runs code compiled ahead of time, where one
+    // of a value type would be compiled on the window's thread while it waits to open.
+    private sealed record Prepared(CommandLineOptions? Options, int ExitCode, WindowHost? Host);
 }

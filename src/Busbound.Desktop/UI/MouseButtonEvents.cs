@@ -25,7 +25,7 @@ internal static unsafe class MouseButtonEvents
     private static int _count;
     private static delegate* unmanaged<nint, int, int, int, void> _raylibCallback;
     private static nint _oldWindowProc;
-    private static Task<(nint Current, nint SetCallback)?>? _hooks;
+    private static Task<GlfwHooks?>? _hooks;
 
     /// <summary>Whether events are being caught (after <see cref="Listen"/> found a way).</summary>
     public static bool IsListening { get; private set; }
@@ -87,7 +87,7 @@ internal static unsafe class MouseButtonEvents
     }
 
     /// <summary>GLFW's two functions inside the loaded raylib, or null when they cannot be found.</summary>
-    private static (nint Current, nint SetCallback)? FindGlfwHooks()
+    private static GlfwHooks? FindGlfwHooks()
     {
         try
         {
@@ -99,7 +99,7 @@ internal static unsafe class MouseButtonEvents
             if (symbols.Count != 3)
                 return null;
             nint loadBase = initWindow - (nint)symbols["InitWindow"];
-            return (loadBase + (nint)symbols["glfwGetCurrentContext"], loadBase + (nint)symbols["glfwSetMouseButtonCallback"]);
+            return new GlfwHooks(loadBase + (nint)symbols["glfwGetCurrentContext"], loadBase + (nint)symbols["glfwSetMouseButtonCallback"]);
         }
         catch (Exception e) when (e is IOException or BadImageFormatException or EntryPointNotFoundException or DllNotFoundException)
         {
@@ -152,4 +152,6 @@ internal static unsafe class MouseButtonEvents
 
     [DllImport("user32.dll")]
     private static extern nint CallWindowProcW(nint previous, nint window, uint message, nint wParam, nint lParam);
+
+    private sealed record GlfwHooks(nint Current, nint SetCallback);
 }

@@ -12,7 +12,7 @@ internal static class ComposeTableSkip
     private const string Variable = "XCOMPOSEFILE";
 
     /// <summary>Runs <paramref name="open"/> with the empty table (on Linux; elsewhere just runs it).</summary>
-    public static T During<T>(Func<T> open)
+    public static bool During(Func<bool> open)
     {
         if (!OperatingSystem.IsLinux())
             return open();

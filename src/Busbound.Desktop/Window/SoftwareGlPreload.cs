@@ -15,7 +15,7 @@ internal static class SoftwareGlPreload
 
     public static void Start(Func<string, string?> environment)
     {
-        if (OperatingSystem.IsLinux() && IsSoftwareOnly(environment, HasGpuNode()))
+        if (OperatingSystem.IsLinux())
             _ = Task.Run(() => Load(environment));
     }
 
@@ -55,6 +55,8 @@ internal static class SoftwareGlPreload
 
     private static void Load(Func<string, string?> environment)
     {
+        if (!IsSoftwareOnly(environment, HasGpuNode()))
+            return;
         string multiarch = RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? "aarch64-linux-gnu" : "x86_64-linux-gnu";
         foreach (string folder in DriverFolders(environment, multiarch))
         {

@@ -117,14 +117,14 @@ internal sealed partial class WindowHost : IDisposable
     {
         if (Raylib.IsWindowReady())
             return true;
-        if (!DisplayCheck.CanOpen(Environment.GetEnvironmentVariable))
+        using var display = DisplayCheck.Ask(Environment.GetEnvironmentVariable);
+        if (!display.CanOpen)
             return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        var defaults = new GameSettings();
         bool ready = ComposeTableSkip.During(() =>
         {
-            Raylib.InitWindow(defaults.WindowWidth, defaults.WindowHeight, title);
+            Raylib.InitWindow(GameSettings.DefaultWidth, GameSettings.DefaultHeight, title);
             return Raylib.IsWindowReady();
         });
         StartupTrace.Mark("window and GL context open");

@@ -35,7 +35,12 @@ public class StartHelpersTests
         {
             NativeEnvironment.Set(name, players);
 
-            string? during = ComposeTableSkip.During(() => NativeEnvironment.Get(name));
+            string? during = null;
+            ComposeTableSkip.During(() =>
+            {
+                during = NativeEnvironment.Get(name);
+                return true;
+            });
 
             Assert.Equal("/dev/null", during);
             Assert.Equal(players, NativeEnvironment.Get(name));
