@@ -13,7 +13,7 @@ internal static class WindowRunGuess
 
     public static bool IsLikely(IReadOnlyList<string> args, Func<string, string?> environment)
     {
-        // With no display to open on Linux, the window could only fail, and say so twice.
+        // With no display named on Linux there is no window to open early; the plain road says why.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(environment("DISPLAY")) && string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")))
             return false;
         foreach (string arg in args)
