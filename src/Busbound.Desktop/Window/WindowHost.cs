@@ -98,6 +98,7 @@ internal sealed partial class WindowHost : IDisposable
                 ShowcaseSceneBuilder.Register(made);
                 PartsShowcaseSceneBuilder.Register(made);
                 made.Scenes.Prepare(_options.StartScene ?? BusboundGame.LoadingScene);
+                StartupTrace.Mark("engine made (worker)");
                 return made;
             });
             StartupTrace.Mark("settings read, fonts and engine started on workers");
