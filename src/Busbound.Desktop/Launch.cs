@@ -34,7 +34,7 @@ internal static class Launch
     private static Prepared Prepare(string[] args)
     {
         var (options, code) = GameCommandLine.Parse(args, Console.Out, Console.Error);
-        StartupTrace.Mark("command line parsed");
+        StartupTrace.Mark("command line parsed (worker)");
         if (options is not { Headless: false })
             return new Prepared(options, code, null);
         var host = WindowMain.CreateHost(options);

@@ -5,7 +5,8 @@ namespace Busbound.Desktop;
 
 /// <summary>
 /// With the environment variable <see cref="Variable"/> set, each step of a start writes one line
-/// to the standard error: the milliseconds since the process started, and since the step before.
+/// to the standard error: the milliseconds since the process started, and since the mark before
+/// (on any thread: steps marked "(worker)" run beside the window's).
 /// Costs nothing when unset (one flag test per mark), so the marks stay in the code.
 /// </summary>
 internal static class StartupTrace

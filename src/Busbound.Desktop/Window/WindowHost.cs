@@ -101,7 +101,7 @@ internal sealed partial class WindowHost : IDisposable
                 StartupTrace.Mark("engine made (worker)");
                 return made;
             });
-            StartupTrace.Mark("settings read, fonts and engine started on workers");
+            StartupTrace.Mark("settings read, fonts and engine started (worker)");
         }
         catch (Exception e)
         {
