@@ -52,6 +52,7 @@ public sealed partial class PhysicsWorld : IScenePhysics
             SolveMode = SolveMode.Deterministic,
         };
         _world.DynamicTree.Filter = PairFilter;
+        PairTable.TryResize(_world.DynamicTree, PairTable.Slots);
         _onBegin = OnBeginCollide;
         _onEnd = OnEndCollide;
         _rayPre = RayPreFilter;
