@@ -3,18 +3,23 @@ using System.Diagnostics;
 namespace Busbound.Bench;
 
 /// <summary>
-/// Runs a benchmark again in a child process whose runtime optimises hot code without its start-up
-/// delay, the setting the test projects give the headless game.
+/// <c>headless --no-call-counting-delay</c>: runs the benchmark again in a child process whose
+/// runtime optimises hot code without its start-up delay, to show what a short headless run would
+/// be without the compiler.
 /// </summary>
 /// <remarks>
 /// The runtime counts calls to a method (and so recompiles it optimised) only once 100 ms have gone
-/// by without new code being compiled; a headless level keeps meeting new code, so most of a short run
-/// was spent in first-tier code (level 9 of each mode ran at about half its warm speed in the second
-/// run). The delay cannot be changed inside a process, and the window game keeps it (without it the
-/// first frame comes about a fifth later), so only the headless benchmark runs in such a child.
+/// by without new code being compiled; a headless level keeps meeting new code, so most of a short
+/// run is first-tier code (level 9 of each mode ran at a third to a half of its warm speed in the
+/// second run). The delay cannot be changed inside a process, and the game keeps it (without it the
+/// window's first frame comes about a fifth later), so the benchmark's default is the game's own
+/// tiering, and this figure is reported beside it.
 /// </remarks>
 internal static class ThroughputTiering
 {
+    /// <summary>The benchmark option that asks for the child process.</summary>
+    public const string Option = "--no-call-counting-delay";
+
     private const string Variable = "DOTNET_TC_CallCountingDelayMs";
 
     /// <summary>True when this process's runtime already has the delay set (to anything).</summary>
