@@ -4,8 +4,8 @@ namespace Busbound.Bench;
 
 /// <summary>
 /// <c>headless --no-call-counting-delay</c>: runs the benchmark again in a child process whose
-/// runtime optimises hot code without its start-up delay, to show what a short headless run would
-/// be without the compiler.
+/// runtime optimises hot code without its start-up delay, as the test projects' runtime settings
+/// have it, to show what a short headless run costs once its code is compiled.
 /// </summary>
 /// <remarks>
 /// The runtime counts calls to a method (and so recompiles it optimised) only once 100 ms have gone
@@ -13,7 +13,7 @@ namespace Busbound.Bench;
 /// run is first-tier code (level 9 of each mode ran at a third to a half of its warm speed in the
 /// second run). The delay cannot be changed inside a process, and the game keeps it (without it the
 /// window's first frame comes about a fifth later), so the benchmark's default is the game's own
-/// tiering, and this figure is reported beside it.
+/// tiering, as <c>--headless</c> runs, and this figure is reported beside it.
 /// </remarks>
 internal static class ThroughputTiering
 {
