@@ -12,7 +12,7 @@ namespace Busbound.Bench;
 /// </summary>
 internal static class HeadlessBench
 {
-    private const string Usage = "--scene NAME [--level N] [--runs N] [--seconds GAME_S] [--allocations] [--stages] [--no-call-counting-delay]";
+    private const string Usage = "--scene NAME [--level N] [--runs N] [--seconds GAME_S] [--allocations] [--stages]";
 
     /// <summary>A run that has not ended after this much game time counts as stuck.</summary>
     private const double DefaultGameSeconds = 900;

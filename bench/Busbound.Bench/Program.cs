@@ -7,7 +7,7 @@ const string Usage = """
       startup  [--runs N] [--scene NAME] [--size WxH]
       load     --scene NAME [--level N] [--runs N] [--size WxH]
       loads    [--scene LEVEL_SCENE] [--level N] [--runs N] [--size WxH]
-      headless --scene NAME [--level N] [--runs N] [--seconds GAME_S] [--allocations] [--stages] [--no-call-counting-delay]
+      headless --scene NAME [--level N] [--runs N] [--seconds GAME_S] [--allocations] [--stages]
       sim      --bodies N --seconds S [--warmup REAL_S]
       sounds   [--wav DIR | --play ID]
       prefs    [--keys N] [--saves N] [--dir DIR]
@@ -26,9 +26,7 @@ return args[0] switch
     "startup" => StartupBench.Run(args[1..]),
     "load" => LoadBench.Run(args[1..]),
     "loads" => SceneLoadsBench.Run(args[1..]),
-    // With the game's own tiering unless asked for a child process without the call-counting delay.
-    "headless" when args.Contains(ThroughputTiering.Option) && !ThroughputTiering.IsSet => ThroughputTiering.Rerun(args),
-    "headless" => HeadlessBench.Run([.. args[1..].Where(a => a != ThroughputTiering.Option)]),
+    "headless" => HeadlessBench.Run(args[1..]),
     "sim" => SimBench.Run(args[1..]),
     "sounds" => SoundsBench.Run(args[1..]),
     "prefs" => PrefsBench.Run(args[1..]),
