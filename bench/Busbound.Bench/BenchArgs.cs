@@ -15,6 +15,9 @@ internal sealed class BenchArgs
 
     public double? Seconds { get; private set; }
 
+    /// <summary>Stop after this many timed frames: the same stretch of a drive however fast the machine draws it.</summary>
+    public int? Frames { get; private set; }
+
     public int Width { get; private set; } = 1280;
 
     public int Height { get; private set; } = 720;
@@ -47,6 +50,7 @@ internal sealed class BenchArgs
                 "--scene" when next is not null => Set(() => parsed.Scene = next),
                 "--level" when TryInt(next, out int l) && l >= 0 => Set(() => parsed.Level = l),
                 "--seconds" when double.TryParse(next, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s > 0 => Set(() => parsed.Seconds = s),
+                "--frames" when TryInt(next, out int f) && f > 0 => Set(() => parsed.Frames = f),
                 "--runs" when TryInt(next, out int r) && r > 0 => Set(() => parsed.Runs = r),
                 "--screenshot" when next is not null => Set(() => parsed.Screenshot = next),
                 "--preset" when Enum.TryParse(next, ignoreCase: true, out GraphicsPreset p) && Enum.IsDefined(p) && !int.TryParse(next, out _) => Set(() => parsed.Preset = p),

@@ -15,7 +15,7 @@ namespace Busbound.Bench;
 /// </summary>
 internal static class FramesBench
 {
-    private const string Usage = "--scene NAME [--level N] [--seconds S] [--size WxH] [--preset low|medium|high] [--screenshot FILE] [--map on|off] [--view chase|driver|high]";
+    private const string Usage = "--scene NAME [--level N] [--seconds S] [--frames N] [--size WxH] [--preset low|medium|high] [--screenshot FILE] [--map on|off] [--view chase|driver|high]";
     private const double WarmUpSeconds = 3.0;
     private const double FloorSeconds = 2.0;
 
@@ -102,7 +102,8 @@ internal static class FramesBench
         // A scene that hands over to another (the loading screen to the menu) is timed up to the hand-over.
         var timedScene = host.Engine.Scenes.ActiveScene;
         string? outcome = end.Shown;
-        while (outcome is null && timer.Elapsed < seconds && !host.ShouldClose)
+        int frameLimit = options.Frames ?? int.MaxValue;
+        while (outcome is null && timer.Elapsed < seconds && timer.Frames < frameLimit && !host.ShouldClose)
         {
             timer.Frame();
             outcome = ReferenceEquals(host.Engine.Scenes.ActiveScene, timedScene) ? end.Shown : "scene-changed";
