@@ -25,7 +25,7 @@ internal sealed unsafe class FontAtlasJob
     {
         if (_work.Result is not { } p)
             return null;
-        var texture = Raylib.LoadTextureFromImage(p.Atlas);
+        var texture = CoverageAtlas.Upload(p.Atlas);
         Raylib.UnloadImage(p.Atlas);
         var font = new Font
         {
@@ -54,7 +54,14 @@ internal sealed unsafe class FontAtlasJob
             if (glyphs is null)
                 return null;
             Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+            var atlas = CoverageAtlas.Shrink(Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0));
+            // Text is drawn from the atlas; the glyphs' own pictures would only sit in memory.
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image.Data = null;
+            }
+
             return new Prepared(glyphs, recs, atlas, codepoints.Length, size);
         }
     }

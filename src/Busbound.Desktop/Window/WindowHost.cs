@@ -73,6 +73,7 @@ internal sealed partial class WindowHost : IDisposable
         // Opening the window and its GL context is the longest step of a start; the fonts and the
         // engine need no context, so they are made on workers meanwhile.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeHeap.KeepLargeBlocksApart();
         var fonts = FontSetLoad.Start();
         _store = new FilePreferenceStore(dataFolder, Log);
         _platform = new DesktopPlatformServices(Log);

@@ -1,0 +1,28 @@
+using System.Runtime.InteropServices;
+
+namespace Busbound.Desktop.SystemServices;
+
+/// <summary>
+/// How the C heap (Raylib's, the GL driver's) hands large blocks back. glibc serves a block of
+/// 128 KB or more from its own mapping, returned to the system when freed, but each time such a
+/// block is freed it raises that bar to the block's size; after the font atlases and a level's
+/// first vertex arrays came and went, blocks of up to several megabytes were carved from the
+/// heap, whose freed space is kept. Holding the bar where it starts gave back about 10–15 MB of a
+/// level's resident memory. Elsewhere (another C library, Windows, macOS) nothing changes.
+/// </summary>
+internal static unsafe class NativeHeap
+{
+    private const int MmapThresholdOption = -3;
+    private const int DefaultMmapThreshold = 128 * 1024;
+
+    /// <summary>Keeps large C-heap blocks in mappings of their own; call before the window opens. False where it does not apply.</summary>
+    public static bool KeepLargeBlocksApart()
+    {
+        if (!OperatingSystem.IsLinux()
+            || !NativeLibrary.TryLoad("libc.so.6", out var libc)
+            || !NativeLibrary.TryGetExport(libc, "mallopt", out var mallopt))
+            return false;
+        // Setting the bar explicitly also stops glibc from moving it.
+        return ((delegate* unmanaged<int, int, int>)mallopt)(MmapThresholdOption, DefaultMmapThreshold) == 1;
+    }
+}
