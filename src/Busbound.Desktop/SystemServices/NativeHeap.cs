@@ -8,12 +8,18 @@ namespace Busbound.Desktop.SystemServices;
 /// block is freed it raises that bar to the block's size; after the font atlases and a level's
 /// first vertex arrays came and went, blocks of up to several megabytes were carved from the
 /// heap, whose freed space is kept. Holding the bar where it starts gave back about 10–15 MB of a
-/// level's resident memory. Elsewhere (another C library, Windows, macOS) nothing changes.
+/// level's resident memory. Fixing it also fixes how much free space the heap's top may keep
+/// before it is trimmed (otherwise it grows with the bar): at the default 128 KB the UI's vertex
+/// batch, freed and made again every frame, trimmed and regrew the heap each frame (the UI's
+/// drawing took twice as long), so the top keeps up to 4 MB. Elsewhere (another C library,
+/// Windows, macOS) nothing changes.
 /// </summary>
 internal static unsafe class NativeHeap
 {
+    private const int TrimThresholdOption = -1;
     private const int MmapThresholdOption = -3;
     private const int DefaultMmapThreshold = 128 * 1024;
+    private const int KeptAtTop = 4 * 1024 * 1024;
 
     /// <summary>Keeps large C-heap blocks in mappings of their own; call before the window opens. False where it does not apply.</summary>
     public static bool KeepLargeBlocksApart()
@@ -23,6 +29,7 @@ internal static unsafe class NativeHeap
             || !NativeLibrary.TryGetExport(libc, "mallopt", out var mallopt))
             return false;
         // Setting the bar explicitly also stops glibc from moving it.
-        return ((delegate* unmanaged<int, int, int>)mallopt)(MmapThresholdOption, DefaultMmapThreshold) == 1;
+        var set = (delegate* unmanaged<int, int, int>)mallopt;
+        return set(MmapThresholdOption, DefaultMmapThreshold) == 1 && set(TrimThresholdOption, KeptAtTop) == 1;
     }
 }
