@@ -130,6 +130,7 @@ public static class CareerHud
         Button(card, "Restart", "Restart", BottomCentre, new Vector2(-130, -34), new Vector2(230, 66), Go, 28).OnClickName(manager.GameMangerUIFunc);
         Button(card, "Menu", "Menu", BottomCentre, new Vector2(130, -34), new Vector2(230, 66), new Color(90, 96, 110), 28).OnClickName(manager.GameMangerUIFunc);
         panel.Hide();
+        FocusOnOpen.On(panel, "Card/Restart");
         return panel;
     }
 }
