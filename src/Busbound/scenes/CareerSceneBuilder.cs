@@ -38,6 +38,8 @@ public static class CareerSceneBuilder
         var roads = layouts.OfType<CareerLayout>().Select(l => l.Road).ToList();
         var skies = SkyPresets.Create();
         SceneSky.Set(scene, skies[0]);
+        // The level draws one of them as it starts; the renderer gets all of their light ready at once.
+        SceneSky.SetChoices(scene, skies);
 
         var env = scene.CreateObject("Env");
         RegionBuilder.Build(env, region, CareerTerrain.For(region, roads), roads);

@@ -92,6 +92,8 @@ public static class StuntSceneBuilder
         manager.FireWork = [.. tracks.Select(t => t.FireWork)];
         manager.FireWork1 = [.. tracks.Select(t => t.FireWork1)];
         manager.SkyBoxes = SkyPresets.Create();
+        // The level draws one of these as it starts; the renderer gets all of their light ready at once.
+        SceneSky.SetChoices(manager.GameObject.Scene, manager.SkyBoxes);
         manager.Bus = bus;
         manager.BusBody = coach.BusBody;
         manager.BusD = coach.BusD;
