@@ -17,6 +17,7 @@ internal static class GameSetup
         engine.Scenes.Register(BusboundGame.BusStopScene, BusStopSceneBuilder.Build);
         engine.Scenes.RegisterPreparation(BusboundGame.BusStopScene, BusStopSceneBuilder.Prepare);
         engine.Scenes.Register(BusboundGame.CareerScene, CareerSceneBuilder.Build);
+        engine.Scenes.RegisterPreparation(BusboundGame.CareerScene, () => CareerSceneBuilder.Prepare(engine));
         engine.Scenes.Register(BusboundGame.StuntScene, StuntSceneBuilder.Build);
 
         // One advertising service for the whole run; it redraws its overlay in every new scene.
