@@ -28,6 +28,10 @@ internal sealed class BenchArgs
 
     /// <summary>The driving camera's view for the run (chase, driver, high); null leaves the player's setting.</summary>
     public Busbound.Platform.Vehicles.BusCameraView? View { get; private set; }
+
+    /// <summary>Which game the startup bench starts: <c>published</c> (the default), <c>built</c>, or an executable's path.</summary>
+    public string? Game { get; private set; }
+
     /// <summary>The graphics preset to draw with (<c>--preset low|medium|high</c>); Low when not given.</summary>
     public GraphicsPreset Preset { get; private set; } = GraphicsPreset.Low;
 
@@ -47,6 +51,7 @@ internal sealed class BenchArgs
                 "--screenshot" when next is not null => Set(() => parsed.Screenshot = next),
                 "--preset" when Enum.TryParse(next, ignoreCase: true, out GraphicsPreset p) && Enum.IsDefined(p) && !int.TryParse(next, out _) => Set(() => parsed.Preset = p),
                 "--size" when next is not null && TryParseSize(next, out int w, out int h) => Set(() => (parsed.Width, parsed.Height) = (w, h)),
+                "--game" when next is not null => Set(() => parsed.Game = next),
                 "--map" when next is "on" or "off" => Set(() => parsed.Map = next == "on"),
                 "--view" when Enum.TryParse(next, ignoreCase: true, out Busbound.Platform.Vehicles.BusCameraView v) && Enum.IsDefined(v) => Set(() => parsed.View = v),
                 _ => false,

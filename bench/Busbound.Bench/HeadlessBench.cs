@@ -12,7 +12,7 @@ namespace Busbound.Bench;
 /// </summary>
 internal static class HeadlessBench
 {
-    private const string Usage = "--scene NAME [--level N] [--runs N] [--seconds GAME_S] [--allocations]";
+    private const string Usage = "--scene NAME [--level N] [--runs N] [--seconds GAME_S] [--allocations] [--stages]";
 
     /// <summary>A run that has not ended after this much game time counts as stuck.</summary>
     private const double DefaultGameSeconds = 900;
@@ -20,7 +20,8 @@ internal static class HeadlessBench
     public static int Run(string[] args)
     {
         bool allocations = args.Contains("--allocations");
-        var options = BenchArgs.Parse("headless", [.. args.Where(a => a != "--allocations")], Usage);
+        bool stages = args.Contains("--stages");
+        var options = BenchArgs.Parse("headless", [.. args.Where(a => a is not "--allocations" and not "--stages")], Usage);
         if (options is null)
             return 2;
         if (options.Scene is null || LevelDrive.For(options.Scene) is not { } drive)
@@ -41,14 +42,23 @@ internal static class HeadlessBench
 
         RunResult result = default;
         using var sampler = allocations ? new AllocationSampler() : null;
+        var solver = new SolverStages();
         for (int run = 1; run <= runs; run++)
         {
+            if (stages && run == runs)
+                solver.Watch(engine);
+            long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+            var jitTime = System.Runtime.JitInfo.GetCompilationTime();
             result = PlayOnce(engine, drive, level, limit, run == runs ? sampler : null);
-            Console.WriteLine(Stats.F($"run={run} outcome={result.Outcome} frames={result.Frames} game_s={result.GameSeconds:0.0} wall_s={result.WallSeconds:0.000} speed={result.Speed:0} us_per_frame={result.MicrosecondsPerFrame:0.0} load_ms={result.LoadMilliseconds:0} start_ms={result.StartMilliseconds:0}"));
+            compiled = System.Runtime.JitInfo.GetCompiledMethodCount() - compiled;
+            double jitMs = (System.Runtime.JitInfo.GetCompilationTime() - jitTime).TotalMilliseconds;
+            Console.WriteLine(Stats.F($"run={run} outcome={result.Outcome} frames={result.Frames} game_s={result.GameSeconds:0.0} wall_s={result.WallSeconds:0.000} speed={result.Speed:0} us_per_frame={result.MicrosecondsPerFrame:0.0} load_ms={result.LoadMilliseconds:0} start_ms={result.StartMilliseconds:0} jit_methods={compiled} jit_ms={jitMs:0}"));
         }
 
         if (sampler is not null)
             Console.WriteLine("allocated_types " + sampler.Top(12));
+        if (stages)
+            Console.WriteLine(solver.Report(result.Frames));
         Console.WriteLine(Stats.F($"scene={options.Scene} level={level} outcome={result.Outcome} frames={result.Frames} game_s={result.GameSeconds:0.0} alloc_bytes_per_frame={result.BytesPerFrame} gen0={result.Collections.Gen0} gen1={result.Collections.Gen1} gen2={result.Collections.Gen2} rss_mb={Stats.PeakResidentMegabytes()} speed={result.Speed:0} us_per_frame={result.MicrosecondsPerFrame:0.0}"));
         return result.Outcome == "timeout" ? 1 : 0;
     }

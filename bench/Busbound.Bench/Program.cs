@@ -4,10 +4,10 @@ using Busbound.Bench;
 const string Usage = """
     usage: Busbound.Bench BENCHMARK [options]
       frames   --scene NAME [--level N] [--seconds S] [--size WxH] [--screenshot FILE]
-      startup  [--runs N] [--scene NAME] [--size WxH]
+      startup  [--runs N] [--scene NAME] [--size WxH] [--game published|built|PATH]
       load     --scene NAME [--level N] [--runs N] [--size WxH]
       loads    [--scene LEVEL_SCENE] [--level N] [--runs N] [--size WxH]
-      headless --scene NAME [--level N] [--runs N] [--seconds GAME_S]
+      headless --scene NAME [--level N] [--runs N] [--seconds GAME_S] [--allocations] [--stages]
       sim      --bodies N --seconds S [--warmup REAL_S]
       sounds   [--wav DIR | --play ID]
       prefs    [--keys N] [--saves N] [--dir DIR]

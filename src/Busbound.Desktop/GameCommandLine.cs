@@ -39,20 +39,30 @@ internal static class GameCommandLine
     /// </summary>
     public static int Run(string[] args, TextWriter output, TextWriter errors, Func<CommandLineOptions, int> run)
     {
+        var (options, code) = Parse(args, output, errors);
+        return options is null ? code : run(options);
+    }
+
+    /// <summary>
+    /// <see cref="Run"/> without the run: the options to run with, or (null and) the exit code of a
+    /// line already answered (help, version: 0) or refused (<see cref="Refused"/>).
+    /// </summary>
+    public static (CommandLineOptions? Options, int ExitCode) Parse(string[] args, TextWriter output, TextWriter errors)
+    {
         var root = Build();
         var result = root.Parse(args);
         // The root command has no action of its own: one here is --help's or --version's.
         if (result.Action is not null and not ParseErrorAction && result.Errors.Count == 0)
-            return result.Invoke(new InvocationConfiguration { Output = output, Error = errors });
+            return (null, result.Invoke(new InvocationConfiguration { Output = output, Error = errors }));
         if (result.Errors.Count > 0)
         {
             foreach (var error in result.Errors)
                 errors.WriteLine($"busbound: {error.Message}");
             errors.WriteLine("busbound: see --help for the options");
-            return Refused;
+            return (null, Refused);
         }
 
-        return run(Read(result));
+        return (Read(result), 0);
     }
 
     private static RootCommand Build()

@@ -1,3 +1,4 @@
 using Busbound.Desktop;
 
-return GameCommandLine.Run(args, Console.Out, Console.Error, options => options.Headless ? HeadlessMain.Run(options) : WindowMain.Run(options));
+StartupTrace.Mark("runtime reached Main");
+return Launch.Run(args);

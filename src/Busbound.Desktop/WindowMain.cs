@@ -7,23 +7,27 @@ namespace Busbound.Desktop;
 /// <summary>Runs the game in its window until it is closed, for <c>--frames</c> frames, or through a scenario.</summary>
 internal static class WindowMain
 {
-    public static int Run(CommandLineOptions options)
-    {
-        var windowOptions = new WindowOptions
-        {
-            Size = options.Windowed,
-            VSync = !options.NoVSync,
-            StartScene = options.Scene,
-            Seed = options.Seed ?? 12345,
-            DataDir = options.DataDir,
-            Instancing = !options.NoInstancing,
-            // A counted or scripted run is a test or a capture: it must not stall behind another window.
-            PauseWhenUnfocused = options.Frames is null && options.ScenarioFile is null,
-            // A scripted run keeps the look it was given, so its screenshots repeat.
-            ChooseGraphics = options.ScenarioFile is null,
-        };
+    public static int Run(CommandLineOptions options) => Run(options, CreateHost(options));
 
-        using var host = new WindowHost(windowOptions);
+    /// <summary>The window the options ask for, not opened yet (<see cref="WindowHost.Prepare"/> may run first, anywhere).</summary>
+    public static WindowHost CreateHost(CommandLineOptions options) => new(new WindowOptions
+    {
+        Size = options.Windowed,
+        VSync = !options.NoVSync,
+        StartScene = options.Scene,
+        Seed = options.Seed ?? 12345,
+        DataDir = options.DataDir,
+        Instancing = !options.NoInstancing,
+        // A counted or scripted run is a test or a capture: it must not stall behind another window.
+        PauseWhenUnfocused = options.Frames is null && options.ScenarioFile is null,
+        // A scripted run keeps the look it was given, so its screenshots repeat.
+        ChooseGraphics = options.ScenarioFile is null,
+    });
+
+    /// <summary>Opens <paramref name="window"/> (made by <see cref="CreateHost"/> from the same options) and runs it.</summary>
+    public static int Run(CommandLineOptions options, WindowHost window)
+    {
+        using var host = window;
         try
         {
             host.Open();
@@ -46,8 +50,12 @@ internal static class WindowMain
             if (last && options.ScreenshotFile is { } file)
                 host.RequestScreenshot(file);
             host.Frame();
-            if (frame == 1 && reportFirstFrame)
-                FirstFrameReport.Write();
+            if (frame == 1)
+            {
+                StartupTrace.Mark("first frame presented");
+                if (reportFirstFrame)
+                    FirstFrameReport.Write();
+            }
             if (last)
                 break;
         }

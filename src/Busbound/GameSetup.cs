@@ -13,6 +13,7 @@ internal static class GameSetup
     public static void Configure(Engine engine)
     {
         engine.Scenes.Register(BusboundGame.LoadingScene, LoadingSceneBuilder.Build);
+        engine.Scenes.RegisterPreparation(BusboundGame.LoadingScene, LoadingSceneBuilder.Prepare);
         engine.Scenes.Register(BusboundGame.MenuScene, MenuSceneBuilder.Build);
         engine.Scenes.Register(BusboundGame.BusStopScene, BusStopSceneBuilder.Build);
         engine.Scenes.RegisterPreparation(BusboundGame.BusStopScene, BusStopSceneBuilder.Prepare);

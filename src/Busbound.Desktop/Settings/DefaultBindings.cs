@@ -53,6 +53,10 @@ public static class DefaultBindings
         [GameAction.ToggleFullscreen] = [],
         [GameAction.ToggleOverlay] = [],
         [GameAction.Recover] = [GamepadButton.MiddleLeft],
-        [GameAction.ToggleMap] = [GamepadButton.LeftFaceUp],
+        // A button of its own: the map toggles on any screen of a level, so D-pad up (the menus') would flip it while moving up a panel.
+        [GameAction.ToggleMap] = [GamepadButton.RightThumb],
     };
+
+    /// <summary>The map's pad button before it had one of its own (it shared D-pad up with the menus).</summary>
+    public const GamepadButton FormerMapButton = GamepadButton.LeftFaceUp;
 }

@@ -18,9 +18,14 @@ public sealed class GameSettings
     public const float MaxSensitivity = 2f;
     public const float MaxDeadZone = 0.5f;
 
-    public int WindowWidth { get; set; } = 1280;
+    /// <summary>The window's size before the player has chosen one.</summary>
+    public const int DefaultWidth = 1280;
 
-    public int WindowHeight { get; set; } = 720;
+    public const int DefaultHeight = 720;
+
+    public int WindowWidth { get; set; } = DefaultWidth;
+
+    public int WindowHeight { get; set; } = DefaultHeight;
 
     public bool Fullscreen { get; set; }
 

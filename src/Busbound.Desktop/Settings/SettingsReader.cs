@@ -41,10 +41,18 @@ public static class SettingsReader
             var settings = new GameSettings();
             foreach (var property in document.RootElement.EnumerateObject())
                 ReadValue(settings, property, notes);
+            MoveFormerMapButton(settings.PadBindings);
             RemoveClashes(settings.KeyBindings, "key", notes);
             RemoveClashes(settings.PadBindings, "pad button", notes);
             return settings;
         }
+    }
+
+    /// <summary>A file saved while the map shared D-pad up with the menus gets the map's own button.</summary>
+    private static void MoveFormerMapButton(Dictionary<GameAction, GamepadButton[]> pad)
+    {
+        if (pad.TryGetValue(GameAction.ToggleMap, out var map) && map is [DefaultBindings.FormerMapButton])
+            pad[GameAction.ToggleMap] = DefaultBindings.Pad()[GameAction.ToggleMap];
     }
 
     private static void ReadValue(GameSettings s, JsonProperty property, List<string> notes)

@@ -5,7 +5,7 @@ namespace Busbound.Desktop.UI;
 /// <summary>
 /// One font size rasterised into an atlas image on a worker thread (the CPU half of Raylib's
 /// <c>LoadFontEx</c>, which needs no graphics context), so the glyphs are drawn while the window is
-/// still opening; <see cref="Finish"/> uploads the atlas on the window's thread.
+/// still opening; <see cref="Take"/> hands it over, and its atlas goes up on the window's thread.
 /// </summary>
 internal sealed unsafe class FontAtlasJob
 {
@@ -20,29 +20,23 @@ internal sealed unsafe class FontAtlasJob
     public static FontAtlasJob Start(byte[] file, int size, int[] codepoints) =>
         new(Task.Run(() => Prepare(file, size, codepoints)));
 
-    /// <summary>The font with its atlas uploaded; null when the file had none of the glyphs.</summary>
-    public Font? Finish()
+    /// <summary>
+    /// The font with its glyphs measured and its atlas still in memory (<see cref="FontFace"/>
+    /// uploads it when first drawn); null when the file had none of the glyphs.
+    /// </summary>
+    public (Font Font, Image Atlas)? Take()
     {
         if (_work.Result is not { } p)
             return null;
-        var texture = Raylib.LoadTextureFromImage(p.Atlas);
-        Raylib.UnloadImage(p.Atlas);
         var font = new Font
         {
             BaseSize = p.Size,
             GlyphCount = p.Count,
             GlyphPadding = GlyphPadding,
-            Texture = texture,
             Recs = p.Recs,
             Glyphs = p.Glyphs,
         };
-        if (texture.Id == 0)
-        {
-            Raylib.UnloadFont(font);
-            return null;
-        }
-
-        return font;
+        return (font, p.Atlas);
     }
 
     private static Prepared? Prepare(byte[] file, int size, int[] codepoints)

@@ -2,16 +2,26 @@ using Raylib_cs;
 
 namespace Busbound.Desktop.UI;
 
-/// <summary>One font atlas at one size, with a quick glyph lookup.</summary>
+/// <summary>
+/// One font atlas at one size, with a quick glyph lookup. A rasterised atlas goes up to the GPU
+/// when the face is first drawn (or by <see cref="Upload"/>): measuring needs only the glyphs, and
+/// a start that uploads the ten atlases before its first frame spends most of that frame's UI time
+/// on faces the loading screen never shows.
+/// </summary>
 internal sealed unsafe class FontFace : IDisposable
 {
     private readonly float[] _advance = new float[256];
     private readonly Dictionary<int, float> _extraAdvance = [];
     private readonly float _fallbackAdvance;
+    private Font _font;
+    private Image? _atlas;
 
-    public FontFace(Font font, bool isDefault)
+    /// <param name="font">The glyphs; its texture is the one drawn from unless <paramref name="atlas"/> is given.</param>
+    /// <param name="atlas">The atlas to upload on first use (the face then owns it).</param>
+    public FontFace(Font font, bool isDefault, Image? atlas = null)
     {
-        Font = font;
+        _font = font;
+        _atlas = atlas;
         IsDefault = isDefault;
         BaseSize = Math.Max(font.BaseSize, 1);
         for (int i = 0; i < font.GlyphCount; i++)
@@ -27,9 +37,20 @@ internal sealed unsafe class FontFace : IDisposable
         _fallbackAdvance = _advance['?'] > 0 ? _advance['?'] : BaseSize * 0.5f;
     }
 
-    public Font Font { get; }
+    /// <summary>The font to draw with, its atlas uploaded.</summary>
+    public Font Font
+    {
+        get
+        {
+            Upload();
+            return _font;
+        }
+    }
 
-    public bool IsDefault { get; }
+    /// <summary>Whether the atlas is still waiting to go up.</summary>
+    public bool IsPending => _atlas is not null;
+
+    public bool IsDefault { get; private set; }
 
     public int BaseSize { get; }
 
@@ -48,9 +69,37 @@ internal sealed unsafe class FontFace : IDisposable
         return _extraAdvance.ContainsKey(c) ? c : '?';
     }
 
+    /// <summary>Uploads the atlas if it has not gone up yet.</summary>
+    public void Upload()
+    {
+        if (_atlas is not { } atlas)
+            return;
+        _atlas = null;
+        _font.Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        if (_font.Texture.Id != 0)
+        {
+            // Text is drawn from the atlas at most 1.6 times smaller: bilinear is enough, and cheap.
+            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+            return;
+        }
+
+        // The driver refused the texture (out of memory): Raylib's own pixel font keeps the text readable.
+        Raylib.UnloadFont(_font);
+        _font = Raylib.GetFontDefault();
+        IsDefault = true;
+    }
+
     public void Dispose()
     {
+        if (_atlas is { } atlas)
+        {
+            Raylib.UnloadImage(atlas);
+            _atlas = null;
+        }
+
+        // A face never drawn has texture 0, which the driver ignores on unload.
         if (!IsDefault)
-            Raylib.UnloadFont(Font);
+            Raylib.UnloadFont(_font);
     }
 }

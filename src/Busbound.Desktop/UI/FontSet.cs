@@ -75,16 +75,41 @@ internal sealed unsafe class FontSet : IDisposable
         }
     }
 
+    /// <summary>
+    /// Uploads one atlas not drawn yet; false once all are up. The window calls it once a frame
+    /// after its first, so a face first drawn later (the menu's sizes) does not cost that frame.
+    /// </summary>
+    public bool UploadNext() => UploadFirstPending(_regular) || UploadFirstPending(_bold);
+
+    private static bool UploadFirstPending(FontFace[] faces)
+    {
+        foreach (var face in faces)
+        {
+            if (face.IsPending)
+            {
+                face.Upload();
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static FontFace[] Finish(FontAtlasJob[] jobs)
     {
         var faces = new List<FontFace>();
         foreach (var job in jobs)
         {
-            if (job.Finish() is not { } font || font.GlyphCount <= 0)
+            if (job.Take() is not { } taken)
                 continue;
-            // Text is drawn from the atlas at most 1.6 times smaller: bilinear is enough, and cheap.
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            faces.Add(new FontFace(font, isDefault: false));
+            if (taken.Font.GlyphCount <= 0)
+            {
+                Raylib.UnloadImage(taken.Atlas);
+                Raylib.UnloadFont(taken.Font);
+                continue;
+            }
+
+            faces.Add(new FontFace(taken.Font, isDefault: false, taken.Atlas));
         }
 
         return faces.Count > 0 ? [.. faces] : [new FontFace(Raylib.GetFontDefault(), isDefault: true)];

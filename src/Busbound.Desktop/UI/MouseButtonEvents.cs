@@ -25,6 +25,7 @@ internal static unsafe class MouseButtonEvents
     private static int _count;
     private static delegate* unmanaged<nint, int, int, int, void> _raylibCallback;
     private static nint _oldWindowProc;
+    private static Task<GlfwHooks?>? _hooks;
 
     /// <summary>Whether events are being caught (after <see cref="Listen"/> found a way).</summary>
     public static bool IsListening { get; private set; }
@@ -75,18 +76,44 @@ internal static unsafe class MouseButtonEvents
         return n;
     }
 
+    /// <summary>
+    /// Starts finding the window library's functions on a worker (reading its symbol table takes a
+    /// few milliseconds, and needs no window), so <see cref="Listen"/> only has to chain the callback.
+    /// </summary>
+    public static void FindHooks()
+    {
+        if (OperatingSystem.IsLinux())
+            _hooks ??= Task.Run(FindGlfwHooks);
+    }
+
+    /// <summary>GLFW's two functions inside the loaded raylib, or null when they cannot be found.</summary>
+    private static GlfwHooks? FindGlfwHooks()
+    {
+        try
+        {
+            var raylib = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
+            var initWindow = NativeLibrary.GetExport(raylib, "InitWindow");
+            if (!LoadedFile.TryGetPath(initWindow, out string? path))
+                return null;
+            var symbols = ElfSymbols.Read(path, ["InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback"]);
+            if (symbols.Count != 3)
+                return null;
+            nint loadBase = initWindow - (nint)symbols["InitWindow"];
+            return new GlfwHooks(loadBase + (nint)symbols["glfwGetCurrentContext"], loadBase + (nint)symbols["glfwSetMouseButtonCallback"]);
+        }
+        catch (Exception e) when (e is IOException or BadImageFormatException or EntryPointNotFoundException or DllNotFoundException)
+        {
+            return null;
+        }
+    }
+
     private static bool ChainGlfwCallback()
     {
-        var raylib = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
-        var initWindow = NativeLibrary.GetExport(raylib, "InitWindow");
-        if (!LoadedFile.TryGetPath(initWindow, out string? path))
+        FindHooks();
+        if (_hooks!.GetAwaiter().GetResult() is not { } hooks)
             return false;
-        var symbols = ElfSymbols.Read(path, ["InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback"]);
-        if (symbols.Count != 3)
-            return false;
-        nint loadBase = initWindow - (nint)symbols["InitWindow"];
-        var current = (delegate* unmanaged<nint>)(loadBase + (nint)symbols["glfwGetCurrentContext"]);
-        var set = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)(loadBase + (nint)symbols["glfwSetMouseButtonCallback"]);
+        var current = (delegate* unmanaged<nint>)hooks.Current;
+        var set = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)hooks.SetCallback;
         nint window = current();
         if (window == 0)
             return false;
@@ -125,4 +152,6 @@ internal static unsafe class MouseButtonEvents
 
     [DllImport("user32.dll")]
     private static extern nint CallWindowProcW(nint previous, nint window, uint message, nint wParam, nint lParam);
+
+    private sealed record GlfwHooks(nint Current, nint SetCallback);
 }

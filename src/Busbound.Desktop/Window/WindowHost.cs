@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.ExceptionServices;
 using Busbound.Desktop.Audio;
 using Busbound.Desktop.Input;
 using Busbound.Desktop.Overlay;
@@ -36,12 +37,20 @@ internal sealed partial class WindowHost : IDisposable
     private readonly RaylibKeyboard _keyboard = new();
     private KeyboardGamepadSource? _devices;
     private GraphicsChoice? _graphics;
+    private Task<Engine>? _engine;
+    private Task<FontSetLoad>? _fonts;
+    private ExceptionDispatchInfo? _prepareFailure;
+    private bool _firstFrameShown;
+    private bool _afterFirstFrameDone;
+    private bool _fontsUploaded;
     private string? _screenshotPath;
     private double _lastTime;
     private bool _open;
-    private bool _soundsWarming;
 
     public WindowHost(WindowOptions options) => _options = options;
+
+    /// <summary>The window's title unless the options give another.</summary>
+    public const string DefaultTitle = "Busbound";
 
     public Engine Engine { get; private set; } = null!;
 
@@ -62,52 +71,93 @@ internal sealed partial class WindowHost : IDisposable
     /// <summary>Whether the last frame stepped the game (false while paused for lost focus).</summary>
     public bool LastFrameStepped { get; private set; }
 
+    /// <summary>
+    /// The half of opening that needs no window: reads the settings and opens the player's data,
+    /// and starts rasterising the fonts and making the engine on workers. Any thread may call it
+    /// (the start runs it on a worker while the window opens); <see cref="Open"/> calls it if no one
+    /// has. A failure is kept and thrown by <see cref="Open"/>, on the window's thread.
+    /// </summary>
+    public void Prepare()
+    {
+        if (_engine is not null || _prepareFailure is not null)
+            return;
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            string dataFolder = DataFolder.Resolve(_options.DataDir);
+            var settingsStore = new SettingsStore(_options.DataDir is null ? SettingsStore.DefaultFolder() : dataFolder, Log);
+            _settings = new SettingsController(settingsStore);
+            _fonts = Task.Run(FontSetLoad.Start);
+            MouseButtonEvents.FindHooks();
+            _store = new FilePreferenceStore(dataFolder, Log);
+            _platform = new DesktopPlatformServices(Log);
+            var engineOptions = new EngineOptions { Seed = _options.Seed, Prefs = _store, Platform = _platform };
+            _engine = Task.Run(() =>
+            {
+                var made = BusboundGame.CreateEngine(engineOptions);
+                ShowcaseSceneBuilder.Register(made);
+                PartsShowcaseSceneBuilder.Register(made);
+                made.Scenes.Prepare(_options.StartScene ?? BusboundGame.LoadingScene);
+                StartupTrace.Mark("engine made (worker)");
+                return made;
+            });
+            StartupTrace.Mark("settings read, fonts and engine started (worker)");
+        }
+        catch (Exception e)
+        {
+            _prepareFailure = ExceptionDispatchInfo.Capture(e);
+        }
+    }
+
+    /// <summary>
+    /// Opens Raylib's window, hidden, at the default size: the GL context is the longest step of a
+    /// start and needs nothing from the settings, so the start opens it first, on the thread that will
+    /// draw, while <see cref="Prepare"/> runs on a worker. <see cref="Open"/> then sizes and shows it.
+    /// </summary>
+    public static bool OpenHiddenWindow(string title = DefaultTitle)
+    {
+        if (Raylib.IsWindowReady())
+            return true;
+        using var display = DisplayCheck.Ask(Environment.GetEnvironmentVariable);
+        if (!display.CanOpen)
+            return false;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        bool ready = ComposeTableSkip.During(() =>
+        {
+            Raylib.InitWindow(GameSettings.DefaultWidth, GameSettings.DefaultHeight, title);
+            return Raylib.IsWindowReady();
+        });
+        StartupTrace.Mark("window and GL context open");
+        return ready;
+    }
+
     /// <summary>Opens the window and the player's data, and loads the first scene.</summary>
     public void Open()
     {
-        string dataFolder = DataFolder.Resolve(_options.DataDir);
-        var settingsStore = new SettingsStore(_options.DataDir is null ? SettingsStore.DefaultFolder() : dataFolder, Log);
-        _settings = new SettingsController(settingsStore);
-        var initial = _settings.Current;
-
-        // Opening the window and its GL context is the longest step of a start; the fonts and the
-        // engine need no context, so they are made on workers meanwhile.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var fonts = FontSetLoad.Start();
-        _store = new FilePreferenceStore(dataFolder, Log);
-        _platform = new DesktopPlatformServices(Log);
-        var engineOptions = new EngineOptions { Seed = _options.Seed, Prefs = _store, Platform = _platform };
-        var engine = Task.Run(() =>
-        {
-            var made = BusboundGame.CreateEngine(engineOptions);
-            ShowcaseSceneBuilder.Register(made);
-            PartsShowcaseSceneBuilder.Register(made);
-            return made;
-        });
-
-        var flags = ConfigFlags.ResizableWindow;
-        if (_options.VSync && initial.Vsync)
-            flags |= ConfigFlags.VSyncHint;
-        // The monitor can only be asked once a window exists: open it hidden, size it, then show it.
-        if (_options.Size is null)
-            flags |= ConfigFlags.HiddenWindow;
-        Raylib.SetConfigFlags(flags);
-        var (width, height) = _options.Size ?? (new GameSettings().WindowWidth, new GameSettings().WindowHeight);
-        Raylib.InitWindow(width, height, _options.Title);
-        if (!Raylib.IsWindowReady())
+        Prepare();
+        _prepareFailure?.Throw();
+        var initial = _settings!.Current;
+        if (!OpenHiddenWindow(_options.Title))
             throw new InvalidOperationException("The window could not be opened (no display?).");
         _open = true;
-        GameIcon.SetOnWindow();
+        if (_options.Title != DefaultTitle)
+            Raylib.SetWindowTitle(_options.Title);
+        if (_options.VSync && initial.Vsync)
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        var (width, height) = _options.Size ?? (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (_options.Size is null)
         {
+            // The monitor can only be asked once a window exists: it was opened hidden for this.
             int monitor = Raylib.GetCurrentMonitor();
             if (WindowSettings.FitToMonitor(initial.WindowWidth, initial.WindowHeight, initial.Fullscreen, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), out var fitted) is { } refused)
                 Log(refused);
-            if (fitted != (width, height))
-                Raylib.SetWindowSize(fitted.Width, fitted.Height);
-            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            (width, height) = fitted;
         }
 
+        if ((width, height) != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+            Resize(width, height);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetWindowMinSize(GameSettings.MinWidth, GameSettings.MinHeight);
         // Escape pauses the game; only the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -115,16 +165,15 @@ internal sealed partial class WindowHost : IDisposable
         if (initial.Fullscreen && _options.Size is null)
             Raylib.ToggleFullscreen();
 
-        Engine = engine.GetAwaiter().GetResult();
-
-        _audio = AudioSetup.Install(Engine, Log);
+        Engine = _engine!.GetAwaiter().GetResult();
+        StartupTrace.Mark("window shown, engine ready");
 
         _renderer = new SceneRenderer(_textures);
         _renderer.InstancingEnabled &= _options.Instancing;
         _graphics = new GraphicsChoice(_renderer, _settings, _options.Graphics, _options.ChooseGraphics, _options.VSync && initial.Vsync, Log);
-        _ui = new UiRenderer(_textures, fonts);
+        _ui = new UiRenderer(_textures, _fonts!.GetAwaiter().GetResult());
         _overlay = new FrameOverlay(_ui.Fonts);
-        _saveNotices = new SaveNoticeOverlay(new SaveNotices(_store), _ui.Fonts);
+        _saveNotices = new SaveNoticeOverlay(new SaveNotices(_store!), _ui.Fonts);
         _devices = new KeyboardGamepadSource(InputBindings.From(Settings), _keyboard);
         Engine.Input.AddSource(_devices);
         MouseButtonEvents.Listen(Log);
@@ -132,6 +181,7 @@ internal sealed partial class WindowHost : IDisposable
         SettingsSetup.Install(Engine, _settings, new RaylibKeyReader(_keyboard), display: DisplayFacts.FromWindow);
         _settings.Changed += (_, now) => _devices.Bindings = InputBindings.From(now);
         DrivingSettingsBridge.Install(Engine, _settings);
+        StartupTrace.Mark("renderer, UI and input");
 
         if (_options.StartScene is { } name)
         {
@@ -144,6 +194,7 @@ internal sealed partial class WindowHost : IDisposable
             Engine.Scenes.LoadNow(0);
         }
 
+        StartupTrace.Mark("first scene loaded");
         _clock.Start();
         _lastTime = 0;
     }
@@ -174,6 +225,16 @@ internal sealed partial class WindowHost : IDisposable
         double dt = fixedFrameTime ?? (now - _lastTime);
         _lastTime = now;
 
+        if (_firstFrameShown && !_afterFirstFrameDone)
+        {
+            _afterFirstFrameDone = true;
+            AfterFirstFrame();
+        }
+        else if (_afterFirstFrameDone && !_fontsUploaded)
+        {
+            _fontsUploaded = !_ui!.Fonts.UploadNext();
+        }
+
         _keyboard.Capture();
         HandleWindowKeys();
         bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
@@ -188,11 +249,7 @@ internal sealed partial class WindowHost : IDisposable
         Draw(dt, ref profile);
         Profile = profile;
         _graphics!.AfterFrame(dt);
-        if (!_soundsWarming)
-        {
-            _soundsWarming = true;
-            AudioSetup.WarmUpSounds();
-        }
+        _firstFrameShown = true;
 
         // In the background the picture does not change: redraw a few times a second, not hundreds.
         if (!LastFrameStepped)
@@ -213,6 +270,38 @@ internal sealed partial class WindowHost : IDisposable
         _textures.Dispose();
         _audio?.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// Sizes the hidden window so its first frame is drawn at the size it is shown at. Raylib takes
+    /// the new size into its drawing (viewport, render size) only from the window's events, so they
+    /// are read until it has, or a moment has passed; and a software GL driver only finds its
+    /// drawing buffers' new size at a buffer swap, so one empty frame is presented, unseen.
+    /// </summary>
+    private void Resize(int width, int height)
+    {
+        Raylib.SetWindowSize(width, height);
+        var waited = Stopwatch.StartNew();
+        while ((Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) != (width, height) && waited.ElapsedMilliseconds < 100)
+        {
+            Raylib.PollInputEvents();
+            Thread.Sleep(1);
+        }
+
+        PresentEmptyFrame();
+    }
+
+    /// <summary>
+    /// What the first frame does not need waits until it is up (this runs as the second begins, so
+    /// a caller reporting the first frame does so as soon as it is presented): the title bar's icon, the sound
+    /// device (a sound asked for in the first frame starts with the second) and the sounds' warm-up,
+    /// which takes several cores for a while, and the loading screen's seconds leave time for it.
+    /// </summary>
+    private void AfterFirstFrame()
+    {
+        GameIcon.SetOnWindow();
+        _audio = AudioSetup.Install(Engine, Log);
+        AudioSetup.WarmUpSounds();
     }
 
     private static void Log(string line) => Console.Error.WriteLine($"busbound: {line}");

@@ -18,7 +18,7 @@ internal sealed class WindowOptions
 
     public string? DataDir { get; init; }
 
-    public string Title { get; init; } = "Busbound";
+    public string Title { get; init; } = WindowHost.DefaultTitle;
 
     /// <summary>Draw with this graphics preset whatever the settings say (the benchmark's choice).</summary>
     public Settings.GraphicsPreset? Graphics { get; init; }

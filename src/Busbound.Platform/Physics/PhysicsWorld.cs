@@ -52,6 +52,11 @@ public sealed partial class PhysicsWorld : IScenePhysics
             SolveMode = SolveMode.Deterministic,
         };
         _world.DynamicTree.Filter = PairFilter;
+        PairTable.TryResize(_world.DynamicTree, PairTable.Slots);
+        // Jitter re-balances a few of its tree's nodes at every step; nearly all of ours are still
+        // scenery inserted once, and the rebalancing was a tenth of a warm headless frame with no
+        // measurable gain for the wheels' rays.
+        _world.DynamicTree.EnableAutomaticOptimization = false;
         _onBegin = OnBeginCollide;
         _onEnd = OnEndCollide;
         _rayPre = RayPreFilter;

@@ -25,6 +25,9 @@ public static class DriveAids
     /// <summary>Where the compass card ends at the top centre: the modes put their prompts and hints from here down.</summary>
     public const float BelowCompass = CompassTop + CompassHeight + 10f;
 
+    /// <summary>Where the recovery hint starts, under the modes' one-line prompts below the compass.</summary>
+    public const float BelowPrompts = BelowCompass + 66f;
+
     private const float CompassTop = 90f;
     private const float CompassHeight = 92f;
 
@@ -63,7 +66,7 @@ public static class DriveAids
         minimap.Side = 200f;
 
         // Below the modes' one-line prompts (the bus-stop engine prompt) that sit under the compass.
-        var hintCard = HudKit.Panel(canvas, "RecoveryHint", HudKit.TopCentre, new Vector2(0, BelowCompass + 66f), new Vector2(560, 48), HudKit.Card, 0.5f);
+        var hintCard = HudKit.Panel(canvas, "RecoveryHint", HudKit.TopCentre, new Vector2(0, BelowPrompts), new Vector2(560, 48), HudKit.Card, 0.5f);
         var hintText = HudKit.Label(hintCard, "Text", "", HudKit.Centre, Vector2.Zero, new Vector2(540, 40), 22f, HudKit.Ink);
         hintCard.Hide();
         var hint = canvas.AddComponent<RecoveryHint>();

@@ -3,6 +3,7 @@ using Busbound.Modes.M1.Hud;
 using Busbound.Platform.Core;
 using Busbound.Platform.Input;
 using Busbound.Platform.UI;
+using Busbound.Ui;
 using static Busbound.Ui.HudKit;
 
 namespace Busbound.Scenes;
@@ -30,6 +31,7 @@ public static class LevelScreen
         Button(card, "Restart", "Restart", TopCentre, new Vector2(0, 200), new Vector2(300, 66), Calm).OnClickName(buttons);
         Button(card, "Menu", "Menu", TopCentre, new Vector2(0, 280), new Vector2(300, 66), new Color(90, 96, 110)).OnClickName(buttons);
         panel.Hide();
+        FocusOnOpen.On(panel, "Card/Resume");
         return panel;
     }
 

@@ -17,10 +17,17 @@ public static class LoadingSceneBuilder
 {
     private const float BarWidth = 560f;
 
+    /// <summary>Paints the card's pictures ahead of the build (the window does it while it opens).</summary>
+    public static void Prepare()
+    {
+        _ = MenuArt.Title16x9;
+        _ = MenuArt.BusIcon;
+    }
+
     public static void Build(Scene scene)
     {
-        var camera = scene.CreateObject("Main Camera");
-        camera.AddComponent<Camera>();
+        // No camera: the backdrop below covers every pixel, and a world drawn under it cost the
+        // game's very first frame the software driver's first 3D pass (about 40 ms) for nothing.
         SceneSky.Set(scene, new SkyMaterial { Zenith = new Color(40, 70, 130), Horizon = new Color(250, 200, 140) });
 
         var canvas = UiFactory.Canvas(scene, "Canvas", 0);

@@ -215,8 +215,10 @@ public static partial class MenuSceneBuilder
         UiFactory.Button(card, "Yes", "Quit", new Vector2(0.5f, 1f), new Vector2(-120, -30), new Vector2(200, 62), UiFactory.Stop)
             .OnClickName(manager.MainMenuFunc);
         // Staying is the safe answer for a player who pressed Exit by mistake.
-        UiFactory.Button(card, "No", "Stay", new Vector2(0.5f, 1f), new Vector2(120, -30), new Vector2(200, 62), UiFactory.Go)
-            .OnClickName(manager.MainMenuFunc).IsDefaultFocus = true;
+        var stay = UiFactory.Button(card, "No", "Stay", new Vector2(0.5f, 1f), new Vector2(120, -30), new Vector2(200, 62), UiFactory.Go)
+            .OnClickName(manager.MainMenuFunc);
+        stay.IsDefaultFocus = true;
+        panel.AddComponent<FocusOnOpen>().Answer = stay;
         manager.Quite = panel;
     }
 
@@ -231,6 +233,7 @@ public static partial class MenuSceneBuilder
         shortfall.Menu = manager;
         shortfall.Label = panel.Find("Card/Text")!.GetComponent<TextLabel>();
         panel.AddComponent<ModalScope>();
+        panel.AddComponent<FocusOnOpen>().Answer = skip;
         manager.CashPanal = panel;
     }
 }

@@ -35,7 +35,7 @@ public sealed class SettingsStoreTests : IDisposable
             HouseAdverts = false,
         };
         changed.KeyBindings[GameAction.Horn] = [KeyboardKey.G, KeyboardKey.Kp5];
-        changed.PadBindings[GameAction.Door] = [GamepadButton.RightThumb];
+        changed.PadBindings[GameAction.Door] = [GamepadButton.Middle];
         Assert.True(NewStore().Save(changed));
 
         var read = NewStore().Load();
@@ -48,7 +48,7 @@ public sealed class SettingsStoreTests : IDisposable
             (read.CameraView, read.ShowMinimap, read.OnScreenControls));
         Assert.Equal((GraphicsPreset.Medium, false), (read.Graphics, read.HouseAdverts));
         Assert.Equal([KeyboardKey.G, KeyboardKey.Kp5], read.KeysFor(GameAction.Horn));
-        Assert.Equal([GamepadButton.RightThumb], read.ButtonsFor(GameAction.Door));
+        Assert.Equal([GamepadButton.Middle], read.ButtonsFor(GameAction.Door));
         Assert.Equal([KeyboardKey.W, KeyboardKey.Up], read.KeysFor(GameAction.Throttle));
         Assert.Empty(Directory.GetFiles(_folder.Path, "*.tmp"));
         Assert.Empty(_log);
@@ -121,6 +121,24 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(_folder.Path, "settings.json.broken-*"))));
         Assert.Equal(1600, NewStore().Load().WindowWidth);
         Assert.Single(_log);
+    }
+
+    /// <summary>The map toggles on a level's panels too, so its pad button may serve nothing else (D-pad up moved it while moving up a menu).</summary>
+    [Theory]
+    [InlineData("{}", GamepadButton.RightThumb)]
+    [InlineData("{\"padBindings\": {\"ToggleMap\": [\"LeftFaceUp\"], \"MenuUp\": [\"LeftFaceUp\"]}}", GamepadButton.RightThumb)]
+    [InlineData("{\"padBindings\": {\"ToggleMap\": [\"Middle\"]}}", GamepadButton.Middle)]
+    public void TheMapsPadButton_DoesNothingElse_EvenInAFileSavedWhenItSharedDpadUp(string content, GamepadButton expected)
+    {
+        File.WriteAllText(Path.Combine(_folder.Path, SettingsStore.FileName), content);
+
+        var read = NewStore().Load();
+
+        Assert.Equal([expected], read.ButtonsFor(GameAction.ToggleMap));
+        var sharing = Enum.GetValues<GameAction>().Where(a => a != GameAction.ToggleMap && read.ButtonsFor(a).Contains(expected));
+        Assert.Empty(sharing);
+        Assert.Equal([GamepadButton.LeftFaceUp], read.ButtonsFor(GameAction.MenuUp));
+        Assert.Empty(_log);
     }
 
     [Fact]

@@ -31,6 +31,26 @@ public sealed class WindowFailureTests : IDisposable
             Assert.Contains($"FAIL {script}:2: a screenshot saved to ", output, StringComparison.Ordinal);
     }
 
+    /// <summary>No X server named, or one named that is not there: raylib would crash in its first GL call.</summary>
+    [SkippableTheory]
+    [InlineData(null)]
+    [InlineData(":4321")]
+    public void NoDisplay_FailsWithAClearLine_NotACrash(string? display)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "The display is X11's.");
+        var start = DesktopProcess.StartInfo("--data-dir", _temp.Path, "--frames", "1");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is null)
+            start.Environment.Remove("DISPLAY");
+        else
+            start.Environment["DISPLAY"] = display;
+
+        var (exitCode, _, errors) = DesktopProcess.Run(start);
+
+        Assert.True(exitCode == 1, $"exit code {exitCode}:\n{errors}");
+        Assert.Contains("The window could not be opened (no display?)", errors, StringComparison.Ordinal);
+    }
+
     [WindowFact]
     public void SavedWindowSize_LargerThanTheMonitor_OpensAtTheDefaultSize()
     {

@@ -47,4 +47,26 @@ public sealed class CareerGuideTests
         Assert.True(manager.isComp, "the autopilot should finish the level");
         Assert.Equal(kinds, labels.Distinct());
     }
+
+    /// <summary>Every kind of level draws its map: the route runs from the start to where the drive ends.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Minimap_IsDrawn_ForEveryKindOfLevel(int level)
+    {
+        var engine = BusboundGame.CreateEngine(new EngineOptions());
+        MenuManager.Level_num1 = level;
+        engine.Scenes.LoadNow(BusboundGame.CareerScene);
+        var host = new HeadlessHost(engine);
+        host.Frames(3);
+
+        var map = host.Scene.BehavioursOf<Minimap>().Single().Map!;
+        Assert.True(map.ActiveInHierarchy, "the minimap is hidden");
+        Assert.NotNull(map.GetComponent<Busbound.Platform.UI.UiImage>()?.Picture);
+        var route = host.Scene.BehavioursOf<M2RouteGuide>().Single().Route;
+        var lane = CareerCatalog.Shipped.TryGet(level, out _)!.Lane;
+        float end = lane.NearestS(route[^1], 0f, lane.Length);
+        Assert.True(route.Count > 10 && end > lane.NearestS(route[0], 0f, lane.Length) + 200f, $"the route line has {route.Count} points and ends {end:0} m along the lane");
+    }
 }

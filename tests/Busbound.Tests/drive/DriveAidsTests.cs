@@ -142,6 +142,30 @@ public sealed class DriveAidsTests
         HudApart.Assert(host, first, second);
     }
 
+    /// <summary>The passengers' complaints pop up over a driving screen: none may cover an aid or a top card.</summary>
+    [Theory]
+    [InlineData("Minimap")]
+    [InlineData("Guidance")]
+    [InlineData("RecoveryHint")]
+    [InlineData("Hud/LevelTag")]
+    [InlineData("Hud/Timer")]
+    [InlineData("Hud/Horn")]
+    [InlineData("Hud/Music")]
+    [InlineData("Hud/Pause")]
+    public void PassengerComplaints_CoverNoAidNorTopCard(string card)
+    {
+        var (host, manager, _) = Load(3);
+        for (int i = 0; i < manager.PesMode.Length; i++)
+            HudApart.Assert(host, "Hud/PesMode" + i, card);
+    }
+
+    [Fact]
+    public void RefuellingCard_SitsUnderTheCompass()
+    {
+        var (host, _, _) = Load(6);
+        HudApart.Assert(host, "Guidance", "FuelPump");
+    }
+
     private static Vector3 GoalOf(M1RouteGuide guide) => guide.TryGetGoal(out var goal) ? goal.Position : Vector3.Zero;
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

@@ -7,6 +7,7 @@ using Busbound.Platform.Hosting;
 using Busbound.Platform.Input;
 using Busbound.Platform.Vehicles;
 using Busbound.Tests.Modes.M3;
+using Busbound.Tests.Scenes.M3;
 
 namespace Busbound.Tests.Drive;
 
@@ -17,11 +18,9 @@ public sealed class StuntGuideTests
     [Fact]
     public void Recover_OnTheStuntTrack_PutsTheBusAtTheLastCheckpoint_ButNotWhileTheFailedPanelShows()
     {
-        var engine = BusboundGame.CreateEngine(new EngineOptions());
-        MenuManager.Level_num2 = 0;
-        engine.Scenes.LoadNow(BusboundGame.StuntScene);
-        var host = new HeadlessHost(engine);
-        host.Frames(2);
+        var game = new StuntGame(0, pastCountdown: false);
+        var (engine, host) = (game.Engine, game.Host);
+        host.Frame();
         var manager = GameManager2.Instance!;
         host.Scene.CreateObject("Autopilot").AddComponent<M3Autopilot>();
         var bus = manager.Bus.RequireComponent<BusController>();
@@ -53,5 +52,43 @@ public sealed class StuntGuideTests
         host.Frames(2);
         Assert.Equal(RecoveryRules.PanelHint, recovery.Hint);
         Assert.True(Vector3.Distance(before, bus.Transform.Position) < 0.5f, "a refused recovery should leave the bus where it is");
+    }
+
+    [Fact]
+    public void Compass_AfterAContinue_PointsOnPastTheCheckpointTheBusStandsOn()
+    {
+        var game = new StuntGame(1, pastCountdown: false);
+        var (engine, host) = (game.Engine, game.Host);
+        host.Frame();
+        var manager = GameManager2.Instance!;
+        var autopilot = host.Scene.CreateObject("Autopilot").AddComponent<M3Autopilot>();
+        var start = GameManager2.Check;
+        Assert.True(host.RunUntil(() => !ReferenceEquals(GameManager2.Check, start), 90), "the autopilot never reached a checkpoint");
+        var check = GameManager2.Check!;
+        // On along the track and off its side, far past the checkpoint.
+        host.Run(4);
+        autopilot.Enabled = false;
+        var keys = new HeldKeys().AttachTo(engine.Input);
+        keys.HoldDown(GameAction.SteerLeft);
+        Assert.True(host.RunUntil(() => manager.isFail, 30), "the bus never fell off the track");
+        keys.Release(GameAction.SteerLeft);
+        CheckPointManager2.coins = M3Levels.ContinuePrice;
+
+        manager.Coinsss();
+
+        // The bus waits on the checkpoint a second, as a player getting ready does: every frame the
+        // compass leads on along the track.
+        var guidance = host.Scene.BehavioursOf<GuidanceArrow>().Single();
+        var guide = host.Scene.BehavioursOf<M3RouteGuide>().Single();
+        var path = Busbound.Scenes.M3.StuntCatalog.Get(1).Path;
+        float checkS = path.NearestS(check.Position, 0f, path.Length);
+        for (int frame = 0; frame < 60; frame++)
+        {
+            host.Frame();
+            Assert.True(guide.TryGetGoal(out var goal), "the compass has no goal after the continue");
+            float goalS = path.NearestS(goal.Position, 0f, path.Length);
+            Assert.True(goalS > checkS + 1f && guidance.Metres > 1f,
+                $"frame {frame} after the continue: the compass points at '{goal.Label}' {guidance.Metres:0} m away, {goalS - checkS:0.0} m along from the checkpoint the bus stands on");
+        }
     }
 }

@@ -115,4 +115,29 @@ public class KeyboardMenuTests
             game.Find("Modals/CashPanel/Card/Text").RequireComponent<TextLabel>().Text);
         player.Tap(GameAction.Submit, "Canvas/CarSelection/Buy", "OK should hand the focus back to Buy");
     }
+
+    /// <summary>A mouse player opens a question; one Enter answers it (nothing had focus before it opened).</summary>
+    [Theory]
+    [InlineData("Canvas/MainMenu/Exit", "Modals/Quit")]
+    [InlineData("Canvas/CarSelection/Buy", "Modals/CashPanel")]
+    public void PanelOpenedWithTheMouse_TakesEnterAtOnce(string opener, string panel)
+    {
+        var game = new GameHarness();
+        var player = new KeyboardPlayer(game);
+        if (opener.StartsWith("Canvas/CarSelection", StringComparison.Ordinal))
+        {
+            game.Press("Canvas/MainMenu/Play");
+            game.Press("Canvas/ModePanel/M1");
+            game.Press("Canvas/CarSelection/Right");
+            game.WaitForGlide();
+        }
+
+        game.Press(opener);
+        game.Host.Frames(2);
+        Assert.True(game.Shown(panel), $"{opener} did not open {panel}");
+        player.Tap(GameAction.Submit);
+
+        Assert.False(game.Shown(panel), $"one Enter should answer {panel}");
+        Assert.False(game.Platform.QuitRequested, "Enter on the quit question should keep the player in the game");
+    }
 }

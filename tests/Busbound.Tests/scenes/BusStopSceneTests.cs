@@ -94,6 +94,31 @@ public class BusStopSceneTests
         BannerOverlap.AssertCoverNothing(host);
     }
 
+    /// <summary>The engine never started, then the level ended: its prompts must not peek out around the panel.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OutcomePanel_HidesTheEnginePrompts_EvenOnesShownAfterIt(bool complete)
+    {
+        var host = Load(0);
+        var manager = GameManager.Instance!;
+        manager.GameMangerUIFunc("Skip");
+        host.Frames(2);
+        Assert.True(manager.TurnONEng.ActiveInHierarchy, "the start prompt should ask for the engine");
+
+        if (complete)
+            manager.LevelComp();
+        else
+            manager.LevelFailed();
+        host.Frame();
+        Assert.False(manager.TurnONEng.ActiveInHierarchy, "the start prompt still shows behind the outcome panel");
+
+        // A refuelling stop still running when the clock ran out asks for the engine to go off.
+        manager.TurnOFEng.Show();
+        host.Frame();
+        Assert.False(manager.TurnOFEng.ActiveInHierarchy, "the refuel prompt shows behind the outcome panel");
+    }
+
     [Fact]
     public void EveryLevel_StandsOnItsRoute_WithWalksThatEndInTime()
     {
@@ -158,13 +183,13 @@ public class BusStopSceneTests
     {
         var host = Load(0);
         var keys = GameManager.Instance!.InstructionPanal.Find("Card/Keys")!.RequireComponent<TextLabel>();
-        Assert.Equal("W / S drive and brake   A / D steer   E engine   F door   H horn   P pause", keys.Text);
+        Assert.Equal("W / S drive and brake   A / D steer   E engine   F door   H horn   P pause   C camera", keys.Text);
 
         KeyHints.Of(host.Engine).Set(GameAction.Horn, "J");
         KeyHints.Of(host.Engine).Set(GameAction.Door, "");
         host.Frames(1);
 
-        Assert.Equal("W / S drive and brake   A / D steer   E engine   J horn   P pause", keys.Text);
+        Assert.Equal("W / S drive and brake   A / D steer   E engine   J horn   P pause   C camera", keys.Text);
     }
 
     [Fact]

@@ -97,10 +97,11 @@ public sealed class M2RouteGuide : Behaviour, IRouteGuide
             return;
         _progress = _layout.StartS;
         var lane = _layout.Lane;
+        // To the drop-off on a passenger level, which has no finish (the line was one point, and the map never drew).
         var points = new List<Vector2>();
-        for (float s = _layout.StartS; s < _layout.FinishS; s += 8f)
+        for (float s = _layout.StartS; s < _layout.EndS; s += 8f)
             points.Add(lane.PointAt(s, 0f));
-        points.Add(lane.PointAt(_layout.FinishS, 0f));
+        points.Add(lane.PointAt(_layout.EndS, 0f));
         _route = [.. points];
         _roads = RoadsOf(catalog);
         _goals.Clear();

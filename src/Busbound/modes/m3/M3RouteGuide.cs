@@ -12,15 +12,21 @@ namespace Busbound.Modes.M3;
 /// finish along the track, the map shows the track seen from above. Recovery puts the bus at the
 /// last checkpoint passed (the respawn point the continue also uses), at rest; it is refused while
 /// the countdown or the finish holds the bus and while a panel is shown, so it never stands in for
-/// the continue after a fall.
+/// the continue after a fall. The checkpoint last entered counts as passed, so a bus put back on it
+/// by a continue or a recovery is pointed on to what comes next, not at the arch it stands under.
 /// </summary>
 public sealed class M3RouteGuide : Behaviour, IRouteGuide
 {
+    // How far past the last checkpoint entered the goals are read from (m).
+    private const float PassedMargin = 0.5f;
+
     private readonly LaneGoals _goals = new();
     private MapRoad[] _roads = [];
     private Vector2[] _route = [];
     private StuntLayout? _layout;
     private float _progress;
+    private Transform? _check;
+    private float _checkS;
 
     public IReadOnlyList<Vector2> Route => _route;
 
@@ -47,7 +53,9 @@ public sealed class M3RouteGuide : Behaviour, IRouteGuide
         goal = default;
         if (_layout is null)
             return false;
-        if (!_goals.TryNext(_progress, out float s, out float offset, out string label))
+        // Just past the last checkpoint entered: a bus respawned on it stands at its very place.
+        float passed = MathF.Max(_progress, _checkS + PassedMargin);
+        if (!_goals.TryNext(passed, out float s, out float offset, out string label))
             return false;
         goal = new RouteGoal(_layout.Path.At(s).At(offset), label);
         return true;
@@ -73,13 +81,27 @@ public sealed class M3RouteGuide : Behaviour, IRouteGuide
             Begin(manager.levelno);
         if (_layout is null || !manager.Bus.IsAlive())
             return;
-        _progress = _layout.Path.NearestS(manager.Bus.Transform.Position, _progress - 20f, _progress + 40f);
+        var path = _layout.Path;
+        if (!ReferenceEquals(GameManager2.Check, _check))
+        {
+            _check = GameManager2.Check;
+            _checkS = _check is null || _check.GameObject.IsDestroyed ? StuntLayout.StartS : path.NearestS(_check.Position, 0f, path.Length);
+        }
+
+        // Followed from where the bus was, unless it now stands nearer the last checkpoint: a
+        // continue or a recovery put it back there, maybe far behind where it fell.
+        var bus = manager.Bus.Transform.Position;
+        float near = path.NearestS(bus, _progress - 20f, _progress + 40f);
+        float back = path.NearestS(bus, _checkS - 20f, _checkS + 40f);
+        _progress = Vector3.DistanceSquared(bus, path.At(back).Position) < Vector3.DistanceSquared(bus, path.At(near).Position) ? back : near;
     }
 
     private void Begin(int level)
     {
         _layout = StuntCatalog.Get(level);
         _progress = StuntLayout.StartS;
+        _check = null;
+        _checkS = StuntLayout.StartS;
         var samples = _layout.Path.Samples;
         var route = new List<Vector2>();
         var roads = new List<MapRoad>();

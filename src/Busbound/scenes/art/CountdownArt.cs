@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busbound.Drive;
 using Busbound.Platform.Core;
 using Busbound.Platform.UI;
 using Busbound.Ui;
@@ -36,8 +37,8 @@ public static class CountdownArt
     public static UiImage AddImage(Scene scene, GameObject canvas)
     {
         var obj = scene.CreateObject("CountDown", canvas);
-        var rect = UiRect.At(obj, new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(420, 300));
-        rect.Pivot = new Vector2(0.5f, 0.5f);
+        // Under the guidance compass at the top centre, over the bus (its top edge once met the compass).
+        UiRect.At(obj, HudKit.TopCentre, new Vector2(0, DriveAids.BelowCompass), new Vector2(420, 300));
         var image = obj.AddComponent<UiImage>();
         image.Picture = Three;
         image.KeepAspect = true;

@@ -70,6 +70,8 @@ public static class BusStopHud
         // while a panel is up, banners gone with it.
         manager.LevelCompeletePanal.AddComponent<CompAds>();
         manager.LevelFailedPanal.AddComponent<GamePlayAds>();
+        HiddenWhileShown.Keep(hud, [manager.TurnONEng, manager.TurnOFEng, manager.DoorOPCL], manager.LevelCompeletePanal, manager.LevelFailedPanal)
+            .Hold(pause);
 
         manager.Flicker = LevelScreen.Flicker(scene);
 
@@ -99,7 +101,8 @@ public static class BusStopHud
 
     private static GameObject BuildFuelPump(GameObject hud)
     {
-        var card = Panel(hud, "FuelPump", Centre, new Vector2(0, -150), new Vector2(520, 150), Card);
+        // Under the guidance compass (it sat over the compass's lower half).
+        var card = Panel(hud, "FuelPump", TopCentre, new Vector2(0, DriveAids.BelowCompass), new Vector2(520, 150), Card);
         Label(card, "Title", "Refuelling...", TopCentre, new Vector2(0, 14), new Vector2(480, 44), 32, Accent, bold: true);
         const float BarWidth = 440f;
         var bar = Panel(card, "Bar", TopCentre, new Vector2(0, 70), new Vector2(BarWidth, 30), new Color(255, 255, 255, 40), 0.5f);
@@ -122,8 +125,9 @@ public static class BusStopHud
         var bubbles = new GameObject[Complaints.Count];
         for (int i = 0; i < bubbles.Length; i++)
         {
-            var offset = new Vector2(40 + (i % 2 * 60), 130 + (i * 24));
-            var bubble = Panel(hud, $"PesMode{i}", TopLeft, offset, new Vector2(420, 70), new Color(255, 255, 250, 245), 0.45f);
+            // Down the right under the top row, clear of the compass: on the left they covered the minimap.
+            var offset = new Vector2(-18 - (i % 2 * 60), 100 + (i * 24));
+            var bubble = Panel(hud, $"PesMode{i}", TopRight, offset, new Vector2(420, 70), new Color(255, 255, 250, 245), 0.45f);
             bubble.RequireComponent<UiImage>().OutlineColor = new Color(30, 30, 40, 120);
             Label(bubble, "Text", Complaints[i], Centre, Vector2.Zero, new Vector2(390, 60), 26, new Color(30, 34, 44), bold: true);
             // The bubble's tail, pointing back at the bus.
@@ -147,7 +151,7 @@ public static class BusStopHud
         manager.inst = Label(card, "Instruction", "", TopCentre, new Vector2(0, 128), new Vector2(680, 150), 28, Ink);
         KeyHintLine.On(Label(card, "Keys", "", TopCentre, new Vector2(0, 290), new Vector2(700, 30), 19, Muted),
             KeyHintLine.Drive, KeyHintLine.Steer, ([GameAction.Engine], "engine"), ([GameAction.Door], "door"),
-            ([GameAction.Horn], "horn"), ([GameAction.Pause], "pause"));
+            ([GameAction.Horn], "horn"), ([GameAction.Pause], "pause"), ([GameAction.SwitchCamera], "camera"));
         Button(card, "Skip", "Skip", BottomCentre, new Vector2(0, -26), new Vector2(240, 70), Go, 32).OnClickName(manager.GameMangerUIFunc);
         return panel;
     }
@@ -173,6 +177,7 @@ public static class BusStopHud
         Button(card, "Restart", "Restart", BottomCentre, new Vector2(-130, -34), new Vector2(230, 66), Go, 28).OnClickName(manager.GameMangerUIFunc);
         Button(card, "Menu", "Menu", BottomCentre, new Vector2(130, -34), new Vector2(230, 66), new Color(90, 96, 110), 28).OnClickName(manager.GameMangerUIFunc);
         panel.Hide();
+        FocusOnOpen.On(panel, "Card/Restart");
         return panel;
     }
 

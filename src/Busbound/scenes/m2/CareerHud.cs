@@ -58,6 +58,8 @@ public static class CareerHud
         manager.FailedCaption = failed;
         manager.LevelCompeletePanal.AddComponent<CompAds>();
         manager.LevelFailedPanal.AddComponent<GamePlayAds>();
+        // The pause key must not open the paused panel over the outcome.
+        HiddenWhileShown.Keep(hud, [], manager.LevelCompeletePanal, manager.LevelFailedPanal).Hold(pause);
 
         manager.Flicker = LevelScreen.Flicker(scene);
 
@@ -130,6 +132,7 @@ public static class CareerHud
         Button(card, "Restart", "Restart", BottomCentre, new Vector2(-130, -34), new Vector2(230, 66), Go, 28).OnClickName(manager.GameMangerUIFunc);
         Button(card, "Menu", "Menu", BottomCentre, new Vector2(130, -34), new Vector2(230, 66), new Color(90, 96, 110), 28).OnClickName(manager.GameMangerUIFunc);
         panel.Hide();
+        FocusOnOpen.On(panel, "Card/Restart");
         return panel;
     }
 }

@@ -16,8 +16,8 @@ namespace Busbound.Scenes.M3;
 
 /// <summary>
 /// The stunt level's screen: coin counter, level tag and opening hint, pause, the countdown image,
-/// the slow-motion captions, the two continue notices, and the paused, complete and failed panels
-/// (the failed one with both ways to continue). It fills the controller's screen fields and binds
+/// the slow-motion captions, and the paused, complete and failed panels (the failed one with both
+/// ways to continue and their two notices). It fills the controller's screen fields and binds
 /// the buttons and their keys.
 /// </summary>
 public static class StuntHud
@@ -28,6 +28,10 @@ public static class StuntHud
     public static readonly IReadOnlyList<string> Captions = ["AIR TIME!", "BIG AIR!", "SKY HIGH!", "STUNT BUS!"];
 
     public const string ContinueCoinsText = "Continue for 50 coins";
+
+    // The captions' band: wide enough for the longest, clear of the minimap on the left.
+    private const float CaptionWidth = 800f;
+    private const float CaptionShadow = 4f;
     public const string ContinueVideoText = "Watch an advert to continue";
 
     public static (GameObject Hud, GameObject[] Captions) Build(Scene scene, GameManager2 manager, int level, string name, string instruction)
@@ -59,13 +63,15 @@ public static class StuntHud
         manager.One = CountdownArt.One;
         manager.Go = CountdownArt.Go;
         var captions = BuildCaptions(hud);
-        manager.NoCashPanal = Notice(hud, "NoCashPanal", "Not enough coins: a continue costs 50");
-        manager.NoRWDPanal = Notice(hud, "NoRWDPanal", "No advert to watch right now");
 
         var panels = Canvas(scene, "Panels", 20);
         manager.LevelPausedPanal = BuildPaused(panels, manager);
         manager.LevelCompeletePanal = BuildComplete(panels, manager);
         manager.LevelFailedPanal = BuildFailed(panels, manager);
+        // The continue's two notices answer a press on the failed panel: drawn over its card, in the
+        // gap above Restart (on the level screen under the panels, the card hid them).
+        manager.NoCashPanal = Notice(panels, "NoCashPanal", "Not enough coins: a continue costs 50");
+        manager.NoRWDPanal = Notice(panels, "NoRWDPanal", "No advert to watch right now");
         // The panels' lines are data (content/levels/m3/outcome.json): the coins of this run, and why it ended.
         var lines = StuntLines.Value;
         var complete = manager.LevelCompeletePanal.AddComponent<OutcomeCaption>();
@@ -80,6 +86,9 @@ public static class StuntHud
         // Banners and the gameplay advert with the complete panel only: on the failed panel a
         // full-screen advert would hide the continue choice the player has to make.
         manager.LevelCompeletePanal.AddComponent<CompAds>();
+        // The opening hint gives way to the outcome panels and to the flight captions, which take its band.
+        HiddenWhileShown.Keep(hud, [hint], [.. captions, manager.LevelCompeletePanal, manager.LevelFailedPanal]);
+        HiddenWhileShown.Keep(hud, [], manager.LevelCompeletePanal, manager.LevelFailedPanal).Hold(pause);
 
         var keys = hud.AddComponent<HudShortcuts>();
         keys.Bind(GameAction.Pause, manager.LevelPausedPanal.Find("Card/Resume")!.RequireComponent<Button>(), pause);
@@ -89,14 +98,18 @@ public static class StuntHud
 
     private static GameObject[] BuildCaptions(GameObject hud)
     {
+        // In the band under the compass, above the recovery hint and clear of the top-left cards and
+        // the minimap: the opening hint, which shares the band, gives way to them (see Build).
+        var size = new Vector2(CaptionWidth, DriveAids.BelowPrompts - DriveAids.BelowCompass - 2f);
         var captions = new GameObject[Captions.Count];
         var colours = new[] { Accent, new Color(120, 220, 255), new Color(255, 120, 200), Go };
         for (int i = 0; i < captions.Length; i++)
         {
             var node = hud.CreateChild("Objects" + i);
-            UiRect.At(node, new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(900, 120)).Pivot = new Vector2(0.5f, 0.5f);
-            Label(node, "Shadow", Captions[i], Centre, new Vector2(5, 5), new Vector2(900, 120), 96, new Color(0, 0, 0, 150), bold: true);
-            Label(node, "Text", Captions[i], Centre, Vector2.Zero, new Vector2(900, 120), 96, colours[i], bold: true);
+            UiRect.At(node, TopCentre, new Vector2(0, DriveAids.BelowCompass), size);
+            var text = size - new Vector2(CaptionShadow, CaptionShadow);
+            Label(node, "Shadow", Captions[i], TopLeft, new Vector2(CaptionShadow, CaptionShadow), text, text.Y, new Color(0, 0, 0, 150), bold: true);
+            Label(node, "Text", Captions[i], TopLeft, Vector2.Zero, text, text.Y, colours[i], bold: true);
             node.Hide();
             captions[i] = node;
         }
@@ -104,10 +117,10 @@ public static class StuntHud
         return captions;
     }
 
-    private static GameObject Notice(GameObject hud, string name, string text)
+    private static GameObject Notice(GameObject panels, string name, string text)
     {
-        var card = Panel(hud, name, BottomCentre, new Vector2(0, -190), new Vector2(620, 70), Warn.WithAlpha(240), 0.5f);
-        Label(card, "Text", text, Centre, Vector2.Zero, new Vector2(600, 60), 28, Ink, bold: true);
+        var card = Panel(panels, name, Centre, new Vector2(0, 110), new Vector2(560, 46), Warn.WithAlpha(245), 0.5f);
+        Label(card, "Text", text, Centre, Vector2.Zero, new Vector2(540, 40), 24, Ink, bold: true);
         card.Hide();
         return card;
     }
@@ -127,6 +140,7 @@ public static class StuntHud
         Button(card, "Restart", "Restart", TopCentre, new Vector2(0, 200), new Vector2(300, 66), Calm).OnClickName(manager.GameMangerUIFunc);
         Button(card, "Menu", "Menu", TopCentre, new Vector2(0, 280), new Vector2(300, 66), new Color(90, 96, 110)).OnClickName(manager.GameMangerUIFunc);
         panel.Hide();
+        FocusOnOpen.On(panel, "Card/Resume");
         return panel;
     }
 
@@ -156,6 +170,7 @@ public static class StuntHud
         Button(card, "Restart", "Restart", BottomCentre, new Vector2(-130, -30), new Vector2(230, 62), Go, 28).OnClickName(manager.GameMangerUIFunc);
         Button(card, "Menu", "Menu", BottomCentre, new Vector2(130, -30), new Vector2(230, 62), new Color(90, 96, 110), 28).OnClickName(manager.GameMangerUIFunc);
         panel.Hide();
+        FocusOnOpen.On(panel, "Card/ContinueCoins");
         return panel;
     }
 }

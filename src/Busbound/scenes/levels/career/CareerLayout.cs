@@ -33,6 +33,9 @@ public sealed record CareerLayout(
     /// <summary>How far right of the road's centreline the bus's lane runs (the opponent's is as far left).</summary>
     public const float LaneOffset = 2.5f;
 
+    /// <summary>Where the drive ends along the lane: a passenger level's drop-off (it has no finish), else the finish.</summary>
+    public float EndS => Drop?.S ?? FinishS;
+
     /// <summary>Every coin's place along the lane, in order.</summary>
     public IEnumerable<(float S, float Offset)> CoinPlaces()
     {
