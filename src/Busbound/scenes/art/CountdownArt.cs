@@ -31,14 +31,15 @@ public static class CountdownArt
     public static Picture Go => GoPicture.Value;
 
     /// <summary>
-    /// Adds the countdown image named "CountDown" under <paramref name="canvas"/>: centred, a little
-    /// above the middle, keeping each picture's shape, and hidden until the countdown shows it.
+    /// Adds the countdown image named "CountDown" under <paramref name="canvas"/>: centred across,
+    /// from <paramref name="top"/> down (by default just under the guidance compass, whose card its top
+    /// edge once met) and <paramref name="height"/> tall, keeping each picture's shape, and hidden until
+    /// the countdown shows it.
     /// </summary>
-    public static UiImage AddImage(Scene scene, GameObject canvas)
+    public static UiImage AddImage(Scene scene, GameObject canvas, float top = DriveAids.BelowCompass, float height = 300f)
     {
         var obj = scene.CreateObject("CountDown", canvas);
-        // Under the guidance compass at the top centre, over the bus (its top edge once met the compass).
-        UiRect.At(obj, HudKit.TopCentre, new Vector2(0, DriveAids.BelowCompass), new Vector2(420, 300));
+        UiRect.At(obj, HudKit.TopCentre, new Vector2(0, top), new Vector2(height * 1.4f, height));
         var image = obj.AddComponent<UiImage>();
         image.Picture = Three;
         image.KeepAspect = true;
