@@ -18,7 +18,9 @@ internal static class GameSetup
         engine.Scenes.Register(BusboundGame.BusStopScene, BusStopSceneBuilder.Build);
         engine.Scenes.RegisterPreparation(BusboundGame.BusStopScene, BusStopSceneBuilder.Prepare);
         engine.Scenes.Register(BusboundGame.CareerScene, CareerSceneBuilder.Build);
+        engine.Scenes.RegisterPreparation(BusboundGame.CareerScene, () => CareerSceneBuilder.Prepare(engine));
         engine.Scenes.Register(BusboundGame.StuntScene, StuntSceneBuilder.Build);
+        engine.Scenes.RegisterPreparation(BusboundGame.StuntScene, StuntSceneBuilder.Prepare);
 
         // One advertising service for the whole run; it redraws its overlay in every new scene.
         var ads = new HouseAdService(engine);
