@@ -443,7 +443,7 @@ internal sealed partial class StaticBatches : IDisposable
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var gpu = _upload(mesh, material?.Texture is not null);
         UploadTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
-        version.Batches.Add(new Batch(gpu, material, bounds.Center, bounds.Size.Length() * 0.5f, reach));
+        version.Batches.Add(new Batch(gpu, material, bounds.Center, bounds.Size.Length() * 0.5f, reach, Opacity.ColoursOpaque(mesh)));
         version.Colors.Add(colors ?? []);
     }
 
@@ -484,7 +484,7 @@ internal sealed partial class StaticBatches : IDisposable
     /// A merged mesh, drawn out to <see cref="Reach"/> metres. Detail batches hold the small faces
     /// (window mullions, trims, kerb edges, leaves) that shrink to a pixel or two with distance.
     /// </summary>
-    internal sealed record Batch(GpuMesh Gpu, Material? Material, Vector3 Center, float Radius, float Reach);
+    internal sealed record Batch(GpuMesh Gpu, Material? Material, Vector3 Center, float Radius, float Reach, bool ColoursOpaque);
 
     /// <summary>
     /// Faces under each area (m², in the world) are drawn only to that distance. At 720 lines and a
