@@ -89,6 +89,9 @@ internal static class FramesBench
         int mergesBefore = host.Renderer.StaticRebuilds;
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        // The process's processor time (the rasteriser's threads with it) over the timed frames: the
+        // work a frame costs, which a busy machine stretches in wall time but hardly changes.
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         timer.Begin();
         var end = drive?.Start(host.Engine, timer.Frame) ?? LevelEnd.None;
         // The start script's own reading, the level's first frames and the autopilot's first
@@ -107,10 +110,11 @@ internal static class FramesBench
 
         // The frame that replaced the scene built the next one: timed, but its allocations are the load's.
         timer.End(withoutLast: outcome == "scene-changed");
+        double cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / Math.Max(timer.Frames, 1);
         int merges = host.Renderer.StaticRebuilds - mergesBefore;
         var stats = host.Renderer.Stats;
         double gameSeconds = timer.Frames * HeadlessHost.DefaultFrameTime;
-        double floor = Floor(host);
+        var (floor, floorCpu) = Floor(host);
         long peak = Stats.PeakResidentMegabytes();
         long heapMb = GC.GetGCMemoryInfo().HeapSizeBytes / (1024 * 1024);
         long committedMb = GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024);
@@ -120,15 +124,16 @@ internal static class FramesBench
         // Raylib writes its closing remarks to the standard output: close first, so the figures come last.
         host.Dispose();
         var t = timer.Report();
-        Console.WriteLine(Stats.F($"frames={timer.Frames} game_s={gameSeconds:0.0} outcome={outcome ?? "running"} max_ms={t.Max:0.00} static_merges={merges} draw_calls={stats.DrawCalls} triangles={stats.Triangles} static_triangles={staticTriangles} gc_heap_mb={heapMb} gc_committed_mb={committedMb} scene_mesh_mb={meshBytes >> 20} scene_sound_mb={soundBytes >> 20} frames_allocating={timer.FramesAllocating} allocating_frames={timer.AllocatingFrames} game_bytes_per_frame={timer.GameBytes / Math.Max(timer.CountedFrames, 1)} draw_bytes_per_frame={timer.DrawBytes / Math.Max(timer.CountedFrames, 1)}"));
-        Console.WriteLine(Stats.F($"scene={timedScene?.Name} level={options.Level ?? 0} preset={options.Preset} floor_ms={floor:0.00} p50_ms={t.P50:0.00} p99_ms={t.P99:0.00} p999_ms={t.P999:0.00} p99_over_floor={t.P99 / floor:0.00} alloc_bytes_per_frame={timer.BytesPerFrame} gen0={timer.Collections.Gen0} gen1={timer.Collections.Gen1} gen2={timer.Collections.Gen2} rss_mb={peak} game_p50_ms={t.Game.P50:0.00} game_p99_ms={t.Game.P99:0.00} world_p50_ms={t.World.P50:0.00} world_p99_ms={t.World.P99:0.00} ui_p50_ms={t.Ui.P50:0.00} ui_p99_ms={t.Ui.P99:0.00} present_p50_ms={t.Present.P50:0.00} present_p99_ms={t.Present.P99:0.00}"));
+        Console.WriteLine(Stats.F($"frames={timer.Frames} game_s={gameSeconds:0.0} outcome={outcome ?? "running"} max_ms={t.Max:0.00} static_merges={merges} draw_calls={stats.DrawCalls} triangles={stats.Triangles} static_drawn_triangles={stats.StaticTriangles} static_triangles={staticTriangles} gc_heap_mb={heapMb} gc_committed_mb={committedMb} scene_mesh_mb={meshBytes >> 20} scene_sound_mb={soundBytes >> 20} frames_allocating={timer.FramesAllocating} allocating_frames={timer.AllocatingFrames} game_bytes_per_frame={timer.GameBytes / Math.Max(timer.CountedFrames, 1)} draw_bytes_per_frame={timer.DrawBytes / Math.Max(timer.CountedFrames, 1)}"));
+        Console.WriteLine(Stats.F($"scene={timedScene?.Name} level={options.Level ?? 0} preset={options.Preset} floor_ms={floor:0.00} p50_ms={t.P50:0.00} p99_ms={t.P99:0.00} p999_ms={t.P999:0.00} p99_over_floor={t.P99 / floor:0.00} cpu_ms_per_frame={cpuPerFrame:0.00} floor_cpu_ms={floorCpu:0.00} alloc_bytes_per_frame={timer.BytesPerFrame} gen0={timer.Collections.Gen0} gen1={timer.Collections.Gen1} gen2={timer.Collections.Gen2} rss_mb={peak} game_p50_ms={t.Game.P50:0.00} game_p99_ms={t.Game.P99:0.00} world_p50_ms={t.World.P50:0.00} world_p99_ms={t.World.P99:0.00} ui_p50_ms={t.Ui.P50:0.00} ui_p99_ms={t.Ui.P99:0.00} present_p50_ms={t.Present.P50:0.00} present_p99_ms={t.Present.P99:0.00}"));
         return 0;
     }
 
-    /// <summary>The median time of an empty frame (clear and present) in the same window.</summary>
-    private static double Floor(WindowHost host)
+    /// <summary>The median time of an empty frame (clear and present) in the same window, and its mean processor time.</summary>
+    private static (double Median, double CpuMilliseconds) Floor(WindowHost host)
     {
         var times = new List<double>(4096);
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         long last = Stopwatch.GetTimestamp();
         while (clock.Elapsed.TotalSeconds < FloorSeconds)
@@ -139,6 +144,7 @@ internal static class FramesBench
             last = now;
         }
 
-        return Stats.Median(times);
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / Math.Max(times.Count, 1);
+        return (Stats.Median(times), cpu);
     }
 }

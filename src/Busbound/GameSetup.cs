@@ -25,8 +25,16 @@ internal static class GameSetup
             BusStopSceneBuilder.Prepare();
             SoundLibrary.Shared.KeepMusic(SoundLibrary.BusStopMusic);
         });
-        engine.Scenes.RegisterPreparation(BusboundGame.CareerScene, () => SoundLibrary.Shared.KeepMusic(SoundLibrary.CareerMusic));
-        engine.Scenes.RegisterPreparation(BusboundGame.StuntScene, () => SoundLibrary.Shared.KeepMusic(SoundLibrary.StuntMusic));
+        engine.Scenes.RegisterPreparation(BusboundGame.CareerScene, () =>
+        {
+            CareerSceneBuilder.Prepare(engine);
+            SoundLibrary.Shared.KeepMusic(SoundLibrary.CareerMusic);
+        });
+        engine.Scenes.RegisterPreparation(BusboundGame.StuntScene, () =>
+        {
+            StuntSceneBuilder.Prepare();
+            SoundLibrary.Shared.KeepMusic(SoundLibrary.StuntMusic);
+        });
 
         // One advertising service for the whole run; it redraws its overlay in every new scene.
         var ads = new HouseAdService(engine);

@@ -23,11 +23,16 @@ internal sealed class EdgeSmoothing : IDisposable
         const float ReduceMin = 1.0 / 128.0;
         void main()
         {
-            vec3 nw = texture(texture0, fragTexCoord + vec2(-1.0, -1.0) * texel).rgb;
-            vec3 ne = texture(texture0, fragTexCoord + vec2(1.0, -1.0) * texel).rgb;
-            vec3 sw = texture(texture0, fragTexCoord + vec2(-1.0, 1.0) * texel).rgb;
-            vec3 se = texture(texture0, fragTexCoord + vec2(1.0, 1.0) * texel).rgb;
-            vec3 m = texture(texture0, fragTexCoord).rgb;
+            // The pixel and its four diagonal neighbours sit on texel centres, where filtering
+            // would only return the texel: read them whole (far cheaper under the software driver).
+            ivec2 at = ivec2(gl_FragCoord.xy);
+            // The picture repeats past its edges, as its filtered reads did.
+            ivec2 size = textureSize(texture0, 0);
+            vec3 nw = texelFetch(texture0, (at + ivec2(-1, -1) + size) % size, 0).rgb;
+            vec3 ne = texelFetch(texture0, (at + ivec2(1, -1) + size) % size, 0).rgb;
+            vec3 sw = texelFetch(texture0, (at + ivec2(-1, 1) + size) % size, 0).rgb;
+            vec3 se = texelFetch(texture0, (at + ivec2(1, 1) + size) % size, 0).rgb;
+            vec3 m = texelFetch(texture0, at, 0).rgb;
             float lnw = dot(nw, Luma);
             float lne = dot(ne, Luma);
             float lsw = dot(sw, Luma);
@@ -87,9 +92,12 @@ internal sealed class EdgeSmoothing : IDisposable
         var texture = _target.Texture;
         Raylib.SetShaderValue(_shader, _texel, new Vector2(1f / texture.Width, 1f / texture.Height), ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(_shader);
+        // The copy is opaque (alpha 1): blending would only read the screen to keep none of it.
+        Rlgl.DisableColorBlend();
         // Render textures are stored upside down.
         Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

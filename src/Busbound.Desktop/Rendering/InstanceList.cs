@@ -12,7 +12,11 @@ internal sealed class InstanceList
         Mesh = mesh;
         Part = part;
         Material = material;
+        ColoursOpaque = Opacity.ColoursOpaque(mesh);
     }
+
+    /// <summary>No vertex of the mesh is coloured see-through (<see cref="Opacity"/>).</summary>
+    public bool ColoursOpaque { get; }
 
     public Mesh Mesh { get; }
 

@@ -22,11 +22,9 @@ internal static class LitShaderSource
         uniform vec3 ambientGround;
         uniform vec2 fogRange;
         uniform vec3 viewPosition;
-        uniform vec3 emissive;
         uniform float unlit;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragAdd;
         out float fragFog;
         #ifdef SHADOWS
         uniform mat4 lightVP;
@@ -53,7 +51,6 @@ internal static class LitShaderSource
             if (unlit > 0.5)
             {
                 fragColor = base;
-                fragAdd = emissive;
                 fragFog = 0.0;
                 return;
             }
@@ -66,7 +63,6 @@ internal static class LitShaderSource
         #else
             fragColor = vec4(base.rgb * (ambient + sunColor * sun), base.a);
         #endif
-            fragAdd = emissive;
             float distance = length(position - viewPosition);
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             fragFog = fog * fog * (3.0 - 2.0 * fog);
@@ -91,11 +87,9 @@ internal static class LitShaderSource
         uniform vec4 colDiffuse;
         uniform vec2 fogRange;
         uniform vec3 viewPosition;
-        uniform vec3 emissive;
         uniform float unlit;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragAdd;
         out float fragFog;
         #ifdef SHADOWS
         uniform mat4 lightVP;
@@ -110,7 +104,6 @@ internal static class LitShaderSource
             fragLight = lightVP * vec4(vertexPosition, 1.0);
             fragWorld = vertexPosition;
         #endif
-            fragAdd = emissive;
             if (unlit > 0.5)
             {
                 fragColor = colDiffuse * vertexColor;
@@ -136,7 +129,21 @@ internal static class LitShaderSource
 
     public const string VertexInstancedShadowed = "#version 330\n#define SHADOWS\n#define INSTANCED\n" + InstanceInput + VertexBody;
 
-    public const string Fragment = "#version 330\n" + FragmentBody;
+    /// <summary>
+    /// The fragment stage: with the sun's shadow or without, for merged pre-lit geometry or placed
+    /// meshes, reading the material's picture or not (a surface painted with no picture would only
+    /// multiply by white). Merged static geometry has its sunlight baked in: with shadows its
+    /// fragment stage finds the face's normal from the screen-space slopes of its position (faces
+    /// are flat, so this is exact), works out how much of the baked light was the sun's, and takes
+    /// that share away in shadow.
+    /// </summary>
+    public static string FragmentFor(bool shadowed, bool prelit, bool textured) =>
+        "#version 330\n"
+        + (shadowed ? "#define SHADOWS\n" : "")
+        + (shadowed && prelit ? "#define PRELIT\n" : "")
+        + (textured ? "" : "#define UNTEXTURED\n")
+        + (shadowed ? ShadowLookup : "")
+        + FragmentBody;
 
     /// <summary>The sun's depth pass: positions only, the depth is all that is kept.</summary>
     public const string DepthVertex = """
@@ -157,16 +164,6 @@ internal static class LitShaderSource
         out vec4 finalColor;
         void main() { finalColor = vec4(1.0); }
         """;
-
-    /// <summary>The placed meshes' fragment stage with the sun's shadow.</summary>
-    public const string FragmentShadowed = "#version 330\n#define SHADOWS\n" + ShadowLookup + FragmentBody;
-
-    /// <summary>
-    /// Merged static geometry has its sunlight baked in: the fragment stage finds the face's normal
-    /// from the screen-space slopes of its position (faces are flat, so this is exact), works out
-    /// how much of the baked light was the sun's, and takes that share away in shadow.
-    /// </summary>
-    public const string FragmentPrelitShadowed = "#version 330\n#define SHADOWS\n#define PRELIT\n" + ShadowLookup + FragmentBody;
 
     /// <summary>
     /// How much of the sun a point does not see (0 lit, 1 in shadow), from four taps of the sun's
@@ -197,7 +194,7 @@ internal static class LitShaderSource
     private const string FragmentBody = """
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragAdd;
+        uniform vec3 emissive;
         in float fragFog;
         uniform sampler2D texture0;
         uniform vec3 fogColor;
@@ -214,7 +211,11 @@ internal static class LitShaderSource
         #endif
         void main()
         {
+        #ifdef UNTEXTURED
+            const vec4 texel = vec4(1.0);
+        #else
             vec4 texel = texture(texture0, fragTexCoord);
+        #endif
         #if defined(SHADOWS) && defined(PRELIT)
             vec3 n = normalize(cross(dFdx(fragWorld), dFdy(fragWorld)));
             n = dot(n, viewPosition - fragWorld) < 0.0 ? -n : n;
@@ -227,12 +228,12 @@ internal static class LitShaderSource
                 float dark = shadowAt(1.0 - facing);
                 colour *= (ambient + sun * (1.0 - dark)) / max(ambient + sun, vec3(0.001));
             }
-            vec3 lit = colour * texel.rgb + fragAdd;
+            vec3 lit = colour * texel.rgb + emissive;
         #elif defined(SHADOWS)
             float dark = dot(fragSun, fragSun) > 0.0 ? shadowAt(0.5) : 0.0;
-            vec3 lit = (fragColor.rgb + fragSun * (1.0 - dark)) * texel.rgb + fragAdd;
+            vec3 lit = (fragColor.rgb + fragSun * (1.0 - dark)) * texel.rgb + emissive;
         #else
-            vec3 lit = fragColor.rgb * texel.rgb + fragAdd;
+            vec3 lit = fragColor.rgb * texel.rgb + emissive;
         #endif
             finalColor = vec4(mix(lit, fogColor, fragFog), fragColor.a * texel.a);
         }

@@ -132,16 +132,29 @@ internal sealed partial class SceneRenderer : IDisposable
             _smoothing!.Begin(width, height);
 
         Raylib.ClearBackground(RaylibConvert.ToRaylib(sky.FogColor));
-        SkyPainter.Paint(sky, view, width, height);
+        OrderStatic(view, sky);
+        // The sky goes behind the opaque world, on the pixels it left empty, so no pixel is painted
+        // twice; a see-through surface in that pass mixes with what is behind it, so with one the
+        // sky is painted first, as a backdrop.
+        bool skyLast = OpaquePassCovers();
+        if (!skyLast)
+            SkyPainter.Paint(sky, view, width, height);
         _drawLit.SetScene(sky, view.Position, StaticLighting.SunStrength, StaticLighting.AmbientStrength);
         _drawInstanced.SetScene(sky, view.Position, StaticLighting.SunStrength, StaticLighting.AmbientStrength);
         _drawPrelit.SetScene(sky, view.Position, StaticLighting.SunStrength, StaticLighting.AmbientStrength);
         view.Begin();
-        DrawStatic(view, sky, ref stats);
+        DrawStatic(ref stats);
         DrawLists(_active, ref stats);
+        if (skyLast)
+        {
+            Blend(true);
+            SkyPainter.PaintBehind(sky, view, width, height);
+        }
+
         if (!shadows)
             DrawShadows(ref stats);
         DrawTransparent(ref stats);
+        Blend(true);
         _sparks.Draw(scene, view, ref stats);
         ViewSetup.End();
         if (smooth)
@@ -296,7 +309,8 @@ internal sealed partial class SceneRenderer : IDisposable
         _transparent.Clear();
     }
 
-    private void DrawStatic(in ViewSetup view, SkyMaterial sky, ref RenderStats stats)
+    /// <summary>The static batches in view, near to far, so the depth test throws away hidden pixels before they are shaded.</summary>
+    private void OrderStatic(in ViewSetup view, SkyMaterial sky)
     {
         float farthest = MathF.Min(view.Far, sky.FogEnd);
         var batches = _static.Batches;
@@ -310,18 +324,46 @@ internal sealed partial class SceneRenderer : IDisposable
                 _order.Add((NearestDistance(view.Position, batch), i));
         }
 
-        // Near to far, so the depth test throws away hidden pixels before they are shaded.
         SortNearFirst(_order);
+    }
+
+    /// <summary>Every draw of this frame's opaque pass (static batches in view, moving renderers) covers what is behind it.</summary>
+    private bool OpaquePassCovers()
+    {
+        var batches = _static.Batches;
         for (int o = 0; o < _order.Count; o++)
         {
             var batch = batches[_order[o].Index];
-            var material = _drawPrelit.Paint(batch.Material, TextureOf(batch.Material));
+            if (!Opacity.Covers(batch.Material, batch.ColoursOpaque, TextureOf(batch.Material)))
+                return false;
+        }
+
+        for (int i = 0; i < _active.Count; i++)
+        {
+            var list = _active[i];
+            if (list.Count > 0 && !Opacity.Covers(list.Material, list.ColoursOpaque, TextureOf(list.Material)))
+                return false;
+        }
+
+        return true;
+    }
+
+    private void DrawStatic(ref RenderStats stats)
+    {
+        var batches = _static.Batches;
+        for (int o = 0; o < _order.Count; o++)
+        {
+            var batch = batches[_order[o].Index];
+            var texture = TextureOf(batch.Material);
+            Blend(!Opacity.Covers(batch.Material, batch.ColoursOpaque, texture));
+            var material = _drawPrelit.Paint(batch.Material, texture);
             var pieces = batch.Gpu.Part(0);
             for (int p = 0; p < pieces.Length; p++)
             {
                 Raylib.DrawMesh(pieces[p], material, Matrix4x4.Identity);
                 stats.DrawCalls++;
                 stats.Triangles += pieces[p].TriangleCount;
+                stats.StaticTriangles += pieces[p].TriangleCount;
             }
         }
     }
@@ -338,6 +380,7 @@ internal sealed partial class SceneRenderer : IDisposable
             return;
         var pieces = _meshes.Get(list.Mesh).Part(list.Part);
         var texture = TextureOf(list.Material);
+        Blend(!Opacity.Covers(list.Material, list.ColoursOpaque, texture));
         bool instanced = InstancingEnabled && list.Count >= InstanceThreshold;
         var material = instanced ? _drawInstanced.Paint(list.Material, texture) : _drawLit.Paint(list.Material, texture);
         for (int p = 0; p < pieces.Length; p++)
@@ -359,6 +402,23 @@ internal sealed partial class SceneRenderer : IDisposable
             stats.Triangles += pieces[p].TriangleCount * list.Count;
         }
     }
+
+    /// <summary>
+    /// Blending on or off for the draws that follow (Raylib keeps it on); a draw that covers what is
+    /// behind it completely draws the same without it, for less (<see cref="Opacity"/>).
+    /// </summary>
+    private void Blend(bool on)
+    {
+        if (on == _blending)
+            return;
+        if (on)
+            Rlgl.EnableColorBlend();
+        else
+            Rlgl.DisableColorBlend();
+        _blending = on;
+    }
+
+    private bool _blending = true;
 
     private void DrawShadows(ref RenderStats stats)
     {
@@ -426,6 +486,9 @@ internal struct RenderStats
 {
     public int DrawCalls;
     public int Triangles;
+
+    /// <summary>Of <see cref="Triangles"/>, those of the merged static geometry.</summary>
+    public int StaticTriangles;
     public int Instanced;
     public int Renderers;
 }

@@ -6,11 +6,47 @@ namespace Busbound.Desktop.Rendering;
 
 /// <summary>
 /// Paints the sky behind the world: zenith to horizon above the horizon line, fog colour below
-/// it, following the camera's pitch. Drawn flat on the screen before the world, so it costs two
-/// rectangles.
+/// it, following the camera's pitch. Drawn flat on the screen, so it costs two rectangles: before
+/// the world (<see cref="Paint"/>) or after its opaque pass, on the pixels it left empty
+/// (<see cref="PaintBehind"/>).
 /// </summary>
 internal static class SkyPainter
 {
+    /// <summary>
+    /// The depth the sky is painted at behind the world: just short of the cleared depth (1), so the
+    /// depth test lets it through only where nothing was drawn. A face would have to lie within a few
+    /// centimetres of the camera's far plane, far past the fog, to be painted over.
+    /// </summary>
+    private const float BehindDepth = 1f - (1f / (1 << 22));
+
+    /// <summary>
+    /// Paints the sky after the opaque world, through the depth test, without writing depth: each
+    /// screen pixel the world covers is shaded once instead of twice. The shapes, colours and
+    /// screen projection are those of <see cref="Paint"/> (Raylib's own 2D projection); only
+    /// their depth is set, so every sky pixel comes out the same.
+    /// </summary>
+    public static void PaintBehind(SkyMaterial sky, in ViewSetup view, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        // x and y as they are, every point at the same depth (Raylib's 2D projection maps eye z −d to depth d).
+        Rlgl.MultMatrixf(RaylibConvert.ToRaylib(new Matrix4x4(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 0, 0, 0, -BehindDepth, 1)));
+        Rlgl.DisableDepthMask();
+        Paint(sky, view, width, height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(RaylibConvert.ToRaylib(view.View));
+    }
+
     public static void Paint(SkyMaterial sky, in ViewSetup view, int width, int height)
     {
         var forward = view.Forward;
@@ -23,6 +59,15 @@ internal static class SkyPainter
         float t = Math.Clamp(topElevation / (MathF.PI / 2), 0f, 1f);
         var top = sky.Horizon.Lerp(sky.Zenith, MathF.Sqrt(t));
         int horizonY = (int)Math.Clamp(horizon, -1f, height + 1f);
+        // Opaque colours only replace what is below them, so the gradient goes without blending
+        // (Raylib blends what it has queued when it draws it: the queue is drawn on each side).
+        bool opaque = top.A == 255 && sky.Horizon.A == 255 && sky.FogColor.A == 255;
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
+
         if (horizonY > 0)
             Raylib.DrawRectangleGradientV(0, 0, width, horizonY, RaylibConvert.ToRaylib(top), RaylibConvert.ToRaylib(sky.Horizon));
         if (horizonY < height)
@@ -31,6 +76,12 @@ internal static class SkyPainter
             // Below the band the screen keeps the fog colour it was cleared to: filling it again
             // would cost a software rasteriser a third of a frame's pixels for nothing.
             Raylib.DrawRectangleGradientV(0, horizonY, width, band, RaylibConvert.ToRaylib(sky.Horizon), RaylibConvert.ToRaylib(sky.FogColor));
+        }
+
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
 
         PaintSun(sky, view, width, height, tanHalf);

@@ -178,6 +178,27 @@ public class BusStopSceneTests
         Assert.False(manager.isFail, "the level failed on the way to the first stop");
     }
 
+    /// <summary>The prompts name the key in brackets as bound now: after a rebinding they once still said E and F.</summary>
+    [Theory]
+    [InlineData("Hud/TurnONEng/Text", GameAction.Engine, "Start the engine: press the engine button")]
+    [InlineData("Hud/TurnOFEng/Text", GameAction.Engine, "Switch the engine off to refuel")]
+    [InlineData("Hud/DoorOPCL/Label", GameAction.Door, "Open the door")]
+    public void Prompts_NameTheBoundKey_AndFollowARebinding(string path, GameAction action, string words)
+    {
+        var host = Load(0);
+        var label = host.Scene.FindAllNamed(path.Split('/')[^1]).Single(o => o.Path == path).RequireComponent<TextLabel>();
+        Assert.Equal(words + " (" + KeyHints.Of(host.Engine).NameOf(action) + ")", label.Text);
+
+        KeyHints.Of(host.Engine).Set(action, "J");
+        label.GameObject.Parent!.Show();
+        host.Frames(1);
+        Assert.Equal(words + " (J)", label.Text);
+
+        KeyHints.Of(host.Engine).Set(action, "");
+        host.Frames(1);
+        Assert.Equal(words, label.Text);
+    }
+
     [Fact]
     public void InstructionKeys_NameTheBoundKeys_AndFollowARebinding()
     {

@@ -48,6 +48,48 @@ public sealed class LevelPanelKeysTests
         Assert.Equal(scene, game.Scene.Name);
     }
 
+    /// <summary>The pause key once pressed the pause button under an outcome panel and opened the paused panel over it.</summary>
+    [Theory]
+    [InlineData(BusboundGame.BusStopScene, "fail")]
+    [InlineData(BusboundGame.CareerScene, "complete")]
+    [InlineData(BusboundGame.StuntScene, "fail")]
+    [InlineData(BusboundGame.StuntScene, "complete")]
+    public void PauseKey_DoesNothing_OverAnOutcomePanel(string scene, string outcome)
+    {
+        var game = new GameHarness(startScene: scene);
+        game.Ads.FullScreenAdsEnabled = false;
+        var keys = new HeldKeys().AttachTo(game.Engine.Input);
+        game.Host.Frames(2);
+        if (outcome == "fail")
+            Fail(scene);
+        else
+            Complete(scene);
+        game.Host.Frames(2);
+
+        keys.Tap(GameAction.Pause);
+        game.Host.Frames(2);
+
+        Assert.False(Shown(game, "LevelPausedPanal"), "the pause key opened the paused panel over the outcome");
+        Assert.True(Shown(game, outcome == "fail" ? "LevelFailedPanal" : "LevelCompeletePanal"), "the outcome panel went");
+        if (scene != BusboundGame.StuntScene || outcome != "fail")
+            return;
+
+        // Continued, the stunt level plays on: the pause key works again.
+        GameManager2.Instance!.Coinsss();
+        game.Host.Frames(2);
+        keys.Tap(GameAction.Pause);
+        game.Host.Frames(2);
+        Assert.True(Shown(game, "LevelPausedPanal"), "after the continue the pause key should pause");
+    }
+
+    private static void Complete(string scene)
+    {
+        if (scene == BusboundGame.CareerScene)
+            GameManager1.Instance!.LevelComp();
+        else
+            GameManager2.Instance!.LevelComp();
+    }
+
     private static void Fail(string scene)
     {
         switch (scene)

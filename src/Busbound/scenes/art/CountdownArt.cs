@@ -31,14 +31,21 @@ public static class CountdownArt
     public static Picture Go => GoPicture.Value;
 
     /// <summary>
-    /// Adds the countdown image named "CountDown" under <paramref name="canvas"/>: centred, a little
-    /// above the middle, keeping each picture's shape, and hidden until the countdown shows it.
+    /// Where the numbers start: under the compass, the cards below it (the stunt's opening hint is up
+    /// while they run) and the recovery hint's place (the key is refused while the countdown holds the
+    /// bus); they once covered the hint's words and met the compass.
     /// </summary>
-    public static UiImage AddImage(Scene scene, GameObject canvas)
+    public const float Top = DriveAids.BelowPrompts + 58f;
+
+    /// <summary>
+    /// Adds the countdown image named "CountDown" under <paramref name="canvas"/>: centred across,
+    /// <paramref name="height"/> tall from <see cref="Top"/> down, keeping each picture's shape, and
+    /// hidden until the countdown shows it.
+    /// </summary>
+    public static UiImage AddImage(Scene scene, GameObject canvas, float height = 220f)
     {
         var obj = scene.CreateObject("CountDown", canvas);
-        // Under the guidance compass at the top centre, over the bus (its top edge once met the compass).
-        UiRect.At(obj, HudKit.TopCentre, new Vector2(0, DriveAids.BelowCompass), new Vector2(420, 300));
+        UiRect.At(obj, HudKit.TopCentre, new Vector2(0, Top), new Vector2(height * 1.4f, height));
         var image = obj.AddComponent<UiImage>();
         image.Picture = Three;
         image.KeepAspect = true;

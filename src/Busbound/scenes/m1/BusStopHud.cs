@@ -43,12 +43,13 @@ public static class BusStopHud
         foreach (var topRight in (Button[])[pause, music, horn])
             BannerClearance.Keep(topRight.GameObject, AdSlot.SmallTopRight);
 
-        manager.TurnONEng = Prompt(hud, "TurnONEng", "Start the engine: press the engine button (E)", Go);
-        manager.TurnOFEng = Prompt(hud, "TurnOFEng", "Switch the engine off to refuel (E)", Warn);
+        manager.TurnONEng = Prompt(hud, "TurnONEng", "Start the engine: press the engine button", Go);
+        manager.TurnOFEng = Prompt(hud, "TurnOFEng", "Switch the engine off to refuel", Warn);
         // The prompts step down with the top row, so the row never lands on them.
         BannerClearance.Keep(manager.TurnONEng, AdSlot.SmallTopRight);
         BannerClearance.Keep(manager.TurnOFEng, AdSlot.SmallTopRight);
-        var door = Button(hud, "DoorOPCL", "Open the door (F)", RightMiddle, new Vector2(-36, -40), new Vector2(260, 92), Go, 28);
+        var door = Button(hud, "DoorOPCL", "", RightMiddle, new Vector2(-36, -40), new Vector2(260, 92), Go, 28);
+        KeyPrompt.On(door.GameObject.Find("Label")!.RequireComponent<TextLabel>(), "Open the door", GameAction.Door);
         door.Clicked += manager.DooorOpen;
         manager.DoorOPCL = door.GameObject;
         door.GameObject.Hide();
@@ -70,7 +71,8 @@ public static class BusStopHud
         // while a panel is up, banners gone with it.
         manager.LevelCompeletePanal.AddComponent<CompAds>();
         manager.LevelFailedPanal.AddComponent<GamePlayAds>();
-        HiddenWhileShown.Keep(hud, [manager.TurnONEng, manager.TurnOFEng, manager.DoorOPCL], manager.LevelCompeletePanal, manager.LevelFailedPanal);
+        HiddenWhileShown.Keep(hud, [manager.TurnONEng, manager.TurnOFEng, manager.DoorOPCL], manager.LevelCompeletePanal, manager.LevelFailedPanal)
+            .Hold(pause);
 
         manager.Flicker = LevelScreen.Flicker(scene);
 
@@ -93,7 +95,8 @@ public static class BusStopHud
     {
         // Under the guidance compass (the driving aids' card at the top centre), never over it.
         var prompt = Panel(hud, name, TopCentre, new Vector2(0, DriveAids.BelowCompass), new Vector2(640, 58), color.WithAlpha(235), 0.5f);
-        Label(prompt, "Text", text, Centre, Vector2.Zero, new Vector2(620, 50), 28, Ink, bold: true);
+        // The engine key in brackets, as bound now.
+        KeyPrompt.On(Label(prompt, "Text", "", Centre, Vector2.Zero, new Vector2(620, 50), 28, Ink, bold: true), text, GameAction.Engine);
         prompt.Hide();
         return prompt;
     }

@@ -58,6 +58,8 @@ public static class CareerHud
         manager.FailedCaption = failed;
         manager.LevelCompeletePanal.AddComponent<CompAds>();
         manager.LevelFailedPanal.AddComponent<GamePlayAds>();
+        // The pause key must not open the paused panel over the outcome.
+        HiddenWhileShown.Keep(hud, [], manager.LevelCompeletePanal, manager.LevelFailedPanal).Hold(pause);
 
         manager.Flicker = LevelScreen.Flicker(scene);
 

@@ -88,6 +88,7 @@ public static class StuntHud
         manager.LevelCompeletePanal.AddComponent<CompAds>();
         // The opening hint gives way to the outcome panels and to the flight captions, which take its band.
         HiddenWhileShown.Keep(hud, [hint], [.. captions, manager.LevelCompeletePanal, manager.LevelFailedPanal]);
+        HiddenWhileShown.Keep(hud, [], manager.LevelCompeletePanal, manager.LevelFailedPanal).Hold(pause);
 
         var keys = hud.AddComponent<HudShortcuts>();
         keys.Bind(GameAction.Pause, manager.LevelPausedPanal.Find("Card/Resume")!.RequireComponent<Button>(), pause);
