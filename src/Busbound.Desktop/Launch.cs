@@ -1,3 +1,4 @@
+using Busbound.Desktop.SystemServices;
 using Busbound.Desktop.Window;
 using Raylib_cs;
 
@@ -17,6 +18,8 @@ internal static class Launch
         if (!WindowRunGuess.IsLikely(args, Environment.GetEnvironmentVariable))
             return GameCommandLine.Run(args, Console.Out, Console.Error, RunParsed);
 
+        // The C heap's setting for large blocks, before any thread allocates from it.
+        NativeHeap.KeepLargeBlocksApart();
         SoftwareGlPreload.Start(Environment.GetEnvironmentVariable);
         var preparing = Task.Run(() => Prepare(args));
         bool opened = WindowHost.OpenHiddenWindow();

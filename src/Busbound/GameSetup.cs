@@ -1,4 +1,5 @@
 using Busbound.Ads;
+using Busbound.Audio;
 using Busbound.Platform.Ads;
 using Busbound.Platform.Core;
 using Busbound.Platform.Hosting;
@@ -16,9 +17,24 @@ internal static class GameSetup
         engine.Scenes.RegisterPreparation(BusboundGame.LoadingScene, LoadingSceneBuilder.Prepare);
         engine.Scenes.Register(BusboundGame.MenuScene, MenuSceneBuilder.Build);
         engine.Scenes.Register(BusboundGame.BusStopScene, BusStopSceneBuilder.Build);
-        engine.Scenes.RegisterPreparation(BusboundGame.BusStopScene, BusStopSceneBuilder.Prepare);
         engine.Scenes.Register(BusboundGame.CareerScene, CareerSceneBuilder.Build);
         engine.Scenes.Register(BusboundGame.StuntScene, StuntSceneBuilder.Build);
+        // A mode's music is made (and the other modes' let go) while its loading panel waits.
+        engine.Scenes.RegisterPreparation(BusboundGame.BusStopScene, () =>
+        {
+            BusStopSceneBuilder.Prepare();
+            SoundLibrary.Shared.KeepMusic(SoundLibrary.BusStopMusic);
+        });
+        engine.Scenes.RegisterPreparation(BusboundGame.CareerScene, () =>
+        {
+            CareerSceneBuilder.Prepare(engine);
+            SoundLibrary.Shared.KeepMusic(SoundLibrary.CareerMusic);
+        });
+        engine.Scenes.RegisterPreparation(BusboundGame.StuntScene, () =>
+        {
+            StuntSceneBuilder.Prepare();
+            SoundLibrary.Shared.KeepMusic(SoundLibrary.StuntMusic);
+        });
 
         // One advertising service for the whole run; it redraws its overlay in every new scene.
         var ads = new HouseAdService(engine);

@@ -38,5 +38,9 @@ public static class AudioSetup
     /// allocates nothing per frame never collects them by itself, so one background collection
     /// (the game's threads keep running) gives them back while the loading panel is up.
     /// </summary>
-    private static void ReleaseSynthesisScratch() => GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+    private static void ReleaseSynthesisScratch()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
 }

@@ -34,7 +34,7 @@ internal sealed class GpuMesh : IDisposable
         foreach (var part in _parts)
         {
             foreach (var piece in part)
-                Raylib.UnloadMesh(piece);
+                MeshUploader.Unload(piece);
         }
     }
 }

@@ -61,9 +61,23 @@ internal static class MeshUploader
     }
 
     /// <summary>
-    /// Frees the CPU-side vertex arrays once the GPU has the data: our meshes never change after
-    /// upload, and a big town would otherwise be held twice in memory. The indices stay: Raylib
-    /// draws indexed only while the mesh still has them on the CPU side. UnloadMesh skips nulls.
+    /// Stands in for a piece's index array once the GPU has the indices. Raylib draws a mesh indexed
+    /// only while its index pointer is set, and then reads the indices from the GPU's buffer, never
+    /// from the pointer; one shared stand-in saves a copy of every index in the C heap.
+    /// </summary>
+    private static readonly unsafe ushort* UploadedIndices = (ushort*)System.Runtime.InteropServices.NativeMemory.AllocZeroed(sizeof(ushort));
+
+    /// <summary>Unloads a piece made here (its index stand-in is not Raylib's to free).</summary>
+    public static unsafe void Unload(Raylib_cs.Mesh piece)
+    {
+        if (piece.Indices == UploadedIndices)
+            piece.Indices = null;
+        Raylib.UnloadMesh(piece);
+    }
+
+    /// <summary>
+    /// Frees the CPU-side arrays once the GPU has the data: our meshes never change after upload,
+    /// and a big town would otherwise be held twice in memory. UnloadMesh skips nulls.
     /// </summary>
     private static unsafe void ReleaseCpuCopy(ref Raylib_cs.Mesh mesh)
     {
@@ -71,10 +85,12 @@ internal static class MeshUploader
         Raylib.MemFree(mesh.Normals);
         Raylib.MemFree(mesh.Colors);
         Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Indices);
         mesh.Vertices = null;
         mesh.Normals = null;
         mesh.Colors = null;
         mesh.TexCoords = null;
+        mesh.Indices = UploadedIndices;
     }
 
     private static unsafe Raylib_cs.Mesh Build(Busbound.Platform.Rendering.Mesh source, List<int> vertices, List<ushort> indices, bool withNormals, bool withUvs)

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Busbound.Platform.Core;
 using Busbound.Platform.Rendering;
+using Color = Busbound.Platform.UI.Color;
 
 namespace Busbound.Desktop.Rendering;
 
@@ -12,7 +13,7 @@ namespace Busbound.Desktop.Rendering;
 /// groups those renderers fall in are merged again, never per frame; the groups of one change are
 /// merged on worker threads and uploaded in one pass.
 /// </summary>
-internal sealed class StaticBatches : IDisposable
+internal sealed partial class StaticBatches : IDisposable
 {
     private const float CellSize = 64f;
 
@@ -26,13 +27,25 @@ internal sealed class StaticBatches : IDisposable
     private readonly Dictionary<GroupKey, Group> _groups = [];
     private readonly HashSet<GroupKey> _dirty = [];
     private readonly Func<Mesh, bool, GpuMesh> _upload;
+    private readonly Func<GpuMesh, Color[], bool> _recolor;
     private long _signature = long.MinValue;
     private long _light = long.MinValue;
     private int _scan;
 
+    /// <summary>The scene's sky first, then the other skies it may switch to: what a merge bakes.</summary>
+    private readonly List<SkyMaterial> _bakeSkies = [];
+    private long[] _bakeLights = [];
+
+    /// <summary>Scenes begun so far: a merged version remembers the last one that drew it.</summary>
+    private int _sceneNumber;
+
     /// <param name="upload">Hands a merged mesh to the GPU (with texture coordinates or not); the real upload unless a test says otherwise.</param>
-    public StaticBatches(Func<Mesh, bool, GpuMesh>? upload = null) =>
+    /// <param name="recolor">Writes new baked colours over an uploaded batch's, or says it cannot; the real one unless a test says otherwise.</param>
+    public StaticBatches(Func<Mesh, bool, GpuMesh>? upload = null, Func<GpuMesh, Color[], bool>? recolor = null)
+    {
         _upload = upload ?? ((mesh, withUvs) => MeshUploader.Upload(mesh, withNormals: false, withUvs: withUvs));
+        _recolor = recolor ?? BakedColourUpload.Write;
+    }
 
     public IReadOnlyList<Batch> Batches => _batches;
 
@@ -84,9 +97,10 @@ internal sealed class StaticBatches : IDisposable
         long uploadsBefore = UploadTicks;
         if (light != _light)
         {
-            // The light is baked into the colours: a new sky means every group again.
-            // Groups kept aside from an earlier scene keep the light they were merged under and are
-            // compared with it if a part of this scene joins them.
+            // The light is baked into the colours: a new sky means every group again (each takes
+            // the colours it baked for that sky, if it did). Groups kept aside from an earlier
+            // scene keep the light they were merged under and are compared with it if a part of
+            // this scene joins them.
             _light = light;
             foreach (var (key, group) in _groups)
             {
@@ -95,6 +109,7 @@ internal sealed class StaticBatches : IDisposable
             }
         }
 
+        ChooseBakeLights(scene, sky);
         Scan(scene);
         var work = TakeDirty();
         if (work.Count > 0)
@@ -103,7 +118,7 @@ internal sealed class StaticBatches : IDisposable
             // behind; clearing it first (and the merge's own after) keeps the peak memory of the
             // process down. The merge is a one-off hitch already; this adds a few milliseconds to it.
             Compact(GCCollectionMode.Forced);
-            Merge(work, sky);
+            Merge(work);
             // Aggressive also hands the emptied heap space back to the system: the game allocates
             // nothing per frame afterwards, so space kept for growth would only sit in the process.
             Compact(GCCollectionMode.Aggressive);
@@ -113,12 +128,33 @@ internal sealed class StaticBatches : IDisposable
         foreach (var group in _groups.Values)
         {
             // Kept aside from an earlier scene: not part of this one.
-            if (group.Members.Count > 0)
-                _batches.AddRange(group.Batches);
+            if (group.Members.Count > 0 && group.Current is { } current)
+                _batches.AddRange(current.Batches);
         }
         long elapsed = System.Diagnostics.Stopwatch.GetTimestamp() - start;
         LastRebuildMilliseconds = elapsed * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         MergeTicks += elapsed - (UploadTicks - uploadsBefore);
+    }
+
+    /// <summary>
+    /// The lights a merge bakes colours under: the sky's, and those of the other skies the scene
+    /// says it may switch to (kept beside the batches, so a switch among them only writes colours).
+    /// </summary>
+    private void ChooseBakeLights(Scene scene, SkyMaterial sky)
+    {
+        _bakeSkies.Clear();
+        _bakeSkies.Add(sky);
+        var lights = new List<long> { _light };
+        foreach (var choice in SceneSky.Choices(scene))
+        {
+            long light = StaticLighting.Fingerprint(choice);
+            if (lights.Contains(light))
+                continue;
+            lights.Add(light);
+            _bakeSkies.Add(choice);
+        }
+
+        _bakeLights = [.. lights];
     }
 
     private static void Compact(GCCollectionMode mode)
@@ -130,10 +166,7 @@ internal sealed class StaticBatches : IDisposable
     public void Clear()
     {
         foreach (var group in _groups.Values)
-        {
-            foreach (var batch in group.Batches)
-                batch.Gpu.Dispose();
-        }
+            group.DisposeAll();
 
         _batches.Clear();
         _entries.Clear();
@@ -149,30 +182,21 @@ internal sealed class StaticBatches : IDisposable
     /// A new scene: what was merged is kept aside, not drawn, through this scene and the next, and
     /// taken up again by any group the new scene fills with exactly the same parts (the same meshes
     /// at the same places): a level loaded again, even after a visit to the menu, merges nothing.
-    /// What the scene before the last left and nobody took up is let go now.
+    /// What the scene before the last drew and nobody took up since is let go now.
     /// </summary>
     public void BeginScene()
     {
+        _sceneNumber++;
         foreach (var (key, group) in _groups)
         {
-            if (group.Members.Count == 0 && group.RetiredScenes >= 2)
-            {
-                foreach (var batch in group.Batches)
-                    batch.Gpu.Dispose();
-                group.Batches.Clear();
-            }
-
             group.Members.Clear();
-            group.RetiredScenes++;
-            if (group.Batches.Count == 0)
+            group.LetGoUnusedSince(_sceneNumber - 2);
+            if (group.IsEmpty)
                 _dirty.Add(key);
         }
 
         foreach (var key in _dirty)
-        {
-            if (_groups.TryGetValue(key, out var group) && group.Batches.Count == 0)
-                _groups.Remove(key);
-        }
+            _groups.Remove(key);
 
         _dirty.Clear();
         _entries.Clear();
@@ -307,57 +331,26 @@ internal sealed class StaticBatches : IDisposable
     }
 
     /// <summary>
-    /// The marked groups that must be merged again; emptied ones are let go, and those whose parts
-    /// are exactly what they were merged from keep their batches.
-    /// </summary>
-    private List<(GroupKey Key, Group Group)> TakeDirty()
-    {
-        Rebuilds++;
-        var work = new List<(GroupKey Key, Group Group)>(_dirty.Count);
-        LastGroupsMerged = _dirty.Count;
-        foreach (var key in _dirty)
-        {
-            if (!_groups.TryGetValue(key, out var group))
-                continue;
-            if (group.Members.Count > 0)
-                group.RetiredScenes = 0;
-            var content = group.Members.Count == 0 ? null : Content(group);
-            if (content is not null && group.Light == _light && group.Merged is { } merged && merged.AsSpan().SequenceEqual(content))
-                continue;
-            foreach (var batch in group.Batches)
-                batch.Gpu.Dispose();
-            group.Batches.Clear();
-            group.Merged = content;
-            group.Light = _light;
-            if (content is null)
-                _groups.Remove(key);
-            else
-                work.Add((key, group));
-        }
-
-        _dirty.Clear();
-        return work;
-    }
-
-    /// <summary>
     /// Merges the groups again: the merging (all CPU work on meshes that never change) runs on
     /// worker threads a few groups at a time, and each round is uploaded on this thread, so the town
     /// is never held in memory in several copies at once.
     /// </summary>
-    private void Merge(List<(GroupKey Key, Group Group)> work, SkyMaterial sky)
+    private void Merge(List<(GroupKey Key, Group Group)> work)
     {
         int round = Math.Clamp(Environment.ProcessorCount, 1, 4);
-        var meshes = new Mesh?[round][];
+        var meshes = new Merged?[round][];
+        var skies = _bakeSkies.ToArray();
         for (int first = 0; first < work.Count; first += round)
         {
             int count = Math.Min(round, work.Count - first);
-            Parallel.For(0, count, k => meshes[k] = Merge(work[first + k].Key, work[first + k].Group, sky));
+            Parallel.For(0, count, k => meshes[k] = Merge(work[first + k].Key, work[first + k].Group, skies));
             for (int k = 0; k < count; k++)
             {
                 var (key, group) = work[first + k];
-                AddBatch(group, meshes[k][0], key.Material, float.MaxValue);
+                var version = group.Current!;
+                AddBatch(version, meshes[k][0], key.Material, float.MaxValue);
                 for (int t = 0; t < DetailTiers.Length; t++)
-                    AddBatch(group, meshes[k][t + 1], key.Material, DetailTiers[t].Distance);
+                    AddBatch(version, meshes[k][t + 1], key.Material, DetailTiers[t].Distance);
                 meshes[k] = null!;
             }
         }
@@ -378,23 +371,44 @@ internal sealed class StaticBatches : IDisposable
     private static readonly Comparison<Member> InMergeOrder = static (a, b) =>
         a.Entry.Order != b.Entry.Order ? a.Entry.Order.CompareTo(b.Entry.Order) : a.Part.CompareTo(b.Part);
 
-    /// <summary>One group's merged mesh and its detail tiers (null where empty); touches nothing shared.</summary>
-    private static Mesh?[] Merge(GroupKey key, Group group, SkyMaterial sky)
+    /// <summary>What an unlit group is merged under: its own colours.</summary>
+    private static readonly SkyMaterial?[] Unlit = [null];
+
+    /// <summary>
+    /// One group's merged mesh and its detail tiers (null where empty), with their colours under
+    /// each of <paramref name="skies"/> when there are several to bake (and it is lit); touches nothing shared.
+    /// </summary>
+    private static Merged?[] Merge(GroupKey key, Group group, SkyMaterial[] skies)
     {
-        var light = key.Material is { Unlit: true } ? null : sky;
-        var merger = new StaticMerger(light);
+        SkyMaterial?[] lights = key.Material is { Unlit: true } ? Unlit : skies;
+        var merger = StaticMerger.Under(lights);
         var finer = new (float Area, StaticMerger Into)[DetailTiers.Length];
         for (int t = 0; t < finer.Length; t++)
-            finer[t] = (DetailTiers[t].Area, new StaticMerger(light));
+            finer[t] = (DetailTiers[t].Area, StaticMerger.Under(lights));
         var members = group.Members.ToArray();
         Array.Sort(members, InMergeOrder);
         foreach (var member in members)
             merger.Add(member.Entry.Mesh, member.Part, member.World, finer, member.Triangles);
-        var meshes = new Mesh?[finer.Length + 1];
-        meshes[0] = merger.IsEmpty ? null : merger.Build();
+        var meshes = new Merged?[finer.Length + 1];
+        meshes[0] = Take(merger, lights.Length);
         for (int t = 0; t < finer.Length; t++)
-            meshes[t + 1] = finer[t].Into.IsEmpty ? null : finer[t].Into.Build();
+            meshes[t + 1] = Take(finer[t].Into, lights.Length);
         return meshes;
+    }
+
+    private static Merged? Take(StaticMerger merger, int lights)
+    {
+        if (merger.IsEmpty)
+            return null;
+        Color[][]? colors = null;
+        if (lights > 1)
+        {
+            colors = new Color[lights][];
+            for (int l = 0; l < lights; l++)
+                colors[l] = merger.ColorsUnder(l);
+        }
+
+        return new Merged(merger.Build(), colors);
     }
 
     /// <summary>The first index of each triangle of a part, grouped by the split cell its middle lies in.</summary>
@@ -421,15 +435,16 @@ internal sealed class StaticBatches : IDisposable
         return cells;
     }
 
-    private void AddBatch(Group group, Mesh? merged, Material? material, float reach)
+    private void AddBatch(MergedVersion version, Merged? merged, Material? material, float reach)
     {
-        if (merged is null)
+        if (merged is not { Mesh: var mesh, Colors: var colors })
             return;
-        var bounds = merged.Bounds;
+        var bounds = mesh.Bounds;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        var gpu = _upload(merged, material?.Texture is not null);
+        var gpu = _upload(mesh, material?.Texture is not null);
         UploadTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
-        group.Batches.Add(new Batch(gpu, material, bounds.Center, bounds.Size.Length() * 0.5f, reach, Opacity.ColoursOpaque(merged)));
+        version.Batches.Add(new Batch(gpu, material, bounds.Center, bounds.Size.Length() * 0.5f, reach, Opacity.ColoursOpaque(mesh)));
+        version.Colors.Add(colors ?? []);
     }
 
     public static Material? MaterialFor(MeshRenderer renderer, int part)
@@ -459,25 +474,6 @@ internal sealed class StaticBatches : IDisposable
         /// <summary>Its place among the scene's components, which orders a group's members.</summary>
         public int Order { get; set; }
     }
-
-    /// <summary>The parts merged into one material's batches in one cell, and those batches.</summary>
-    private sealed class Group
-    {
-        public List<Member> Members { get; } = [];
-
-        public List<Batch> Batches { get; } = [];
-
-        /// <summary>What the batches were merged from, and under which light.</summary>
-        public Part[]? Merged { get; set; }
-
-        public long Light { get; set; }
-
-        /// <summary>Scenes begun since the group last had members (kept aside for a scene that may come back).</summary>
-        public int RetiredScenes { get; set; }
-    }
-
-    /// <summary>One member as merged: the very mesh, its part, its pose, and which of its triangles (a split share).</summary>
-    private readonly record struct Part(Mesh Mesh, int Index, Matrix4x4 World, int Triangles, int FirstTriangle);
 
     private readonly record struct GroupKey(Material? Material, int X, int Z);
 

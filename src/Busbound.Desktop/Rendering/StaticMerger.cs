@@ -3,14 +3,45 @@ using Busbound.Platform.Rendering;
 
 namespace Busbound.Desktop.Rendering;
 
-/// <summary>Copies parts into one world-space mesh, baking the light into the colours unless unlit.</summary>
-internal sealed class StaticMerger(SkyMaterial? bakeLight)
+/// <summary>
+/// Copies parts into one world-space mesh, baking the light into the colours unless unlit. The
+/// merged vertices come in the order the triangles first use them, in runs of at most
+/// <see cref="PieceVertices"/> that no triangle crosses, exactly as the upload cuts a mesh into
+/// 16-bit pieces: each uploaded vertex is then the merged vertex at the same place, so the colours
+/// baked under another light can be handed to the GPU as they are.
+/// </summary>
+internal sealed class StaticMerger
 {
+    /// <summary>The most vertices one uploaded piece holds (Raylib draws with 16-bit indices).</summary>
+    public const int PieceVertices = 65535;
+
+    private readonly SkyMaterial?[] _lights;
     private readonly List<Vector3> _positions = [];
     private readonly List<Vector3> _normals = [];
-    private readonly List<Busbound.Platform.UI.Color> _colors = [];
+    private readonly List<Busbound.Platform.UI.Color>[] _colors;
     private readonly List<Vector2> _uvs = [];
     private readonly List<int> _indices = [];
+    private int _pieceStart;
+
+    /// <param name="bakeLight">The light baked into the colours; null leaves them as they are (unlit).</param>
+    public StaticMerger(SkyMaterial? bakeLight)
+        : this([bakeLight])
+    {
+    }
+
+    /// <summary>A merger that bakes the colours under each of <paramref name="bakeLights"/>; the mesh it builds has the first's.</summary>
+    public static StaticMerger Under(SkyMaterial?[] bakeLights) => new(bakeLights);
+
+    /// <param name="bakeLights">The lights to bake colours under, the one the mesh is built with first; a null one leaves them as they are.</param>
+    private StaticMerger(SkyMaterial?[] bakeLights)
+    {
+        if (bakeLights.Length == 0)
+            throw new ArgumentException("At least one light (or null for unlit) is needed.", nameof(bakeLights));
+        _lights = [.. bakeLights];
+        _colors = new List<Busbound.Platform.UI.Color>[_lights.Length];
+        for (int l = 0; l < _colors.Length; l++)
+            _colors[l] = [];
+    }
 
     public bool IsEmpty => _indices.Count == 0;
 
@@ -44,19 +75,25 @@ internal sealed class StaticMerger(SkyMaterial? bakeLight)
 
     private void AddTriangle(Mesh mesh, int t, in Matrix4x4 world, in Matrix4x4 normalMatrix, bool mirrored, Dictionary<int, int> map)
     {
-        int a = Map(mesh, mesh.Indices[t], world, normalMatrix, map);
-        int b = Map(mesh, mesh.Indices[t + 1], world, normalMatrix, map);
-        int c = Map(mesh, mesh.Indices[t + 2], world, normalMatrix, map);
-        _indices.Add(a);
-        _indices.Add(mirrored ? c : b);
-        _indices.Add(mirrored ? b : c);
+        // A mirrored placement turns the winding round; vertices are numbered in the order written.
+        int second = mesh.Indices[mirrored ? t + 2 : t + 1];
+        int third = mesh.Indices[mirrored ? t + 1 : t + 2];
+        if (_positions.Count - _pieceStart + 3 > PieceVertices)
+            _pieceStart = _positions.Count;
+        _indices.Add(Map(mesh, mesh.Indices[t], world, normalMatrix, map));
+        _indices.Add(Map(mesh, second, world, normalMatrix, map));
+        _indices.Add(Map(mesh, third, world, normalMatrix, map));
     }
 
-    public Mesh Build() => new("static batch", [.. _positions], [.. _normals], [.. _indices], [.. _colors], [.. _uvs]);
+    public Mesh Build() => new("static batch", [.. _positions], [.. _normals], [.. _indices], [.. _colors[0]], [.. _uvs]);
+
+    /// <summary>The merged vertices' colours under the <paramref name="light"/>th of the lights given at construction.</summary>
+    public Busbound.Platform.UI.Color[] ColorsUnder(int light) => [.. _colors[light]];
 
     private int Map(Mesh mesh, int source, in Matrix4x4 world, in Matrix4x4 normalMatrix, Dictionary<int, int> map)
     {
-        if (map.TryGetValue(source, out int index))
+        // A vertex of an earlier piece is made again in this one: no index reaches back across pieces.
+        if (map.TryGetValue(source, out int index) && index >= _pieceStart)
             return index;
         index = _positions.Count;
         map[source] = index;
@@ -66,7 +103,8 @@ internal sealed class StaticMerger(SkyMaterial? bakeLight)
         var normal = length > 1e-12f ? n / length : Vector3.UnitY;
         _normals.Add(normal);
         var color = mesh.Colors?[source] ?? Busbound.Platform.UI.Color.White;
-        _colors.Add(bakeLight is null ? color : StaticLighting.Bake(color, normal, bakeLight));
+        for (int l = 0; l < _lights.Length; l++)
+            _colors[l].Add(_lights[l] is { } light ? StaticLighting.Bake(color, normal, light) : color);
         _uvs.Add(mesh.Uvs?[source] ?? Vector2.Zero);
         return index;
     }

@@ -48,7 +48,14 @@ internal sealed unsafe class FontAtlasJob
             if (glyphs is null)
                 return null;
             Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+            var atlas = CoverageAtlas.Shrink(Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0));
+            // Text is drawn from the atlas; the glyphs' own pictures would only sit in memory.
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image.Data = null;
+            }
+
             return new Prepared(glyphs, recs, atlas, codepoints.Length, size);
         }
     }

@@ -75,7 +75,7 @@ internal sealed unsafe class FontFace : IDisposable
         if (_atlas is not { } atlas)
             return;
         _atlas = null;
-        _font.Texture = Raylib.LoadTextureFromImage(atlas);
+        _font.Texture = CoverageAtlas.Upload(atlas);
         Raylib.UnloadImage(atlas);
         if (_font.Texture.Id != 0)
         {

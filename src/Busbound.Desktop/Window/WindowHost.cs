@@ -83,6 +83,8 @@ internal sealed partial class WindowHost : IDisposable
             return;
         try
         {
+            // Before the fonts' workers allocate (the start has done it already; benches come here first).
+            NativeHeap.KeepLargeBlocksApart();
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             string dataFolder = DataFolder.Resolve(_options.DataDir);
             var settingsStore = new SettingsStore(_options.DataDir is null ? SettingsStore.DefaultFolder() : dataFolder, Log);

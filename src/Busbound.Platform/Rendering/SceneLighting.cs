@@ -44,5 +44,18 @@ public static class SceneSky
 
     public static void Set(Core.Scene scene, SkyMaterial sky) => scene.Settings[SettingKey] = sky;
 
+    public const string ChoicesKey = "sky choices";
+
+    /// <summary>
+    /// Says which skies the scene may switch to later (a level drawing its sky as it starts), so the
+    /// renderer can get their light ready while it works on the scene's static geometry: a switch
+    /// among them then costs next to nothing.
+    /// </summary>
+    public static void SetChoices(Core.Scene scene, IReadOnlyList<SkyMaterial> skies) => scene.Settings[ChoicesKey] = skies;
+
+    /// <summary>The skies the scene said it may switch to (none unless it said so).</summary>
+    public static IReadOnlyList<SkyMaterial> Choices(Core.Scene scene) =>
+        scene.Settings.TryGetValue(ChoicesKey, out var skies) && skies is IReadOnlyList<SkyMaterial> list ? list : [];
+
     private static readonly SkyMaterial Default = new();
 }

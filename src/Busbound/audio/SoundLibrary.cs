@@ -4,9 +4,12 @@ using Busbound.Platform.Audio.Synth;
 namespace Busbound.Audio;
 
 /// <summary>
-/// Every sound of the game, synthesised in code. A clip is made the first time it is asked for and
-/// kept; <see cref="WarmUpAsync"/> makes them all on a worker thread so the first use never waits.
-/// The same clip comes back every time, and every run makes the same samples.
+/// Every sound of the game, synthesised in code; every run makes the same samples. An effect is
+/// made the first time it is asked for and kept, and the same clip comes back every time;
+/// <see cref="WarmUpAsync"/> makes them on a worker thread so the first use never waits. The music
+/// loops (about 1.1 MB each) are kept only for the mode in play and the menu: a mode's loops are
+/// made when it is chosen (<see cref="KeepMusic"/>, on the menu's preparation worker) and the others
+/// are let go, made again should their mode come back.
 /// Loops (<see cref="IsLoop"/>): the music and the engine; everything else is a one-shot.
 /// </summary>
 public sealed class SoundLibrary
@@ -26,12 +29,29 @@ public sealed class SoundLibrary
     private static readonly SoundId[] AllIds = Enum.GetValues<SoundId>();
     private readonly Lazy<AudioClip>[] _clips;
 
+    // Music: the loops held for the mode in play (and the menu's), and weak hold of the ones let go,
+    // which come back as they are while a scene still plays them.
+    private readonly object _musicGate = new();
+    private readonly Lazy<AudioClip>?[] _heldMusic;
+    private readonly WeakReference<AudioClip>?[] _releasedMusic;
+
     public SoundLibrary()
     {
         _clips = new Lazy<AudioClip>[AllIds.Length];
+        _heldMusic = new Lazy<AudioClip>?[AllIds.Length];
+        _releasedMusic = new WeakReference<AudioClip>?[AllIds.Length];
         foreach (var id in AllIds)
             _clips[(int)id] = new Lazy<AudioClip>(() => Make(id), LazyThreadSafetyMode.ExecutionAndPublication);
     }
+
+    /// <summary>The loops the bus-stop scene plays.</summary>
+    public static IReadOnlyList<SoundId> BusStopMusic { get; } = [SoundId.DriveOne, SoundId.DriveTwo, SoundId.DriveThree];
+
+    /// <summary>The loops the career scene plays.</summary>
+    public static IReadOnlyList<SoundId> CareerMusic { get; } = [SoundId.CareerCoins, SoundId.CareerPassengers, SoundId.CareerRace, SoundId.StuntTrack];
+
+    /// <summary>The loops the stunt scene plays.</summary>
+    public static IReadOnlyList<SoundId> StuntMusic { get; } = [SoundId.StuntTrack, SoundId.DriveOne, SoundId.DriveTwo, SoundId.DriveThree];
 
     /// <summary>The library the whole run shares (clips are immutable, so one copy serves every scene).</summary>
     public static SoundLibrary Shared { get; } = new();
@@ -88,18 +108,73 @@ public sealed class SoundLibrary
             or SoundId.StuntTrack or SoundId.EngineLoop or SoundId.ScrapeLoop
             or SoundId.CareerCoins or SoundId.CareerPassengers or SoundId.CareerRace;
 
-    public AudioClip Get(SoundId id) => _clips[(int)id].Value;
+    /// <summary>The clip; a music loop not held is made (or taken back) now and held from here on.</summary>
+    public AudioClip Get(SoundId id) => IsMusic(id) ? HeldMusic(id).Value : _clips[(int)id].Value;
 
-    public bool IsMade(SoundId id) => _clips[(int)id].IsValueCreated;
+    /// <summary>Whether the clip exists now (for a music loop: held and made, or let go but still played somewhere).</summary>
+    public bool IsMade(SoundId id)
+    {
+        if (!IsMusic(id))
+            return _clips[(int)id].IsValueCreated;
+        lock (_musicGate)
+            return _heldMusic[(int)id] is { IsValueCreated: true } || (_releasedMusic[(int)id]?.TryGetTarget(out _) ?? false);
+    }
 
     /// <summary>
-    /// Makes every clip not made yet on the thread pool, two at a time; the task ends when all are
-    /// made. Each music loop is mixed in a float array twice the size of the clip it becomes, so
-    /// the number side by side bounds the warm-up's extra memory; all of them take about 0.7 s of
-    /// one core, well inside the loading panel's seconds.
+    /// Holds exactly <paramref name="music"/> and the menu's theme, making what is missing on the
+    /// calling thread (a worker: a mode's loops take a few tenths of a second of one core), and lets
+    /// every other loop go: a scene that still plays one keeps it until the scene is gone.
+    /// </summary>
+    public void KeepMusic(IReadOnlyList<SoundId> music)
+    {
+        var kept = new List<Lazy<AudioClip>>();
+        lock (_musicGate)
+        {
+            foreach (var id in AllIds)
+            {
+                if (!IsMusic(id) || id == SoundId.MenuTheme || music.Contains(id) || _heldMusic[(int)id] is not { } held)
+                    continue;
+                // One still being made is simply dropped: whoever waits for it gets it all the same.
+                if (held.IsValueCreated)
+                    _releasedMusic[(int)id] = new WeakReference<AudioClip>(held.Value);
+                _heldMusic[(int)id] = null;
+            }
+
+            foreach (var id in music)
+                kept.Add(HeldMusicLocked(id));
+        }
+
+        foreach (var clip in kept)
+            _ = clip.Value;
+    }
+
+    private Lazy<AudioClip> HeldMusic(SoundId id)
+    {
+        lock (_musicGate)
+            return HeldMusicLocked(id);
+    }
+
+    private Lazy<AudioClip> HeldMusicLocked(SoundId id)
+    {
+        if (_heldMusic[(int)id] is { } held)
+            return held;
+        if (_releasedMusic[(int)id] is { } weak && weak.TryGetTarget(out var still))
+            held = new Lazy<AudioClip>(still);
+        else
+            held = new Lazy<AudioClip>(() => Make(id), LazyThreadSafetyMode.ExecutionAndPublication);
+        _releasedMusic[(int)id] = null;
+        _heldMusic[(int)id] = held;
+        return held;
+    }
+
+    /// <summary>
+    /// Makes every effect and the menu's theme not made yet on the thread pool, two at a time; the
+    /// task ends when all are made. A mode's music is made when the mode is chosen (<see cref="KeepMusic"/>).
+    /// Each music loop is mixed in a float array twice the size of the clip it becomes, so the number
+    /// side by side bounds the warm-up's extra memory.
     /// </summary>
     public Task WarmUpAsync() => Task.Run(() => Parallel.ForEach(
-        AllIds,
+        AllIds.Where(id => !IsMusic(id) || id == SoundId.MenuTheme),
         new ParallelOptions { MaxDegreeOfParallelism = Math.Min(2, Environment.ProcessorCount) },
         id => _ = Get(id)));
 

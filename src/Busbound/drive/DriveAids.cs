@@ -25,8 +25,11 @@ public static class DriveAids
     /// <summary>Where the compass card ends at the top centre: the modes put their prompts and hints from here down.</summary>
     public const float BelowCompass = CompassTop + CompassHeight + 10f;
 
-    /// <summary>Where the recovery hint starts, under the modes' one-line prompts below the compass.</summary>
-    public const float BelowPrompts = BelowCompass + 66f;
+    /// <summary>
+    /// Where the recovery hint starts: under the cards the modes put below the compass, the tallest
+    /// being the stunt's opening hint (92; a refusal during its first seconds was drawn under it).
+    /// </summary>
+    public const float BelowPrompts = BelowCompass + 102f;
 
     private const float CompassTop = 90f;
     private const float CompassHeight = 92f;

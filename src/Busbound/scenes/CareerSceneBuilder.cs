@@ -4,6 +4,7 @@ using Busbound.Modes.M2;
 using Busbound.Platform.Audio;
 using Busbound.Platform.Core;
 using Busbound.Platform.Rendering;
+using Busbound.Scenes.Levels;
 using Busbound.Scenes.Levels.Career;
 using Busbound.Scenes.M1;
 using Busbound.Scenes.M2;
@@ -38,6 +39,8 @@ public static class CareerSceneBuilder
         var roads = layouts.OfType<CareerLayout>().Select(l => l.Road).ToList();
         var skies = SkyPresets.Create();
         SceneSky.Set(scene, skies[0]);
+        // The level draws one of them as it starts; the renderer gets all of their light ready at once.
+        SceneSky.SetChoices(scene, skies);
 
         var env = scene.CreateObject("Env");
         RegionBuilder.Build(env, region, CareerTerrain.For(region, roads), roads);
@@ -75,6 +78,32 @@ public static class CareerSceneBuilder
         WireSound(scene, manager, bus, controller);
         env.Hide();
         bus.Hide();
+    }
+
+    /// <summary>
+    /// Works out what every career level shares (the country, its ground, each level's road), off
+    /// the frame loop while the loading panel shows, so even the first career level's build finds
+    /// it made. The build does not rely on it.
+    /// </summary>
+    public static void Prepare(Platform.Hosting.Engine engine)
+    {
+        var catalog = CareerCatalog.For(engine);
+        CareerRegion region;
+        try
+        {
+            region = catalog.Region;
+        }
+        catch (LevelLayoutException)
+        {
+            // The build shows what is wrong; there is nothing to get ready.
+            return;
+        }
+
+        var layouts = catalog.Levels.OfType<CareerLayout>().ToList();
+        var roads = layouts.ConvertAll(l => l.Road);
+        RegionBuilder.Prepare(region, CareerTerrain.For(region, roads), roads);
+        foreach (var layout in layouts)
+            CourseBuilder.PrepareRoad(layout);
     }
 
     private static void WireSkins(GameManager1 manager, CoachParts parts)

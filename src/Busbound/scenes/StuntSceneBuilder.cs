@@ -77,11 +77,30 @@ public static class StuntSceneBuilder
         return ((min + max) / 2f, max - min);
     }
 
+    /// <summary>
+    /// Makes the tracks' decks and pillars and the sea, the bulk of the mode's geometry, off the
+    /// frame loop while the loading panel shows, so even the first stunt level's build finds them
+    /// made. The build does not rely on it.
+    /// </summary>
+    public static void Prepare()
+    {
+        foreach (var layout in StuntCatalog.All)
+        {
+            TrackMeshes.Deck(layout.Path);
+            StuntProps.Pillars(layout.Path);
+        }
+
+        SeaMesh();
+    }
+
+    private static Mesh SeaMesh() =>
+        StuntMeshCache.Get("Sea", StuntSceneLayout.SeaLevel, static level => new MeshBuilder().Grid(new Vector3(0, level, 0), new Vector2(6000, 6000), 24, 24, StuntPalette.Sea).Build("Sea"));
+
     private static void BuildSea(Scene scene)
     {
         var sea = scene.CreateObject("Sea");
         var renderer = sea.AddComponent<MeshRenderer>();
-        renderer.Mesh = StuntMeshCache.Get("Sea", StuntSceneLayout.SeaLevel, static level => new MeshBuilder().Grid(new Vector3(0, level, 0), new Vector2(6000, 6000), 24, 24, StuntPalette.Sea).Build("Sea"));
+        renderer.Mesh = SeaMesh();
         renderer.Material = StuntMaterials.Painted;
         renderer.IsStatic = true;
     }
@@ -92,6 +111,8 @@ public static class StuntSceneBuilder
         manager.FireWork = [.. tracks.Select(t => t.FireWork)];
         manager.FireWork1 = [.. tracks.Select(t => t.FireWork1)];
         manager.SkyBoxes = SkyPresets.Create();
+        // The level draws one of these as it starts; the renderer gets all of their light ready at once.
+        SceneSky.SetChoices(manager.GameObject.Scene, manager.SkyBoxes);
         manager.Bus = bus;
         manager.BusBody = coach.BusBody;
         manager.BusD = coach.BusD;

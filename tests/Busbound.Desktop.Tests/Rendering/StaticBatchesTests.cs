@@ -112,14 +112,114 @@ public class StaticBatchesTests
         Assert.Equal(uploads, disposed);
     }
 
-    private static GameObject Place(Scene scene, float x)
+    /// <summary>
+    /// A level that draws its sky as it starts: a switch among the skies the scene offered writes
+    /// the colours baked for it (exactly what a merge under that sky gives) and merges nothing; a
+    /// sky it did not offer, or a batch that cannot take new colours, merges again. Unlit groups
+    /// never care.
+    /// </summary>
+    [Theory]
+    [InlineData("offered", true, true, 0, 3)]
+    [InlineData("not offered", false, true, 3, 0)]
+    [InlineData("colours refused", true, false, 3, 3)]
+    [InlineData("unlit", true, true, 0, 0)]
+    public void Refresh_SwitchesAmongOfferedSkies_ByWritingColours(string _, bool offered, bool accepted, int uploads, int recolours)
+    {
+        var engine = new Engine();
+        var day = new SkyMaterial();
+        var dusk = new SkyMaterial { SunDirection = Vector3.Normalize(new Vector3(0.3f, -0.2f, -0.9f)), SunColor = new Color(255, 176, 110) };
+        var material = _ == "unlit" ? new Material("sign", Color.White) { Unlit = true } : Wall;
+        engine.Scenes.Register("Level", scene =>
+        {
+            Place(scene, 0, material);
+            Place(scene, 100, material);
+            Place(scene, 200, material);
+            if (offered)
+                SceneSky.SetChoices(scene, [day, dusk]);
+        });
+        var level = engine.Scenes.LoadNow("Level");
+        var uploaded = new Dictionary<GpuMesh, Mesh>();
+        var merged = new List<Mesh>();
+        var written = new List<(Mesh Batch, Color[] Colors)>();
+        var batches = new StaticBatches(
+            (mesh, _) =>
+            {
+                var gpu = new GpuMesh([[]]);
+                uploaded[gpu] = mesh;
+                merged.Add(mesh);
+                return gpu;
+            },
+            (gpu, colors) =>
+            {
+                written.Add((uploaded[gpu], colors));
+                return accepted;
+            });
+        batches.Refresh(level, day);
+        int before = uploaded.Count;
+
+        batches.Refresh(level, dusk);
+
+        Assert.Equal(uploads, uploaded.Count - before);
+        Assert.Equal(recolours, written.Count);
+        Assert.Equal(3, batches.Batches.Count);
+        // What each batch shows under dusk, merged afresh.
+        var fresh = new List<Mesh>();
+        new StaticBatches((mesh, _) =>
+        {
+            fresh.Add(mesh);
+            return new GpuMesh([[]]);
+        }).Refresh(level, dusk);
+        var shown = uploads == 0 ? written.Select(w => w.Colors) : merged.Skip(before).Select(m => m.Colors!);
+        if (uploads + recolours > 0)
+            Assert.Equal(fresh.Select(m => m.Colors!), shown);
+    }
+
+    /// <summary>
+    /// A level hides its course while it is built and shows it as it starts; loaded again, both
+    /// states of the course's cell are taken up from what was merged the first time.
+    /// </summary>
+    [Fact]
+    public void Refresh_TakesUpEachEarlierStateOfAGroup_WhenALevelShowsItsCourseAgain()
+    {
+        var engine = new Engine();
+        var sky = new SkyMaterial();
+        GameObject? course = null;
+        engine.Scenes.Register("Level", scene =>
+        {
+            Place(scene, 0);
+            course = Place(scene, 10);
+            course.Hide();
+        });
+        int uploads = 0;
+        var batches = new StaticBatches((_, _) =>
+        {
+            uploads++;
+            return new GpuMesh([[]]);
+        });
+        var perLoad = new List<int>();
+        for (int load = 0; load < 3; load++)
+        {
+            batches.BeginScene();
+            var level = engine.Scenes.LoadNow("Level");
+            uploads = 0;
+            batches.Refresh(level, sky);
+            course!.Show();
+            batches.Refresh(level, sky);
+            perLoad.Add(uploads);
+            Assert.Single(batches.Batches);
+        }
+
+        Assert.Equal([2, 0, 0], perLoad);
+    }
+
+    private static GameObject Place(Scene scene, float x, Material? material = null)
     {
         var block = scene.CreateObject("Block" + x);
         block.Transform.Position = new Vector3(x, 0, 0);
         var renderer = block.AddComponent<MeshRenderer>();
         renderer.Mesh = Block;
         renderer.IsStatic = true;
-        renderer.Materials = [Wall];
+        renderer.Materials = [material ?? Wall];
         return block;
     }
 }

@@ -81,4 +81,67 @@ public class StaticMergerTests
         Assert.All(unlit.Build().Colors!, c => Assert.Equal(Wall, c));
         Assert.NotEqual(Wall, expected);
     }
+
+    /// <summary>
+    /// Colours baked under another light are written over the uploaded pieces as they are, so the
+    /// merged vertices must come in the order the triangles first use them, in runs of at most
+    /// 65,535 that no triangle reaches back across (as the upload cuts pieces); and each light's
+    /// colours are the bake of that light.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Merge_NumbersVerticesInFirstUseOrder_InRunsTheUploadKeepsWhole(bool mirrored)
+    {
+        // 30,000 triangles in a strip, each sharing an edge with the next: 30,002 vertices a copy.
+        const int triangles = 30_000;
+        var positions = new Vector3[triangles + 2];
+        var normals = new Vector3[positions.Length];
+        var colors = new Color[positions.Length];
+        for (int v = 0; v < positions.Length; v++)
+        {
+            positions[v] = new Vector3(v / 2, 0, v % 2);
+            normals[v] = Vector3.Normalize(new Vector3(v % 7, 10, v % 3));
+            colors[v] = new Color((byte)v, (byte)(v >> 8), 90);
+        }
+
+        var indices = new int[triangles * 3];
+        for (int t = 0; t < triangles; t++)
+            (indices[t * 3], indices[(t * 3) + 1], indices[(t * 3) + 2]) = t % 2 == 0 ? (t, t + 1, t + 2) : (t + 1, t, t + 2);
+        var strip = new Mesh("strip", positions, normals, indices, colors);
+        var world = mirrored ? Matrix4x4.CreateScale(-1, 1, 1) : Matrix4x4.Identity;
+        var day = new SkyMaterial();
+        var dusk = new SkyMaterial { SunDirection = -Vector3.UnitX, SunColor = new Color(255, 170, 100) };
+        var merger = StaticMerger.Under([day, dusk]);
+        for (int copy = 0; copy < 3; copy++)
+            merger.Add(strip, 0, world * Matrix4x4.CreateTranslation(0, copy, 0));
+
+        var merged = merger.Build();
+        int runStart = 0, next = 0;
+        for (int t = 0; t < merged.Indices.Length; t += 3)
+        {
+            if (merged.Indices[t] == next && next - runStart + 3 > StaticMerger.PieceVertices)
+                runStart = next;
+            for (int k = 0; k < 3; k++)
+            {
+                int index = merged.Indices[t + k];
+                Assert.InRange(index, runStart, next);
+                if (index == next)
+                    next++;
+            }
+        }
+
+        Assert.Equal(merged.Positions.Length, next);
+        Assert.True(runStart > 0, "the strip should need more than one piece");
+        Assert.Equal(merged.Colors, merger.ColorsUnder(0));
+        Assert.Equal(merged.Positions.Length, merger.ColorsUnder(1).Length);
+        for (int v = 0; v < merged.Positions.Length; v += 997)
+            Assert.Equal(StaticLighting.Bake(SourceColor(merged.Positions[v], mirrored), merged.Normals[v], dusk), merger.ColorsUnder(1)[v]);
+
+        static Color SourceColor(Vector3 p, bool mirrored)
+        {
+            int v = ((int)MathF.Round(mirrored ? -p.X : p.X) * 2) + (int)MathF.Round(p.Z);
+            return new Color((byte)v, (byte)(v >> 8), 90);
+        }
+    }
 }

@@ -84,12 +84,44 @@ public sealed class SoundLibraryTests
     }
 
     [Fact]
-    public async Task WarmUp_MakesEveryClip_BeforeFirstUse()
+    public async Task WarmUp_MakesEveryEffectAndTheMenuTheme_BeforeFirstUse()
     {
         var library = new SoundLibrary();
         await library.WarmUpAsync();
-        Assert.All(SoundLibrary.All, id => Assert.True(library.IsMade(id), $"{id} was not made by the warm-up"));
+        Assert.All(SoundLibrary.All.Where(id => !SoundLibrary.IsMusic(id) || id == SoundId.MenuTheme), id => Assert.True(library.IsMade(id), $"{id} was not made by the warm-up"));
+        Assert.All(SoundLibrary.All.Where(id => SoundLibrary.IsMusic(id) && id != SoundId.MenuTheme), id => Assert.False(library.IsMade(id), $"{id} was made before its mode was chosen"));
     }
+
+    /// <summary>Choosing a mode makes its loops and lets the last mode's go; one asked for again comes back with the same samples.</summary>
+    [Fact]
+    public void KeepMusic_HoldsTheChosenModesLoops_AndLetsTheOthersGo()
+    {
+        var library = new SoundLibrary();
+        var first = Samples(library, SoundId.DriveOne);
+        library.KeepMusic(SoundLibrary.CareerMusic);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.All(SoundLibrary.CareerMusic, id => Assert.True(library.IsMade(id), $"{id} was not made for the career"));
+        Assert.False(library.IsMade(SoundId.DriveOne), "the bus-stop loop was still held after the career was chosen");
+        Assert.Equal(first, Samples(library, SoundId.DriveOne));
+    }
+
+    [Fact]
+    public void KeepMusic_GivesBackALoopStillPlayed_AsItIs()
+    {
+        var library = new SoundLibrary();
+        var playing = library.Get(SoundId.StuntTrack);
+        library.KeepMusic(SoundLibrary.BusStopMusic);
+        GC.Collect();
+
+        Assert.Same(playing, library.Get(SoundId.StuntTrack));
+        GC.KeepAlive(playing);
+    }
+
+    // Not inlined, so the clip itself is unreferenced once this returns.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static short[] Samples(SoundLibrary library, SoundId id) => library.Get(id).Pcm.ToArray();
 
     [Theory]
     [InlineData(800f, 1f)]

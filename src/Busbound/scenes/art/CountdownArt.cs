@@ -31,15 +31,21 @@ public static class CountdownArt
     public static Picture Go => GoPicture.Value;
 
     /// <summary>
-    /// Adds the countdown image named "CountDown" under <paramref name="canvas"/>: centred across,
-    /// from <paramref name="top"/> down (by default just under the guidance compass, whose card its top
-    /// edge once met) and <paramref name="height"/> tall, keeping each picture's shape, and hidden until
-    /// the countdown shows it.
+    /// Where the numbers start: under the compass, the cards below it (the stunt's opening hint is up
+    /// while they run) and the recovery hint's place (the key is refused while the countdown holds the
+    /// bus); they once covered the hint's words and met the compass.
     /// </summary>
-    public static UiImage AddImage(Scene scene, GameObject canvas, float top = DriveAids.BelowCompass, float height = 300f)
+    public const float Top = DriveAids.BelowPrompts + 58f;
+
+    /// <summary>
+    /// Adds the countdown image named "CountDown" under <paramref name="canvas"/>: centred across,
+    /// <paramref name="height"/> tall from <see cref="Top"/> down, keeping each picture's shape, and
+    /// hidden until the countdown shows it.
+    /// </summary>
+    public static UiImage AddImage(Scene scene, GameObject canvas, float height = 220f)
     {
         var obj = scene.CreateObject("CountDown", canvas);
-        UiRect.At(obj, HudKit.TopCentre, new Vector2(0, top), new Vector2(height * 1.4f, height));
+        UiRect.At(obj, HudKit.TopCentre, new Vector2(0, Top), new Vector2(height * 1.4f, height));
         var image = obj.AddComponent<UiImage>();
         image.Picture = Three;
         image.KeepAspect = true;

@@ -85,6 +85,9 @@ public static partial class CourseBuilder
     /// <summary>Each layout's road mesh, made once and shared by every scene that shows the layout.</summary>
     private static readonly ConditionalWeakTable<CareerLayout, Mesh> s_roads = new();
 
+    /// <summary>Makes the layout's road mesh ahead of a build.</summary>
+    public static void PrepareRoad(CareerLayout layout) => s_roads.GetValue(layout, RoadMesh);
+
     private static void BuildRoad(GameObject root, CareerLayout layout) =>
         Static(root.CreateChild("Road"), s_roads.GetValue(layout, RoadMesh), s_course);
 

@@ -34,6 +34,9 @@ public static class Landmarks
     /// <summary>Each kind's model, made once and shared by every career scene (the renderer then finds the same mesh again).</summary>
     private static readonly ConcurrentDictionary<string, Mesh> s_meshes = new();
 
+    /// <summary>Makes the model of <paramref name="kind"/> ahead of a build.</summary>
+    public static void Prepare(string kind) => s_meshes.GetOrAdd(kind, MeshOf);
+
     private static Mesh MeshOf(string kind)
     {
         var b = new MeshBuilder();

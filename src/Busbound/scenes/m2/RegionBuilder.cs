@@ -55,6 +55,17 @@ public static class RegionBuilder
     }
 
     /// <summary>
+    /// Works out the country's meshes ahead of a build (on a worker, while the loading panel shows),
+    /// so the build finds them made.
+    /// </summary>
+    public static void Prepare(CareerRegion region, CareerTerrain terrain, IReadOnlyList<RouteLine> roads)
+    {
+        Geometry(region, terrain, roads);
+        foreach (var landmark in region.Landmarks)
+            Landmarks.Prepare(landmark.Kind);
+    }
+
+    /// <summary>
     /// The country's meshes and solids, worked out once for the same region, ground and roads (a
     /// career level loaded after another) and shared: the renderer then finds the very meshes it
     /// merged before. Meshes never change once built.

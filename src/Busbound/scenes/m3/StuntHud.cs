@@ -32,7 +32,6 @@ public static class StuntHud
     // The captions' band: wide enough for the longest, clear of the minimap on the left.
     private const float CaptionWidth = 800f;
     private const float CaptionShadow = 4f;
-    private const float HintHeight = 92f;
     public const string ContinueVideoText = "Watch an advert to continue";
 
     public static (GameObject Hud, GameObject[] Captions) Build(Scene scene, GameManager2 manager, int level, string name, string instruction)
@@ -46,7 +45,7 @@ public static class StuntHud
         var tag = Panel(hud, "LevelTag", TopLeft, new Vector2(18, 18), new Vector2(360, 56), Card, 0.5f);
         Label(tag, "LevelName", $"Level {level + 1}  -  {name}", Centre, Vector2.Zero, new Vector2(340, 50), 26, Accent, bold: true);
         // Under the guidance compass, which holds the top centre.
-        var hint = Panel(hud, "Hint", TopCentre, new Vector2(0, DriveAids.BelowCompass), new Vector2(760, HintHeight), Card.WithAlpha(210), 0.2f);
+        var hint = Panel(hud, "Hint", TopCentre, new Vector2(0, DriveAids.BelowCompass), new Vector2(760, 92), Card.WithAlpha(210), 0.2f);
         Label(hint, "Text", instruction, Centre, new Vector2(0, -12), new Vector2(730, 56), 22, Ink);
         KeyHintLine.On(Label(hint, "Keys", "", BottomCentre, new Vector2(0, -6), new Vector2(730, 26), 18, Muted),
             KeyHintLine.Drive, KeyHintLine.Steer, ([GameAction.Horn], "horn"), ([GameAction.SwitchCamera], "camera"), ([GameAction.Pause], "pause"));
@@ -58,8 +57,7 @@ public static class StuntHud
         BannerClearance.Keep(tag, AdSlot.SmallTopLeft);
         BannerClearance.Keep(coins, AdSlot.SmallTopLeft);
         BannerClearance.Keep(pause.GameObject, AdSlot.SmallTopRight);
-        // The countdown runs while the opening hint is up: its numbers go under the hint, not over its words.
-        manager.CountDown = CountdownArt.AddImage(scene, hud, DriveAids.BelowCompass + HintHeight + 8f, 260f);
+        manager.CountDown = CountdownArt.AddImage(scene, hud);
         manager.Three = CountdownArt.Three;
         manager.Two = CountdownArt.Two;
         manager.One = CountdownArt.One;

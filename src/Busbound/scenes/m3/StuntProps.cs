@@ -24,7 +24,10 @@ public static class StuntProps
     public const int Fountains = 8;
 
     public static void AddPillars(GameObject root, TrackPath path) =>
-        Renderer(root.CreateChild("Pillars"), StuntMeshCache.Get("Pillars", path, PillarsOf), StuntMaterials.Painted, isStatic: true);
+        Renderer(root.CreateChild("Pillars"), Pillars(path), StuntMaterials.Painted, isStatic: true);
+
+    /// <summary>The pillars under a track, made once per track (ahead of a build, too).</summary>
+    public static Mesh Pillars(TrackPath path) => StuntMeshCache.Get("Pillars", path, PillarsOf);
 
     private static Mesh PillarsOf(TrackPath path)
     {

@@ -39,6 +39,8 @@ public sealed class StuntPanelTests
         HudApart.Assert(host, "Guidance", "Hud/Hint");
         HudApart.Assert(host, "Guidance", "Hud/CountDown");
         HudApart.Assert(host, "Hud/Hint", "Hud/CountDown");
+        HudApart.Assert(host, "Hud/Hint", "RecoveryHint");
+        HudApart.Assert(host, "RecoveryHint", "Hud/CountDown");
 
         // A fall within the hint's first seconds: the failed panel is the one thing to read.
         GameManager2.Instance!.LevelFailed();
