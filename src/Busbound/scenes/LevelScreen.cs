@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busbound.Modes.M1.Hud;
+using Busbound.Outcomes;
 using Busbound.Platform.Core;
 using Busbound.Platform.Input;
 using Busbound.Platform.UI;
@@ -33,6 +34,31 @@ public static class LevelScreen
         panel.Hide();
         FocusOnOpen.On(panel, "Card/Resume");
         return panel;
+    }
+
+    /// <summary>The complete card's lower half: the empty "Thanks" line (see <see cref="Captions"/>), then "Next", "Restart" and "Menu", each passing its name to <paramref name="buttons"/>.</summary>
+    public static void CompleteFooter(GameObject card, Action<string> buttons)
+    {
+        Label(card, "Thanks", "", TopCentre, new Vector2(0, 172), new Vector2(600, 36), 24, Muted);
+        Button(card, "Next", "Next", BottomCentre, new Vector2(0, -110), new Vector2(300, 70), Go, 32).OnClickName(buttons);
+        Button(card, "Restart", "Restart", BottomCentre, new Vector2(-130, -28), new Vector2(230, 60), Calm, 26).OnClickName(buttons);
+        Button(card, "Menu", "Menu", BottomCentre, new Vector2(130, -28), new Vector2(230, 60), new Color(90, 96, 110), 26).OnClickName(buttons);
+    }
+
+    /// <summary>
+    /// Gives the complete panel's "Card/Thanks" and the failed panel's "Card/Hint" their words from
+    /// <paramref name="lines"/> when each panel shows; the caller adds the complete line's facts.
+    /// </summary>
+    public static (OutcomeCaption Complete, OutcomeCaption Failed) Captions(GameObject complete, GameObject failed, OutcomeLines lines) =>
+        (Caption(complete, "Card/Thanks", lines, failure: false), Caption(failed, "Card/Hint", lines, failure: true));
+
+    private static OutcomeCaption Caption(GameObject panel, string labelPath, OutcomeLines lines, bool failure)
+    {
+        var caption = panel.AddComponent<OutcomeCaption>();
+        caption.Label = panel.Find(labelPath)!.RequireComponent<TextLabel>();
+        caption.Lines = lines;
+        caption.IsFailure = failure;
+        return caption;
     }
 
     /// <summary>The short fade to dark while the bus is set onto a stop marker ("Flicker", hidden), on a canvas above the panels.</summary>

@@ -65,8 +65,9 @@ public static class BusStopHud
         var (lines, facts) = (BusStopOutcome.Lines(layout), BusStopOutcome.Facts(layout));
         manager.LevelCompeletePanal = BuildComplete(panels, manager);
         manager.LevelFailedPanal = BuildFailed(panels, manager);
-        Caption(manager.LevelCompeletePanal, "Card/Thanks", lines, facts, failure: false);
-        manager.FailedCaption = Caption(manager.LevelFailedPanal, "Card/Hint", lines, facts, failure: true);
+        var (complete, failed) = LevelScreen.Captions(manager.LevelCompeletePanal, manager.LevelFailedPanal, lines);
+        complete.Facts = facts;
+        manager.FailedCaption = failed;
         // The outcome panels carry the level's advert placements: banners and the gameplay advert
         // while a panel is up, banners gone with it.
         manager.LevelCompeletePanal.AddComponent<CompAds>();
@@ -163,10 +164,7 @@ public static class BusStopHud
         var (panel, card) = LevelScreen.Modal(canvas, "LevelCompeletePanal", new Vector2(640, 400));
         Label(card, "Title", "Shift complete!", TopCentre, new Vector2(0, 30), new Vector2(600, 64), 52, Accent, bold: true);
         Label(card, "Reward", "+ $ 5000", TopCentre, new Vector2(0, 110), new Vector2(600, 56), 42, Go, bold: true);
-        Label(card, "Thanks", "", TopCentre, new Vector2(0, 172), new Vector2(600, 36), 24, Muted);
-        Button(card, "Next", "Next", BottomCentre, new Vector2(0, -110), new Vector2(300, 70), Go, 32).OnClickName(manager.GameMangerUIFunc);
-        Button(card, "Restart", "Restart", BottomCentre, new Vector2(-130, -28), new Vector2(230, 60), Calm, 26).OnClickName(manager.GameMangerUIFunc);
-        Button(card, "Menu", "Menu", BottomCentre, new Vector2(130, -28), new Vector2(230, 60), new Color(90, 96, 110), 26).OnClickName(manager.GameMangerUIFunc);
+        LevelScreen.CompleteFooter(card, manager.GameMangerUIFunc);
         panel.Hide();
         return panel;
     }
@@ -181,16 +179,5 @@ public static class BusStopHud
         panel.Hide();
         FocusOnOpen.On(panel, "Card/Restart");
         return panel;
-    }
-
-    /// <summary>Gives a panel's line its words from the level's outcome lines when the panel shows.</summary>
-    private static OutcomeCaption Caption(GameObject panel, string labelPath, OutcomeLines lines, OutcomeFacts facts, bool failure)
-    {
-        var caption = panel.AddComponent<OutcomeCaption>();
-        caption.Label = panel.Find(labelPath)!.RequireComponent<TextLabel>();
-        caption.Lines = lines;
-        caption.Facts = facts;
-        caption.IsFailure = failure;
-        return caption;
     }
 }

@@ -47,14 +47,8 @@ public static class CareerHud
         manager.LevelFailedPanal = BuildFailed(panels, manager, layout);
         // The panels' lines are data (content/levels/m2/outcome.json): what this kind of level held, and why it ended.
         int passengers = layout.Kind == CareerLevelKind.Passenger ? layout.Pick?.Figures ?? 0 : 0;
-        var complete = manager.LevelCompeletePanal.AddComponent<OutcomeCaption>();
-        complete.Label = manager.LevelCompeletePanal.Find("Card/Thanks")!.RequireComponent<TextLabel>();
-        complete.Lines = CareerLines.Value;
+        var (complete, failed) = LevelScreen.Captions(manager.LevelCompeletePanal, manager.LevelFailedPanal, CareerLines.Value);
         complete.LiveFacts = () => new OutcomeFacts(passengers, layout.Kind == CareerLevelKind.Coin ? CheckPointManager1.coins : 0, GameManager1.RewardOf(layout.Level));
-        var failed = manager.LevelFailedPanal.AddComponent<OutcomeCaption>();
-        failed.Label = manager.LevelFailedPanal.Find("Card/Hint")!.RequireComponent<TextLabel>();
-        failed.Lines = CareerLines.Value;
-        failed.IsFailure = true;
         manager.FailedCaption = failed;
         manager.LevelCompeletePanal.AddComponent<CompAds>();
         manager.LevelFailedPanal.AddComponent<GamePlayAds>();
@@ -116,10 +110,7 @@ public static class CareerHud
         Label(card, "Title", title, TopCentre, new Vector2(0, 30), new Vector2(600, 64), 48, Accent, bold: true);
         var reward = Label(card, "Reward", "", TopCentre, new Vector2(0, 110), new Vector2(600, 56), 42, Go, bold: true);
         card.AddComponent<RewardLabel>().Label = reward;
-        Label(card, "Thanks", "", TopCentre, new Vector2(0, 172), new Vector2(600, 36), 24, Muted);
-        Button(card, "Next", "Next", BottomCentre, new Vector2(0, -110), new Vector2(300, 70), Go, 32).OnClickName(manager.GameMangerUIFunc);
-        Button(card, "Restart", "Restart", BottomCentre, new Vector2(-130, -28), new Vector2(230, 60), Calm, 26).OnClickName(manager.GameMangerUIFunc);
-        Button(card, "Menu", "Menu", BottomCentre, new Vector2(130, -28), new Vector2(230, 60), new Color(90, 96, 110), 26).OnClickName(manager.GameMangerUIFunc);
+        LevelScreen.CompleteFooter(card, manager.GameMangerUIFunc);
         panel.Hide();
         return panel;
     }

@@ -65,7 +65,7 @@ public static class StuntHud
         var captions = BuildCaptions(hud);
 
         var panels = Canvas(scene, "Panels", 20);
-        manager.LevelPausedPanal = BuildPaused(panels, manager);
+        manager.LevelPausedPanal = LevelScreen.Paused(panels, manager.GameMangerUIFunc);
         manager.LevelCompeletePanal = BuildComplete(panels, manager);
         manager.LevelFailedPanal = BuildFailed(panels, manager);
         // The continue's two notices answer a press on the failed panel: drawn over its card, in the
@@ -73,15 +73,8 @@ public static class StuntHud
         manager.NoCashPanal = Notice(panels, "NoCashPanal", "Not enough coins: a continue costs 50");
         manager.NoRWDPanal = Notice(panels, "NoRWDPanal", "No advert to watch right now");
         // The panels' lines are data (content/levels/m3/outcome.json): the coins of this run, and why it ended.
-        var lines = StuntLines.Value;
-        var complete = manager.LevelCompeletePanal.AddComponent<OutcomeCaption>();
-        complete.Label = manager.LevelCompeletePanal.Find("Card/Thanks")!.RequireComponent<TextLabel>();
-        complete.Lines = lines;
+        var (complete, failed) = LevelScreen.Captions(manager.LevelCompeletePanal, manager.LevelFailedPanal, StuntLines.Value);
         complete.LiveFacts = () => new OutcomeFacts(0, CheckPointManager2.coins, M3Levels.RewardPerCoin * CheckPointManager2.coins);
-        var failed = manager.LevelFailedPanal.AddComponent<OutcomeCaption>();
-        failed.Label = manager.LevelFailedPanal.Find("Card/Hint")!.RequireComponent<TextLabel>();
-        failed.Lines = lines;
-        failed.IsFailure = true;
         failed.Report(FailCause.FellOff);
         // Banners and the gameplay advert with the complete panel only: on the failed panel a
         // full-screen advert would hide the continue choice the player has to make.
@@ -125,42 +118,20 @@ public static class StuntHud
         return card;
     }
 
-    private static (GameObject Panel, GameObject Card) Modal(GameObject canvas, string name, Vector2 size)
-    {
-        var shade = Shade(canvas, name, new Color(6, 10, 18, 150));
-        var card = Panel(shade, "Card", Centre, Vector2.Zero, size, Card, 0.08f);
-        return (shade, card);
-    }
-
-    private static GameObject BuildPaused(GameObject canvas, GameManager2 manager)
-    {
-        var (panel, card) = Modal(canvas, "LevelPausedPanal", new Vector2(520, 380));
-        Label(card, "Title", "Paused", TopCentre, new Vector2(0, 30), new Vector2(460, 60), 50, Ink, bold: true);
-        Button(card, "Resume", "Resume", TopCentre, new Vector2(0, 120), new Vector2(300, 66), Go).OnClickName(manager.GameMangerUIFunc);
-        Button(card, "Restart", "Restart", TopCentre, new Vector2(0, 200), new Vector2(300, 66), Calm).OnClickName(manager.GameMangerUIFunc);
-        Button(card, "Menu", "Menu", TopCentre, new Vector2(0, 280), new Vector2(300, 66), new Color(90, 96, 110)).OnClickName(manager.GameMangerUIFunc);
-        panel.Hide();
-        FocusOnOpen.On(panel, "Card/Resume");
-        return panel;
-    }
-
     private static GameObject BuildComplete(GameObject canvas, GameManager2 manager)
     {
-        var (panel, card) = Modal(canvas, "LevelCompeletePanal", new Vector2(640, 400));
+        var (panel, card) = LevelScreen.Modal(canvas, "LevelCompeletePanal", new Vector2(640, 400));
         Label(card, "Title", "Track complete!", TopCentre, new Vector2(0, 30), new Vector2(600, 64), 52, Accent, bold: true);
         var reward = Label(card, "Reward", "+ $ 0", TopCentre, new Vector2(0, 110), new Vector2(600, 56), 42, Go, bold: true);
         panel.AddComponent<StuntReward>().Label = reward;
-        Label(card, "Thanks", "", TopCentre, new Vector2(0, 172), new Vector2(600, 36), 24, Muted);
-        Button(card, "Next", "Next", BottomCentre, new Vector2(0, -110), new Vector2(300, 70), Go, 32).OnClickName(manager.GameMangerUIFunc);
-        Button(card, "Restart", "Restart", BottomCentre, new Vector2(-130, -28), new Vector2(230, 60), Calm, 26).OnClickName(manager.GameMangerUIFunc);
-        Button(card, "Menu", "Menu", BottomCentre, new Vector2(130, -28), new Vector2(230, 60), new Color(90, 96, 110), 26).OnClickName(manager.GameMangerUIFunc);
+        LevelScreen.CompleteFooter(card, manager.GameMangerUIFunc);
         panel.Hide();
         return panel;
     }
 
     private static GameObject BuildFailed(GameObject canvas, GameManager2 manager)
     {
-        var (panel, card) = Modal(canvas, "LevelFailedPanal", new Vector2(680, 470));
+        var (panel, card) = LevelScreen.Modal(canvas, "LevelFailedPanal", new Vector2(680, 470));
         Label(card, "Title", "Off the track!", TopCentre, new Vector2(0, 26), new Vector2(620, 64), 52, Warn, bold: true);
         Label(card, "Hint", "", TopCentre, new Vector2(0, 96), new Vector2(620, 56), 22, Muted).Wrap = true;
         var coins = Button(card, "ContinueCoins", ContinueCoinsText, TopCentre, new Vector2(0, 158), new Vector2(520, 70), Accent.Lerp(Color.Black, 0.15f), 28);
