@@ -38,18 +38,8 @@ internal static class LoadBench
 
         int level = options.Level ?? 0;
         int runs = options.Runs ?? 5;
-        string data = Directory.CreateTempSubdirectory("busbound-load-").FullName;
-        var host = new WindowHost(new WindowOptions
+        return MenuWindow.Run("load", options, host =>
         {
-            Size = (options.Width, options.Height),
-            VSync = false,
-            PauseWhenUnfocused = false,
-            StartScene = BusboundGame.MenuScene,
-            DataDir = data,
-        });
-        try
-        {
-            host.Open();
             var loads = new List<LoadFigures>();
             for (int run = 1; run <= runs; run++)
             {
@@ -63,17 +53,7 @@ internal static class LoadBench
             host.Dispose();
             Console.WriteLine(Stats.F($"scene={scene} level={level} runs={runs} first_load_ms={loads[0].Total:0.0} load_ms={Median(loads, l => l.Total):0.0} build_ms={Median(loads, l => l.Build):0.0} merge_ms={Median(loads, l => l.Merge):0.0} upload_ms={Median(loads, l => l.Upload):0.0} wait_max_ms={Median(loads, l => l.WaitMax):0.0} after_max_ms={Median(loads, l => l.AfterMax):0.0} rss_mb={peak}"));
             return 0;
-        }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
-        {
-            Console.Error.WriteLine($"load: {e.Message}");
-            return 1;
-        }
-        finally
-        {
-            host.Dispose();
-            Directory.Delete(data, recursive: true);
-        }
+        });
     }
 
     /// <summary>The menu's level choice for the mode whose level scene is <paramref name="scene"/>, and the key that unlocks its levels.</summary>

@@ -1,4 +1,3 @@
-using Busbound.Desktop.Window;
 using Busbound.Menu;
 using Busbound.Platform.Hosting;
 
@@ -24,18 +23,8 @@ internal static class SceneLoadsBench
             return 2;
         string level = options.Scene ?? BusboundGame.BusStopScene;
         int runs = options.Runs ?? 1000;
-        string data = Directory.CreateTempSubdirectory("busbound-loads-").FullName;
-        var host = new WindowHost(new WindowOptions
+        return MenuWindow.Run("loads", options, host =>
         {
-            Size = (options.Width, options.Height),
-            VSync = false,
-            PauseWhenUnfocused = false,
-            StartScene = BusboundGame.MenuScene,
-            DataDir = data,
-        });
-        try
-        {
-            host.Open();
             MenuManager.Level_num = options.Level ?? 0;
             var lowest = new List<long>();
             long low = long.MaxValue;
@@ -64,16 +53,6 @@ internal static class SceneLoadsBench
 
             Console.WriteLine(Stats.F($"loads={runs} scene={level} after_first_{Stretch}_mb={lowest[1]} last_{Stretch}_mb={lowest[^1]} growth_mb={lowest[^1] - lowest[1]} peak_rss_mb={Stats.PeakResidentMegabytes()}"));
             return 0;
-        }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
-        {
-            Console.Error.WriteLine($"loads: {e.Message}");
-            return 1;
-        }
-        finally
-        {
-            host.Dispose();
-            Directory.Delete(data, recursive: true);
-        }
+        });
     }
 }

@@ -29,6 +29,12 @@ internal sealed class RaylibKeyboard : IKeyboardDevice
 
     public bool WentDown(KeyboardKey key) => Array.IndexOf(_presses, key, 0, _count) >= 0;
 
+    /// <summary>
+    /// Whether <paramref name="key"/> was pressed this frame, by raylib's per-frame state or by its
+    /// queue of presses (which also keeps a tap released within the frame).
+    /// </summary>
+    public bool WasPressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || WentDown(key);
+
     /// <summary>This frame's presses one by one, oldest first, then <see cref="KeyboardKey.Null"/>.</summary>
     public KeyboardKey NextPress() => _read < _count ? _presses[_read++] : KeyboardKey.Null;
 }

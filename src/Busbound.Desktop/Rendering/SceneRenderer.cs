@@ -173,7 +173,7 @@ internal sealed partial class SceneRenderer : IDisposable
         int shown = 0;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Camera { RenderTarget: not null } c && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
+            if (ShownFeed(components[i]) is not null)
                 shown++;
         }
 
@@ -183,7 +183,7 @@ internal sealed partial class SceneRenderer : IDisposable
         _feedTurn = (_feedTurn + 1) & 0x3FFFFFFF;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Camera { RenderTarget: { } size } camera || camera.IsDestroyed || !camera.GameObject.ActiveInHierarchy)
+            if (ShownFeed(components[i]) is not { RenderTarget: { } size } camera)
                 continue;
             bool ready = _feeds.ContainsKey(camera);
             if (turn-- != 0 && ready)
@@ -199,6 +199,10 @@ internal sealed partial class SceneRenderer : IDisposable
             Raylib.EndTextureMode();
         }
     }
+
+    /// <summary><paramref name="component"/> as a camera with a render target that is live and shown, else null.</summary>
+    private static Camera? ShownFeed(Component component) =>
+        component is Camera { RenderTarget: not null } camera && !camera.IsDestroyed && camera.GameObject.ActiveInHierarchy ? camera : null;
 
     private void ForgetFeeds()
     {

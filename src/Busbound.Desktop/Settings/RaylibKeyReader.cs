@@ -6,7 +6,7 @@ namespace Busbound.Desktop.Settings;
 /// <summary>Reads the window's keyboard and raylib's gamepads; valid once the window is open.</summary>
 internal sealed class RaylibKeyReader(RaylibKeyboard keyboard) : IKeyReader
 {
-    public bool WasPressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || keyboard.WentDown(key);
+    public bool WasPressed(KeyboardKey key) => keyboard.WasPressed(key);
 
     public KeyboardKey NextKey() => keyboard.NextPress();
 

@@ -321,7 +321,7 @@ internal sealed partial class WindowHost : IDisposable
     {
         foreach (var key in _devices!.Bindings.Keys[(int)action])
         {
-            if (Raylib.IsKeyPressed(key) || _keyboard.WentDown(key))
+            if (_keyboard.WasPressed(key))
                 return true;
         }
 

@@ -12,6 +12,16 @@ public sealed class ServiceRegistry
 
     public T? TryGet<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>The registered <typeparamref name="T"/>, made by <paramref name="create"/> and registered the first time it is asked for.</summary>
+    public T GetOrAdd<T>(Func<T> create) where T : class
+    {
+        if (TryGet<T>() is { } found)
+            return found;
+        var made = create();
+        Set(made);
+        return made;
+    }
+
     public T Get<T>() where T : class =>
         TryGet<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} is registered with the engine.");
 }

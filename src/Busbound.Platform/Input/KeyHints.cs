@@ -41,15 +41,5 @@ public sealed class KeyHints
         Version++;
     }
 
-    public static KeyHints Of(Engine engine)
-    {
-        var found = engine.Services.TryGet<KeyHints>();
-        if (found is null)
-        {
-            found = new KeyHints();
-            engine.Services.Set(found);
-        }
-
-        return found;
-    }
+    public static KeyHints Of(Engine engine) => engine.Services.GetOrAdd(static () => new KeyHints());
 }

@@ -14,7 +14,6 @@ public abstract class SparkEmitter : Behaviour
 {
     private Spark[] _sparks = new Spark[DefaultCapacity];
     private int _count;
-    private int _capacity = DefaultCapacity;
     private SparkRandom _random;
     private bool _seeded;
 
@@ -24,12 +23,12 @@ public abstract class SparkEmitter : Behaviour
     /// its builder), so showing the emitter mid-game allocates nothing; setting it drops live sparks.</summary>
     public int Capacity
     {
-        get => _capacity;
+        get => _sparks.Length;
         set
         {
-            _capacity = Math.Max(value, 1);
-            if (_sparks.Length != _capacity)
-                _sparks = new Spark[_capacity];
+            int capacity = Math.Max(value, 1);
+            if (_sparks.Length != capacity)
+                _sparks = new Spark[capacity];
             _count = 0;
         }
     }

@@ -35,17 +35,7 @@ public sealed class DrivingPreferences
     public event Action<DrivingPreferences>? Changed;
 
     /// <summary>The engine's preferences, made with the defaults on first use.</summary>
-    public static DrivingPreferences Of(Engine engine)
-    {
-        var found = engine.Services.TryGet<DrivingPreferences>();
-        if (found is null)
-        {
-            found = new DrivingPreferences();
-            engine.Services.Set(found);
-        }
-
-        return found;
-    }
+    public static DrivingPreferences Of(Engine engine) => engine.Services.GetOrAdd(static () => new DrivingPreferences());
 
     /// <summary>The view after <paramref name="view"/> in the camera key's cycle: chase, driver's seat, high, chase.</summary>
     public static BusCameraView Next(BusCameraView view) => view switch

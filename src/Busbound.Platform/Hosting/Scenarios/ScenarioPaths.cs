@@ -36,35 +36,6 @@ public static class ScenarioPaths
         }
 
         int version = scene.HierarchyVersion;
-        Lookup lookup;
-        try
-        {
-            var found = Search(scene, path, out bool byName);
-            if (!byName)
-                return found;
-            lookup = new Lookup(version, found, null);
-        }
-        catch (ScenarioFailure failure) when (IsNamePath(scene, path))
-        {
-            lookup = new Lookup(version, null, failure);
-        }
-
-        lock (lookups)
-            lookups[path] = lookup;
-        return lookup.Found ?? throw lookup.Failure!;
-    }
-
-    private static bool IsNamePath(Scene scene, string path)
-    {
-        int slash = path.IndexOf('/', StringComparison.Ordinal);
-        string first = slash < 0 ? path : path[..slash];
-        int dot = first.IndexOf('.', StringComparison.Ordinal);
-        return dot <= 0 || HasObjectNamed(scene, first);
-    }
-
-    private static GameObject Search(Scene scene, string path, out bool byName)
-    {
-        byName = true;
         var parts = path.Split('/');
         if (Array.Exists(parts, p => p.Length == 0))
             throw new ScenarioFailure($"an object path like 'Panel/Button', not '{path}'", "an empty name in it");
@@ -72,12 +43,23 @@ public static class ScenarioPaths
         int dot = parts[0].IndexOf('.', StringComparison.Ordinal);
         if (dot > 0 && !HasObjectNamed(scene, parts[0]))
         {
-            byName = false;
             var start = ResolveMember(scene, parts[0][..dot], parts[0][(dot + 1)..], path);
             return parts.Length == 1 ? start : FindEnding(scene, start, parts.AsSpan(1), path);
         }
 
-        return FindEnding(scene, null, parts, path);
+        Lookup lookup;
+        try
+        {
+            lookup = new Lookup(version, FindEnding(scene, null, parts, path), null);
+        }
+        catch (ScenarioFailure failure)
+        {
+            lookup = new Lookup(version, null, failure);
+        }
+
+        lock (lookups)
+            lookups[path] = lookup;
+        return lookup.Found ?? throw lookup.Failure!;
     }
 
     private static GameObject FindEnding(Scene scene, GameObject? below, ReadOnlySpan<string> parts, string path)

@@ -49,7 +49,7 @@ public sealed class M1RouteGuide : Behaviour, IRouteGuide
             if (!manager.IsAlive())
                 return HeldHint;
             // The stops, the pump and the finish hide the driving controls while they hold the bus.
-            return RecoveryRules.Refusal(manager.isComp || manager.isFail, !Shown(manager.BusController), manager.LevelCompeletePanal,
+            return RecoveryRules.Refusal(manager.isComp || manager.isFail, !RecoveryRules.Shown(manager.BusController), manager.LevelCompeletePanal,
                 manager.LevelFailedPanal, manager.LevelPausedPanal, manager.InstructionPanal);
         }
     }
@@ -127,8 +127,6 @@ public sealed class M1RouteGuide : Behaviour, IRouteGuide
 
         return [.. labels];
     }
-
-    private static bool Shown(GameObject? node) => RecoveryRules.Shown(node);
 
     private static MapRoad[] BuildStreets()
     {

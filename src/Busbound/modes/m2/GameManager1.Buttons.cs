@@ -1,5 +1,3 @@
-using Busbound.Platform.UI;
-
 namespace Busbound.Modes.M2;
 
 public partial class GameManager1
@@ -33,9 +31,8 @@ public partial class GameManager1
                 break;
         }
 
-        // Passenger levels get no countdown: the bus drives as soon as the engine runs. The button
-        // toggles, so an engine the player already started before "Skip" is left running.
-        if (ActiveBus.GetComponent<Platform.Vehicles.BusController>() is not { EngineState: not Platform.Vehicles.EngineState.Off })
-            StartEng.GetComponent<Button>()?.Press();
+        // Passenger levels get no countdown: the bus drives as soon as the engine runs. An engine
+        // the player already started before "Skip" is left running.
+        EngineStartButton.PressIfOff(ActiveBus, StartEng);
     }
 }

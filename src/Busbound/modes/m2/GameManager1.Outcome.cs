@@ -34,7 +34,7 @@ public partial class GameManager1
 
     /// <summary>What completing the level pays now (never below 0, never past the largest amount).</summary>
     public static int RewardOf(int level) =>
-        M2Levels.IsCoin(level) ? (int)Math.Clamp((long)M2Levels.CoinRewardFactor * CheckPointManager1.coins, 0, int.MaxValue) : M2Levels.Reward;
+        M2Levels.IsCoin(level) ? CoinReward.Of(M2Levels.CoinRewardFactor, CheckPointManager1.coins) : M2Levels.Reward;
 
     private void Pay(int amount) => Wallet.Add(Prefs, amount);
 }

@@ -42,7 +42,7 @@ public sealed class M2RouteGuide : Behaviour, IRouteGuide
             var manager = GameManager1.Instance;
             if (!manager.IsAlive())
                 return BusRecovery.HeldHint;
-            bool held = Shown(manager.CountDown?.GameObject) || !Shown(manager.BusController);
+            bool held = RecoveryRules.Shown(manager.CountDown?.GameObject) || !RecoveryRules.Shown(manager.BusController);
             return RecoveryRules.Refusal(manager.isComp || manager.isFail, held, manager.LevelCompeletePanal, manager.LevelFailedPanal,
                 manager.LevelPausedPanal, manager.InstructionPanal);
         }
@@ -136,6 +136,4 @@ public sealed class M2RouteGuide : Behaviour, IRouteGuide
 
         return [.. roads];
     }
-
-    private static bool Shown(GameObject? node) => RecoveryRules.Shown(node);
 }

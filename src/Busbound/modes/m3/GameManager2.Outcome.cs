@@ -28,7 +28,7 @@ public partial class GameManager2
             Prefs.SetInt(PrefKeys.LevelsUnlocked2, unlocked + 1);
         if (isFail)
             return;
-        Wallet.Add(Prefs, (int)Math.Clamp((long)M3Levels.RewardPerCoin * CheckPointManager2.coins, 0, int.MaxValue));
+        Wallet.Add(Prefs, CoinReward.Of(M3Levels.RewardPerCoin, CheckPointManager2.coins));
         LevelCompeletePanal.Show();
         isComp = true;
     }

@@ -4,8 +4,6 @@ using Busbound.Platform.Core;
 using Busbound.Platform.Physics;
 using Busbound.Platform.Rendering;
 using Busbound.Platform.Timing;
-using Busbound.Platform.UI;
-using Busbound.Platform.Vehicles;
 using Busbound.Shell;
 
 namespace Busbound.Modes.M3;
@@ -71,24 +69,13 @@ public partial class GameManager2
         CountDown.Picture = One;
         yield return new WaitForSecondsRealtime(1f);
         CountDown.Picture = Go;
-        PressStartEngine();
+        EngineStartButton.PressIfOff(ActiveBus, StartEng);
         yield return new WaitForSecondsRealtime(1f);
         var music = Music;
         music?.StopCount();
         CountDown.GameObject.Hide();
         ActiveBus.RequireComponent<Rigidbody>().IsKinematic = false;
         StartMusic(music);
-    }
-
-    /// <summary>
-    /// "Go" presses the engine start button. The button toggles, so an engine the player has already
-    /// started during the countdown would be switched off by it: it is pressed only while the engine is off.
-    /// </summary>
-    private void PressStartEngine()
-    {
-        if (ActiveBus.GetComponent<BusController>() is { EngineState: not EngineState.Off })
-            return;
-        StartEng.GetComponent<Button>()?.Press();
     }
 
     /// <summary>The scene's music player, if a live one is registered.</summary>

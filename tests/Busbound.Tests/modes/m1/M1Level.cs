@@ -34,10 +34,7 @@ internal sealed class M1Level : IDisposable
     {
         _figures = figures;
         _busController = busController;
-        Engine = new Engine(new EngineOptions());
-        Engine.Scenes.Register("Loading", _ => { });
-        Engine.Scenes.Register("Menu", _ => { });
-        Engine.Scenes.Register("SampleScene", Build);
+        Engine = LevelEngine("SampleScene", Build);
         Host = new HeadlessHost(Engine, frameTime);
     }
 
@@ -79,31 +76,14 @@ internal sealed class M1Level : IDisposable
     }
 
     /// <summary>Presses the shown button with this name, as the player would; false when none could be pressed.</summary>
-    public bool Press(string name) =>
-        Host.Scene.Components.OfType<Button>().Where(b => b.GameObject.Name == name).Any(b => b.Press());
+    public bool Press(string name) => FixtureParts.Press(Host, name);
 
     public void Run(double seconds) => Host.Run(seconds);
 
     /// <summary>A tagged volume (or body) inside the current level, facing <paramref name="yaw"/> degrees.</summary>
-    public Collider Volume(string tag, float yaw = 0f)
-    {
-        var volume = Manager.Levels[Manager.levelno].CreateChild(tag + " volume");
-        volume.Tag = tag;
-        volume.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-        // Far below the road, so only the reactions the test hands over reach the bus.
-        volume.Transform.Position = new Vector3(0, -500, 0);
-        var trigger = volume.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        return trigger;
-    }
+    public Collider Volume(string tag, float yaw = 0f) => FixtureParts.Volume(Manager.Levels[Manager.levelno], tag, yaw);
 
-    public Collision Contact(string tag)
-    {
-        var body = Host.Scene.CreateObject(tag + " body");
-        body.Tag = tag;
-        body.Transform.Position = new Vector3(0, -600, 0);
-        return new Collision(body, body.AddComponent<BoxCollider>());
-    }
+    public Collision Contact(string tag) => FixtureParts.Contact(Host.Scene, tag);
 
     public static bool IsOpen(GameObject withAnimator) => withAnimator.RequireComponent<Animator>().GetBool("Open");
 
@@ -206,14 +186,6 @@ internal sealed class M1Level : IDisposable
         return root;
     }
 
-    private static void Marker(GameObject root, string name, string tag, Vector3 position, float yaw)
-    {
-        var marker = root.CreateChild(name);
-        marker.Tag = tag;
-        marker.Transform.LocalPosition = position;
-        marker.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-    }
-
     /// <summary>A group of figures, each with a sign (child 0) and a seat three metres along +X.</summary>
     private static GameObject Group(GameObject parent, string name, int figures, bool active)
     {
@@ -246,6 +218,4 @@ internal sealed class M1Level : IDisposable
     }
 
     private static Button Hud(GameObject hud, string name) => hud.CreateChild(name).AddComponent<Button>();
-
-    private static AudioClip Clip(string name) => new(name, new float[44100]);
 }

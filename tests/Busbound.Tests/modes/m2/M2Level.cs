@@ -34,10 +34,7 @@ internal sealed class M2Level : IDisposable
     private M2Level(int figures, double frameTime)
     {
         _figures = figures;
-        Engine = new Engine(new EngineOptions());
-        Engine.Scenes.Register("Loading", _ => { });
-        Engine.Scenes.Register("Menu", _ => { });
-        Engine.Scenes.Register("SampleScene1", Build);
+        Engine = LevelEngine("SampleScene1", Build);
         Host = new HeadlessHost(Engine, frameTime);
     }
 
@@ -78,29 +75,14 @@ internal sealed class M2Level : IDisposable
     }
 
     /// <summary>Presses the shown button with this name, as the player would; false when none could be pressed.</summary>
-    public bool Press(string name) =>
-        Host.Scene.Components.OfType<Button>().Where(b => b.GameObject.Name == name).Any(b => b.Press());
+    public bool Press(string name) => FixtureParts.Press(Host, name);
 
     public void Run(double seconds) => Host.Run(seconds);
 
     /// <summary>A tagged volume inside the current level, far below the road, so only what the test hands over reaches the bus.</summary>
-    public Collider Volume(string tag)
-    {
-        var volume = Manager.Levels[Manager.levelno].CreateChild(tag + " volume");
-        volume.Tag = tag;
-        volume.Transform.Position = new Vector3(0, -500, 0);
-        var trigger = volume.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        return trigger;
-    }
+    public Collider Volume(string tag) => FixtureParts.Volume(Manager.Levels[Manager.levelno], tag);
 
-    public Collision Contact(string tag)
-    {
-        var body = Host.Scene.CreateObject(tag + " body");
-        body.Tag = tag;
-        body.Transform.Position = new Vector3(0, -600, 0);
-        return new Collision(body, body.AddComponent<BoxCollider>());
-    }
+    public Collision Contact(string tag) => FixtureParts.Contact(Host.Scene, tag);
 
     public PathMover Opponent(int index) => Manager.Oponent[index].RequireComponent<PathMover>();
 
@@ -202,14 +184,6 @@ internal sealed class M2Level : IDisposable
         return root;
     }
 
-    private static void Marker(GameObject root, string name, string tag, Vector3 position, float yaw)
-    {
-        var marker = root.CreateChild(name);
-        marker.Tag = tag;
-        marker.Transform.LocalPosition = position;
-        marker.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-    }
-
     /// <summary>A hidden waiting group of "P1" figures, each with a sign (child 0), walking 50 m at 1 m/s toward the bus.</summary>
     private GameObject Waiting(GameObject level, string name)
     {
@@ -250,6 +224,4 @@ internal sealed class M2Level : IDisposable
     }
 
     private static Material[] Skin(string name) => [new(name + " a", Color.White), new(name + " b", Color.White)];
-
-    private static AudioClip Clip(string name) => new(name, new float[44100]);
 }

@@ -30,10 +30,7 @@ internal sealed class M3Level : IDisposable
 
     private M3Level(AdSettings? ads)
     {
-        Engine = new Engine(new EngineOptions());
-        Engine.Scenes.Register("Loading", _ => { });
-        Engine.Scenes.Register("Menu", _ => { });
-        Engine.Scenes.Register("SampleScene2", Build);
+        Engine = LevelEngine("SampleScene2", Build);
         Ads = new HouseAdService(Engine, ads);
         Engine.Services.Set(Ads);
         Engine.Services.Set<Platform.Ads.IAdService>(Ads);
@@ -89,22 +86,13 @@ internal sealed class M3Level : IDisposable
     public void Run(double seconds) => Host.Run(seconds);
 
     /// <summary>Presses the shown button with this name, as the player would; false when none could be pressed.</summary>
-    public bool Press(string name) =>
-        Host.Scene.Components.OfType<Button>().Where(b => b.GameObject.Name == name).Any(b => b.Press());
+    public bool Press(string name) => FixtureParts.Press(Host, name);
 
     /// <summary>The bus enters the level's volume of this name.</summary>
     public void Enter(string name) => Track.Enter(Level.Find(name)!.RequireComponent<Collider>());
 
     /// <summary>The bus enters a new volume with this tag (far below, so no physics of its own reaches the bus).</summary>
-    public Collider Volume(string tag)
-    {
-        var volume = Level.CreateChild(tag + " volume");
-        volume.Tag = tag;
-        volume.Transform.Position = new Vector3(0, -500, 0);
-        var trigger = volume.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        return trigger;
-    }
+    public Collider Volume(string tag) => FixtureParts.Volume(Level, tag);
 
     public int ShownDecorations() => Track.Objects.Count(o => o.ActiveSelf);
 
@@ -252,5 +240,5 @@ internal sealed class M3Level : IDisposable
 
     private static Picture Picture(string name) => new(name, 1, 1);
 
-    private static AudioClip Clip(string name) => new(name, new float[4410]);
+    private static AudioClip Clip(string name) => FixtureParts.Clip(name, 4410);
 }
