@@ -9,7 +9,6 @@ using Busbound.Scenes.Levels.Career;
 using Busbound.Scenes.M1;
 using Busbound.Scenes.M2;
 using Busbound.Scenes.Models;
-using Busbound.Shell;
 
 namespace Busbound.Scenes;
 
@@ -121,17 +120,7 @@ public static class CareerSceneBuilder
     private static void WireSound(Scene scene, GameManager1 manager, GameObject bus, Platform.Vehicles.BusController controller)
     {
         var library = SoundLibrary.Shared;
-        var music = scene.CreateObject("Music");
-        var source = music.AddComponent<AudioSource>();
-        source.Channel = AudioChannel.Music;
-        source.Volume = 0.55f;
-        var player = music.AddComponent<AudioManagerBG>();
-        player.GamStart = library.CareerCoins;
-        player.GamStart1 = library.CareerPassengers;
-        player.GamStart2 = library.CareerRace;
-        player.GamStart3 = library.StuntTrack;
-        player.CountDownSou = library.CountdownSequence;
-        manager.MainSound = source;
+        manager.MainSound = LevelMusic.Build(scene, library.CareerCoins, library.CareerPassengers, library.CareerRace, library.StuntTrack);
         var horn = bus.AddComponent<AudioSource>();
         horn.Clip = library.Horn;
         manager.Horn = horn;

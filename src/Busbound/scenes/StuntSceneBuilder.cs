@@ -2,14 +2,12 @@ using System.Numerics;
 using Busbound.Audio;
 using Busbound.Menu;
 using Busbound.Modes.M3;
-using Busbound.Platform.Audio;
 using Busbound.Platform.Core;
 using Busbound.Platform.Physics;
 using Busbound.Platform.Rendering;
 using Busbound.Scenes.M1;
 using Busbound.Scenes.M3;
 using Busbound.Scenes.Models;
-using Busbound.Shell;
 
 namespace Busbound.Scenes;
 
@@ -157,15 +155,6 @@ public static class StuntSceneBuilder
     private static void BuildMusic(Scene scene)
     {
         var library = SoundLibrary.Shared;
-        var music = scene.CreateObject("Music");
-        var source = music.AddComponent<AudioSource>();
-        source.Channel = AudioChannel.Music;
-        source.Volume = 0.55f;
-        var player = music.AddComponent<AudioManagerBG>();
-        player.GamStart = library.StuntTrack;
-        player.GamStart1 = library.DrivingTracks[0];
-        player.GamStart2 = library.DrivingTracks[1];
-        player.GamStart3 = library.DrivingTracks[2];
-        player.CountDownSou = library.CountdownSequence;
+        LevelMusic.Build(scene, library.StuntTrack, library.DrivingTracks[0], library.DrivingTracks[1], library.DrivingTracks[2]);
     }
 }
