@@ -324,7 +324,10 @@ internal sealed partial class SceneRenderer : IDisposable
         {
             var batch = batches[i];
             float reach = MathF.Min(farthest, batch.Reach);
-            if (Visible(view, reach, batch.Center, batch.Radius))
+            // Distance goes by the whole tier's sphere (as before it was split by facing); the
+            // batch's own box is then tested against the view and its faces against the eye.
+            if (Visible(view, reach, batch.Center, batch.Radius) && view.Frustum.Intersects(batch.Bounds)
+                && !batch.Facing.AllFaceAway(view.Position, batch.Bounds))
                 _order.Add((NearestDistance(view.Position, batch), i));
         }
 
@@ -366,8 +369,10 @@ internal sealed partial class SceneRenderer : IDisposable
             {
                 Raylib.DrawMesh(pieces[p], material, Matrix4x4.Identity);
                 stats.DrawCalls++;
+                stats.StaticDrawCalls++;
                 stats.Triangles += pieces[p].TriangleCount;
                 stats.StaticTriangles += pieces[p].TriangleCount;
+                stats.StaticVertices += pieces[p].VertexCount;
             }
         }
     }
@@ -493,6 +498,12 @@ internal struct RenderStats
 
     /// <summary>Of <see cref="Triangles"/>, those of the merged static geometry.</summary>
     public int StaticTriangles;
+
+    /// <summary>Of <see cref="DrawCalls"/>, those of the merged static geometry in the view (the sun's depth pass not counted).</summary>
+    public int StaticDrawCalls;
+
+    /// <summary>Vertices of the merged static geometry drawn in the view.</summary>
+    public int StaticVertices;
     public int Instanced;
     public int Renderers;
 }

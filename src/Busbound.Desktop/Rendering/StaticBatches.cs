@@ -338,7 +338,7 @@ internal sealed partial class StaticBatches : IDisposable
     private void Merge(List<(GroupKey Key, Group Group)> work)
     {
         int round = Math.Clamp(Environment.ProcessorCount, 1, 4);
-        var meshes = new Merged?[round][];
+        var meshes = new FacingMerge[round][];
         var skies = _bakeSkies.ToArray();
         for (int first = 0; first < work.Count; first += round)
         {
@@ -348,9 +348,17 @@ internal sealed partial class StaticBatches : IDisposable
             {
                 var (key, group) = work[first + k];
                 var version = group.Current!;
-                AddBatch(version, meshes[k][0], key.Material, float.MaxValue);
-                for (int t = 0; t < DetailTiers.Length; t++)
-                    AddBatch(version, meshes[k][t + 1], key.Material, DetailTiers[t].Distance);
+                for (int t = 0; t <= DetailTiers.Length; t++)
+                {
+                    // A tier's facing batches share the sphere of the whole tier, so draw order,
+                    // reach and fog distance are what they were for the tier as one batch.
+                    if (TierBounds(meshes[k], t) is not { } tier)
+                        continue;
+                    float reach = t == 0 ? float.MaxValue : DetailTiers[t - 1].Distance;
+                    foreach (var merged in meshes[k])
+                        AddBatch(version, merged, t, key.Material, reach, tier);
+                }
+
                 meshes[k] = null!;
             }
         }
@@ -375,25 +383,56 @@ internal sealed partial class StaticBatches : IDisposable
     private static readonly SkyMaterial?[] Unlit = [null];
 
     /// <summary>
-    /// One group's merged mesh and its detail tiers (null where empty), with their colours under
-    /// each of <paramref name="skies"/> when there are several to bake (and it is lit); touches nothing shared.
+    /// One group's merged meshes by facing, each with its detail tiers (null where empty), with
+    /// their colours under each of <paramref name="skies"/> when there are several to bake (and it
+    /// is lit); touches nothing shared.
     /// </summary>
-    private static Merged?[] Merge(GroupKey key, Group group, SkyMaterial[] skies)
+    private static FacingMerge[] Merge(GroupKey key, Group group, SkyMaterial[] skies)
     {
         SkyMaterial?[] lights = key.Material is { Unlit: true } ? Unlit : skies;
-        var merger = StaticMerger.Under(lights);
-        var finer = new (float Area, StaticMerger Into)[DetailTiers.Length];
-        for (int t = 0; t < finer.Length; t++)
-            finer[t] = (DetailTiers[t].Area, StaticMerger.Under(lights));
         var members = group.Members.ToArray();
         Array.Sort(members, InMergeOrder);
-        foreach (var member in members)
-            merger.Add(member.Entry.Mesh, member.Part, member.World, finer, member.Triangles);
-        var meshes = new Merged?[finer.Length + 1];
-        meshes[0] = Take(merger, lights.Length);
-        for (int t = 0; t < finer.Length; t++)
-            meshes[t + 1] = Take(finer[t].Into, lights.Length);
-        return meshes;
+        var (triangles, facings) = SplitByFacing(members);
+        var result = new List<FacingMerge>(FacingCount);
+        for (int f = 0; f < FacingCount; f++)
+        {
+            var merger = StaticMerger.Under(lights);
+            var finer = new (float Area, StaticMerger Into)[DetailTiers.Length];
+            for (int t = 0; t < finer.Length; t++)
+                finer[t] = (DetailTiers[t].Area, StaticMerger.Under(lights));
+            bool any = false;
+            for (int m = 0; m < members.Length; m++)
+            {
+                if (triangles[m][f] is not { } only)
+                    continue;
+                merger.Add(members[m].Entry.Mesh, members[m].Part, members[m].World, finer, only);
+                any = true;
+            }
+
+            if (!any)
+                continue;
+            var tiers = new Merged?[finer.Length + 1];
+            tiers[0] = Take(merger, lights.Length);
+            for (int t = 0; t < finer.Length; t++)
+                tiers[t + 1] = Take(finer[t].Into, lights.Length);
+            result.Add(new FacingMerge(facings[f], tiers));
+        }
+
+        return [.. result];
+    }
+
+    /// <summary>The box around tier <paramref name="tier"/> of all a group's facings, or null if none has that tier.</summary>
+    private static BoundingBox? TierBounds(FacingMerge[] merges, int tier)
+    {
+        BoundingBox? bounds = null;
+        foreach (var merge in merges)
+        {
+            if (merge.Tiers[tier] is not { Mesh.Bounds: var box })
+                continue;
+            bounds = bounds is { } b ? new BoundingBox(Vector3.Min(b.Min, box.Min), Vector3.Max(b.Max, box.Max)) : box;
+        }
+
+        return bounds;
     }
 
     private static Merged? Take(StaticMerger merger, int lights)
@@ -435,15 +474,18 @@ internal sealed partial class StaticBatches : IDisposable
         return cells;
     }
 
-    private void AddBatch(MergedVersion version, Merged? merged, Material? material, float reach)
+    private void AddBatch(MergedVersion version, FacingMerge merge, int tier, Material? material, float reach, BoundingBox tierBounds)
     {
-        if (merged is not { Mesh: var mesh, Colors: var colors })
+        if (merge.Tiers[tier] is not { Mesh: var mesh, Colors: var colors })
             return;
-        var bounds = mesh.Bounds;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var gpu = _upload(mesh, material?.Texture is not null);
         UploadTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
-        version.Batches.Add(new Batch(gpu, material, bounds.Center, bounds.Size.Length() * 0.5f, reach, Opacity.ColoursOpaque(mesh)));
+        version.Batches.Add(new Batch(gpu, material, tierBounds.Center, tierBounds.Size.Length() * 0.5f, reach, Opacity.ColoursOpaque(mesh))
+        {
+            Bounds = mesh.Bounds,
+            Facing = merge.Facing,
+        });
         version.Colors.Add(colors ?? []);
     }
 
@@ -483,8 +525,20 @@ internal sealed partial class StaticBatches : IDisposable
     /// <summary>
     /// A merged mesh, drawn out to <see cref="Reach"/> metres. Detail batches hold the small faces
     /// (window mullions, trims, kerb edges, leaves) that shrink to a pixel or two with distance.
+    /// <see cref="Center"/> and <see cref="Radius"/> are the sphere of the group's whole tier (all its
+    /// facings): what draw order, reach and distance go by. <see cref="Bounds"/> is the batch's own box.
     /// </summary>
-    internal sealed record Batch(GpuMesh Gpu, Material? Material, Vector3 Center, float Radius, float Reach, bool ColoursOpaque);
+    internal sealed record Batch(GpuMesh Gpu, Material? Material, Vector3 Center, float Radius, float Reach, bool ColoursOpaque)
+    {
+        /// <summary>The box around this batch's own vertices (for the view and facing tests).</summary>
+        public BoundingBox Bounds { get; init; } = new(Center - new Vector3(Radius), Center + new Vector3(Radius));
+
+        /// <summary>Which way its faces look (<see cref="Facing.Any"/>: every way).</summary>
+        public Facing Facing { get; init; } = Facing.Any;
+    }
+
+    /// <summary>One facing's merged meshes, its detail tiers after the first (null where empty).</summary>
+    private sealed record FacingMerge(Facing Facing, Merged?[] Tiers);
 
     /// <summary>
     /// Faces under each area (m², in the world) are drawn only to that distance. At 720 lines and a
