@@ -85,58 +85,205 @@ internal sealed partial class StaticBatches
     }
 
     /// <summary>
-    /// Each member's triangles (first indices, in their own order) by facing, and each facing's
-    /// <see cref="Facing"/>; facings with too few triangles for a draw of their own go to the mixed one.
+    /// Two triangles closer than this (their boxes, grown by it, overlap) may meet at the same depth
+    /// somewhere: the later of them in the merge order must stay the later drawn, since the depth
+    /// test keeps the last of equal depths. Farther apart they cannot tie nearer than about 600 m,
+    /// past the fog and near the far plane.
     /// </summary>
-    private static (List<int>?[][] Triangles, Facing[] Facings) SplitByFacing(Member[] members)
+    private const float TieDistance = 0.25f;
+
+    /// <summary>The cells that note which chunk a triangle went into, for the tie test.</summary>
+    private const float TieCell = 2f;
+
+    /// <summary>A triangle spanning more tie cells than this counts as meeting every triangle.</summary>
+    private const int MaxTieCells = 4096;
+
+    /// <summary>A tier split into more chunks than this is drawn as one batch (the draws would cost more).</summary>
+    private const int MaxChunks = 24;
+
+    /// <summary>
+    /// A group's triangles cut into chunks, each drawn as one batch, so that no two triangles that
+    /// could meet at one depth are drawn in another order than the merge order (a skipped chunk only
+    /// takes out faces culling drops anyway, so every pixel keeps its winner). Each triangle joins
+    /// the earliest chunk of its facing and tier drawn after every chunk holding a triangle it may
+    /// meet; otherwise it starts a new chunk. Facings with too few triangles, and groups that blend
+    /// (where any order change shows), stay in the mixed facing.
+    /// </summary>
+    private static List<Chunk> ChunksByFacing(Material? material, Member[] members)
     {
-        var facingOf = new byte[members.Length][];
+        bool opaque = material is null or { Color.A: 255, Texture: null, CameraFeed: null };
         var counts = new int[FacingCount];
         var slacks = new float[FacingCount];
+        var facingOf = new byte[members.Length][];
+        var tierOf = new byte[members.Length][];
         for (int m = 0; m < members.Length; m++)
         {
             var member = members[m];
-            var (start, count) = member.Entry.Mesh.SubMeshRange(member.Part);
-            int total = member.Triangles?.Count ?? (count / 3);
+            var mesh = member.Entry.Mesh;
+            opaque &= Opacity.ColoursOpaque(mesh);
+            int total = TriangleCount(member);
             bool mirrored = member.World.GetDeterminant() < 0f;
-            var facings = new byte[total];
+            facingOf[m] = new byte[total];
+            tierOf[m] = new byte[total];
             for (int k = 0; k < total; k++)
             {
-                int t = member.Triangles is { } only ? only[k] : start + (k * 3);
-                var (facing, slack) = FacingOf(member.Entry.Mesh, t, member.World, mirrored);
-                facings[k] = (byte)facing;
+                int t = TriangleAt(member, k);
+                var (facing, slack) = FacingOf(mesh, t, member.World, mirrored);
+                facingOf[m][k] = (byte)facing;
+                tierOf[m][k] = (byte)TierOf(mesh, t, member.World);
                 counts[facing]++;
                 slacks[facing] = MathF.Max(slacks[facing], slack);
             }
-
-            facingOf[m] = facings;
         }
 
-        var into = new int[FacingCount];
-        var result = new Facing[FacingCount];
+        var facings = new Facing[FacingCount];
         for (int f = 0; f < FacingCount; f++)
+            facings[f] = opaque && f != MixedFacing && counts[f] >= MinFacingTriangles ? new Facing(Axes[f], slacks[f]) : Facing.Any;
+
+        var chunks = new List<Chunk>();
+        for (int tier = 0; tier <= DetailTiers.Length; tier++)
         {
-            bool own = f != MixedFacing && counts[f] >= MinFacingTriangles;
-            into[f] = own ? f : MixedFacing;
-            result[f] = own ? new Facing(Axes[f], slacks[f]) : Facing.Any;
+            var tierChunks = Schedule(members, facingOf, tierOf, tier, facings);
+            if (tierChunks.Count > MaxChunks)
+                tierChunks = [Whole(members, tierOf, tier)];
+            chunks.AddRange(tierChunks);
         }
 
-        var triangles = new List<int>?[members.Length][];
+        return chunks;
+    }
+
+    /// <summary>The chunks of one tier, in drawing order (see <see cref="ChunksByFacing"/>).</summary>
+    private static List<Chunk> Schedule(Member[] members, byte[][] facingOf, byte[][] tierOf, int tier, Facing[] facings)
+    {
+        var chunks = new List<Chunk>();
+        var byFacing = new List<int>[FacingCount];
+        var latest = new Dictionary<(int X, int Y, int Z), int>();
+        int everything = -1;
         for (int m = 0; m < members.Length; m++)
         {
             var member = members[m];
-            int start = member.Entry.Mesh.SubMeshRange(member.Part).Start;
-            var lists = new List<int>?[FacingCount];
-            var facings = facingOf[m];
-            for (int k = 0; k < facings.Length; k++)
+            var mesh = member.Entry.Mesh;
+            for (int k = 0; k < facingOf[m].Length; k++)
             {
-                int t = member.Triangles is { } only ? only[k] : start + (k * 3);
-                (lists[into[facings[k]]] ??= []).Add(t);
-            }
+                if (tierOf[m][k] != tier)
+                    continue;
+                int t = TriangleAt(member, k);
+                // Facings folded into the mixed one share its chunks.
+                int facing = facings[facingOf[m][k]] == Facing.Any ? MixedFacing : facingOf[m][k];
+                var (low, high) = TieCells(mesh, t, member.World);
+                long cells = (long)(high.X - low.X + 1) * (high.Y - low.Y + 1) * (high.Z - low.Z + 1);
+                bool huge = cells > MaxTieCells;
+                int after = everything;
+                if (huge)
+                {
+                    after = chunks.Count - 1;
+                }
+                else
+                {
+                    for (int x = low.X; x <= high.X; x++)
+                        for (int y = low.Y; y <= high.Y; y++)
+                            for (int z = low.Z; z <= high.Z; z++)
+                                after = Math.Max(after, latest.GetValueOrDefault((x, y, z), -1));
+                }
 
-            triangles[m] = lists;
+                var own = byFacing[facing] ??= [];
+                int chunk = -1;
+                foreach (int c in own)
+                {
+                    if (c >= after)
+                    {
+                        chunk = c;
+                        break;
+                    }
+                }
+
+                if (chunk < 0)
+                {
+                    chunk = chunks.Count;
+                    chunks.Add(new Chunk(facing == MixedFacing ? Facing.Any : facings[facing]));
+                    own.Add(chunk);
+                }
+
+                chunks[chunk].Add(m, t);
+                if (huge)
+                {
+                    everything = Math.Max(everything, chunk);
+                }
+                else
+                {
+                    for (int x = low.X; x <= high.X; x++)
+                        for (int y = low.Y; y <= high.Y; y++)
+                            for (int z = low.Z; z <= high.Z; z++)
+                                latest[(x, y, z)] = Math.Max(latest.GetValueOrDefault((x, y, z), -1), chunk);
+                }
+            }
         }
 
-        return (triangles, result);
+        return chunks;
+    }
+
+    /// <summary>A whole tier as one chunk, in merge order.</summary>
+    private static Chunk Whole(Member[] members, byte[][] tierOf, int tier)
+    {
+        var chunk = new Chunk(Facing.Any);
+        for (int m = 0; m < members.Length; m++)
+        {
+            for (int k = 0; k < tierOf[m].Length; k++)
+            {
+                if (tierOf[m][k] == tier)
+                    chunk.Add(m, TriangleAt(members[m], k));
+            }
+        }
+
+        return chunk;
+    }
+
+    /// <summary>The tie cells a triangle's box, grown by <see cref="TieDistance"/>, touches.</summary>
+    private static ((int X, int Y, int Z) Low, (int X, int Y, int Z) High) TieCells(Mesh mesh, int t, in Matrix4x4 world)
+    {
+        var pa = Vector3.Transform(mesh.Positions[mesh.Indices[t]], world);
+        var pb = Vector3.Transform(mesh.Positions[mesh.Indices[t + 1]], world);
+        var pc = Vector3.Transform(mesh.Positions[mesh.Indices[t + 2]], world);
+        var low = (Vector3.Min(pa, Vector3.Min(pb, pc)) - new Vector3(TieDistance)) / TieCell;
+        var high = (Vector3.Max(pa, Vector3.Max(pb, pc)) + new Vector3(TieDistance)) / TieCell;
+        return (((int)MathF.Floor(low.X), (int)MathF.Floor(low.Y), (int)MathF.Floor(low.Z)),
+            ((int)MathF.Floor(high.X), (int)MathF.Floor(high.Y), (int)MathF.Floor(high.Z)));
+    }
+
+    /// <summary>
+    /// The tier a triangle is merged into, as <see cref="StaticMerger.Add"/> sorts them: 0 the whole
+    /// distance, then <see cref="DetailTiers"/> in order.
+    /// </summary>
+    private static int TierOf(Mesh mesh, int t, in Matrix4x4 world)
+    {
+        var pa = Vector3.Transform(mesh.Positions[mesh.Indices[t]], world);
+        var pb = Vector3.Transform(mesh.Positions[mesh.Indices[t + 1]], world);
+        var pc = Vector3.Transform(mesh.Positions[mesh.Indices[t + 2]], world);
+        float area = Vector3.Cross(pb - pa, pc - pa).Length() * 0.5f;
+        int tier = 0;
+        while (tier < DetailTiers.Length && area >= DetailTiers[tier].Area)
+            tier++;
+        return tier < DetailTiers.Length ? tier + 1 : 0;
+    }
+
+    private static int TriangleCount(in Member member) =>
+        member.Triangles?.Count ?? (member.Entry.Mesh.SubMeshRange(member.Part).Count / 3);
+
+    private static int TriangleAt(in Member member, int k) =>
+        member.Triangles is { } only ? only[k] : member.Entry.Mesh.SubMeshRange(member.Part).Start + (k * 3);
+
+    /// <summary>Triangles drawn as one batch: runs of (member, first indices) in merge order.</summary>
+    private sealed class Chunk(Facing facing)
+    {
+        public Facing Facing { get; } = facing;
+
+        public List<(int Member, List<int> Triangles)> Runs { get; } = [];
+
+        public void Add(int member, int triangle)
+        {
+            if (Runs.Count == 0 || Runs[^1].Member != member)
+                Runs.Add((member, []));
+            Runs[^1].Triangles.Add(triangle);
+        }
     }
 }

@@ -392,33 +392,24 @@ internal sealed partial class StaticBatches : IDisposable
         SkyMaterial?[] lights = key.Material is { Unlit: true } ? Unlit : skies;
         var members = group.Members.ToArray();
         Array.Sort(members, InMergeOrder);
-        var (triangles, facings) = SplitByFacing(members);
-        var result = new List<FacingMerge>(FacingCount);
-        for (int f = 0; f < FacingCount; f++)
+        var chunks = ChunksByFacing(key.Material, members);
+        var result = new FacingMerge[chunks.Count];
+        for (int c = 0; c < chunks.Count; c++)
         {
             var merger = StaticMerger.Under(lights);
             var finer = new (float Area, StaticMerger Into)[DetailTiers.Length];
             for (int t = 0; t < finer.Length; t++)
                 finer[t] = (DetailTiers[t].Area, StaticMerger.Under(lights));
-            bool any = false;
-            for (int m = 0; m < members.Length; m++)
-            {
-                if (triangles[m][f] is not { } only)
-                    continue;
+            foreach (var (m, only) in chunks[c].Runs)
                 merger.Add(members[m].Entry.Mesh, members[m].Part, members[m].World, finer, only);
-                any = true;
-            }
-
-            if (!any)
-                continue;
             var tiers = new Merged?[finer.Length + 1];
             tiers[0] = Take(merger, lights.Length);
             for (int t = 0; t < finer.Length; t++)
                 tiers[t + 1] = Take(finer[t].Into, lights.Length);
-            result.Add(new FacingMerge(facings[f], tiers));
+            result[c] = new FacingMerge(chunks[c].Facing, tiers);
         }
 
-        return [.. result];
+        return result;
     }
 
     /// <summary>The box around tier <paramref name="tier"/> of all a group's facings, or null if none has that tier.</summary>
