@@ -92,6 +92,67 @@ public class StaticBatchesFacingTests
         }, iter: 300);
     }
 
+    /// <summary>
+    /// Boxes on a coarse grid, so many touch, cross and share planes: wherever two faces may meet at
+    /// one depth, the one later in the scene is still drawn later (the depth test keeps the last of
+    /// equal depths), within each distance tier. A see-through group is never split at all.
+    /// </summary>
+    [Fact]
+    public void SplitBatches_DrawTouchingFacesInTheSceneOrder()
+    {
+        var box = Gen.Select(Gen.Int[-4, 4], Gen.Int[0, 3], Gen.Int[-4, 4], Gen.Int[1, 4], Gen.Int[1, 4],
+            (x, y, z, w, h) => (Center: new Vector3(20 + (x * 1.5f), y, 20 + (z * 1.5f)), Size: new Vector3(w, h, w * 0.5f + 0.5f)));
+        Gen.Select(box.Array[30, 70], Gen.Bool).Sample((boxes, seeThrough) =>
+        {
+            // One renderer per box, in scene order; a face's place in that order is (box, triangle).
+            var meshes = boxes.Select(b => new MeshBuilder().Box(b.Center, b.Size, new Color(200, 200, 200, (byte)(seeThrough ? 128 : 255))).Build("box")).ToArray();
+            var (batches, merged) = MergeAll(meshes);
+            if (seeThrough)
+                return batches.All(b => b.Facing == StaticBatches.Facing.Any) && batches.Select(b => b.Reach).Distinct().Count() == batches.Count;
+            var places = new Dictionary<(Vector3, Vector3, Vector3), int>();
+            for (int m = 0; m < meshes.Length; m++)
+            {
+                // A face two boxes share exactly cannot be told apart: left out.
+                for (int t = 0; t < meshes[m].Indices.Length; t += 3)
+                    places[Corners(meshes[m], t)] = places.ContainsKey(Corners(meshes[m], t)) ? -1 : (m * 1000) + t;
+            }
+
+            foreach (var tier in batches.GroupBy(b => b.Reach))
+            {
+                var drawn = new List<(int Place, BoundingBox Box)>();
+                foreach (var batch in tier)
+                {
+                    var mesh = merged[batch.Gpu];
+                    for (int t = 0; t < mesh.Indices.Length; t += 3)
+                    {
+                        var corners = Corners(mesh, t);
+                        if (places[corners] >= 0)
+                            drawn.Add((places[corners], BoundingBox.Of([corners.Item1, corners.Item2, corners.Item3])));
+                    }
+                }
+
+                for (int i = 0; i < drawn.Count; i++)
+                {
+                    for (int j = i + 1; j < drawn.Count; j++)
+                    {
+                        if (drawn[i].Place > drawn[j].Place && Near(drawn[i].Box, drawn[j].Box, 0.2f))
+                            return false;
+                    }
+                }
+            }
+
+            return true;
+        }, iter: 60);
+    }
+
+    private static (Vector3, Vector3, Vector3) Corners(Mesh mesh, int t) =>
+        (mesh.Positions[mesh.Indices[t]], mesh.Positions[mesh.Indices[t + 1]], mesh.Positions[mesh.Indices[t + 2]]);
+
+    private static bool Near(BoundingBox a, BoundingBox b, float distance) =>
+        a.Min.X - distance <= b.Max.X && b.Min.X - distance <= a.Max.X
+        && a.Min.Y - distance <= b.Max.Y && b.Min.Y - distance <= a.Max.Y
+        && a.Min.Z - distance <= b.Max.Z && b.Min.Z - distance <= a.Max.Z;
+
     /// <summary>The largest (eye − p)·front over a mesh's triangles: positive where the eye sees a front.</summary>
     private static float LargestFrontness(Mesh mesh, Vector3 eye)
     {
@@ -108,31 +169,38 @@ public class StaticBatchesFacingTests
         return largest;
     }
 
-    private static (IReadOnlyList<StaticBatches.Batch> Batches, Dictionary<GpuMesh, Mesh> Meshes) Merge(Mesh mesh, Matrix4x4 world)
+    private static (IReadOnlyList<StaticBatches.Batch> Batches, Dictionary<GpuMesh, Mesh> Meshes) Merge(Mesh mesh, Matrix4x4 world) =>
+        MergeAll([mesh], world);
+
+    /// <summary>Each mesh as one static renderer (in this order, all at <paramref name="world"/>), merged.</summary>
+    private static (IReadOnlyList<StaticBatches.Batch> Batches, Dictionary<GpuMesh, Mesh> Meshes) MergeAll(Mesh[] meshes, Matrix4x4? world = null)
     {
         var engine = new Engine();
         engine.Scenes.Register("Blocks", scene =>
         {
-            var holder = scene.CreateObject("Holder");
-            Matrix4x4.Decompose(world, out var scale, out var rotation, out var position);
-            holder.Transform.Position = position;
-            holder.Transform.Rotation = rotation;
-            holder.Transform.LocalScale = scale;
-            var renderer = holder.AddComponent<MeshRenderer>();
-            renderer.Mesh = mesh;
-            renderer.IsStatic = true;
-            renderer.Materials = [Wall];
+            Matrix4x4.Decompose(world ?? Matrix4x4.Identity, out var scale, out var rotation, out var position);
+            foreach (var mesh in meshes)
+            {
+                var holder = scene.CreateObject("Holder");
+                holder.Transform.Position = position;
+                holder.Transform.Rotation = rotation;
+                holder.Transform.LocalScale = scale;
+                var renderer = holder.AddComponent<MeshRenderer>();
+                renderer.Mesh = mesh;
+                renderer.IsStatic = true;
+                renderer.Materials = [Wall];
+            }
         });
         var scene = engine.Scenes.LoadNow("Blocks");
-        var meshes = new Dictionary<GpuMesh, Mesh>(ReferenceEqualityComparer.Instance);
-        var batches = new StaticBatches((merged, _) =>
+        var merged = new Dictionary<GpuMesh, Mesh>(ReferenceEqualityComparer.Instance);
+        var batches = new StaticBatches((mesh, _) =>
         {
             var gpu = new GpuMesh([[]]);
-            meshes[gpu] = merged;
+            merged[gpu] = mesh;
             return gpu;
         });
         batches.Refresh(scene, new SkyMaterial());
-        return (batches.Batches, meshes);
+        return (batches.Batches, merged);
     }
 
     private static Mesh GridOfBoxes()
