@@ -28,7 +28,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly InstanceList _shadows;
     private readonly SparkRenderer _sparks = new();
     private readonly Platform.Rendering.Material _shadowMaterial = new("blob shadow", Platform.UI.Color.Black) { Unlit = true };
-    private readonly List<(float Distance, int Index)> _order = [];
+    private readonly List<(float Distance, float Then, int Index)> _order = [];
     private readonly Dictionary<Camera, RenderTexture2D> _feeds = new(ReferenceEqualityComparer.Instance);
     private int _feedTurn;
     private Scene? _scene;
@@ -328,7 +328,7 @@ internal sealed partial class SceneRenderer : IDisposable
             // batch's own box is then tested against the view and its faces against the eye.
             if (Visible(view, reach, batch.Center, batch.Radius) && view.Frustum.Intersects(batch.Bounds)
                 && !batch.Facing.AllFaceAway(view.Position, batch.Bounds))
-                _order.Add((NearestDistance(view.Position, batch), i));
+                _order.Add((XOrder == 3 && !batch.Broad ? BoxDistance(view.Position, batch.GroupBounds) : NearestDistance(view.Position, batch), NearestDistance(view.Position, batch), i));
         }
 
         SortNearFirst(_order);
@@ -449,13 +449,13 @@ internal sealed partial class SceneRenderer : IDisposable
     }
 
     /// <summary>An insertion sort: the lists are short, and List.Sort with a comparer allocates a delegate per call.</summary>
-    private static void SortNearFirst(List<(float Distance, int Index)> list)
+    private static void SortNearFirst(List<(float Distance, float Then, int Index)> list)
     {
         for (int i = 1; i < list.Count; i++)
         {
             var item = list[i];
             int j = i - 1;
-            while (j >= 0 && list[j].Distance > item.Distance)
+            while (j >= 0 && (list[j].Distance > item.Distance || (list[j].Distance == item.Distance && list[j].Then > item.Then)))
             {
                 list[j + 1] = list[j];
                 j--;
@@ -465,13 +465,18 @@ internal sealed partial class SceneRenderer : IDisposable
         }
     }
 
+    private static float BoxDistance(Vector3 eye, in Platform.Rendering.BoundingBox box) =>
+        Vector3.Distance(eye, Vector3.Clamp(eye, box.Min, box.Max));
+
     /// <summary>
     /// The drawing order key of a batch: nearest first, but the broad ground pieces (terrain, the
     /// road, squares) after everything standing on them, largest last, so what covers them is drawn
     /// first and their hidden pixels fail the depth test instead of being shaded.
     /// </summary>
+    private static readonly int XOrder = int.TryParse(Environment.GetEnvironmentVariable("BUSBOUND_X_ORDER"), out int v) ? v : 0;
+
     private static float NearestDistance(Vector3 eye, StaticBatches.Batch batch) =>
-        batch.Radius > GroundPieceRadius
+        (XOrder == 0 || XOrder == 3 ? batch.Radius > GroundPieceRadius : XOrder == 1 ? batch.Broad : false)
             ? 1e6f + batch.Radius
             : MathF.Max(Vector3.Distance(eye, batch.Center) - batch.Radius, 0f);
 

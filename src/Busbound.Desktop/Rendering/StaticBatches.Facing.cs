@@ -28,7 +28,8 @@ internal sealed partial class StaticBatches
     /// A facing batch with fewer triangles than this goes into the mixed one: a draw call of its own
     /// would cost the rasteriser more than the faces it could save.
     /// </summary>
-    internal const int MinFacingTriangles = 48;
+    internal static readonly int MinFacingTriangles = int.TryParse(Environment.GetEnvironmentVariable("BUSBOUND_X_MINFACING"), out int v) ? v : 48;
+    internal static readonly bool XNaive = Environment.GetEnvironmentVariable("BUSBOUND_X_NAIVE") == "1";
 
     private static readonly Vector3[] Axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
 
@@ -144,7 +145,7 @@ internal sealed partial class StaticBatches
         for (int tier = 0; tier <= DetailTiers.Length; tier++)
         {
             var tierChunks = Schedule(members, facingOf, tierOf, tier, facings);
-            if (tierChunks.Count > MaxChunks)
+            if (tierChunks.Count > MaxChunks && !XNaive)
                 tierChunks = [Whole(members, tierOf, tier)];
             chunks.AddRange(tierChunks);
         }
@@ -157,7 +158,8 @@ internal sealed partial class StaticBatches
     {
         var chunks = new List<Chunk>();
         var byFacing = new List<int>[FacingCount];
-        var latest = new Dictionary<(int X, int Y, int Z), int>();
+        // Per cell, the last chunk holding a triangle of each facing there.
+        var latest = new Dictionary<(int X, int Y, int Z), int[]>();
         int everything = -1;
         for (int m = 0; m < members.Length; m++)
         {
@@ -173,8 +175,11 @@ internal sealed partial class StaticBatches
                 var (low, high) = TieCells(mesh, t, member.World);
                 long cells = (long)(high.X - low.X + 1) * (high.Y - low.Y + 1) * (high.Z - low.Z + 1);
                 bool huge = cells > MaxTieCells;
-                int after = everything;
-                if (huge)
+                int after = XNaive ? -1 : everything;
+                if (XNaive)
+                {
+                }
+                else if (huge)
                 {
                     after = chunks.Count - 1;
                 }
@@ -183,7 +188,7 @@ internal sealed partial class StaticBatches
                     for (int x = low.X; x <= high.X; x++)
                         for (int y = low.Y; y <= high.Y; y++)
                             for (int z = low.Z; z <= high.Z; z++)
-                                after = Math.Max(after, latest.GetValueOrDefault((x, y, z), -1));
+                                after = Math.Max(after, LatestMeeting(latest, (x, y, z), facing));
                 }
 
                 var own = byFacing[facing] ??= [];
@@ -212,14 +217,46 @@ internal sealed partial class StaticBatches
                 else
                 {
                     for (int x = low.X; x <= high.X; x++)
+                    {
                         for (int y = low.Y; y <= high.Y; y++)
+                        {
                             for (int z = low.Z; z <= high.Z; z++)
-                                latest[(x, y, z)] = Math.Max(latest.GetValueOrDefault((x, y, z), -1), chunk);
+                            {
+                                if (!latest.TryGetValue((x, y, z), out var last))
+                                {
+                                    last = [-1, -1, -1, -1, -1, -1, -1];
+                                    latest[(x, y, z)] = last;
+                                }
+
+                                last[facing] = Math.Max(last[facing], chunk);
+                            }
+                        }
+                    }
                 }
             }
         }
 
         return chunks;
+    }
+
+    /// <summary>
+    /// The last chunk holding a triangle in <paramref name="cell"/> that a face of <paramref name="facing"/>
+    /// may meet at one depth. Faces of opposite axes never do while both are drawn: at a shared point
+    /// they would lie in one plane turned opposite ways, and one of them is then a back face.
+    /// </summary>
+    private static int LatestMeeting(Dictionary<(int X, int Y, int Z), int[]> latest, (int X, int Y, int Z) cell, int facing)
+    {
+        if (!latest.TryGetValue(cell, out var last))
+            return -1;
+        int opposite = facing == MixedFacing ? -1 : facing ^ 1;
+        int found = -1;
+        for (int f = 0; f < FacingCount; f++)
+        {
+            if (f != opposite)
+                found = Math.Max(found, last[f]);
+        }
+
+        return found;
     }
 
     /// <summary>A whole tier as one chunk, in merge order.</summary>

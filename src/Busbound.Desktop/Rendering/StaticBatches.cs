@@ -348,6 +348,13 @@ internal sealed partial class StaticBatches : IDisposable
             {
                 var (key, group) = work[first + k];
                 var version = group.Current!;
+                BoundingBox? whole = null;
+                for (int t = 0; t <= DetailTiers.Length; t++)
+                {
+                    if (TierBounds(meshes[k], t) is { } b)
+                        whole = whole is { } w ? new BoundingBox(Vector3.Min(w.Min, b.Min), Vector3.Max(w.Max, b.Max)) : b;
+                }
+
                 for (int t = 0; t <= DetailTiers.Length; t++)
                 {
                     // A tier's facing batches share the sphere of the whole tier, so draw order,
@@ -356,7 +363,7 @@ internal sealed partial class StaticBatches : IDisposable
                         continue;
                     float reach = t == 0 ? float.MaxValue : DetailTiers[t - 1].Distance;
                     foreach (var merged in meshes[k])
-                        AddBatch(version, merged, t, key.Material, reach, tier);
+                        AddBatch(version, merged, t, key.Material, reach, tier, whole!.Value, key.X >= SplitCellOffset / 2);
                 }
 
                 meshes[k] = null!;
@@ -465,7 +472,7 @@ internal sealed partial class StaticBatches : IDisposable
         return cells;
     }
 
-    private void AddBatch(MergedVersion version, FacingMerge merge, int tier, Material? material, float reach, BoundingBox tierBounds)
+    private void AddBatch(MergedVersion version, FacingMerge merge, int tier, Material? material, float reach, BoundingBox tierBounds, BoundingBox groupBounds, bool broad)
     {
         if (merge.Tiers[tier] is not { Mesh: var mesh, Colors: var colors })
             return;
@@ -476,6 +483,8 @@ internal sealed partial class StaticBatches : IDisposable
         {
             Bounds = mesh.Bounds,
             Facing = merge.Facing,
+            Broad = broad,
+            GroupBounds = groupBounds,
         });
         version.Colors.Add(colors ?? []);
     }
@@ -526,6 +535,12 @@ internal sealed partial class StaticBatches : IDisposable
 
         /// <summary>Which way its faces look (<see cref="Facing.Any"/>: every way).</summary>
         public Facing Facing { get; init; } = Facing.Any;
+
+        /// <summary>Cut from a renderer wider than a cell (ground, road, terrain).</summary>
+        public bool Broad { get; init; }
+
+        /// <summary>The box around the whole group (every tier and facing).</summary>
+        public BoundingBox GroupBounds { get; init; }
     }
 
     /// <summary>One facing's merged meshes, its detail tiers after the first (null where empty).</summary>
