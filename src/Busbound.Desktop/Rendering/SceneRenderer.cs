@@ -28,7 +28,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly InstanceList _shadows;
     private readonly SparkRenderer _sparks = new();
     private readonly Platform.Rendering.Material _shadowMaterial = new("blob shadow", Platform.UI.Color.Black) { Unlit = true };
-    private readonly List<(float Distance, float Then, int Index)> _order = [];
+    private readonly List<(float First, float Then, int Index)> _order = [];
     private readonly Dictionary<Camera, RenderTexture2D> _feeds = new(ReferenceEqualityComparer.Instance);
     private int _feedTurn;
     private Scene? _scene;
@@ -313,7 +313,7 @@ internal sealed partial class SceneRenderer : IDisposable
         _transparent.Clear();
     }
 
-    /// <summary>The static batches in view, near to far, so the depth test throws away hidden pixels before they are shaded.</summary>
+    /// <summary>The static batches in view, in drawing order (<see cref="StaticBatches.DrawKey"/>): nearer groups first, so the depth test throws away hidden pixels before they are shaded.</summary>
     private void OrderStatic(in ViewSetup view, SkyMaterial sky)
     {
         float farthest = MathF.Min(view.Far, sky.FogEnd);
@@ -324,14 +324,14 @@ internal sealed partial class SceneRenderer : IDisposable
         {
             var batch = batches[i];
             float reach = MathF.Min(farthest, batch.Reach);
-            // Distance goes by the whole tier's sphere (as before it was split by facing); the
-            // batch's own box is then tested against the view and its faces against the eye.
-            if (Visible(view, reach, batch.Center, batch.Radius) && view.Frustum.Intersects(batch.Bounds)
-                && !batch.Facing.AllFaceAway(view.Position, batch.Bounds))
-                _order.Add((XOrder == 3 && !batch.Broad ? BoxDistance(view.Position, batch.GroupBounds) : NearestDistance(view.Position, batch), NearestDistance(view.Position, batch), i));
+            if (Visible(view, reach, batch.Center, batch.Radius) && view.Frustum.Intersects(batch.Bounds))
+            {
+                var (first, then) = StaticBatches.DrawKey(view.Position, batch);
+                _order.Add((first, then, i));
+            }
         }
 
-        SortNearFirst(_order);
+        StaticBatches.SortForDrawing(_order);
     }
 
     /// <summary>Every draw of this frame's opaque pass (static batches in view, moving renderers) covers what is behind it.</summary>
@@ -448,40 +448,7 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>An insertion sort: the lists are short, and List.Sort with a comparer allocates a delegate per call.</summary>
-    private static void SortNearFirst(List<(float Distance, float Then, int Index)> list)
-    {
-        for (int i = 1; i < list.Count; i++)
-        {
-            var item = list[i];
-            int j = i - 1;
-            while (j >= 0 && (list[j].Distance > item.Distance || (list[j].Distance == item.Distance && list[j].Then > item.Then)))
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-
-            list[j + 1] = item;
-        }
-    }
-
-    private static float BoxDistance(Vector3 eye, in Platform.Rendering.BoundingBox box) =>
-        Vector3.Distance(eye, Vector3.Clamp(eye, box.Min, box.Max));
-
-    /// <summary>
-    /// The drawing order key of a batch: nearest first, but the broad ground pieces (terrain, the
-    /// road, squares) after everything standing on them, largest last, so what covers them is drawn
-    /// first and their hidden pixels fail the depth test instead of being shaded.
-    /// </summary>
-    private static readonly int XOrder = int.TryParse(Environment.GetEnvironmentVariable("BUSBOUND_X_ORDER"), out int v) ? v : 0;
-
-    private static float NearestDistance(Vector3 eye, StaticBatches.Batch batch) =>
-        (XOrder == 0 || XOrder == 3 ? batch.Radius > GroundPieceRadius : XOrder == 1 ? batch.Broad : false)
-            ? 1e6f + batch.Radius
-            : MathF.Max(Vector3.Distance(eye, batch.Center) - batch.Radius, 0f);
-
-    private const float GroundPieceRadius = 60f;
-
+    private const float GroundPieceRadius = StaticBatches.GroundPieceRadius;
 
     private Texture2D TextureOf(Platform.Rendering.Material? material)
     {

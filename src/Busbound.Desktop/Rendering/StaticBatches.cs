@@ -338,7 +338,7 @@ internal sealed partial class StaticBatches : IDisposable
     private void Merge(List<(GroupKey Key, Group Group)> work)
     {
         int round = Math.Clamp(Environment.ProcessorCount, 1, 4);
-        var meshes = new FacingMerge[round][];
+        var meshes = new Merged?[round][];
         var skies = _bakeSkies.ToArray();
         for (int first = 0; first < work.Count; first += round)
         {
@@ -348,24 +348,10 @@ internal sealed partial class StaticBatches : IDisposable
             {
                 var (key, group) = work[first + k];
                 var version = group.Current!;
-                BoundingBox? whole = null;
-                for (int t = 0; t <= DetailTiers.Length; t++)
-                {
-                    if (TierBounds(meshes[k], t) is { } b)
-                        whole = whole is { } w ? new BoundingBox(Vector3.Min(w.Min, b.Min), Vector3.Max(w.Max, b.Max)) : b;
-                }
-
-                for (int t = 0; t <= DetailTiers.Length; t++)
-                {
-                    // A tier's facing batches share the sphere of the whole tier, so draw order,
-                    // reach and fog distance are what they were for the tier as one batch.
-                    if (TierBounds(meshes[k], t) is not { } tier)
-                        continue;
-                    float reach = t == 0 ? float.MaxValue : DetailTiers[t - 1].Distance;
-                    foreach (var merged in meshes[k])
-                        AddBatch(version, merged, t, key.Material, reach, tier, whole!.Value, key.X >= SplitCellOffset / 2);
-                }
-
+                var place = new Placing(key.Material, GroupBounds(meshes[k]), key.X >= SplitCellOffset / 2);
+                AddBatch(version, meshes[k][0], place, float.MaxValue);
+                for (int t = 0; t < DetailTiers.Length; t++)
+                    AddBatch(version, meshes[k][t + 1], place, DetailTiers[t].Distance);
                 meshes[k] = null!;
             }
         }
@@ -390,47 +376,25 @@ internal sealed partial class StaticBatches : IDisposable
     private static readonly SkyMaterial?[] Unlit = [null];
 
     /// <summary>
-    /// One group's merged meshes by facing, each with its detail tiers (null where empty), with
-    /// their colours under each of <paramref name="skies"/> when there are several to bake (and it
-    /// is lit); touches nothing shared.
+    /// One group's merged mesh and its detail tiers (null where empty), with their colours under
+    /// each of <paramref name="skies"/> when there are several to bake (and it is lit); touches nothing shared.
     /// </summary>
-    private static FacingMerge[] Merge(GroupKey key, Group group, SkyMaterial[] skies)
+    private static Merged?[] Merge(GroupKey key, Group group, SkyMaterial[] skies)
     {
         SkyMaterial?[] lights = key.Material is { Unlit: true } ? Unlit : skies;
+        var merger = StaticMerger.Under(lights);
+        var finer = new (float Area, StaticMerger Into)[DetailTiers.Length];
+        for (int t = 0; t < finer.Length; t++)
+            finer[t] = (DetailTiers[t].Area, StaticMerger.Under(lights));
         var members = group.Members.ToArray();
         Array.Sort(members, InMergeOrder);
-        var chunks = ChunksByFacing(key.Material, members);
-        var result = new FacingMerge[chunks.Count];
-        for (int c = 0; c < chunks.Count; c++)
-        {
-            var merger = StaticMerger.Under(lights);
-            var finer = new (float Area, StaticMerger Into)[DetailTiers.Length];
-            for (int t = 0; t < finer.Length; t++)
-                finer[t] = (DetailTiers[t].Area, StaticMerger.Under(lights));
-            foreach (var (m, only) in chunks[c].Runs)
-                merger.Add(members[m].Entry.Mesh, members[m].Part, members[m].World, finer, only);
-            var tiers = new Merged?[finer.Length + 1];
-            tiers[0] = Take(merger, lights.Length);
-            for (int t = 0; t < finer.Length; t++)
-                tiers[t + 1] = Take(finer[t].Into, lights.Length);
-            result[c] = new FacingMerge(chunks[c].Facing, tiers);
-        }
-
-        return result;
-    }
-
-    /// <summary>The box around tier <paramref name="tier"/> of all a group's facings, or null if none has that tier.</summary>
-    private static BoundingBox? TierBounds(FacingMerge[] merges, int tier)
-    {
-        BoundingBox? bounds = null;
-        foreach (var merge in merges)
-        {
-            if (merge.Tiers[tier] is not { Mesh.Bounds: var box })
-                continue;
-            bounds = bounds is { } b ? new BoundingBox(Vector3.Min(b.Min, box.Min), Vector3.Max(b.Max, box.Max)) : box;
-        }
-
-        return bounds;
+        foreach (var member in members)
+            merger.Add(member.Entry.Mesh, member.Part, member.World, finer, member.Triangles);
+        var meshes = new Merged?[finer.Length + 1];
+        meshes[0] = Take(merger, lights.Length);
+        for (int t = 0; t < finer.Length; t++)
+            meshes[t + 1] = Take(finer[t].Into, lights.Length);
+        return meshes;
     }
 
     private static Merged? Take(StaticMerger merger, int lights)
@@ -472,22 +436,39 @@ internal sealed partial class StaticBatches : IDisposable
         return cells;
     }
 
-    private void AddBatch(MergedVersion version, FacingMerge merge, int tier, Material? material, float reach, BoundingBox tierBounds, BoundingBox groupBounds, bool broad)
+    private void AddBatch(MergedVersion version, Merged? merged, in Placing place, float reach)
     {
-        if (merge.Tiers[tier] is not { Mesh: var mesh, Colors: var colors })
+        if (merged is not { Mesh: var mesh, Colors: var colors })
             return;
+        var bounds = mesh.Bounds;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        var gpu = _upload(mesh, material?.Texture is not null);
+        var gpu = _upload(mesh, place.Material?.Texture is not null);
         UploadTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
-        version.Batches.Add(new Batch(gpu, material, tierBounds.Center, tierBounds.Size.Length() * 0.5f, reach, Opacity.ColoursOpaque(mesh))
+        version.Batches.Add(new Batch(gpu, place.Material, bounds.Center, bounds.Size.Length() * 0.5f, reach, Opacity.ColoursOpaque(mesh))
         {
-            Bounds = mesh.Bounds,
-            Facing = merge.Facing,
-            Broad = broad,
-            GroupBounds = groupBounds,
+            Bounds = bounds,
+            GroupBounds = place.GroupBounds,
+            Broad = place.Broad,
         });
         version.Colors.Add(colors ?? []);
     }
+
+    /// <summary>The box around all of a group's merged meshes (every tier).</summary>
+    private static BoundingBox GroupBounds(Merged?[] meshes)
+    {
+        BoundingBox? whole = null;
+        foreach (var merged in meshes)
+        {
+            if (merged is not { Mesh.Bounds: var box })
+                continue;
+            whole = whole is { } w ? new BoundingBox(Vector3.Min(w.Min, box.Min), Vector3.Max(w.Max, box.Max)) : box;
+        }
+
+        return whole ?? default;
+    }
+
+    /// <summary>What every batch of one group shares: its material, the box around the group, whether it is cut from a broad renderer.</summary>
+    private readonly record struct Placing(Material? Material, BoundingBox GroupBounds, bool Broad);
 
     public static Material? MaterialFor(MeshRenderer renderer, int part)
     {
@@ -525,26 +506,18 @@ internal sealed partial class StaticBatches : IDisposable
     /// <summary>
     /// A merged mesh, drawn out to <see cref="Reach"/> metres. Detail batches hold the small faces
     /// (window mullions, trims, kerb edges, leaves) that shrink to a pixel or two with distance.
-    /// <see cref="Center"/> and <see cref="Radius"/> are the sphere of the group's whole tier (all its
-    /// facings): what draw order, reach and distance go by. <see cref="Bounds"/> is the batch's own box.
     /// </summary>
     internal sealed record Batch(GpuMesh Gpu, Material? Material, Vector3 Center, float Radius, float Reach, bool ColoursOpaque)
     {
-        /// <summary>The box around this batch's own vertices (for the view and facing tests).</summary>
+        /// <summary>The box around this batch's vertices (tighter than the sphere for the view test).</summary>
         public BoundingBox Bounds { get; init; } = new(Center - new Vector3(Radius), Center + new Vector3(Radius));
 
-        /// <summary>Which way its faces look (<see cref="Facing.Any"/>: every way).</summary>
-        public Facing Facing { get; init; } = Facing.Any;
+        /// <summary>The box around the whole group (all its tiers): how far the group is, for the draw order.</summary>
+        public BoundingBox GroupBounds { get; init; } = new(Center - new Vector3(Radius), Center + new Vector3(Radius));
 
-        /// <summary>Cut from a renderer wider than a cell (ground, road, terrain).</summary>
+        /// <summary>Cut from a renderer wider than a cell (ground, road, terrain), which the standing groups are drawn before.</summary>
         public bool Broad { get; init; }
-
-        /// <summary>The box around the whole group (every tier and facing).</summary>
-        public BoundingBox GroupBounds { get; init; }
     }
-
-    /// <summary>One facing's merged meshes, its detail tiers after the first (null where empty).</summary>
-    private sealed record FacingMerge(Facing Facing, Merged?[] Tiers);
 
     /// <summary>
     /// Faces under each area (m², in the world) are drawn only to that distance. At 720 lines and a
