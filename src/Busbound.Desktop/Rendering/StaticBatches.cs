@@ -348,7 +348,7 @@ internal sealed partial class StaticBatches : IDisposable
             {
                 var (key, group) = work[first + k];
                 var version = group.Current!;
-                var place = new Placing(key.Material, GroupBounds(meshes[k]), key.X >= SplitCellOffset / 2);
+                var place = new Placing(key.Material, GroupBounds(meshes[k]), key.IsSplitCell);
                 AddBatch(version, meshes[k][0], place, float.MaxValue);
                 for (int t = 0; t < DetailTiers.Length; t++)
                     AddBatch(version, meshes[k][t + 1], place, DetailTiers[t].Distance);
@@ -498,7 +498,11 @@ internal sealed partial class StaticBatches : IDisposable
         public int Order { get; set; }
     }
 
-    private readonly record struct GroupKey(Material? Material, int X, int Z);
+    private readonly record struct GroupKey(Material? Material, int X, int Z)
+    {
+        /// <summary>A cell of a renderer cut up by triangle (numbered from <see cref="SplitCellOffset"/>).</summary>
+        public bool IsSplitCell => X >= SplitCellOffset / 2;
+    }
 
     /// <summary>A part of a renderer in a group, at its pose; <c>Triangles</c> limits it to those triangles (first indices).</summary>
     private readonly record struct Member(Entry Entry, int Part, Matrix4x4 World, List<int>? Triangles);
