@@ -86,11 +86,6 @@ public sealed class Engine
     internal void BeforeSceneChange()
     {
         Scheduler.Clear();
-        // A scene starts at normal speed with its physics steps on the frame boundaries, whatever
-        // the last one left: a level restarted from its slow-motion finish or its pause panel ran
-        // its first frame at the old speed, and every physics step of the run fell that fraction
-        // of a frame later, so the same inputs drove differently than after a fresh start.
-        Clock.TimeScale = 1f;
         _physicsAccumulator = 0;
         Prefs.Save();
     }

@@ -2,7 +2,7 @@ namespace Busbound.Platform.Timing;
 
 /// <summary>
 /// Game time and real time. Changes only when the engine advances a frame: frame time is the
-/// (capped) real frame time times <see cref="TimeScale"/>. A scene load puts the time scale back to 1.
+/// (capped) real frame time times <see cref="TimeScale"/>. The time scale outlives scene loads.
 /// </summary>
 public sealed class GameClock
 {

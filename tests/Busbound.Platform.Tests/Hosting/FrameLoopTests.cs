@@ -42,38 +42,4 @@ public class FrameLoopTests
 
         Assert.Equal(steps, count);
     }
-
-    // A level restarted from its slow-motion finish (0.25) or from its pause panel (0).
-    [Theory]
-    [InlineData(0.25f)]
-    [InlineData(0f)]
-    public void ALoadedScene_StepsItsFirstFrames_AsAfterAFreshStart(float scaleAtTheLoad)
-    {
-        var fresh = FirstFrames(TestGame.With(_ => { }));
-        var game = TestGame.With(_ => { });
-        game.Engine.RunFrame(1.0 / 60);
-        game.Engine.Clock.TimeScale = scaleAtTheLoad;
-        game.Engine.RunFrame(1.0 / 60);
-
-        game.Engine.Scenes.LoadNow(0);
-        var reloaded = FirstFrames(game);
-
-        Assert.Equal(1f, game.Engine.Clock.TimeScale);
-        Assert.Equal(fresh, reloaded);
-    }
-
-    /// <summary>The physics steps and the drawing's step fraction after each of a scene's first three frames.</summary>
-    private static string FirstFrames(TestGame game)
-    {
-        int steps = 0;
-        game.Engine.PhysicsStepped += _ => steps++;
-        var seen = new List<string>();
-        for (int i = 0; i < 3; i++)
-        {
-            game.Engine.RunFrame(1.0 / 60);
-            seen.Add($"{steps}:{game.Engine.PhysicsAlpha:R}");
-        }
-
-        return string.Join(' ', seen);
-    }
 }

@@ -12,17 +12,20 @@ namespace Busbound.Tests.Autopilot;
 [Collection(SharedGameState.Name)]
 public sealed class LevelReplayTests
 {
+    // The stunt track ends in slow motion, which the next load used to inherit; the others are
+    // played again from a paused clock, as a restart from the paused panel leaves it.
     [Theory]
-    [InlineData("Level_num", BusboundGame.BusStopScene, 0, "press Skip\n")]
-    [InlineData("Level_num1", BusboundGame.CareerScene, 0, "press Skip\n")]
-    // The stunt track ends in slow motion, which the next load used to inherit.
-    [InlineData("Level_num2", BusboundGame.StuntScene, 0, "")]
-    public void ALevelPlayedTwiceInOneGame_FinishesOnTheSameFrame(string choice, string scene, int level, string skip)
+    [InlineData("Level_num", BusboundGame.BusStopScene, 0, "press Skip\n", 0f)]
+    [InlineData("Level_num1", BusboundGame.CareerScene, 0, "press Skip\n", 0f)]
+    [InlineData("Level_num2", BusboundGame.StuntScene, 0, "", null)]
+    public void ALevelPlayedTwiceInOneGame_FinishesOnTheSameFrame(string choice, string scene, int level, string skip, float? timeScaleLeft)
     {
         var engine = BusboundGame.CreateEngine(new EngineOptions());
         string drive = $"set MenuManager.{choice} {level}\nload {scene}\nframes 2\n{skip}autopilot on\nwait-until shown LevelCompeletePanal 400\n";
 
         int first = FramesToFinish(engine, drive);
+        if (timeScaleLeft is float scale)
+            engine.Clock.TimeScale = scale;
         int again = FramesToFinish(engine, drive);
 
         Assert.Equal(first, again);
