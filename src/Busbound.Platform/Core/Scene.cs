@@ -12,6 +12,9 @@ public sealed class Scene
     private readonly List<Behaviour> _behaviours = [];
     private readonly List<Component> _components = [];
     private readonly List<GameObject> _pendingDestroy = [];
+
+    // The behaviours of the object being destroyed now; kept so a destroy in a drive allocates nothing.
+    private readonly List<Behaviour> _doomed = new(32);
     private long _shownCounter;
 
     internal Scene(Engine engine, string name, int buildIndex)
@@ -180,15 +183,18 @@ public sealed class Scene
         for (int i = 0; i < _pendingDestroy.Count; i++)
         {
             var target = _pendingDestroy[i];
-            var doomed = new List<Behaviour>();
+            var doomed = _doomed;
+            doomed.Clear();
             target.GetComponentsInChildren(doomed);
             target.DestroyNow();
             target.DetachFromParent();
-            foreach (var b in doomed)
+            for (int d = 0; d < doomed.Count; d++)
             {
-                Engine.Scheduler.StopAll(b);
-                b.RunDestroy();
+                Engine.Scheduler.StopAll(doomed[d]);
+                doomed[d].RunDestroy();
             }
+
+            doomed.Clear();
         }
 
         _pendingDestroy.Clear();
