@@ -15,6 +15,11 @@ namespace Busbound.Actors;
 /// </summary>
 public class AI : Behaviour
 {
+    // Waits hold no state of their own (the scheduler keeps when each began): one of each serves every
+    // run of every sequence here, so starting or stepping one allocates none.
+    private static readonly WaitForSeconds ReactionSecondsWait = new(ReactionSeconds);
+    private static readonly WaitForSeconds DriveOnSecondsWait = new(DriveOnSeconds);
+
     /// <summary>Seconds a passenger reaction stays up after a bump.</summary>
     public const float ReactionSeconds = 2f;
 
@@ -41,13 +46,13 @@ public class AI : Behaviour
         int chosen = Random.Range(0, reactions.Length);
         reactions[chosen].Show();
         GameObject.RequireComponent<PathMover>().Pause(0f);
-        yield return new WaitForSeconds(ReactionSeconds);
+        yield return ReactionSecondsWait;
         reactions[chosen].Hide();
     }
 
     private IEnumerator DriveOn()
     {
-        yield return new WaitForSeconds(DriveOnSeconds);
+        yield return DriveOnSecondsWait;
         GameObject.RequireComponent<PathMover>().Resume();
     }
 }

@@ -11,6 +11,10 @@ namespace Busbound.Actors;
 /// </summary>
 public class PessengerAi : Behaviour
 {
+    // Waits hold no state of their own (the scheduler keeps when each began): one of each serves every
+    // run of every sequence here, so starting or stepping one allocates none.
+    private static readonly WaitForSeconds Wait0_5s = new(0.5f);
+
     /// <summary>Scene: arrival radius in world units.</summary>
     public float Distence;
 
@@ -55,7 +59,7 @@ public class PessengerAi : Behaviour
     /// <summary>Half a second of game time after arriving, the figure is gone.</summary>
     public IEnumerator Destination()
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return Wait0_5s;
         GameObject.SetActive(false);
     }
 }

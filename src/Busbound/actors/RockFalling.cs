@@ -12,6 +12,10 @@ namespace Busbound.Actors;
 /// </summary>
 public class RockFalling : Behaviour
 {
+    // Waits hold no state of their own (the scheduler keeps when each began): one of each serves every
+    // run of every sequence here, so starting or stepping one allocates none.
+    private static readonly WaitForSeconds SpacingWait = new(Spacing);
+
     /// <summary>Seconds of game time between two rocks.</summary>
     public const float Spacing = 1f;
 
@@ -31,7 +35,7 @@ public class RockFalling : Behaviour
             var body = Rocks[i].RequireComponent<Rigidbody>();
             body.IsKinematic = false;
             body.WakeUp();
-            yield return new WaitForSeconds(Spacing);
+            yield return SpacingWait;
         }
     }
 }
