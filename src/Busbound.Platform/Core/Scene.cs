@@ -198,8 +198,22 @@ public sealed class Scene
         }
 
         _pendingDestroy.Clear();
-        _behaviours.RemoveAll(b => b.IsDestroyed);
-        _components.RemoveAll(c => c.IsDestroyed);
+        RemoveDestroyed(_behaviours);
+        RemoveDestroyed(_components);
+    }
+
+    /// <summary>Drops the destroyed components, keeping the order of the rest (a loop: even a cached
+    /// predicate is made on its first use, in the middle of a drive).</summary>
+    private static void RemoveDestroyed<T>(List<T> components) where T : Component
+    {
+        int kept = 0;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (!components[i].IsDestroyed)
+                components[kept++] = components[i];
+        }
+
+        components.RemoveRange(kept, components.Count - kept);
     }
 
     /// <summary>Scene replaced: every behaviour is disabled and destroyed, every object gone.</summary>

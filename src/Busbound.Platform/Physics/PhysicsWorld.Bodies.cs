@@ -131,6 +131,7 @@ public sealed partial class PhysicsWorld
         if (body is null)
         {
             body = _world.CreateRigidBody();
+            JitterReserve.ReserveContacts(body, JitterReserve.BodyContacts, JitterReserve.BodyConnections);
             body.Tag = rb;
             body.BeginCollide += _onBegin;
             body.EndCollide += _onEnd;
@@ -278,6 +279,7 @@ public sealed partial class PhysicsWorld
         }
 
         var body = _world.CreateRigidBody();
+        JitterReserve.ReserveContacts(body, Math.Clamp(_shapeScratch.Count, JitterReserve.StillBodyContacts, JitterReserve.BodyContacts));
         body.Tag = c;
         body.BeginCollide += _onBegin;
         body.EndCollide += _onEnd;

@@ -30,8 +30,9 @@ public sealed partial class PhysicsWorld : IScenePhysics
     private readonly List<Collider> _colliders = [];
 
     /// <summary>Colliders something happened to since the last step: shown, hidden, placed, destroyed, rebuilt.</summary>
-    private List<Collider> _pendingSync = [];
-    private List<Collider> _syncScratch = [];
+    // Room for a scene showing or hiding a few hundred colliders in one frame without the lists growing then.
+    private List<Collider> _pendingSync = new(256);
+    private List<Collider> _syncScratch = new(256);
     private readonly Dictionary<ulong, Collider> _shapeOwners = [];
     private readonly DynamicTree _triggerTree = new((_, _) => false);
     private readonly List<RigidBodyShape> _shapeScratch = [];
@@ -57,6 +58,8 @@ public sealed partial class PhysicsWorld : IScenePhysics
         // scenery inserted once, and the rebalancing was a tenth of a warm headless frame with no
         // measurable gain for the wheels' rays.
         _world.DynamicTree.EnableAutomaticOptimization = false;
+        JitterReserve.Apply(_world);
+        JitterReserve.ReserveTree(_triggerTree, []);
         _onBegin = OnBeginCollide;
         _onEnd = OnEndCollide;
         _rayPre = RayPreFilter;
@@ -117,6 +120,9 @@ public sealed partial class PhysicsWorld : IScenePhysics
     {
         if (_disposed)
             return;
+        // The stepping thread's own solver buffers, made before the scene's first step rather than in a drive.
+        if (StepCount == 0)
+            JitterReserve.PrepareThread();
         SyncBeforeStep(dt);
         _stepping = true;
         try
@@ -196,6 +202,8 @@ public sealed partial class PhysicsWorld : IScenePhysics
     {
         c.Shapes.Add(shape);
         _shapeOwners[shape.ShapeId] = c;
+        // Made now, while the scene loads: a contact event hands it out without allocating.
+        c.AsOtherSide();
     }
 
     /// <summary>Puts a trigger's shape in the trigger tree, still at a pose or riding on <paramref name="body"/>.</summary>
