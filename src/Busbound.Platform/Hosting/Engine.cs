@@ -72,7 +72,9 @@ public sealed class Engine
     public void RunFrame(double realFrameTime)
     {
         Clock.Advance(realFrameTime);
+        long inputMark = StepAllocations.Mark();
         Input.Poll();
+        Allocations?.Charge(Clock.FrameCount, "input", "input", inputMark);
         var scene = Scenes.ActiveScene;
         if (scene is not null)
         {

@@ -15,12 +15,20 @@ public sealed class Scheduler
     private const double Epsilon = 1e-6;
 
     private readonly GameClock _clock;
-    private readonly List<Running> _sequences = [];
-    private readonly List<Delayed> _delayed = [];
-    private readonly List<Delayed> _due = [];
-    private readonly Stack<Running> _spare = new();
+    private readonly List<Running> _sequences = new(ReadyRecords);
+    private readonly List<Delayed> _delayed = new(ReadyRecords);
+    private readonly List<Delayed> _due = new(ReadyRecords);
+    private readonly Stack<Running> _spare = new(ReadyRecords);
 
-    public Scheduler(GameClock clock) => _clock = clock;
+    /// <summary>Records made with the scheduler: more sequences than this at once is the first time a start allocates one.</summary>
+    private const int ReadyRecords = 32;
+
+    public Scheduler(GameClock clock)
+    {
+        _clock = clock;
+        for (int i = 0; i < ReadyRecords; i++)
+            _spare.Push(new Running());
+    }
 
     public int RunningCount => _sequences.Count;
 
