@@ -70,9 +70,16 @@ public sealed class Scene
     public List<GameObject> FindAllWithTag(string tag)
     {
         var found = new List<GameObject>();
-        for (int i = 0; i < _roots.Count; i++)
-            CollectWithTag(_roots[i], tag, found);
+        FindAllWithTag(tag, found);
         return found;
+    }
+
+    /// <summary>Adds every object active in the hierarchy with this tag to <paramref name="into"/>, in
+    /// hierarchy order (a list kept by the caller: a search in a drive allocates nothing).</summary>
+    public void FindAllWithTag(string tag, List<GameObject> into)
+    {
+        for (int i = 0; i < _roots.Count; i++)
+            CollectWithTag(_roots[i], tag, into);
     }
 
     /// <summary>Objects (active or not) whose name is <paramref name="name"/>, in hierarchy order.</summary>

@@ -26,16 +26,26 @@ public class AI : Behaviour
     /// <summary>Seconds after the bus has moved away before the vehicle drives on.</summary>
     public const float DriveOnSeconds = 4f;
 
+    // Made while the level loads (see ReadySequences): a bump comes in the middle of a drive.
+    private ReadySequences _bumped = null!;
+    private ReadySequences _driveOn = null!;
+
+    protected override void Awake()
+    {
+        _bumped = new ReadySequences(Bumped, 2);
+        _driveOn = new ReadySequences(DriveOn, 2);
+    }
+
     protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.Tag == M1Tags.Player)
-            StartSequence(Bumped());
+            StartSequence(_bumped.Next());
     }
 
     protected override void OnCollisionExit(Collision collision)
     {
         if (collision.Tag == M1Tags.Player)
-            StartSequence(DriveOn());
+            StartSequence(_driveOn.Next());
     }
 
     private IEnumerator Bumped()

@@ -30,6 +30,11 @@ public class PessengerAi : Behaviour
     /// <summary>The figure's own animation controller, taken when the scene starts.</summary>
     public Animator ani = null!;
 
+    // Made while the level loads (see ReadySequences): the figure arrives in the middle of a stop.
+    private ReadySequences _arrived = null!;
+
+    protected override void Awake() => _arrived = new ReadySequences(Destination);
+
     protected override void Start() => ani = GameObject.RequireComponent<Animator>();
 
     /// <summary>Starts the walk.</summary>
@@ -52,7 +57,7 @@ public class PessengerAi : Behaviour
         if (VectorMath.Distance(Transform.Position, target) > Distence)
             return;
         Animator.SetBool("Walking", false);
-        StartSequence(Destination());
+        StartSequence(_arrived.Next());
         MoveToward = false;
     }
 

@@ -22,10 +22,15 @@ public class RockFalling : Behaviour
     /// <summary>Scene: the rocks, each with a kinematic <see cref="Rigidbody"/>, released in this order.</summary>
     public GameObject[] Rocks = [];
 
+    // Made while the level loads (see ReadySequences): the trap goes off in the middle of a drive.
+    private ReadySequences _fall = null!;
+
+    protected override void Awake() => _fall = new ReadySequences(RocksFallen);
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Tag == "Player")
-            StartSequence(RocksFallen());
+            StartSequence(_fall.Next());
     }
 
     public IEnumerator RocksFallen()

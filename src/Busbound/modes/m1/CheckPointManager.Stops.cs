@@ -28,18 +28,18 @@ public partial class CheckPointManager
     public IEnumerator OnePick()
     {
         var level = Level;
-        yield return StopOpening(M1Tags.Go);
-        yield return DoorButton();
+        yield return _openingAtGo.Next();
+        yield return _doorButton.Next();
         SetOpen(BussDoor, true);
         level.ButtonPressed = false;
         yield return Wait5s;
         level.BusPickCam.Show();
         level.BusDoorCam.Hide();
-        yield return StartBoardingWalks(Pess1);
+        yield return _boardingWalks?.Next() ?? StartBoardingWalks(Pess1);
         yield return Wait12s;
         level.MainDriveCam.Show();
         level.BusPickCam.Hide();
-        yield return HideFigures(Pess1);
+        yield return _boardedHidden?.Next() ?? HideFigures(Pess1);
         var aboard = LevelPessenger[level.levelno];
         aboard.Show();
         // The two-stop routes board the last two seats at the second stop.
@@ -57,8 +57,8 @@ public partial class CheckPointManager
     public IEnumerator OnePick1()
     {
         var level = Level;
-        yield return StopOpening(M1Tags.Go1);
-        yield return DoorButton();
+        yield return _openingAtGo1.Next();
+        yield return _doorButton.Next();
         SetOpen(BussDoor, true);
         level.ButtonPressed = false;
         if (M1Levels.HasSecondPick(level.levelno))
@@ -86,7 +86,7 @@ public partial class CheckPointManager
     public IEnumerator OneDrop()
     {
         var level = Level;
-        yield return StopOpening(M1Tags.Stop);
+        yield return _openingAtStop.Next();
         SetOpen(BussDoor, true);
         LP1 = ChildrenOf(LevelPessenger[LevelPess]);
         yield return Wait5s;

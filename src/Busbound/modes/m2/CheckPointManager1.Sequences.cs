@@ -21,11 +21,11 @@ public partial class CheckPointManager1
     public IEnumerator PickPersons()
     {
         var level = Level;
-        yield return StopOpening(M2Tags.Go);
+        yield return _openingAtGo.Next();
         level.BusPickCam.Show();
         level.MainDriveCam.Hide();
         yield return Wait1s;
-        Pessenger = [.. GameObject.Scene.FindAllWithTag(M2Tags.P1)];
+        Pessenger = FiguresTagged(M2Tags.P1);
         for (int i = 0; i < Pessenger.Length; i++)
         {
             Pessenger[i].GetChild(0).Hide();
@@ -47,12 +47,12 @@ public partial class CheckPointManager1
     public IEnumerator DropPersons()
     {
         var level = Level;
-        yield return StopOpening(M2Tags.Stop);
+        yield return _openingAtStop.Next();
         level.BusPickCam.Show();
         level.MainDriveCam.Hide();
         OnBoardGroup(level.levelno)?.Show();
         yield return Wait1s;
-        Pessenger = [.. GameObject.Scene.FindAllWithTag(M2Tags.P1)];
+        Pessenger = FiguresTagged(M2Tags.P1);
         for (int i = 0; i < Pessenger.Length; i++)
         {
             Pessenger[i].RequireComponent<PessengerAi>().PessengerMoveMent();
@@ -107,6 +107,17 @@ public partial class CheckPointManager1
         yield return Wait1s;
         level.Flicker.Hide();
         yield return Wait0_25s;
+    }
+
+    /// <summary>The figures with this tag, in a list kept for every stop and an array reused while the count is the same.</summary>
+    private GameObject[] FiguresTagged(string tag)
+    {
+        _found.Clear();
+        GameObject.Scene.FindAllWithTag(tag, _found);
+        var figures = Pessenger.Length == _found.Count ? Pessenger : new GameObject[_found.Count];
+        _found.CopyTo(figures);
+        _found.Clear();
+        return figures;
     }
 
     private static Rigidbody BusBody(GameManager1 level) => level.ActiveBus.RequireComponent<Rigidbody>();

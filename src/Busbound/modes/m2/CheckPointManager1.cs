@@ -2,6 +2,7 @@ using Busbound.Outcomes;
 using System.Globalization;
 using Busbound.Platform.Core;
 using Busbound.Platform.Physics;
+using Busbound.Platform.Timing;
 
 namespace Busbound.Modes.M2;
 
@@ -35,6 +36,23 @@ public partial class CheckPointManager1 : Behaviour
 
     private static GameManager1 Level => GameManager1.Instance!;
 
+    // Made while the level loads (see ReadySequences): a stop or a finish starts without allocating.
+    private ReadySequences _pick = null!;
+    private ReadySequences _drop = null!;
+    private ReadySequences _finish = null!;
+    private ReadySequences _openingAtGo = null!;
+    private readonly List<GameObject> _found = new(16);
+    private ReadySequences _openingAtStop = null!;
+
+    protected override void Awake()
+    {
+        _openingAtGo = new ReadySequences(() => StopOpening(M2Tags.Go));
+        _openingAtStop = new ReadySequences(() => StopOpening(M2Tags.Stop));
+        _pick = new ReadySequences(PickPersons);
+        _drop = new ReadySequences(DropPersons);
+        _finish = new ReadySequences(Finishing);
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         string tag = other.Tag;
@@ -42,20 +60,19 @@ public partial class CheckPointManager1 : Behaviour
             CollectCoin(other.GameObject);
         if (tag == M2Tags.Pick)
         {
-            StartSequence(PickPersons());
+            StartSequence(_pick.Next());
             other.GameObject.Hide();
         }
 
         if (tag == M2Tags.Drop)
         {
-            StartSequence(DropPersons());
+            StartSequence(_drop.Next());
             other.GameObject.Hide();
         }
 
-        if (tag == M2Tags.Finish)
-            StartSequence(Finish1());
-        if (tag == M2Tags.FinishRace)
-            StartSequence(Finish2());
+        // Finish1 and Finish2 are the same sequence.
+        if (tag is M2Tags.Finish or M2Tags.FinishRace)
+            StartSequence(_finish.Next());
     }
 
     protected override void OnCollisionEnter(Collision collision)

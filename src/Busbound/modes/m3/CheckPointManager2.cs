@@ -1,6 +1,7 @@
 using System.Globalization;
 using Busbound.Platform.Core;
 using Busbound.Platform.Physics;
+using Busbound.Platform.Timing;
 
 namespace Busbound.Modes.M3;
 
@@ -28,6 +29,19 @@ public partial class CheckPointManager2 : Behaviour
 
     private static GameManager2 Level => GameManager2.Instance!;
 
+    // Made while the level loads (see ReadySequences): a track has a few roller drops and
+    // slow-motion jumps, and the bus may meet them again after a continue.
+    private ReadySequences _rollers = null!;
+    private ReadySequences _slowMotion = null!;
+    private ReadySequences _finish = null!;
+
+    protected override void Awake()
+    {
+        _rollers = new ReadySequences(Gooo, 4);
+        _slowMotion = new ReadySequences(SlowMo, 8);
+        _finish = new ReadySequences(Finish1);
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         switch (other.Tag)
@@ -45,10 +59,10 @@ public partial class CheckPointManager2 : Behaviour
                 Level.LevelFailed();
                 break;
             case M3Tags.Go:
-                StartSequence(Gooo());
+                StartSequence(_rollers.Next());
                 break;
             case M3Tags.Pick:
-                StartSequence(SlowMo());
+                StartSequence(_slowMotion.Next());
                 break;
             case M3Tags.Drop:
                 EndSlowMotion();
@@ -57,7 +71,7 @@ public partial class CheckPointManager2 : Behaviour
                 Boost();
                 break;
             case M3Tags.Finish:
-                StartSequence(Finish1());
+                StartSequence(_finish.Next());
                 break;
         }
     }
