@@ -36,6 +36,14 @@ internal static class JitterReserve
     /// its own), so not more: the room is about 200 bytes a body.</summary>
     public const int StillBodyContacts = 4;
 
+    /// <summary>The room of a still triangle mesh (a country's ground, a stunt track): every triangle a
+    /// body touches is a contact of its own, and rocks or a landing bus touch dozens at once.</summary>
+    public const int MeshContacts = 64;
+
+    /// <summary>Contact room for a still collider's body of <paramref name="shapes"/> shapes.</summary>
+    public static int StillContactsFor(int shapes) =>
+        shapes > BodyContacts ? MeshContacts : Math.Clamp(shapes, StillBodyContacts, BodyContacts);
+
     /// <summary>Tree nodes a scene may free before a tree's list of free nodes grows.</summary>
     public const int FreedNodes = 1024;
 

@@ -279,7 +279,7 @@ public sealed partial class PhysicsWorld
         }
 
         var body = _world.CreateRigidBody();
-        JitterReserve.ReserveContacts(body, Math.Clamp(_shapeScratch.Count, JitterReserve.StillBodyContacts, JitterReserve.BodyContacts));
+        JitterReserve.ReserveContacts(body, JitterReserve.StillContactsFor(_shapeScratch.Count));
         body.Tag = c;
         body.BeginCollide += _onBegin;
         body.EndCollide += _onEnd;

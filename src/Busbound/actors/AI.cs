@@ -27,10 +27,12 @@ public class AI : Behaviour
     public const float DriveOnSeconds = 4f;
 
     // Made while the level loads (see ReadySequences): a bump comes in the middle of a drive.
-    private ReadySequences _bumped = null!;
-    private ReadySequences _driveOn = null!;
+    private readonly ReadySequences _bumped;
+    private readonly ReadySequences _driveOn;
 
-    protected override void Awake()
+    // In the constructor, not the awake step: an object first shown in a drive (a rider, a parked car)
+    // wakes then.
+    public AI()
     {
         _bumped = new ReadySequences(Bumped, 2);
         _driveOn = new ReadySequences(DriveOn, 2);

@@ -31,9 +31,11 @@ public class PessengerAi : Behaviour
     public Animator ani = null!;
 
     // Made while the level loads (see ReadySequences): the figure arrives in the middle of a stop.
-    private ReadySequences _arrived = null!;
+    private readonly ReadySequences _arrived;
 
-    protected override void Awake() => _arrived = new ReadySequences(Destination);
+    // In the constructor, not the awake step: an object first shown in a drive (a rider, a parked car)
+    // wakes then.
+    public PessengerAi() => _arrived = new ReadySequences(Destination);
 
     protected override void Start() => ani = GameObject.RequireComponent<Animator>();
 

@@ -23,9 +23,11 @@ public class RockFalling : Behaviour
     public GameObject[] Rocks = [];
 
     // Made while the level loads (see ReadySequences): the trap goes off in the middle of a drive.
-    private ReadySequences _fall = null!;
+    private readonly ReadySequences _fall;
 
-    protected override void Awake() => _fall = new ReadySequences(RocksFallen);
+    // In the constructor, not the awake step: an object first shown in a drive (a rider, a parked car)
+    // wakes then.
+    public RockFalling() => _fall = new ReadySequences(RocksFallen);
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Busbound.Platform.Hosting;
 using Busbound.Platform.Physics;
+using Busbound.Platform.Rendering;
+using Busbound.Platform.UI;
 using Jitter2;
 
 namespace Busbound.Platform.Tests.Physics;
@@ -21,16 +24,27 @@ public sealed class JitterReserveTests
         Assert.True(JitterReserve.ContactsReachable(world.CreateRigidBody()));
     }
 
-    [Fact]
-    public void BoxesTumblingOntoStillBoxesAndEachOther_AllocateNothingAfterTheFirstStep()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BoxesTumblingOntoStillBoxesAndEachOther_AllocateNothingAfterTheFirstStep(bool meshGround)
     {
         var fixture = new PhysicsFixture(scene =>
         {
-            // Ground in tiles, as a level's is in many colliders: no still body is touched by more shapes at once than it has room for.
-            for (int x = 0; x < 4; x++)
+            if (meshGround)
             {
-                for (int z = 0; z < 3; z++)
-                    PhysicsFixture.Box(scene, $"Tile{x}{z}", new Vector3((x * 5f) - 7.5f, -0.5f, (z * 5f) - 5f), new Vector3(5f, 1f, 5f));
+                // A triangle mesh, as the career's country and the stunt's track are.
+                var ground = scene.CreateObject("Ground");
+                ground.AddComponent<MeshCollider>().Mesh = new MeshBuilder().Grid(Vector3.Zero, new Vector2(30f, 30f), 12, 12, Color.White).Build("ground");
+            }
+            else
+            {
+                // Ground in tiles, as a town's is in many colliders: no still body is touched by more shapes at once than it has room for.
+                for (int x = 0; x < 4; x++)
+                {
+                    for (int z = 0; z < 3; z++)
+                        PhysicsFixture.Box(scene, $"Tile{x}{z}", new Vector3((x * 5f) - 7.5f, -0.5f, (z * 5f) - 5f), new Vector3(5f, 1f, 5f));
+                }
             }
 
             for (int i = 0; i < 6; i++)
@@ -50,6 +64,9 @@ public sealed class JitterReserveTests
             PhysicsFixture.Box(scene, "Gate", new Vector3(0f, 1.5f, 0f), new Vector3(20f, 1f, 4f), trigger: true);
         });
         fixture.Host.Frame();
+        // Names the steps that allocated, for the failure message; it allocates nothing while nothing does.
+        var steps = new StepAllocations();
+        fixture.Engine.Allocations = steps;
         var counters = fixture.Scene.FindAllNamed("Falling0")[0].GetComponent<ReactionCounter>()!;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -57,6 +74,6 @@ public sealed class JitterReserveTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(counters.Collisions > 0 && counters.Triggers > 0, "the boxes never touched anything or went through the gate");
-        Assert.Equal(0, allocated);
+        Assert.True(allocated == 0, $"{allocated} bytes allocated: {string.Join(' ', steps.Entries)}");
     }
 }

@@ -66,22 +66,23 @@ public partial class CheckPointManager : Behaviour
 
     // The stops' sequences, made while the level loads (see ReadySequences): each runs about once a
     // level, a passenger reaction a few times.
-    private ReadySequences _pick = null!;
-    private ReadySequences _secondPick = null!;
-    private ReadySequences _drop = null!;
-    private ReadySequences _refuel = null!;
-    private ReadySequences _ending = null!;
-    private ReadySequences _reaction = null!;
+    private readonly ReadySequences _pick;
+    private readonly ReadySequences _secondPick;
+    private readonly ReadySequences _drop;
+    private readonly ReadySequences _refuel;
+    private readonly ReadySequences _ending;
+    private readonly ReadySequences _reaction;
 
     // Their sub-steps with fixed arguments, made with them; the boarding walks once the group is known.
-    private ReadySequences _openingAtGo = null!;
-    private ReadySequences _openingAtGo1 = null!;
-    private ReadySequences _openingAtStop = null!;
-    private ReadySequences _doorButton = null!;
+    private readonly ReadySequences _openingAtGo;
+    private readonly ReadySequences _openingAtGo1;
+    private readonly ReadySequences _openingAtStop;
+    private readonly ReadySequences _doorButton;
     private ReadySequences? _boardingWalks;
     private ReadySequences? _boardedHidden;
 
-    protected override void Awake()
+    // In the constructor rather than the awake step, as every behaviour that makes its sequences ahead.
+    public CheckPointManager()
     {
         _openingAtGo = new ReadySequences(() => StopOpening(M1Tags.Go));
         _openingAtGo1 = new ReadySequences(() => StopOpening(M1Tags.Go1));

@@ -37,14 +37,28 @@ public partial class CheckPointManager1 : Behaviour
     private static GameManager1 Level => GameManager1.Instance!;
 
     // Made while the level loads (see ReadySequences): a stop or a finish starts without allocating.
-    private ReadySequences _pick = null!;
-    private ReadySequences _drop = null!;
-    private ReadySequences _finish = null!;
-    private ReadySequences _openingAtGo = null!;
+    private readonly ReadySequences _pick;
+    private readonly ReadySequences _drop;
+    private readonly ReadySequences _finish;
+    private readonly ReadySequences _openingAtGo;
     private readonly List<GameObject> _found = new(16);
-    private ReadySequences _openingAtStop = null!;
+    private CoinCounterTexts? _coinTexts;
+    private readonly ReadySequences _openingAtStop;
 
-    protected override void Awake()
+    /// <summary>The level start: the coin counter's texts for every coin this level holds.</summary>
+    protected override void Start() => _coinTexts = CoinTextsFromHere();
+
+    private CoinCounterTexts CoinTextsFromHere()
+    {
+        _found.Clear();
+        GameObject.Scene.FindAllWithTag(M2Tags.Coin, _found);
+        var texts = new CoinCounterTexts(coins, M2Levels.CoinValue, _found.Count);
+        _found.Clear();
+        return texts;
+    }
+
+    // In the constructor rather than the awake step, as every behaviour that makes its sequences ahead.
+    public CheckPointManager1()
     {
         _openingAtGo = new ReadySequences(() => StopOpening(M2Tags.Go));
         _openingAtStop = new ReadySequences(() => StopOpening(M2Tags.Stop));
@@ -89,6 +103,6 @@ public partial class CheckPointManager1 : Behaviour
     {
         coin.Hide();
         coins += M2Levels.CoinValue;
-        Level.m_Coin_Lable.Text = coins.ToString(CultureInfo.InvariantCulture);
+        Level.m_Coin_Lable.Text = (_coinTexts ??= CoinTextsFromHere()).Of(coins);
     }
 }

@@ -31,11 +31,22 @@ public partial class CheckPointManager2 : Behaviour
 
     // Made while the level loads (see ReadySequences): a track has a few roller drops and
     // slow-motion jumps, and the bus may meet them again after a continue.
-    private ReadySequences _rollers = null!;
-    private ReadySequences _slowMotion = null!;
-    private ReadySequences _finish = null!;
+    private readonly ReadySequences _rollers;
+    private readonly ReadySequences _slowMotion;
+    private readonly ReadySequences _finish;
+    private CoinCounterTexts? _coinTexts;
 
-    protected override void Awake()
+    /// <summary>The level start: the coin counter's texts for every coin this track holds.</summary>
+    protected override void Start() => _coinTexts = CoinTextsFromHere();
+
+    private CoinCounterTexts CoinTextsFromHere()
+    {
+        var found = GameObject.Scene.FindAllWithTag(M3Tags.Coin);
+        return new CoinCounterTexts(coins, M3Levels.CoinValue, found.Count);
+    }
+
+    // In the constructor rather than the awake step, as every behaviour that makes its sequences ahead.
+    public CheckPointManager2()
     {
         _rollers = new ReadySequences(Gooo, 4);
         _slowMotion = new ReadySequences(SlowMo, 8);
@@ -53,7 +64,7 @@ public partial class CheckPointManager2 : Behaviour
             case M3Tags.Coin:
                 other.GameObject.Hide();
                 coins += M3Levels.CoinValue;
-                Level.m_Coin_Lable.Text = coins.ToString(CultureInfo.InvariantCulture);
+                Level.m_Coin_Lable.Text = (_coinTexts ??= CoinTextsFromHere()).Of(coins);
                 break;
             case M3Tags.Close:
                 Level.LevelFailed();
