@@ -11,7 +11,7 @@ public sealed class Scene
     private readonly List<GameObject> _roots = [];
     private readonly List<Behaviour> _behaviours = [];
     private readonly List<Component> _components = [];
-    private readonly List<GameObject> _pendingDestroy = [];
+    private readonly List<GameObject> _pendingDestroy = new(16);
 
     // The behaviours of the object being destroyed now; kept so a destroy in a drive allocates nothing.
     private readonly List<Behaviour> _doomed = new(32);

@@ -34,8 +34,8 @@ public class AI : Behaviour
     // wakes then.
     public AI()
     {
-        _bumped = new ReadySequences(Bumped, 2);
-        _driveOn = new ReadySequences(DriveOn, 2);
+        _bumped = new ReadySequences(Bumped, 4);
+        _driveOn = new ReadySequences(DriveOn, 4);
     }
 
     protected override void OnCollisionEnter(Collision collision)

@@ -65,7 +65,7 @@ public partial class CheckPointManager : Behaviour
     private static GameManager Level => GameManager.Instance!;
 
     // The stops' sequences, made while the level loads (see ReadySequences): each runs about once a
-    // level, a passenger reaction a few times.
+    // level, a passenger reaction at every bump with passengers aboard (a dozen in a long level).
     private readonly ReadySequences _pick;
     private readonly ReadySequences _secondPick;
     private readonly ReadySequences _drop;
@@ -93,7 +93,7 @@ public partial class CheckPointManager : Behaviour
         _drop = new ReadySequences(OneDrop);
         _refuel = new ReadySequences(PetrolPump);
         _ending = new ReadySequences(LevelEnding);
-        _reaction = new ReadySequences(PesMODE123, 4);
+        _reaction = new ReadySequences(PesMODE123, 16);
     }
 
     /// <summary>The level start: the waiting figures of this level's "Pick" stop.</summary>
