@@ -292,10 +292,14 @@ public sealed partial class PhysicsWorld
 
         body.BeginCollide += _onBegin;
         body.EndCollide += _onEnd;
+        // The body's shapes are the collider's (its Tag): nothing to list per shape.
         c.StaticBody = body;
-        for (int s = 0; s < body.Shapes.Count; s++)
-            RegisterSolid(c, body.Shapes[s]);
+        // Made now, while the scene loads: a contact event hands it out without allocating.
+        c.AsOtherSide();
     }
+
+    /// <summary>Shapes from which a still body gets room made for it in the tree first (<see cref="TreeNodes"/>).</summary>
+    private const int LargeBody = 2048;
 
     /// <summary>
     /// Files <paramref name="shapes"/> into <paramref name="world"/> as one still body at a pose,
@@ -310,6 +314,8 @@ public sealed partial class PhysicsWorld
         ApplySurface(body, friction, restitution);
         body.Position = position;
         body.Orientation = ToJ(rotation);
+        if (shapes.Count >= LargeBody)
+            TreeNodes.TryReserve(world.DynamicTree, shapes.Count);
         for (int s = 0; s < shapes.Count; s++)
         {
             var shape = shapes[s];

@@ -61,7 +61,8 @@ public sealed partial class PhysicsWorld
         if (idA == 0 || idB == 0)
             return;
         var key = arbiter.Handle.Data.Key;
-        var noted = new ContactChange(PairKey(idA, idB), key.Key1, key.Key2, change);
+        // A still body is its collider's; a rigid body's shapes are looked up by number when counted.
+        var noted = new ContactChange(PairKey(idA, idB), key.Key1, key.Key2, change, arbiter.Body1.Tag as Collider, arbiter.Body2.Tag as Collider);
         if (_stepping)
             _stepChanges.Add(noted);
         else
@@ -87,7 +88,7 @@ public sealed partial class PhysicsWorld
         {
             if (entry.Count == 0)
             {
-                if (!_shapeOwners.TryGetValue(noted.Shape1, out var ca) || !_shapeOwners.TryGetValue(noted.Shape2, out var cb))
+                if ((noted.Still1 ?? OwnerOf(noted.Shape1)) is not { } ca || (noted.Still2 ?? OwnerOf(noted.Shape2)) is not { } cb)
                     return;
                 entry.A = ca;
                 entry.B = cb;

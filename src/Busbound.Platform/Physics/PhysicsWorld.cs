@@ -34,6 +34,9 @@ public sealed partial class PhysicsWorld : IScenePhysics
     // Room for a scene showing or hiding a few hundred colliders in one frame without the lists growing then.
     private List<Collider> _pendingSync = new(256);
     private List<Collider> _syncScratch = new(256);
+
+    /// <summary>The collider of each shape of a rigid body (a body may hold several). A still body is
+    /// one collider's, its <c>Tag</c>: its shapes (the career ground's 42,050) are not listed here.</summary>
     private readonly Dictionary<ulong, Collider> _shapeOwners = [];
     private readonly DynamicTree _triggerTree = new((_, _) => false);
     private readonly List<RigidBodyShape> _shapeScratch = [];
@@ -215,7 +218,7 @@ public sealed partial class PhysicsWorld : IScenePhysics
     /// </summary>
     internal static void PairAfresh(RigidBody body) => body.Position = body.Position;
 
-    /// <summary>Records that a solid <paramref name="shape"/> in Jitter's world belongs to <paramref name="c"/>.</summary>
+    /// <summary>Records that a solid <paramref name="shape"/> of a rigid body belongs to <paramref name="c"/>.</summary>
     private void RegisterSolid(Collider c, RigidBodyShape shape)
     {
         c.Shapes.Add(shape);
@@ -223,6 +226,13 @@ public sealed partial class PhysicsWorld : IScenePhysics
         // Made now, while the scene loads: a contact event hands it out without allocating.
         c.AsOtherSide();
     }
+
+    /// <summary>The collider a solid shape in Jitter's world belongs to; null for one no longer ours.</summary>
+    private Collider? OwnerOf(RigidBodyShape shape) =>
+        shape.RigidBody?.Tag as Collider ?? OwnerOf(shape.ShapeId);
+
+    /// <summary>The collider of a rigid body's shape by its number; null for any other.</summary>
+    private Collider? OwnerOf(ulong shapeId) => _shapeOwners.TryGetValue(shapeId, out var c) ? c : null;
 
     /// <summary>Puts a trigger's shape in the trigger tree, still at a pose or riding on <paramref name="body"/>.</summary>
     private void RegisterTrigger(Collider c, RigidBodyShape shape, Jitter2.Dynamics.RigidBody? body, Jitter2.LinearMath.JVector position, Jitter2.LinearMath.JQuaternion orientation)
@@ -290,10 +300,7 @@ public sealed partial class PhysicsWorld : IScenePhysics
         return !IsTriggerShape(sa) && !IsTriggerShape(sb);
     }
 
-    private bool IsTriggerShape(RigidBodyShape shape) =>
-        shape.RigidBody?.Tag is Collider own
-            ? own.IsTrigger
-            : _shapeOwners.TryGetValue(shape.ShapeId, out var c) && c.IsTrigger;
+    private bool IsTriggerShape(RigidBodyShape shape) => OwnerOf(shape) is { IsTrigger: true };
 
     private static bool IsLive(Component c) => !c.IsDestroyed && c.GameObject.ActiveInHierarchy;
 }
