@@ -135,6 +135,7 @@ public sealed partial class PhysicsWorld
             if (!_filedAny)
                 PrefiledGround.Take(_scene.Name)?.Dispose();
             body = _world.CreateRigidBody();
+            JitterReserve.ReserveContacts(body, JitterReserve.BodyContacts, JitterReserve.BodyConnections);
             _filedAny = true;
             body.Tag = rb;
             body.BeginCollide += _onBegin;
@@ -293,6 +294,8 @@ public sealed partial class PhysicsWorld
         body.EndCollide += _onEnd;
         // The body's shapes are the collider's (its Tag): nothing to list per shape.
         c.StaticBody = body;
+        // Made now, while the scene loads: a contact event hands it out without allocating.
+        c.AsOtherSide();
     }
 
     /// <summary>Shapes from which a still body gets room made for it in the tree first (<see cref="TreeNodes"/>).</summary>
@@ -305,6 +308,7 @@ public sealed partial class PhysicsWorld
     internal static RigidBody NewStaticBody(World world, List<RigidBodyShape> shapes, Vector3 offset, Vector3 position, Quaternion rotation, float? friction, float? restitution, object? tag)
     {
         var body = world.CreateRigidBody();
+        JitterReserve.ReserveContacts(body, JitterReserve.StillContactsFor(shapes.Count));
         body.Tag = tag;
         body.MotionType = MotionType.Static;
         ApplySurface(body, friction, restitution);

@@ -31,8 +31,10 @@ public sealed partial class PhysicsWorld : IScenePhysics
     private readonly List<Collider> _colliders = [];
 
     /// <summary>Colliders something happened to since the last step: shown, hidden, placed, destroyed, rebuilt.</summary>
-    private List<Collider> _pendingSync = [];
-    private List<Collider> _syncScratch = [];
+    // Room for a scene showing or hiding a few hundred colliders in one frame without the lists growing then.
+    private List<Collider> _pendingSync = new(256);
+    private List<Collider> _syncScratch = new(256);
+
     /// <summary>The collider of each shape of a rigid body (a body may hold several). A still body is
     /// one collider's, its <c>Tag</c>: its shapes (the career ground's 42,050) are not listed here.</summary>
     private readonly Dictionary<ulong, Collider> _shapeOwners = [];
@@ -54,6 +56,7 @@ public sealed partial class PhysicsWorld : IScenePhysics
         _scene = scene;
         _fixedStep = scene.Engine.FixedStep;
         _world = NewJitterWorld(PairFilter);
+        JitterReserve.ReserveTree(_triggerTree, []);
         _onBegin = OnBeginCollide;
         _onEnd = OnEndCollide;
         _rayPre = RayPreFilter;
@@ -79,6 +82,7 @@ public sealed partial class PhysicsWorld : IScenePhysics
         // scenery inserted once, and the rebalancing was a tenth of a warm headless frame with no
         // measurable gain for the wheels' rays.
         world.DynamicTree.EnableAutomaticOptimization = false;
+        JitterReserve.Apply(world);
         return world;
     }
 
@@ -136,6 +140,9 @@ public sealed partial class PhysicsWorld : IScenePhysics
     {
         if (_disposed)
             return;
+        // The stepping thread's own solver buffers, made before the scene's first step rather than in a drive.
+        if (StepCount == 0)
+            JitterReserve.PrepareThread();
         SyncBeforeStep(dt);
         _stepsFixed &= dt == _fixedStep;
         _stepping = true;
@@ -216,6 +223,8 @@ public sealed partial class PhysicsWorld : IScenePhysics
     {
         c.Shapes.Add(shape);
         _shapeOwners[shape.ShapeId] = c;
+        // Made now, while the scene loads: a contact event hands it out without allocating.
+        c.AsOtherSide();
     }
 
     /// <summary>The collider a solid shape in Jitter's world belongs to; null for one no longer ours.</summary>
