@@ -54,6 +54,9 @@ internal static class JitterReserve
     /// <summary>Other moving bodies one moving body touches at once before its list grows.</summary>
     public const int BodyConnections = 8;
 
+    /// <summary>Depth of the stack a tree query walks with.</summary>
+    public const int QueryDepth = 256;
+
     /// <summary>Islands (groups of touching bodies) kept ready.</summary>
     public const int Islands = 32;
 
@@ -92,11 +95,14 @@ internal static class JitterReserve
                 islands.Push(ReadyIsland());
         }
 
-        // The contacts are kept in one dictionary per lock; each grows on its own.
+        // The contacts are kept in one dictionary per lock, each growing on its own. Which one a
+        // contact goes to follows a hash of its shapes' numbers, and those come from one counter
+        // for the whole process, so how the contacts spread differs from load to load: each gets
+        // room for all of them.
         if (Field(world, "arbiters", missing) is { } sharded && Field(sharded, "dictionaries", missing) is Array shards)
         {
             foreach (object? shard in shards)
-                EnsureCapacity(shard, Contacts / 4);
+                EnsureCapacity(shard, Contacts);
         }
 
         return missing;
@@ -126,8 +132,10 @@ internal static class JitterReserve
         var queryStack = typeof(DynamicTree).GetField("_stack", Static);
         if (queryStack is null)
             missing.Add("DynamicTree._stack");
-        else if (queryStack.GetValue(null) is null)
-            queryStack.SetValue(null, new Stack<int>(256));
+        else if (queryStack.GetValue(null) is not Stack<int> stack)
+            queryStack.SetValue(null, new Stack<int>(QueryDepth));
+        else
+            stack.EnsureCapacity(QueryDepth);
 
         var helper = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
         foreach (string name in IslandSearchLists)
@@ -139,9 +147,13 @@ internal static class JitterReserve
                 continue;
             }
 
-            // Thread-static: reading and setting them here reaches this thread's own.
-            if (field.GetValue(null) is null)
+            // Thread-static: reading and setting them here reaches this thread's own. One made
+            // earlier on this thread (by Jitter itself, at its default size) gets the room too, or
+            // the thread's history would decide whether a drive allocates.
+            if (field.GetValue(null) is not { } existing)
                 field.SetValue(null, Activator.CreateInstance(field.FieldType, Contacts));
+            else
+                EnsureCapacity(existing, Contacts);
         }
 
         return missing;
