@@ -306,7 +306,7 @@ internal sealed partial class StaticBatches : IDisposable
             // pieces behind the camera and past the fog are culled like any other cell.
             for (int part = 0; part < mesh.SubMeshCount; part++)
             {
-                foreach (var (cell, triangles) in TrianglesByCell(mesh, part, world))
+                foreach (var (cell, triangles) in CellsOf(mesh, part, world))
                     Join(entry, new GroupKey(MaterialFor(r, part), cell.X, cell.Z), new Member(entry, part, world, triangles));
             }
 
@@ -320,7 +320,7 @@ internal sealed partial class StaticBatches : IDisposable
             Join(entry, new GroupKey(MaterialFor(r, part), cx, cz), new Member(entry, part, world, null));
     }
 
-    /// <summary>Whether a mesh is cut into cells by triangle (worked out from its arrays at every placing).</summary>
+    /// <summary>Whether a mesh is cut into cells by triangle.</summary>
     private static bool IsSplit(Mesh mesh) => mesh.Bounds.Size.X > SplitSize || mesh.Bounds.Size.Z > SplitSize;
 
     private void Join(Entry entry, GroupKey key, Member member)
@@ -393,8 +393,6 @@ internal sealed partial class StaticBatches : IDisposable
     /// <summary>
     /// Lets go of the arrays of a merged group's meshes that can be made again, once no group still
     /// to merge needs them, so the sources and the batches made from them are not all held at once.
-    /// Meshes cut into cells keep theirs while shown: placing one again (the same level loaded
-    /// again) reads them.
     /// </summary>
     private static void ReleaseMerged(Group group, Dictionary<Mesh, int> unmerged)
     {
@@ -403,7 +401,7 @@ internal sealed partial class StaticBatches : IDisposable
             var mesh = member.Entry.Mesh;
             int left = unmerged[mesh] - 1;
             unmerged[mesh] = left;
-            if (left == 0 && !IsSplit(mesh))
+            if (left == 0)
                 mesh.ReleaseArrays();
         }
     }
@@ -462,6 +460,34 @@ internal sealed partial class StaticBatches : IDisposable
         }
 
         return new Merged(merger.Build(), colors);
+    }
+
+    /// <summary>Placements of a cut mesh kept per mesh: a level moves nothing static, but a scene could.</summary>
+    private const int KeptPlacements = 4;
+
+    /// <summary>
+    /// How each mesh cut into cells was cut, per part and placement: the same ground placed in the
+    /// next scene is not read again (it may have let its arrays go), and its cells come in the same order.
+    /// </summary>
+    private static readonly ConditionalWeakTable<Mesh, List<(int Part, Matrix4x4 World, Dictionary<(int X, int Z), List<int>> Cells)>> s_cuts = new();
+
+    private static Dictionary<(int X, int Z), List<int>> CellsOf(Mesh mesh, int part, Matrix4x4 world)
+    {
+        var cuts = s_cuts.GetOrCreateValue(mesh);
+        lock (cuts)
+        {
+            foreach (var cut in cuts)
+            {
+                if (cut.Part == part && cut.World == world)
+                    return cut.Cells;
+            }
+
+            var cells = TrianglesByCell(mesh, part, world);
+            if (cuts.Count == KeptPlacements)
+                cuts.RemoveAt(0);
+            cuts.Add((part, world, cells));
+            return cells;
+        }
     }
 
     /// <summary>The first index of each triangle of a part, grouped by the split cell its middle lies in.</summary>

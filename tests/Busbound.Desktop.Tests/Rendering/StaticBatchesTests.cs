@@ -213,9 +213,9 @@ public class StaticBatchesTests
     }
 
     /// <summary>
-    /// Meshes that can be made again let their arrays go once merged (hidden ones too), except one
-    /// cut into cells, which is read at every placing; a group merged again makes its sources again
-    /// and merges exactly what the untouched meshes give.
+    /// Meshes that can be made again let their arrays go once merged (hidden ones too); a group merged
+    /// again makes its sources again and merges exactly what untouched meshes give, and the same
+    /// town placed in the next scene reads none of them, not even the one cut into cells.
     /// </summary>
     [Fact]
     public void Refresh_LetsSourcesThatCanBeMadeAgainGo_AndMergesTheSameFromThemAgain()
@@ -238,23 +238,27 @@ public class StaticBatchesTests
             late = Place(scene, 10);
             late.Hide();
         });
-        var town = engine.Scenes.LoadNow("Town");
         var merged = new List<Mesh>();
         var batches = new StaticBatches((mesh, _) =>
         {
             merged.Add(mesh);
             return new GpuMesh([[]]);
         });
+        batches.Refresh(engine.Scenes.LoadNow("Town"), sky);
 
-        batches.Refresh(town, sky);
-
-        Assert.Equal((true, true, false, false), (house.IsReleased, hidden.IsReleased, field.IsReleased, Block.IsReleased));
+        Assert.Equal((true, true, true, false), (house.IsReleased, hidden.IsReleased, field.IsReleased, Block.IsReleased));
         merged.Clear();
         late!.Show();
-        batches.Refresh(town, sky);
+        batches.Refresh(engine.Scenes.ActiveScene!, sky);
         var remerged = Assert.Single(merged);
-        Assert.Equal(1, house.Remakes);
+        Assert.Equal((1, 0), (house.Remakes, field.Remakes));
         Assert.True(house.IsReleased);
+
+        merged.Clear();
+        batches.BeginScene();
+        batches.Refresh(engine.Scenes.LoadNow("Town"), sky);
+        Assert.Empty(merged);
+        Assert.Equal((1, 0, 0), (house.Remakes, field.Remakes, hidden.Remakes));
 
         // The same town from a house never let go.
         shown = House();

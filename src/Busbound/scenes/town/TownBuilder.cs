@@ -42,8 +42,9 @@ public static class TownBuilder
         // Kept for making blocks again: the caller's list may change after.
         KeepClear[] clear = [.. keepClear];
         var solids = new List<(Vector3, Vector3)>();
-        var ground = BuildGround();
-        var streets = BuildStreets();
+        // Both span the town and are cut into cells for drawing; once merged their arrays may go.
+        var ground = BuildGround().WithRemake(BuildGround);
+        var streets = BuildStreets().WithRemake(BuildStreets);
         var blocks = new List<(string, Mesh)>();
         for (int bi = -BlockRing; bi < BlockRing; bi++)
         {
