@@ -123,6 +123,7 @@ internal sealed partial class StaticBatches : IDisposable
             // Aggressive also hands the emptied heap space back to the system: the game allocates
             // nothing per frame afterwards, so space kept for growth would only sit in the process.
             Compact(GCCollectionMode.Aggressive);
+            Busbound.Desktop.SystemServices.NativeHeap.GiveBackFreePages();
         }
 
         _batches.Clear();
