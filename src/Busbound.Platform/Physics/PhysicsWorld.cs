@@ -24,7 +24,8 @@ namespace Busbound.Platform.Physics;
 /// </remarks>
 public sealed partial class PhysicsWorld : IScenePhysics
 {
-    private readonly World _world;
+    /// <summary>Replaced once at most, by a prefiled world, while nothing is in it yet (<see cref="PrefiledGround"/>).</summary>
+    private World _world;
     private readonly Scene _scene;
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Collider> _colliders = [];
@@ -37,6 +38,12 @@ public sealed partial class PhysicsWorld : IScenePhysics
     private readonly List<RigidBodyShape> _shapeScratch = [];
     private readonly float _fixedStep;
     private int _nextId = 1;
+
+    /// <summary>Whether a Jitter body has been made in this world (after which no prefiled world can stand in for it).</summary>
+    private bool _filedAny;
+
+    /// <summary>Whether every step so far was one of the engine's fixed steps.</summary>
+    private bool _stepsFixed = true;
     private bool _topologyDirty = true;
     private bool _disposed;
 
@@ -44,23 +51,33 @@ public sealed partial class PhysicsWorld : IScenePhysics
     {
         _scene = scene;
         _fixedStep = scene.Engine.FixedStep;
-        _world = new World
+        _world = NewJitterWorld(PairFilter);
+        _onBegin = OnBeginCollide;
+        _onEnd = OnEndCollide;
+        _rayPre = RayPreFilter;
+        _triggerRayPre = TriggerRayPreFilter;
+    }
+
+    /// <summary>
+    /// A Jitter world set up as every scene's is. A prefiled world is made by this too, so that,
+    /// filed in the same order, it is the very world the scene would have made.
+    /// </summary>
+    internal static World NewJitterWorld(Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> pairFilter)
+    {
+        var world = new World
         {
             Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f),
             // The regular solver takes contacts in the order Jitter found them, which follows a hash
             // seeded per process: a drive would not repeat from one run of the game to the next.
             SolveMode = SolveMode.Deterministic,
         };
-        _world.DynamicTree.Filter = PairFilter;
-        PairTable.TryResize(_world.DynamicTree, PairTable.Slots);
+        world.DynamicTree.Filter = pairFilter;
+        PairTable.TryResize(world.DynamicTree, PairTable.Slots);
         // Jitter re-balances a few of its tree's nodes at every step; nearly all of ours are still
         // scenery inserted once, and the rebalancing was a tenth of a warm headless frame with no
         // measurable gain for the wheels' rays.
-        _world.DynamicTree.EnableAutomaticOptimization = false;
-        _onBegin = OnBeginCollide;
-        _onEnd = OnEndCollide;
-        _rayPre = RayPreFilter;
-        _triggerRayPre = TriggerRayPreFilter;
+        world.DynamicTree.EnableAutomaticOptimization = false;
+        return world;
     }
 
     /// <summary>The scene's physics world, made now if the scene has none yet.</summary>
@@ -118,6 +135,7 @@ public sealed partial class PhysicsWorld : IScenePhysics
         if (_disposed)
             return;
         SyncBeforeStep(dt);
+        _stepsFixed &= dt == _fixedStep;
         _stepping = true;
         try
         {
