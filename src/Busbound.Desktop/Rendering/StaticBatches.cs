@@ -117,7 +117,9 @@ internal sealed partial class StaticBatches : IDisposable
             // A merge follows a scene build or a level showing its pieces, both of which leave garbage
             // behind; clearing it first (and the merge's own after) keeps the peak memory of the
             // process down. The merge is a one-off hitch already; this adds a few milliseconds to it.
-            Compact(GCCollectionMode.Forced);
+            // Aggressive hands the emptied space back too: the career's build left 16 MB of it
+            // committed, and the merge's peak came on top.
+            Compact(GCCollectionMode.Aggressive);
             Merge(work);
             ReleaseHidden(scene);
             // Aggressive also hands the emptied heap space back to the system: the game allocates
