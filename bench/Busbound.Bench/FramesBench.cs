@@ -15,7 +15,7 @@ namespace Busbound.Bench;
 /// </summary>
 internal static class FramesBench
 {
-    private const string Usage = "--scene NAME [--level N] [--seconds S] [--frames N] [--size WxH] [--preset low|medium|high] [--screenshot FILE] [--map on|off] [--view chase|driver|high]";
+    private const string Usage = "--scene NAME [--level N] [--seconds S] [--frames N] [--size WxH] [--preset low|medium|high] [--screenshot FILE] [--map on|off] [--view chase|driver|high] [--allocations]";
     private const double WarmUpSeconds = 3.0;
     private const double FloorSeconds = 2.0;
 
@@ -25,7 +25,8 @@ internal static class FramesBench
 
     public static int Run(string[] args)
     {
-        var options = BenchArgs.Parse("frames", args, Usage);
+        bool allocations = args.Contains("--allocations");
+        var options = BenchArgs.Parse("frames", [.. args.Where(a => a != "--allocations")], Usage);
         if (options is null)
             return 2;
         if (options.Scene is not { } scene)
@@ -99,6 +100,9 @@ internal static class FramesBench
         if (drive is not null)
             timer.Frame();
         timer.RestartAllocationCount();
+        // Naming the game's steps that allocate costs a little per step: only when asked.
+        var steps = allocations ? new Busbound.Platform.Hosting.StepAllocations() : null;
+        host.Engine.Allocations = steps;
         // A scene that hands over to another (the loading screen to the menu) is timed up to the hand-over.
         var timedScene = host.Engine.Scenes.ActiveScene;
         string? outcome = end.Shown;
@@ -111,6 +115,7 @@ internal static class FramesBench
 
         // The frame that replaced the scene built the next one: timed, but its allocations are the load's.
         timer.End(withoutLast: outcome == "scene-changed");
+        host.Engine.Allocations = null;
         double cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / Math.Max(timer.Frames, 1);
         int merges = host.Renderer.StaticRebuilds - mergesBefore;
         var stats = host.Renderer.Stats;
@@ -124,6 +129,8 @@ internal static class FramesBench
 
         // Raylib writes its closing remarks to the standard output: close first, so the figures come last.
         host.Dispose();
+        if (steps is not null)
+            Console.WriteLine($"allocating_steps={steps.Count} " + string.Join(' ', steps.Entries));
         var t = timer.Report();
         Console.WriteLine(Stats.F($"frames={timer.Frames} game_s={gameSeconds:0.0} outcome={outcome ?? "running"} max_ms={t.Max:0.00} static_merges={merges} draw_calls={stats.DrawCalls} triangles={stats.Triangles} static_drawn_triangles={stats.StaticTriangles} static_triangles={staticTriangles} gc_heap_mb={heapMb} gc_committed_mb={committedMb} scene_mesh_mb={meshBytes >> 20} scene_sound_mb={soundBytes >> 20} frames_allocating={timer.FramesAllocating} allocating_frames={timer.AllocatingFrames} game_bytes_per_frame={timer.GameBytes / Math.Max(timer.CountedFrames, 1)} draw_bytes_per_frame={timer.DrawBytes / Math.Max(timer.CountedFrames, 1)}"));
         Console.WriteLine(Stats.F($"scene={timedScene?.Name} level={options.Level ?? 0} preset={options.Preset} floor_ms={floor:0.00} p50_ms={t.P50:0.00} p99_ms={t.P99:0.00} p999_ms={t.P999:0.00} p99_over_floor={t.P99 / floor:0.00} cpu_ms_per_frame={cpuPerFrame:0.00} floor_cpu_ms={floorCpu:0.00} alloc_bytes_per_frame={timer.BytesPerFrame} gen0={timer.Collections.Gen0} gen1={timer.Collections.Gen1} gen2={timer.Collections.Gen2} rss_mb={peak} game_p50_ms={t.Game.P50:0.00} game_p99_ms={t.Game.P99:0.00} world_p50_ms={t.World.P50:0.00} world_p99_ms={t.World.P99:0.00} ui_p50_ms={t.Ui.P50:0.00} ui_p99_ms={t.Ui.P99:0.00} present_p50_ms={t.Present.P50:0.00} present_p99_ms={t.Present.P99:0.00}"));

@@ -135,6 +135,7 @@ public sealed partial class PhysicsWorld
             if (!_filedAny)
                 PrefiledGround.Take(_scene.Name)?.Dispose();
             body = _world.CreateRigidBody();
+            JitterReserve.ReserveContacts(body, JitterReserve.BodyContacts, JitterReserve.BodyConnections);
             _filedAny = true;
             body.Tag = rb;
             body.BeginCollide += _onBegin;
@@ -291,10 +292,14 @@ public sealed partial class PhysicsWorld
 
         body.BeginCollide += _onBegin;
         body.EndCollide += _onEnd;
+        // The body's shapes are the collider's (its Tag): nothing to list per shape.
         c.StaticBody = body;
-        for (int s = 0; s < body.Shapes.Count; s++)
-            RegisterSolid(c, body.Shapes[s]);
+        // Made now, while the scene loads: a contact event hands it out without allocating.
+        c.AsOtherSide();
     }
+
+    /// <summary>Shapes from which a still body gets room made for it in the tree first (<see cref="TreeNodes"/>).</summary>
+    private const int LargeBody = 2048;
 
     /// <summary>
     /// Files <paramref name="shapes"/> into <paramref name="world"/> as one still body at a pose,
@@ -303,11 +308,14 @@ public sealed partial class PhysicsWorld
     internal static RigidBody NewStaticBody(World world, List<RigidBodyShape> shapes, Vector3 offset, Vector3 position, Quaternion rotation, float? friction, float? restitution, object? tag)
     {
         var body = world.CreateRigidBody();
+        JitterReserve.ReserveContacts(body, JitterReserve.StillContactsFor(shapes.Count));
         body.Tag = tag;
         body.MotionType = MotionType.Static;
         ApplySurface(body, friction, restitution);
         body.Position = position;
         body.Orientation = ToJ(rotation);
+        if (shapes.Count >= LargeBody)
+            TreeNodes.TryReserve(world.DynamicTree, shapes.Count);
         for (int s = 0; s < shapes.Count; s++)
         {
             var shape = shapes[s];

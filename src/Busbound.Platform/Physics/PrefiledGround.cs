@@ -25,7 +25,9 @@ namespace Busbound.Platform.Physics;
 /// as it always did. The shape numbers' values never matter, only their order within one world,
 /// which a ground filed before anything else in its world keeps.
 /// The next world of the named scene takes the offer at its first filing, used or not (one it
-/// cannot use is disposed), so an offer never outlives the load it was made for.
+/// cannot use is disposed). A load that comes before the worker has even begun to file (no panel
+/// wait: a fast headless run) files its own ground, and the late offer waits for the scene's next
+/// world or is replaced by the next preparation.
 /// </remarks>
 public static class PrefiledGround
 {

@@ -43,6 +43,30 @@ public sealed class PrefiledGroundTests
         Assert.Equal(inline.Poses, prefiled.Poses);
     }
 
+    // A second level choice in the loading panel's wait prepares again; a load may come while the
+    // worker is still filing (it is waited for: filing it again in the level would cost as much).
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task ALoadTakesTheLatestOffer_EvenWhileItIsStillBeingFiled(bool preparedTwice)
+    {
+        var inline = Play(null);
+        if (preparedTwice)
+            PrefiledGround.Prepare(AsTheSceneFilesIt);
+        var filing = preparedTwice ? Task.CompletedTask : Task.Run(() => PrefiledGround.Prepare(AsTheSceneFilesIt));
+        if (preparedTwice)
+            PrefiledGround.Prepare(AsTheSceneFilesIt);
+        Assert.True(SpinWait.SpinUntil(() => PrefiledGround.IsOffered(SceneName), 10_000), "the worker never offered its ground");
+
+        var prefiled = Play(null);
+
+        await filing;
+        Assert.True(prefiled.TookPrefiled, "the level should have taken the latest offer");
+        Assert.False(PrefiledGround.IsOffered(SceneName));
+        Assert.Equal(inline.Filed, prefiled.Filed);
+        Assert.Equal(inline.Poses, prefiled.Poses);
+    }
+
     [Theory]
     [InlineData("for another scene")]
     [InlineData("before the first step")]
