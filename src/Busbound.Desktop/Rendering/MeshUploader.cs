@@ -16,6 +16,8 @@ internal static class MeshUploader
     /// </summary>
     public static GpuMesh Upload(Busbound.Platform.Rendering.Mesh mesh, bool withNormals = true, bool withUvs = true)
     {
+        // A merged batch carries no normals: its light is baked in.
+        withNormals &= mesh.Normals.Length == mesh.VertexCount;
         var parts = new Raylib_cs.Mesh[mesh.SubMeshCount][];
         var remap = new Dictionary<int, int>();
         var vertices = new List<int>();

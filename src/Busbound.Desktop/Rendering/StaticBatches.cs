@@ -117,11 +117,15 @@ internal sealed partial class StaticBatches : IDisposable
             // A merge follows a scene build or a level showing its pieces, both of which leave garbage
             // behind; clearing it first (and the merge's own after) keeps the peak memory of the
             // process down. The merge is a one-off hitch already; this adds a few milliseconds to it.
-            Compact(GCCollectionMode.Forced);
+            // Aggressive hands the emptied space back too: the career's build left 16 MB of it
+            // committed, and the merge's peak came on top.
+            Compact(GCCollectionMode.Aggressive);
             Merge(work);
+            ReleaseHidden(scene);
             // Aggressive also hands the emptied heap space back to the system: the game allocates
             // nothing per frame afterwards, so space kept for growth would only sit in the process.
             Compact(GCCollectionMode.Aggressive);
+            Busbound.Desktop.SystemServices.NativeHeap.GiveBackFreePages();
         }
 
         _batches.Clear();
@@ -155,6 +159,21 @@ internal sealed partial class StaticBatches : IDisposable
         }
 
         _bakeLights = [.. lights];
+    }
+
+    /// <summary>
+    /// Lets go of the arrays of the scene's hidden static meshes that can be made again
+    /// (<see cref="Mesh.WithRemake"/>; a career scene holds every level's road and shows one): a
+    /// mesh shown later is made again as it is placed.
+    /// </summary>
+    private static void ReleaseHidden(Scene scene)
+    {
+        var components = scene.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is MeshRenderer { IsStatic: true, Mesh: { } mesh } r && !r.GameObject.ActiveInHierarchy)
+                mesh.ReleaseArrays();
+        }
     }
 
     private static void Compact(GCCollectionMode mode)
@@ -284,13 +303,13 @@ internal sealed partial class StaticBatches : IDisposable
         var r = entry.Renderer;
         var mesh = entry.Mesh;
         var world = r.Transform.WorldMatrix;
-        if (mesh.Bounds.Size.X > SplitSize || mesh.Bounds.Size.Z > SplitSize)
+        if (IsSplit(mesh))
         {
             // Ground, road and terrain span the whole map: cut them into cells by triangle so the
             // pieces behind the camera and past the fog are culled like any other cell.
             for (int part = 0; part < mesh.SubMeshCount; part++)
             {
-                foreach (var (cell, triangles) in TrianglesByCell(mesh, part, world))
+                foreach (var (cell, triangles) in CellsOf(mesh, part, world))
                     Join(entry, new GroupKey(MaterialFor(r, part), cell.X, cell.Z), new Member(entry, part, world, triangles));
             }
 
@@ -303,6 +322,9 @@ internal sealed partial class StaticBatches : IDisposable
         for (int part = 0; part < mesh.SubMeshCount; part++)
             Join(entry, new GroupKey(MaterialFor(r, part), cx, cz), new Member(entry, part, world, null));
     }
+
+    /// <summary>Whether a mesh is cut into cells by triangle.</summary>
+    private static bool IsSplit(Mesh mesh) => mesh.Bounds.Size.X > SplitSize || mesh.Bounds.Size.Z > SplitSize;
 
     private void Join(Entry entry, GroupKey key, Member member)
     {
@@ -340,6 +362,7 @@ internal sealed partial class StaticBatches : IDisposable
         int round = Math.Clamp(Environment.ProcessorCount, 1, 4);
         var meshes = new Merged?[round][];
         var skies = _bakeSkies.ToArray();
+        var unmerged = UnmergedParts(work);
         for (int first = 0; first < work.Count; first += round)
         {
             int count = Math.Min(round, work.Count - first);
@@ -353,7 +376,37 @@ internal sealed partial class StaticBatches : IDisposable
                 for (int t = 0; t < DetailTiers.Length; t++)
                     AddBatch(version, meshes[k][t + 1], place, DetailTiers[t].Distance);
                 meshes[k] = null!;
+                ReleaseMerged(group, unmerged);
             }
+        }
+    }
+
+    /// <summary>How many of the groups to merge each mesh still has parts in.</summary>
+    private static Dictionary<Mesh, int> UnmergedParts(List<(GroupKey Key, Group Group)> work)
+    {
+        var counts = new Dictionary<Mesh, int>(ReferenceEqualityComparer.Instance);
+        foreach (var (_, group) in work)
+        {
+            foreach (var member in group.Members)
+                counts[member.Entry.Mesh] = counts.GetValueOrDefault(member.Entry.Mesh) + 1;
+        }
+
+        return counts;
+    }
+
+    /// <summary>
+    /// Lets go of the arrays of a merged group's meshes that can be made again, once no group still
+    /// to merge needs them, so the sources and the batches made from them are not all held at once.
+    /// </summary>
+    private static void ReleaseMerged(Group group, Dictionary<Mesh, int> unmerged)
+    {
+        foreach (var member in group.Members)
+        {
+            var mesh = member.Entry.Mesh;
+            int left = unmerged[mesh] - 1;
+            unmerged[mesh] = left;
+            if (left == 0)
+                mesh.ReleaseArrays();
         }
     }
 
@@ -382,10 +435,11 @@ internal sealed partial class StaticBatches : IDisposable
     private static Merged?[] Merge(GroupKey key, Group group, SkyMaterial[] skies)
     {
         SkyMaterial?[] lights = key.Material is { Unlit: true } ? Unlit : skies;
-        var merger = StaticMerger.Under(lights);
+        bool withUvs = key.Material?.Texture is not null;
+        var merger = StaticMerger.Under(lights, withUvs);
         var finer = new (float Area, StaticMerger Into)[DetailTiers.Length];
         for (int t = 0; t < finer.Length; t++)
-            finer[t] = (DetailTiers[t].Area, StaticMerger.Under(lights));
+            finer[t] = (DetailTiers[t].Area, StaticMerger.Under(lights, withUvs));
         var members = group.Members.ToArray();
         Array.Sort(members, InMergeOrder);
         foreach (var member in members)
@@ -410,6 +464,34 @@ internal sealed partial class StaticBatches : IDisposable
         }
 
         return new Merged(merger.Build(), colors);
+    }
+
+    /// <summary>Placements of a cut mesh kept per mesh: a level moves nothing static, but a scene could.</summary>
+    private const int KeptPlacements = 4;
+
+    /// <summary>
+    /// How each mesh cut into cells was cut, per part and placement: the same ground placed in the
+    /// next scene is not read again (it may have let its arrays go), and its cells come in the same order.
+    /// </summary>
+    private static readonly ConditionalWeakTable<Mesh, List<(int Part, Matrix4x4 World, Dictionary<(int X, int Z), List<int>> Cells)>> s_cuts = new();
+
+    private static Dictionary<(int X, int Z), List<int>> CellsOf(Mesh mesh, int part, Matrix4x4 world)
+    {
+        var cuts = s_cuts.GetOrCreateValue(mesh);
+        lock (cuts)
+        {
+            foreach (var cut in cuts)
+            {
+                if (cut.Part == part && cut.World == world)
+                    return cut.Cells;
+            }
+
+            var cells = TrianglesByCell(mesh, part, world);
+            if (cuts.Count == KeptPlacements)
+                cuts.RemoveAt(0);
+            cuts.Add((part, world, cells));
+            return cells;
+        }
     }
 
     /// <summary>The first index of each triangle of a part, grouped by the split cell its middle lies in.</summary>

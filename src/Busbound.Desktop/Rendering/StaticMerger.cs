@@ -8,7 +8,10 @@ namespace Busbound.Desktop.Rendering;
 /// merged vertices come in the order the triangles first use them, in runs of at most
 /// <see cref="PieceVertices"/> that no triangle crosses, exactly as the upload cuts a mesh into
 /// 16-bit pieces: each uploaded vertex is then the merged vertex at the same place, so the colours
-/// baked under another light can be handed to the GPU as they are.
+/// baked under another light can be handed to the GPU as they are. The merged mesh carries no
+/// normals (its light is in its colours) and texture coordinates only when asked for: a merge
+/// of the town makes and drops several hundred thousand vertices at once, so what it keeps is
+/// what the upload reads.
 /// </summary>
 internal sealed class StaticMerger
 {
@@ -17,24 +20,26 @@ internal sealed class StaticMerger
 
     private readonly SkyMaterial?[] _lights;
     private readonly List<Vector3> _positions = [];
-    private readonly List<Vector3> _normals = [];
     private readonly List<Busbound.Platform.UI.Color>[] _colors;
-    private readonly List<Vector2> _uvs = [];
+    private readonly List<Vector2>? _uvs;
     private readonly List<int> _indices = [];
     private int _pieceStart;
 
     /// <param name="bakeLight">The light baked into the colours; null leaves them as they are (unlit).</param>
-    public StaticMerger(SkyMaterial? bakeLight)
-        : this([bakeLight])
+    /// <param name="withUvs">Whether the merged mesh keeps texture coordinates (for a material with a picture).</param>
+    public StaticMerger(SkyMaterial? bakeLight, bool withUvs = true)
+        : this([bakeLight], withUvs)
     {
     }
 
     /// <summary>A merger that bakes the colours under each of <paramref name="bakeLights"/>; the mesh it builds has the first's.</summary>
-    public static StaticMerger Under(SkyMaterial?[] bakeLights) => new(bakeLights);
+    public static StaticMerger Under(SkyMaterial?[] bakeLights, bool withUvs = true) => new(bakeLights, withUvs);
 
     /// <param name="bakeLights">The lights to bake colours under, the one the mesh is built with first; a null one leaves them as they are.</param>
-    private StaticMerger(SkyMaterial?[] bakeLights)
+    /// <param name="withUvs">Whether the merged mesh keeps texture coordinates.</param>
+    private StaticMerger(SkyMaterial?[] bakeLights, bool withUvs)
     {
+        _uvs = withUvs ? [] : null;
         if (bakeLights.Length == 0)
             throw new ArgumentException("At least one light (or null for unlit) is needed.", nameof(bakeLights));
         _lights = [.. bakeLights];
@@ -85,7 +90,8 @@ internal sealed class StaticMerger
         _indices.Add(Map(mesh, third, world, normalMatrix, map));
     }
 
-    public Mesh Build() => new("static batch", [.. _positions], [.. _normals], [.. _indices], [.. _colors[0]], [.. _uvs]);
+    /// <summary>The merged mesh: world-space positions, baked colours, texture coordinates if kept, and no normals.</summary>
+    public Mesh Build() => new("static batch", [.. _positions], [], [.. _indices], [.. _colors[0]], _uvs is null ? null : [.. _uvs]);
 
     /// <summary>The merged vertices' colours under the <paramref name="light"/>th of the lights given at construction.</summary>
     public Busbound.Platform.UI.Color[] ColorsUnder(int light) => [.. _colors[light]];
@@ -101,11 +107,10 @@ internal sealed class StaticMerger
         var n = Vector3.TransformNormal(mesh.Normals[source], normalMatrix);
         float length = n.Length();
         var normal = length > 1e-12f ? n / length : Vector3.UnitY;
-        _normals.Add(normal);
         var color = mesh.Colors?[source] ?? Busbound.Platform.UI.Color.White;
         for (int l = 0; l < _lights.Length; l++)
             _colors[l].Add(_lights[l] is { } light ? StaticLighting.Bake(color, normal, light) : color);
-        _uvs.Add(mesh.Uvs?[source] ?? Vector2.Zero);
+        _uvs?.Add(mesh.Uvs?[source] ?? Vector2.Zero);
         return index;
     }
 }

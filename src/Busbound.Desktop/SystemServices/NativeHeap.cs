@@ -23,6 +23,28 @@ internal static unsafe class NativeHeap
     private const int DefaultMmapThreshold = 128 * 1024;
     private const int KeptAtTop = 32 * 1024 * 1024;
 
+    private static delegate* unmanaged<nuint, int> s_trim;
+
+    /// <summary>
+    /// Hands the free pages inside the C heap back to the system (glibc's <c>malloc_trim</c>). A
+    /// level's build and merge free many blocks that later ones do not fill (the driver's staging
+    /// copies, the upload's index arrays); what lies between live blocks is otherwise kept. A no-op
+    /// where it does not apply.
+    /// </summary>
+    public static void GiveBackFreePages()
+    {
+        if (s_trim is null)
+        {
+            if (!OperatingSystem.IsLinux()
+                || !NativeLibrary.TryLoad("libc.so.6", out var libc)
+                || !NativeLibrary.TryGetExport(libc, "malloc_trim", out var trim))
+                return;
+            s_trim = (delegate* unmanaged<nuint, int>)trim;
+        }
+
+        s_trim(0);
+    }
+
     /// <summary>Keeps large C-heap blocks in mappings of their own; call before the window opens. False where it does not apply.</summary>
     public static bool KeepLargeBlocksApart()
     {

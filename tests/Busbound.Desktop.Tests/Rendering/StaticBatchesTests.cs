@@ -212,12 +212,75 @@ public class StaticBatchesTests
         Assert.Equal([2, 0, 0], perLoad);
     }
 
-    private static GameObject Place(Scene scene, float x, Material? material = null)
+    /// <summary>
+    /// Meshes that can be made again let their arrays go once merged (hidden ones too); a group merged
+    /// again makes its sources again and merges exactly what untouched meshes give, and the same
+    /// town placed in the next scene reads none of them, not even the one cut into cells.
+    /// </summary>
+    [Fact]
+    public void Refresh_LetsSourcesThatCanBeMadeAgainGo_AndMergesTheSameFromThemAgain()
+    {
+        static Mesh House() => new MeshBuilder().Box(new Vector3(0, 4, 0), new Vector3(8, 8, 6), new Color(180, 160, 150)).Build("house");
+        static Mesh Field() => new MeshBuilder().Plane(Vector3.Zero, new Vector2(300, 300), new Color(90, 140, 80)).Build("field");
+        var engine = new Engine();
+        var sky = new SkyMaterial();
+        var house = House().WithRemake(House);
+        var hidden = House().WithRemake(House);
+        var field = Field().WithRemake(Field);
+        GameObject? late = null;
+        var shown = house;
+        engine.Scenes.Register("Town", scene =>
+        {
+            Place(scene, 0, mesh: shown);
+            Place(scene, 200, mesh: field);
+            Place(scene, 400, mesh: hidden).Hide();
+            Place(scene, 100);
+            late = Place(scene, 10);
+            late.Hide();
+        });
+        var merged = new List<Mesh>();
+        var batches = new StaticBatches((mesh, _) =>
+        {
+            merged.Add(mesh);
+            return new GpuMesh([[]]);
+        });
+        batches.Refresh(engine.Scenes.LoadNow("Town"), sky);
+
+        Assert.Equal((true, true, true, false), (house.IsReleased, hidden.IsReleased, field.IsReleased, Block.IsReleased));
+        merged.Clear();
+        late!.Show();
+        batches.Refresh(engine.Scenes.ActiveScene!, sky);
+        var remerged = Assert.Single(merged);
+        Assert.Equal((1, 0), (house.Remakes, field.Remakes));
+        Assert.True(house.IsReleased);
+
+        merged.Clear();
+        batches.BeginScene();
+        batches.Refresh(engine.Scenes.LoadNow("Town"), sky);
+        Assert.Empty(merged);
+        Assert.Equal((1, 0, 0), (house.Remakes, field.Remakes, hidden.Remakes));
+
+        // The same town from a house never let go.
+        shown = House();
+        var fresh = new List<Mesh>();
+        var again = engine.Scenes.LoadNow("Town");
+        late!.Show();
+        new StaticBatches((mesh, _) =>
+        {
+            fresh.Add(mesh);
+            return new GpuMesh([[]]);
+        }).Refresh(again, sky);
+        var same = Assert.Single(fresh, m => m.TriangleCount == remerged.TriangleCount);
+        Assert.Equal(same.Positions, remerged.Positions);
+        Assert.Equal(same.Colors, remerged.Colors);
+    }
+
+    private static GameObject Place(Scene scene, float x, Material? material = null, Mesh? mesh = null)
     {
         var block = scene.CreateObject("Block" + x);
         block.Transform.Position = new Vector3(x, 0, 0);
         var renderer = block.AddComponent<MeshRenderer>();
-        renderer.Mesh = Block;
+        renderer.Mesh = mesh ?? Block;
         renderer.IsStatic = true;
         renderer.Materials = [material ?? Wall];
         return block;

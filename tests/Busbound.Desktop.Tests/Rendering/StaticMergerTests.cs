@@ -135,13 +135,14 @@ public class StaticMergerTests
         Assert.True(runStart > 0, "the strip should need more than one piece");
         Assert.Equal(merged.Colors, merger.ColorsUnder(0));
         Assert.Equal(merged.Positions.Length, merger.ColorsUnder(1).Length);
+        Assert.Empty(merged.Normals);
         for (int v = 0; v < merged.Positions.Length; v += 997)
-            Assert.Equal(StaticLighting.Bake(SourceColor(merged.Positions[v], mirrored), merged.Normals[v], dusk), merger.ColorsUnder(1)[v]);
-
-        static Color SourceColor(Vector3 p, bool mirrored)
         {
-            int v = ((int)MathF.Round(mirrored ? -p.X : p.X) * 2) + (int)MathF.Round(p.Z);
-            return new Color((byte)v, (byte)(v >> 8), 90);
+            int source = SourceVertex(merged.Positions[v], mirrored);
+            var n = Vector3.TransformNormal(normals[source], world);
+            Assert.Equal(StaticLighting.Bake(colors[source], n / n.Length(), dusk), merger.ColorsUnder(1)[v]);
         }
+
+        static int SourceVertex(Vector3 p, bool mirrored) => ((int)MathF.Round(mirrored ? -p.X : p.X) * 2) + (int)MathF.Round(p.Z);
     }
 }

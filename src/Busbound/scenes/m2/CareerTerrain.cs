@@ -89,11 +89,12 @@ public sealed class CareerTerrain
     }
 
     /// <summary>The ground's mesh: one face colour per cell, from the field, village, shore or height there.
-    /// Made on the first call and the same mesh after (meshes never change once built).</summary>
+    /// Made on the first call and the same mesh after (meshes never change once built). It can be
+    /// made again from the heights, so once merged for drawing (and filed for physics) its arrays may go.</summary>
     public Mesh BuildMesh()
     {
         lock (Gate)
-            return _mesh ??= MakeMesh();
+            return _mesh ??= MakeMesh().WithRemake(MakeMesh);
     }
 
     private Mesh MakeMesh()

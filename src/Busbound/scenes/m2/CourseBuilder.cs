@@ -82,14 +82,25 @@ public static partial class CourseBuilder
         return node;
     }
 
-    /// <summary>Each layout's road mesh, made once and shared by every scene that shows the layout.</summary>
+    /// <summary>
+    /// Each layout's road mesh, made once and shared by every scene that shows the layout. A career
+    /// scene holds every level's road and shows one, so a road lets its arrays go as soon as it is
+    /// made (up to 4 MB each) and is made again, the same, when its level shows it.
+    /// </summary>
     private static readonly ConditionalWeakTable<CareerLayout, Mesh> s_roads = new();
 
     /// <summary>Makes the layout's road mesh ahead of a build.</summary>
-    public static void PrepareRoad(CareerLayout layout) => s_roads.GetValue(layout, RoadMesh);
+    public static void PrepareRoad(CareerLayout layout) => s_roads.GetValue(layout, KeptRoad);
 
     private static void BuildRoad(GameObject root, CareerLayout layout) =>
-        Static(root.CreateChild("Road"), s_roads.GetValue(layout, RoadMesh), s_course);
+        Static(root.CreateChild("Road"), s_roads.GetValue(layout, KeptRoad), s_course);
+
+    private static Mesh KeptRoad(CareerLayout layout)
+    {
+        var road = RoadMesh(layout).WithRemake(() => RoadMesh(layout));
+        road.ReleaseArrays();
+        return road;
+    }
 
     private static Mesh RoadMesh(CareerLayout layout)
     {

@@ -102,7 +102,12 @@ public static class RegionBuilder
             bridges[i] = BuildBridge(region.Bridges[i]);
         var woods = new Mesh[region.Woods.Count];
         for (int i = 0; i < region.Woods.Count; i++)
-            woods[i] = BuildWood(region.Woods[i], terrain, roads, random);
+        {
+            // The woods draw from the country's one seeded sequence after the village: one is made
+            // again by making the country again (rare: only if its cell must be merged anew).
+            int k = i;
+            woods[i] = BuildWood(region.Woods[i], terrain, roads, random).WithRemake(() => Make(region, terrain, roads).Woods[k]);
+        }
         return new RegionGeometry(region, terrain, ground, water, village, villageSolids, bridges, woods);
     }
 

@@ -39,23 +39,33 @@ public static class TownBuilder
     public static TownGeometry Generate(IReadOnlyList<KeepClear> keepClear, int seed)
     {
         var material = new Material("Town", Color.White);
+        // Kept for making blocks again: the caller's list may change after.
+        KeepClear[] clear = [.. keepClear];
         var solids = new List<(Vector3, Vector3)>();
-        var ground = BuildGround();
-        var streets = BuildStreets();
+        // Both span the town and are cut into cells for drawing; once merged their arrays may go.
+        var ground = BuildGround().WithRemake(BuildGround);
+        var streets = BuildStreets().WithRemake(BuildStreets);
         var blocks = new List<(string, Mesh)>();
         for (int bi = -BlockRing; bi < BlockRing; bi++)
         {
             for (int bj = -BlockRing; bj < BlockRing; bj++)
             {
-                // A fixed mix (not HashCode, which changes from run to run), so every run builds the same town.
-                var random = new GameRandom((seed * 7919) + ((bi + 16) * 131) + (bj + 16));
-                var mesh = BuildBlock(bi, bj, random, keepClear, solids);
+                int i = bi, j = bj;
+                var mesh = BuildBlock(i, j, BlockRandom(seed, i, j), keepClear, solids);
+                // Each block has its own seed, so one can be made again alone, the same to the bit. Its
+                // arrays go at once (a block is 8,000 vertices; the town has 64): the merge for drawing
+                // makes each again as it comes to it and lets it go after, so the whole town is never
+                // held beside its merged copy, and a headless game never makes them at all.
+                mesh.WithRemake(() => BuildBlock(i, j, BlockRandom(seed, i, j), clear, [])).ReleaseArrays();
                 blocks.Add(($"Block {bi},{bj}", mesh));
             }
         }
 
         return new TownGeometry(ground, streets, blocks, material, solids);
     }
+
+    // A fixed mix (not HashCode, which changes from run to run), so every run builds the same town.
+    private static GameRandom BlockRandom(int seed, int bi, int bj) => new((seed * 7919) + ((bi + 16) * 131) + (bj + 16));
 
     private static void AddStatic(Scene scene, GameObject parent, string name, Mesh mesh, Material material)
     {

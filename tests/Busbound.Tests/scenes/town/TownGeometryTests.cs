@@ -85,4 +85,34 @@ public class TownGeometryTests
         // The other three walls keep their windows either way.
         Assert.True(mesh.Indices.Length / 3 > facing + 6, "the open walls lost their windows");
     }
+
+    /// <summary>
+    /// A block's arrays go as soon as it is made and come back when read: made alone, on any
+    /// thread, in any order, a block is the same to the bit (its seed is its own, and no other block's
+    /// state reaches it), so what is merged for drawing is what was generated.
+    /// </summary>
+    [Fact]
+    public void Blocks_MadeAgainAlone_InAnyOrder_AreTheSameToTheBit()
+    {
+        KeepClear[] keep = [new(new Vector2(40f, 62f), 9f), new(new Vector2(-200f, 5f), 26f)];
+        var forward = TownBuilder.Generate(keep, 7);
+        var backward = TownBuilder.Generate(keep, 7);
+        Assert.All(forward.Blocks, b => Assert.True(b.Mesh.IsReleased));
+
+        // Made again as read, each checked against the counts and bounds it was generated with.
+        foreach (var (_, mesh) in forward.Blocks)
+            _ = mesh.Positions;
+        Parallel.For(0, backward.Blocks.Count, i => _ = backward.Blocks[backward.Blocks.Count - 1 - i].Mesh.Indices);
+
+        for (int i = 0; i < forward.Blocks.Count; i++)
+        {
+            var (a, b) = (forward.Blocks[i].Mesh, backward.Blocks[i].Mesh);
+            Assert.Equal(a.Positions, b.Positions);
+            Assert.Equal(a.Normals, b.Normals);
+            Assert.Equal(a.Indices, b.Indices);
+            Assert.Equal(a.Colors, b.Colors);
+        }
+
+        Assert.Equal(forward.Solids, backward.Solids);
+    }
 }
