@@ -18,6 +18,7 @@ internal sealed class FrameTimer(WindowHost host)
     private readonly List<float> _world = new(Capacity);
     private readonly List<float> _ui = new(Capacity);
     private readonly List<float> _present = new(Capacity);
+    private readonly List<int> _compiled = new(Capacity);
     private readonly Stopwatch _clock = new();
     private (int, int, int) _collections;
     private long _bytes;
@@ -75,6 +76,7 @@ internal sealed class FrameTimer(WindowHost host)
         _bytesBeforeLast = GC.GetAllocatedBytesForCurrentThread();
         _collectionsBeforeLast = Stats.Collections();
         _allocatingBeforeLast = FramesAllocating;
+        long compiledBefore = System.Runtime.JitInfo.GetCompiledMethodCount();
         host.Frame(HeadlessHost.DefaultFrameTime);
         long now = Stopwatch.GetTimestamp();
         var p = host.Profile;
@@ -94,6 +96,7 @@ internal sealed class FrameTimer(WindowHost host)
             _world.Add((float)Stats.Milliseconds(p.WorldTicks));
             _ui.Add((float)Stats.Milliseconds(p.UiTicks));
             _present.Add((float)Stats.Milliseconds(p.PresentTicks));
+            _compiled.Add((int)(System.Runtime.JitInfo.GetCompiledMethodCount() - compiledBefore));
         }
 
         _last = now;
@@ -111,6 +114,25 @@ internal sealed class FrameTimer(WindowHost host)
         Collections = (g0 - _collections.Item1, g1 - _collections.Item2, g2 - _collections.Item3);
         if (withoutLast)
             FramesAllocating = _allocatingBeforeLast;
+    }
+
+    /// <summary>
+    /// The <paramref name="count"/> slowest timed frames, slowest first, as <c>frame:ms</c> with
+    /// the phase that took most of it (g, w, u, p) and the methods the runtime compiled in it (+N):
+    /// the same frame slow in every run points at something done once (code met for the first time,
+    /// a first upload, a program compiled mid-drive), a different one each run at the machine.
+    /// </summary>
+    public string Slowest(int count)
+    {
+        var order = Enumerable.Range(0, _total.Count).OrderByDescending(i => _total[i]).Take(count);
+        return string.Join(',', order.Select(i => Stats.F($"{i}:{_total[i]:0.0}{Widest(i)}") + (_compiled[i] > 0 ? $"+{_compiled[i]}" : "")));
+    }
+
+    private string Widest(int i)
+    {
+        var phases = (Game: _game[i], World: _world[i], Ui: _ui[i], Present: _present[i]);
+        float most = Math.Max(Math.Max(phases.Game, phases.World), Math.Max(phases.Ui, phases.Present));
+        return most == phases.Game ? "g" : most == phases.World ? "w" : most == phases.Ui ? "u" : "p";
     }
 
     public FrameReport Report() => new(
