@@ -39,6 +39,21 @@ internal static class FramesBench
         var drive = LevelDrive.For(scene);
         double seconds = options.Seconds ?? (drive is null ? PlainSceneSeconds : LongestLevelSeconds);
 
+        // A throwaway data folder: the player's saved settings (the driving view, the minimap) would
+        // otherwise decide what is timed, and --view would be saved for every later run.
+        string data = Directory.CreateTempSubdirectory("busbound-frames-").FullName;
+        try
+        {
+            return Time(scene, drive, seconds, options, data);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static int Time(string scene, LevelDrive? drive, double seconds, BenchArgs options, string data)
+    {
         var host = new WindowHost(new WindowOptions
         {
             Size = (options.Width, options.Height),
@@ -46,6 +61,7 @@ internal static class FramesBench
             PauseWhenUnfocused = false,
             StartScene = scene,
             Graphics = options.Preset,
+            DataDir = data,
         });
         try
         {
