@@ -83,7 +83,7 @@ internal sealed class FrameTimer(WindowHost host)
         if (p.GameBytes + p.DrawBytes > 0)
         {
             FramesAllocating++;
-            if (_allocating.Count < 8)
+            if (_allocating.Count < 24)
                 _allocating.Add((Frames, p.GameBytes, p.DrawBytes));
         }
 

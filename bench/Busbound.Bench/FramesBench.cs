@@ -15,7 +15,7 @@ namespace Busbound.Bench;
 /// </summary>
 internal static class FramesBench
 {
-    private const string Usage = "--scene NAME [--level N] [--seconds S] [--frames N] [--size WxH] [--preset low|medium|high] [--screenshot FILE] [--map on|off] [--view chase|driver|high]";
+    private const string Usage = "--scene NAME [--level N] [--seconds S] [--frames N] [--size WxH] [--preset low|medium|high] [--screenshot FILE] [--map on|off] [--view chase|driver|high] [--allocations]";
     private const double WarmUpSeconds = 3.0;
     private const double FloorSeconds = 2.0;
 
@@ -25,7 +25,8 @@ internal static class FramesBench
 
     public static int Run(string[] args)
     {
-        var options = BenchArgs.Parse("frames", args, Usage);
+        bool allocations = args.Contains("--allocations");
+        var options = BenchArgs.Parse("frames", [.. args.Where(a => a != "--allocations")], Usage);
         if (options is null)
             return 2;
         if (options.Scene is not { } scene)
@@ -44,7 +45,7 @@ internal static class FramesBench
         string data = Directory.CreateTempSubdirectory("busbound-frames-").FullName;
         try
         {
-            return Time(scene, drive, seconds, options, data);
+            return Time(scene, drive, seconds, options, data, allocations);
         }
         finally
         {
@@ -52,7 +53,7 @@ internal static class FramesBench
         }
     }
 
-    private static int Time(string scene, LevelDrive? drive, double seconds, BenchArgs options, string data)
+    private static int Time(string scene, LevelDrive? drive, double seconds, BenchArgs options, string data, bool allocations)
     {
         var host = new WindowHost(new WindowOptions
         {
@@ -116,6 +117,9 @@ internal static class FramesBench
         if (drive is not null)
             timer.Frame();
         timer.RestartAllocationCount();
+        // Naming the game's steps that allocate costs a little per step: only when asked.
+        var steps = allocations ? new Busbound.Platform.Hosting.StepAllocations() : null;
+        host.Engine.Allocations = steps;
         // A scene that hands over to another (the loading screen to the menu) is timed up to the hand-over.
         var timedScene = host.Engine.Scenes.ActiveScene;
         string? outcome = end.Shown;
@@ -128,6 +132,7 @@ internal static class FramesBench
 
         // The frame that replaced the scene built the next one: timed, but its allocations are the load's.
         timer.End(withoutLast: outcome == "scene-changed");
+        host.Engine.Allocations = null;
         double cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / Math.Max(timer.Frames, 1);
         int merges = host.Renderer.StaticRebuilds - mergesBefore;
         var stats = host.Renderer.Stats;
@@ -142,6 +147,8 @@ internal static class FramesBench
 
         // Raylib writes its closing remarks to the standard output: close first, so the figures come last.
         host.Dispose();
+        if (steps is not null)
+            Console.WriteLine($"allocating_steps={steps.Count} " + string.Join(' ', steps.Entries));
         // Before the report, which sorts the frame times.
         string slowest = timer.Slowest(10);
         var t = timer.Report();

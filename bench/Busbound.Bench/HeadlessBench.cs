@@ -42,6 +42,7 @@ internal static class HeadlessBench
 
         RunResult result = default;
         using var sampler = allocations ? new AllocationSampler() : null;
+        var steps = allocations ? new StepAllocations() : null;
         var solver = new SolverStages();
         for (int run = 1; run <= runs; run++)
         {
@@ -49,7 +50,9 @@ internal static class HeadlessBench
                 solver.Watch(engine);
             long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
             var jitTime = System.Runtime.JitInfo.GetCompilationTime();
-            result = PlayOnce(engine, drive, level, limit, run == runs ? sampler : null);
+            engine.Allocations = null;
+            steps?.Clear();
+            result = PlayOnce(engine, drive, level, limit, run == runs ? sampler : null, run == runs ? steps : null);
             compiled = System.Runtime.JitInfo.GetCompiledMethodCount() - compiled;
             double jitMs = (System.Runtime.JitInfo.GetCompilationTime() - jitTime).TotalMilliseconds;
             Console.WriteLine(Stats.F($"run={run} outcome={result.Outcome} frames={result.Frames} game_s={result.GameSeconds:0.0} wall_s={result.WallSeconds:0.000} speed={result.Speed:0} us_per_frame={result.MicrosecondsPerFrame:0.0} load_ms={result.LoadMilliseconds:0} start_ms={result.StartMilliseconds:0} jit_methods={compiled} jit_ms={jitMs:0}"));
@@ -57,13 +60,15 @@ internal static class HeadlessBench
 
         if (sampler is not null)
             Console.WriteLine("allocated_types " + sampler.Top(12));
+        if (steps is not null)
+            Console.WriteLine($"allocating_steps={steps.Count} " + string.Join(' ', steps.Entries));
         if (stages)
             Console.WriteLine(solver.Report(result.Frames));
         Console.WriteLine(Stats.F($"scene={options.Scene} level={level} outcome={result.Outcome} frames={result.Frames} game_s={result.GameSeconds:0.0} alloc_bytes_per_frame={result.BytesPerFrame} gen0={result.Collections.Gen0} gen1={result.Collections.Gen1} gen2={result.Collections.Gen2} rss_mb={Stats.PeakResidentMegabytes()} speed={result.Speed:0} us_per_frame={result.MicrosecondsPerFrame:0.0}"));
         return result.Outcome == "timeout" ? 1 : 0;
     }
 
-    private static RunResult PlayOnce(Engine engine, LevelDrive drive, int level, double gameSecondsLimit, AllocationSampler? sampler)
+    private static RunResult PlayOnce(Engine engine, LevelDrive drive, int level, double gameSecondsLimit, AllocationSampler? sampler, StepAllocations? steps)
     {
         LevelDrive.ChooseLevel(level);
         long loadStart = Stopwatch.GetTimestamp();
@@ -83,6 +88,7 @@ internal static class HeadlessBench
         frames++;
         double startMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         sampler?.Recording = true;
+        engine.Allocations = steps;
         var collections = Stats.Collections();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         int firstCounted = frames;
@@ -98,6 +104,7 @@ internal static class HeadlessBench
 
         double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
         sampler?.Recording = false;
+        engine.Allocations = null;
 
         long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
         double game = frames * HeadlessHost.DefaultFrameTime;

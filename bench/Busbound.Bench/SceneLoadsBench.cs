@@ -1,5 +1,6 @@
 using Busbound.Menu;
 using Busbound.Platform.Hosting;
+using Busbound.Platform.Physics;
 
 namespace Busbound.Bench;
 
@@ -9,16 +10,19 @@ namespace Busbound.Bench;
 /// memory of each stretch of 50 loads is printed; the last line gives the first stretch after the
 /// first 50 loads and the last stretch, and the growth between them. Anything a scene leaves
 /// behind on the GPU or CPU side shows as growth; a flat line means every load gave it back.
+/// With <c>--prepare</c> each menu stretch starts the level's preparation as the menu's level
+/// choice does (the career's ground filed ahead in a physics world of its own, taken by the level).
 /// </summary>
 internal static class SceneLoadsBench
 {
-    private const string Usage = "[--scene LEVEL_SCENE] [--level N] [--runs N] [--size WxH]";
+    private const string Usage = "[--scene LEVEL_SCENE] [--level N] [--runs N] [--size WxH] [--prepare]";
     private const int Stretch = 50;
     private const int FramesPerScene = 3;
 
     public static int Run(string[] args)
     {
-        var options = BenchArgs.Parse("loads", args, Usage);
+        bool prepare = args.Contains("--prepare");
+        var options = BenchArgs.Parse("loads", [.. args.Where(a => a != "--prepare")], Usage);
         if (options is null)
             return 2;
         string level = options.Scene ?? BusboundGame.BusStopScene;
@@ -28,14 +32,23 @@ internal static class SceneLoadsBench
             MenuManager.Level_num = options.Level ?? 0;
             var lowest = new List<long>();
             long low = long.MaxValue;
+            int prefiled = 0;
+            if (prepare)
+                host.Engine.Scenes.Prepare(level);
             for (int load = 1; load <= runs; load++)
             {
-                host.Engine.Scenes.LoadScene(load % 2 == 1 ? level : BusboundGame.MenuScene);
+                bool toLevel = load % 2 == 1;
+                host.Engine.Scenes.LoadScene(toLevel ? level : BusboundGame.MenuScene);
+                if (prepare && !toLevel)
+                    host.Engine.Scenes.Prepare(level);
                 for (int i = 0; i < FramesPerScene; i++)
                 {
                     host.Frame(HeadlessHost.DefaultFrameTime);
                     low = Math.Min(low, Stats.ResidentMegabytes());
                 }
+
+                if (toLevel && host.Engine.Scenes.ActiveScene?.Physics is PhysicsWorld { TookPrefiledGround: true })
+                    prefiled++;
 
                 if (load % Stretch == 0)
                 {
@@ -51,7 +64,7 @@ internal static class SceneLoadsBench
                 return 2;
             }
 
-            Console.WriteLine(Stats.F($"loads={runs} scene={level} after_first_{Stretch}_mb={lowest[1]} last_{Stretch}_mb={lowest[^1]} growth_mb={lowest[^1] - lowest[1]} peak_rss_mb={Stats.PeakResidentMegabytes()}"));
+            Console.WriteLine(Stats.F($"loads={runs} scene={level} prepare={prepare} prefiled_loads={prefiled} after_first_{Stretch}_mb={lowest[1]} last_{Stretch}_mb={lowest[^1]} growth_mb={lowest[^1] - lowest[1]} peak_rss_mb={Stats.PeakResidentMegabytes()}"));
             return 0;
         });
     }

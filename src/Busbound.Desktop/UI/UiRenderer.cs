@@ -19,6 +19,8 @@ internal sealed partial class UiRenderer : IPointerTargets, IDisposable
     private readonly TextureCache _textures;
     private readonly UiLayoutPass _pass = new();
     private readonly List<(int Start, int End)> _lines = [];
+    private readonly List<UiImage> _images = [];
+    private Scene? _prepared;
 
     /// <summary>Needs the window open; <paramref name="fonts"/> are the fonts already being rasterised, if any.</summary>
     public UiRenderer(TextureCache textures, FontSetLoad? fonts = null)
@@ -40,6 +42,8 @@ internal sealed partial class UiRenderer : IPointerTargets, IDisposable
 
     public void Draw(Scene scene, int width, int height)
     {
+        if (!ReferenceEquals(scene, _prepared))
+            PrepareUpcoming(scene);
         Layout = UiLayout.For(width, height);
         _pass.Run(scene, Layout);
         var items = _pass.Items;
@@ -58,6 +62,23 @@ internal sealed partial class UiRenderer : IPointerTargets, IDisposable
     }
 
     public void Dispose() => Fonts.Dispose();
+
+    /// <summary>Uploads, on a scene's first frame, the pictures its images will be given later
+    /// (<see cref="UiImage.Upcoming"/>): a first upload in the middle of play allocates and stalls.</summary>
+    private void PrepareUpcoming(Scene scene)
+    {
+        _prepared = scene;
+        _images.Clear();
+        foreach (var root in scene.Roots)
+            root.GetComponentsInChildren(_images);
+        foreach (var image in _images)
+        {
+            foreach (var picture in image.Upcoming)
+                _textures.ForUi(picture);
+        }
+
+        _images.Clear();
+    }
 
     private void DrawImage(UiImage image, RectangleF rect, Button? button, float fade, float opacity)
     {

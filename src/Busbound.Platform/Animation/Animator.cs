@@ -8,7 +8,9 @@ namespace Busbound.Platform.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<string, bool> _flags = new(StringComparer.Ordinal);
+    // Room for an object's few flags from the start: the first flag set (a figure starting to walk at
+    // a stop) would otherwise make the table in the middle of a drive.
+    private readonly Dictionary<string, bool> _flags = new(4, StringComparer.Ordinal);
 
     public void SetBool(string flag, bool value) => _flags[flag] = value;
 

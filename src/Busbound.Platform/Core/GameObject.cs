@@ -223,9 +223,19 @@ public sealed class GameObject
     {
         Scene.HierarchyChanged();
         if (Parent is not null)
-            Parent._children.Remove(this);
+        {
+            // By reference and by hand: List.Remove makes the type's default comparer on its first use.
+            var siblings = Parent._children;
+            int i = 0;
+            while (i < siblings.Count && !ReferenceEquals(siblings[i], this))
+                i++;
+            if (i < siblings.Count)
+                siblings.RemoveAt(i);
+        }
         else
+        {
             Scene.RemoveRoot(this);
+        }
     }
 
     /// <summary>Moves this object under another parent (or to the root with null), keeping its local pose.</summary>

@@ -11,7 +11,10 @@ public sealed class Scene
     private readonly List<GameObject> _roots = [];
     private readonly List<Behaviour> _behaviours = [];
     private readonly List<Component> _components = [];
-    private readonly List<GameObject> _pendingDestroy = [];
+    private readonly List<GameObject> _pendingDestroy = new(16);
+
+    // The behaviours of the object being destroyed now; kept so a destroy in a drive allocates nothing.
+    private readonly List<Behaviour> _doomed = new(32);
     private long _shownCounter;
 
     internal Scene(Engine engine, string name, int buildIndex)
@@ -67,9 +70,16 @@ public sealed class Scene
     public List<GameObject> FindAllWithTag(string tag)
     {
         var found = new List<GameObject>();
-        for (int i = 0; i < _roots.Count; i++)
-            CollectWithTag(_roots[i], tag, found);
+        FindAllWithTag(tag, found);
         return found;
+    }
+
+    /// <summary>Adds every object active in the hierarchy with this tag to <paramref name="into"/>, in
+    /// hierarchy order (a list kept by the caller: a search in a drive allocates nothing).</summary>
+    public void FindAllWithTag(string tag, List<GameObject> into)
+    {
+        for (int i = 0; i < _roots.Count; i++)
+            CollectWithTag(_roots[i], tag, into);
     }
 
     /// <summary>Objects (active or not) whose name is <paramref name="name"/>, in hierarchy order.</summary>
@@ -180,20 +190,37 @@ public sealed class Scene
         for (int i = 0; i < _pendingDestroy.Count; i++)
         {
             var target = _pendingDestroy[i];
-            var doomed = new List<Behaviour>();
+            var doomed = _doomed;
+            doomed.Clear();
             target.GetComponentsInChildren(doomed);
             target.DestroyNow();
             target.DetachFromParent();
-            foreach (var b in doomed)
+            for (int d = 0; d < doomed.Count; d++)
             {
-                Engine.Scheduler.StopAll(b);
-                b.RunDestroy();
+                Engine.Scheduler.StopAll(doomed[d]);
+                doomed[d].RunDestroy();
             }
+
+            doomed.Clear();
         }
 
         _pendingDestroy.Clear();
-        _behaviours.RemoveAll(b => b.IsDestroyed);
-        _components.RemoveAll(c => c.IsDestroyed);
+        RemoveDestroyed(_behaviours);
+        RemoveDestroyed(_components);
+    }
+
+    /// <summary>Drops the destroyed components, keeping the order of the rest (a loop: even a cached
+    /// predicate is made on its first use, in the middle of a drive).</summary>
+    private static void RemoveDestroyed<T>(List<T> components) where T : Component
+    {
+        int kept = 0;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (!components[i].IsDestroyed)
+                components[kept++] = components[i];
+        }
+
+        components.RemoveRange(kept, components.Count - kept);
     }
 
     /// <summary>Scene replaced: every behaviour is disabled and destroyed, every object gone.</summary>

@@ -47,6 +47,13 @@ public sealed class Engine
 
     public float FixedStep { get; }
 
+    /// <summary>Set by a benchmark to learn which steps of a frame allocate; null (nothing read) otherwise.</summary>
+    public StepAllocations? Allocations
+    {
+        get => Scheduler.Allocations;
+        set => Scheduler.Allocations = value;
+    }
+
     /// <summary>How far the clock has run past the last physics step, as a fraction of a step:
     /// the renderer draws bodies this far between their last two states.</summary>
     public float PhysicsAlpha => (float)(_physicsAccumulator / FixedStep);
@@ -65,7 +72,9 @@ public sealed class Engine
     public void RunFrame(double realFrameTime)
     {
         Clock.Advance(realFrameTime);
+        long inputMark = StepAllocations.Mark();
         Input.Poll();
+        Allocations?.Charge(Clock.FrameCount, "input", "input", inputMark);
         var scene = Scenes.ActiveScene;
         if (scene is not null)
         {
@@ -74,12 +83,16 @@ public sealed class Engine
             RunUpdates(scene);
             Scheduler.RunDue();
             RunLateUpdates(scene);
+            long mark = StepAllocations.Mark();
             scene.FlushDestroyed();
+            Allocations?.Charge(Clock.FrameCount, "destroys", "end", mark);
         }
 
+        long endMark = StepAllocations.Mark();
         Scenes.ApplyPendingLoad();
         Prefs.Tick(Clock.UnscaledTime);
         FrameEnded?.Invoke();
+        Allocations?.Charge(Clock.FrameCount, "load+prefs+frame-ended", "end", endMark);
     }
 
     /// <summary>Called by the scene manager just before a scene is replaced.</summary>
@@ -98,55 +111,93 @@ public sealed class Engine
             _physicsAccumulator -= FixedStep;
             var behaviours = scene.Behaviours;
             int count = behaviours.Count;
+            var trace = Allocations;
             for (int i = 0; i < count; i++)
             {
                 var b = behaviours[i];
                 // Like the every-frame step, the physics step comes only after the start step.
-                if (b.HasStarted && b.IsActiveAndEnabled)
+                if (!b.HasStarted || !b.IsActiveAndEnabled)
+                    continue;
+                if (trace is null)
+                {
                     b.FixedUpdate();
+                    continue;
+                }
+
+                long mark = StepAllocations.Mark();
+                b.FixedUpdate();
+                trace.Charge(Clock.FrameCount, b, "fixed", mark);
             }
 
+            long physicsMark = StepAllocations.Mark();
             scene.Physics?.Step(FixedStep);
+            trace?.Charge(Clock.FrameCount, "physics", "physics", physicsMark);
+            long steppedMark = StepAllocations.Mark();
             PhysicsStepped?.Invoke(FixedStep);
+            trace?.Charge(Clock.FrameCount, "physics-stepped", "physics", steppedMark);
         }
 
         if (_physicsAccumulator < 0)
             _physicsAccumulator = 0;
     }
 
-    private static void RunStarts(Scene scene)
+    private void RunStarts(Scene scene)
     {
         var behaviours = scene.Behaviours;
         int count = behaviours.Count;
+        var trace = Allocations;
         for (int i = 0; i < count; i++)
         {
             var b = behaviours[i];
-            if (!b.HasStarted && b.IsActiveAndEnabled)
-                b.RunStart();
+            if (b.HasStarted || !b.IsActiveAndEnabled)
+                continue;
+            long mark = StepAllocations.Mark();
+            b.RunStart();
+            trace?.Charge(Clock.FrameCount, b, "start", mark);
         }
     }
 
-    private static void RunUpdates(Scene scene)
+    private void RunUpdates(Scene scene)
     {
         var behaviours = scene.Behaviours;
         int count = behaviours.Count;
+        var trace = Allocations;
         for (int i = 0; i < count; i++)
         {
             var b = behaviours[i];
-            if (b.HasStarted && b.IsActiveAndEnabled)
+            if (!b.HasStarted || !b.IsActiveAndEnabled)
+                continue;
+            if (trace is null)
+            {
                 b.Update();
+                continue;
+            }
+
+            long mark = StepAllocations.Mark();
+            b.Update();
+            trace.Charge(Clock.FrameCount, b, "update", mark);
         }
     }
 
-    private static void RunLateUpdates(Scene scene)
+    private void RunLateUpdates(Scene scene)
     {
         var behaviours = scene.Behaviours;
         int count = behaviours.Count;
+        var trace = Allocations;
         for (int i = 0; i < count; i++)
         {
             var b = behaviours[i];
-            if (b.HasStarted && b.IsActiveAndEnabled)
+            if (!b.HasStarted || !b.IsActiveAndEnabled)
+                continue;
+            if (trace is null)
+            {
                 b.LateUpdate();
+                continue;
+            }
+
+            long mark = StepAllocations.Mark();
+            b.LateUpdate();
+            trace.Charge(Clock.FrameCount, b, "late", mark);
         }
     }
 }

@@ -18,6 +18,7 @@ public abstract class Collider : Component
     private bool _attached;
     private float? _friction;
     private float? _restitution;
+    private Collision? _asOtherSide;
 
     /// <summary>A volume that reports who is inside it and pushes nothing.</summary>
     public bool IsTrigger
@@ -85,6 +86,19 @@ public abstract class Collider : Component
 
     /// <summary>The body this collider belongs to, or null for static geometry.</summary>
     public Rigidbody? AttachedRigidbody { get; internal set; }
+
+    /// <summary>
+    /// The contact as a body touching this collider sees it: the object carrying its body, or its own
+    /// object. A collision only names that and the collider, so one is made and handed to every
+    /// reaction, and made anew only after the collider has moved to another body.
+    /// </summary>
+    internal Collision AsOtherSide()
+    {
+        var carrier = AttachedRigidbody?.GameObject ?? GameObject;
+        if (_asOtherSide is null || _asOtherSide.GameObject != carrier)
+            _asOtherSide = new Collision(carrier, this);
+        return _asOtherSide;
+    }
 
     internal int PhysicsId { get; set; }
 

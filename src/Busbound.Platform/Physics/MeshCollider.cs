@@ -34,14 +34,21 @@ public sealed class MeshCollider : Collider
     internal override bool IsMesh => true;
 
     internal override void BuildShapes(Vector3 scale, List<RigidBodyShape> into) =>
-        BuildMesh(Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(Center * scale), into);
+        BuildMesh(_mesh, StaticFrame(scale, Center), into);
 
     /// <summary>Places the triangles with <paramref name="toBodyFrame"/> (collider-local to the body's frame).</summary>
-    internal void BuildMesh(Matrix4x4 toBodyFrame, List<RigidBodyShape> into)
+    internal void BuildMesh(Matrix4x4 toBodyFrame, List<RigidBodyShape> into) => BuildMesh(_mesh, toBodyFrame, into);
+
+    /// <summary>Where a still mesh collider's vertices go in its own body's frame.</summary>
+    internal static Matrix4x4 StaticFrame(Vector3 scale, Vector3 center) =>
+        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(center * scale);
+
+    /// <summary>The triangle shapes of <paramref name="mesh"/> placed with <paramref name="toBodyFrame"/>.</summary>
+    internal static void BuildMesh(Mesh? mesh, Matrix4x4 toBodyFrame, List<RigidBodyShape> into)
     {
-        if (_mesh is null || _mesh.TriangleCount == 0)
+        if (mesh is null || mesh.TriangleCount == 0)
             return;
-        into.AddRange(TriangleShape.CreateAllShapes(TrianglesOf(_mesh, toBodyFrame)));
+        into.AddRange(TriangleShape.CreateAllShapes(TrianglesOf(mesh, toBodyFrame)));
     }
 
     private static TriangleMesh TrianglesOf(Mesh source, Matrix4x4 toBodyFrame)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busbound.Platform.Core;
+using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -130,7 +131,12 @@ public sealed partial class PhysicsWorld
         var body = rb.Body;
         if (body is null)
         {
+            // A moving body first: no ground filed ahead can be this world's.
+            if (!_filedAny)
+                PrefiledGround.Take(_scene.Name)?.Dispose();
             body = _world.CreateRigidBody();
+            JitterReserve.ReserveContacts(body, JitterReserve.BodyContacts, JitterReserve.BodyConnections);
+            _filedAny = true;
             body.Tag = rb;
             body.BeginCollide += _onBegin;
             body.EndCollide += _onEnd;
@@ -254,41 +260,66 @@ public sealed partial class PhysicsWorld
         ForgetCollider(c);
         ForgetShapes(c);
         var scale = LossyScale(c.GameObject);
-        _shapeScratch.Clear();
-        c.BuildShapes(scale, _shapeScratch);
         c.ShapeDirty = false;
         c.WasActive = true;
         c.LastPosition = c.Transform.Position;
         c.LastRotation = c.Transform.Rotation;
         c.PoseStamp = PoseStamp(c.GameObject);
-        if (_shapeScratch.Count == 0)
-            return;
-        var offset = c.Center * scale;
-        if (c.IsTrigger)
+        var body = c.IsTrigger || _filedAny ? null : AdoptPrefiled(c, scale);
+        if (body is null)
         {
-            for (int s = 0; s < _shapeScratch.Count; s++)
+            _shapeScratch.Clear();
+            c.BuildShapes(scale, _shapeScratch);
+            if (_shapeScratch.Count == 0)
+                return;
+            var offset = c.IsMesh ? Vector3.Zero : c.Center * scale;
+            if (c.IsTrigger)
             {
-                var shape = _shapeScratch[s];
-                if (!c.IsMesh && offset.LengthSquared() > 1e-12f)
-                    shape = new TransformedShape(shape, offset);
-                RegisterTrigger(c, shape, null, c.LastPosition, ToJ(c.LastRotation));
+                for (int s = 0; s < _shapeScratch.Count; s++)
+                {
+                    var shape = _shapeScratch[s];
+                    if (offset.LengthSquared() > 1e-12f)
+                        shape = new TransformedShape(shape, offset);
+                    RegisterTrigger(c, shape, null, c.LastPosition, ToJ(c.LastRotation));
+                }
+
+                return;
             }
 
-            return;
+            body = NewStaticBody(_world, _shapeScratch, offset, c.LastPosition, c.LastRotation, c.Friction, c.Restitution, c);
+            _filedAny = true;
         }
 
-        var body = _world.CreateRigidBody();
-        body.Tag = c;
         body.BeginCollide += _onBegin;
         body.EndCollide += _onEnd;
+        // The body's shapes are the collider's (its Tag): nothing to list per shape.
+        c.StaticBody = body;
+        // Made now, while the scene loads: a contact event hands it out without allocating.
+        c.AsOtherSide();
+    }
+
+    /// <summary>Shapes from which a still body gets room made for it in the tree first (<see cref="TreeNodes"/>).</summary>
+    private const int LargeBody = 2048;
+
+    /// <summary>
+    /// Files <paramref name="shapes"/> into <paramref name="world"/> as one still body at a pose,
+    /// each moved by <paramref name="offset"/> (none for a mesh, whose triangles are placed already).
+    /// </summary>
+    internal static RigidBody NewStaticBody(World world, List<RigidBodyShape> shapes, Vector3 offset, Vector3 position, Quaternion rotation, float? friction, float? restitution, object? tag)
+    {
+        var body = world.CreateRigidBody();
+        JitterReserve.ReserveContacts(body, JitterReserve.StillContactsFor(shapes.Count));
+        body.Tag = tag;
         body.MotionType = MotionType.Static;
-        ApplySurface(body, c.Friction, c.Restitution);
-        body.Position = c.LastPosition;
-        body.Orientation = ToJ(c.LastRotation);
-        for (int s = 0; s < _shapeScratch.Count; s++)
+        ApplySurface(body, friction, restitution);
+        body.Position = position;
+        body.Orientation = ToJ(rotation);
+        if (shapes.Count >= LargeBody)
+            TreeNodes.TryReserve(world.DynamicTree, shapes.Count);
+        for (int s = 0; s < shapes.Count; s++)
         {
-            var shape = _shapeScratch[s];
-            if (!c.IsMesh && offset.LengthSquared() > 1e-12f)
+            var shape = shapes[s];
+            if (offset.LengthSquared() > 1e-12f)
                 shape = new TransformedShape(shape, offset);
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         }
@@ -297,9 +328,7 @@ public sealed partial class PhysicsWorld
         // each step until it fell asleep a second later (the career ground's 42,000 triangles cost
         // milliseconds a step). A static body never moves on its own: it sleeps from the next step.
         body.SetActivationState(false);
-        c.StaticBody = body;
-        for (int s = 0; s < body.Shapes.Count; s++)
-            RegisterSolid(c, body.Shapes[s]);
+        return body;
     }
 
     private static Vector3 LossyScale(GameObject node)

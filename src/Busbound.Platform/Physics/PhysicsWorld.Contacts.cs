@@ -16,16 +16,18 @@ public sealed partial class PhysicsWorld
 {
     private readonly Action<Arbiter> _onBegin;
     private readonly Action<Arbiter> _onEnd;
-    private readonly Dictionary<long, ContactEntry> _contacts = [];
-    private readonly List<long> _keyScratch = [];
-    private readonly List<PhysicsEvent> _events = [];
-    private readonly List<DeferredReaction> _deferred = [];
-    private readonly List<DeferredReaction> _deferredNow = [];
-    private readonly List<IDynamicTreeProxy> _proxies = [];
-    private List<TriggerPair> _pairs = [];
-    private List<TriggerPair> _previousPairs = [];
-    private HashSet<long> _pairKeys = [];
-    private HashSet<long> _previousPairKeys = [];
+    // Sized up front for a busy scene: a list that first grows in a drive is a frame that allocates.
+    private const int ReservedPairs = 64;
+    private readonly Dictionary<long, ContactEntry> _contacts = new(ReservedPairs);
+    private readonly List<long> _keyScratch = new(ReservedPairs);
+    private readonly List<PhysicsEvent> _events = new(ReservedPairs);
+    private readonly List<DeferredReaction> _deferred = new(ReservedPairs);
+    private readonly List<DeferredReaction> _deferredNow = new(ReservedPairs);
+    private readonly List<IDynamicTreeProxy> _proxies = new(ReservedPairs);
+    private List<TriggerPair> _pairs = new(ReservedPairs);
+    private List<TriggerPair> _previousPairs = new(ReservedPairs);
+    private HashSet<long> _pairKeys = new(ReservedPairs);
+    private HashSet<long> _previousPairKeys = new(ReservedPairs);
 
     private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
@@ -59,7 +61,8 @@ public sealed partial class PhysicsWorld
         if (idA == 0 || idB == 0)
             return;
         var key = arbiter.Handle.Data.Key;
-        var noted = new ContactChange(PairKey(idA, idB), key.Key1, key.Key2, change);
+        // A still body is its collider's; a rigid body's shapes are looked up by number when counted.
+        var noted = new ContactChange(PairKey(idA, idB), key.Key1, key.Key2, change, arbiter.Body1.Tag as Collider, arbiter.Body2.Tag as Collider);
         if (_stepping)
             _stepChanges.Add(noted);
         else
@@ -71,7 +74,7 @@ public sealed partial class PhysicsWorld
     {
         if (_stepChanges.Count == 0)
             return;
-        _stepChanges.Sort(ContactChange.Compare);
+        _stepChanges.Sort(ByChangeOrder);
         for (int i = 0; i < _stepChanges.Count; i++)
             CountContact(_stepChanges[i]);
         _stepChanges.Clear();
@@ -85,7 +88,7 @@ public sealed partial class PhysicsWorld
         {
             if (entry.Count == 0)
             {
-                if (!_shapeOwners.TryGetValue(noted.Shape1, out var ca) || !_shapeOwners.TryGetValue(noted.Shape2, out var cb))
+                if ((noted.Still1 ?? OwnerOf(noted.Shape1)) is not { } ca || (noted.Still2 ?? OwnerOf(noted.Shape2)) is not { } cb)
                     return;
                 entry.A = ca;
                 entry.B = cb;
@@ -113,7 +116,11 @@ public sealed partial class PhysicsWorld
     private Arbiter? _countedArbiter;
     private int _countedChange;
     private long _countedStep = -1;
-    private readonly List<ContactChange> _stepChanges = [];
+    private readonly List<ContactChange> _stepChanges = new(ReservedPairs);
+
+    // Made with the class: a method group's cached delegate would be made at its first use, in a drive.
+    private static readonly Comparison<ContactChange> ByChangeOrder = ContactChange.Compare;
+
     private bool _stepping;
 
     /// <summary>A body leaves the world: its contacts end without reactions.</summary>
@@ -296,8 +303,7 @@ public sealed partial class PhysicsWorld
         Collision? collision = null;
         if (kind is PhysicsEventKind.CollisionEnter or PhysicsEventKind.CollisionExit)
         {
-            // Like the other side sees it: the object carrying its body, or the collider's own object.
-            collision = new Collision(other.AttachedRigidbody?.GameObject ?? other.GameObject, other);
+            collision = other.AsOtherSide();
         }
 
         DeliverTo(receiver.GameObject, kind, receiver, other, collision);

@@ -31,7 +31,7 @@ public sealed partial class PhysicsWorld
             out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
         Collider? collider = null;
         if (found && proxy is RigidBodyShape shape)
-            _shapeOwners.TryGetValue(shape.ShapeId, out collider);
+            collider = OwnerOf(shape);
         if (filter.IncludeTriggers
             && _triggerTree.RayCast(origin, dir, collider is null ? maxDistance : lambda, _triggerRayPre, null,
                 out var triggerProxy, out var triggerNormal, out float triggerLambda)
@@ -73,7 +73,8 @@ public sealed partial class PhysicsWorld
             case Rigidbody rb when rb == _rayFilter.IgnoreBody || (_rayFilter.IgnoreDynamicBodies && !rb.IsKinematic):
                 return false;
             default:
-                if (!_shapeOwners.TryGetValue(shape.ShapeId, out collider))
+                collider = OwnerOf(shape.ShapeId);
+                if (collider is null)
                     return false;
                 break;
         }

@@ -24,19 +24,30 @@ namespace Busbound.Platform.Physics;
 /// </remarks>
 public sealed partial class PhysicsWorld : IScenePhysics
 {
-    private readonly World _world;
+    /// <summary>Replaced once at most, by a prefiled world, while nothing is in it yet (<see cref="PrefiledGround"/>).</summary>
+    private World _world;
     private readonly Scene _scene;
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Collider> _colliders = [];
 
     /// <summary>Colliders something happened to since the last step: shown, hidden, placed, destroyed, rebuilt.</summary>
-    private List<Collider> _pendingSync = [];
-    private List<Collider> _syncScratch = [];
+    // Room for a scene showing or hiding a few hundred colliders in one frame without the lists growing then.
+    private List<Collider> _pendingSync = new(256);
+    private List<Collider> _syncScratch = new(256);
+
+    /// <summary>The collider of each shape of a rigid body (a body may hold several). A still body is
+    /// one collider's, its <c>Tag</c>: its shapes (the career ground's 42,050) are not listed here.</summary>
     private readonly Dictionary<ulong, Collider> _shapeOwners = [];
     private readonly DynamicTree _triggerTree = new((_, _) => false);
     private readonly List<RigidBodyShape> _shapeScratch = [];
     private readonly float _fixedStep;
     private int _nextId = 1;
+
+    /// <summary>Whether a Jitter body has been made in this world (after which no prefiled world can stand in for it).</summary>
+    private bool _filedAny;
+
+    /// <summary>Whether every step so far was one of the engine's fixed steps.</summary>
+    private bool _stepsFixed = true;
     private bool _topologyDirty = true;
     private bool _disposed;
 
@@ -44,23 +55,35 @@ public sealed partial class PhysicsWorld : IScenePhysics
     {
         _scene = scene;
         _fixedStep = scene.Engine.FixedStep;
-        _world = new World
+        _world = NewJitterWorld(PairFilter);
+        JitterReserve.ReserveTree(_triggerTree, []);
+        _onBegin = OnBeginCollide;
+        _onEnd = OnEndCollide;
+        _rayPre = RayPreFilter;
+        _triggerRayPre = TriggerRayPreFilter;
+    }
+
+    /// <summary>
+    /// A Jitter world set up as every scene's is. A prefiled world is made by this too, so that,
+    /// filed in the same order, it is the very world the scene would have made.
+    /// </summary>
+    internal static World NewJitterWorld(Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> pairFilter)
+    {
+        var world = new World
         {
             Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f),
             // The regular solver takes contacts in the order Jitter found them, which follows a hash
             // seeded per process: a drive would not repeat from one run of the game to the next.
             SolveMode = SolveMode.Deterministic,
         };
-        _world.DynamicTree.Filter = PairFilter;
-        PairTable.TryResize(_world.DynamicTree, PairTable.Slots);
+        world.DynamicTree.Filter = pairFilter;
+        PairTable.TryResize(world.DynamicTree, PairTable.Slots);
         // Jitter re-balances a few of its tree's nodes at every step; nearly all of ours are still
         // scenery inserted once, and the rebalancing was a tenth of a warm headless frame with no
         // measurable gain for the wheels' rays.
-        _world.DynamicTree.EnableAutomaticOptimization = false;
-        _onBegin = OnBeginCollide;
-        _onEnd = OnEndCollide;
-        _rayPre = RayPreFilter;
-        _triggerRayPre = TriggerRayPreFilter;
+        world.DynamicTree.EnableAutomaticOptimization = false;
+        JitterReserve.Apply(world);
+        return world;
     }
 
     /// <summary>The scene's physics world, made now if the scene has none yet.</summary>
@@ -117,7 +140,11 @@ public sealed partial class PhysicsWorld : IScenePhysics
     {
         if (_disposed)
             return;
+        // The stepping thread's own solver buffers, made before the scene's first step rather than in a drive.
+        if (StepCount == 0)
+            JitterReserve.PrepareThread();
         SyncBeforeStep(dt);
+        _stepsFixed &= dt == _fixedStep;
         _stepping = true;
         try
         {
@@ -191,12 +218,21 @@ public sealed partial class PhysicsWorld : IScenePhysics
     /// </summary>
     internal static void PairAfresh(RigidBody body) => body.Position = body.Position;
 
-    /// <summary>Records that a solid <paramref name="shape"/> in Jitter's world belongs to <paramref name="c"/>.</summary>
+    /// <summary>Records that a solid <paramref name="shape"/> of a rigid body belongs to <paramref name="c"/>.</summary>
     private void RegisterSolid(Collider c, RigidBodyShape shape)
     {
         c.Shapes.Add(shape);
         _shapeOwners[shape.ShapeId] = c;
+        // Made now, while the scene loads: a contact event hands it out without allocating.
+        c.AsOtherSide();
     }
+
+    /// <summary>The collider a solid shape in Jitter's world belongs to; null for one no longer ours.</summary>
+    private Collider? OwnerOf(RigidBodyShape shape) =>
+        shape.RigidBody?.Tag as Collider ?? OwnerOf(shape.ShapeId);
+
+    /// <summary>The collider of a rigid body's shape by its number; null for any other.</summary>
+    private Collider? OwnerOf(ulong shapeId) => _shapeOwners.TryGetValue(shapeId, out var c) ? c : null;
 
     /// <summary>Puts a trigger's shape in the trigger tree, still at a pose or riding on <paramref name="body"/>.</summary>
     private void RegisterTrigger(Collider c, RigidBodyShape shape, Jitter2.Dynamics.RigidBody? body, Jitter2.LinearMath.JVector position, Jitter2.LinearMath.JQuaternion orientation)
@@ -264,10 +300,7 @@ public sealed partial class PhysicsWorld : IScenePhysics
         return !IsTriggerShape(sa) && !IsTriggerShape(sb);
     }
 
-    private bool IsTriggerShape(RigidBodyShape shape) =>
-        shape.RigidBody?.Tag is Collider own
-            ? own.IsTrigger
-            : _shapeOwners.TryGetValue(shape.ShapeId, out var c) && c.IsTrigger;
+    private bool IsTriggerShape(RigidBodyShape shape) => OwnerOf(shape) is { IsTrigger: true };
 
     private static bool IsLive(Component c) => !c.IsDestroyed && c.GameObject.ActiveInHierarchy;
 }

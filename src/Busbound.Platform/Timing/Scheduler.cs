@@ -1,5 +1,6 @@
 using System.Collections;
 using Busbound.Platform.Core;
+using Busbound.Platform.Hosting;
 
 namespace Busbound.Platform.Timing;
 
@@ -14,58 +15,93 @@ public sealed class Scheduler
     private const double Epsilon = 1e-6;
 
     private readonly GameClock _clock;
-    private readonly List<Running> _sequences = [];
-    private readonly List<Delayed> _delayed = [];
-    private readonly List<Delayed> _due = [];
+    private readonly List<Running> _sequences = new(ReadyRecords);
+    private readonly List<Delayed> _delayed = new(ReadyRecords);
+    private readonly List<Delayed> _due = new(ReadyRecords);
+    private readonly Stack<Running> _spare = new(ReadyRecords);
 
-    public Scheduler(GameClock clock) => _clock = clock;
+    /// <summary>Records made with the scheduler: more sequences than this at once is the first time a start allocates one.</summary>
+    private const int ReadyRecords = 32;
+
+    public Scheduler(GameClock clock)
+    {
+        _clock = clock;
+        for (int i = 0; i < ReadyRecords; i++)
+            _spare.Push(new Running());
+    }
 
     public int RunningCount => _sequences.Count;
 
+    /// <summary>See <see cref="Engine.Allocations"/>.</summary>
+    internal StepAllocations? Allocations { get; set; }
+
     internal SequenceHandle Start(Behaviour owner, IEnumerator routine)
     {
-        var running = new Running(owner, routine);
+        var running = Rent(owner, routine);
+        var handle = new SequenceHandle(running);
         if (!owner.GameObject.ActiveInHierarchy)
         {
-            running.Handle.IsRunning = false;
-            return running.Handle;
+            Return(running);
+            return handle;
         }
 
         _sequences.Add(running);
         Advance(running);
-        return running.Handle;
+        return handle;
     }
 
     internal void Delay(Behaviour owner, string name, Action action, float seconds) =>
         _delayed.Add(new Delayed(owner, name, action, _clock.Time + seconds));
 
-    internal void CancelDelayed(Behaviour owner, string name) =>
-        _delayed.RemoveAll(d => d.Owner == owner && d.Name == name);
+    // Loops rather than predicates: a lambda that captures the owner would be made at every call.
+    internal void CancelDelayed(Behaviour owner, string name)
+    {
+        for (int i = _delayed.Count - 1; i >= 0; i--)
+        {
+            if (_delayed[i].Owner == owner && _delayed[i].Name == name)
+                _delayed.RemoveAt(i);
+        }
+    }
 
-    internal void CancelAllDelayed(Behaviour owner) => _delayed.RemoveAll(d => d.Owner == owner);
+    internal void CancelAllDelayed(Behaviour owner)
+    {
+        for (int i = _delayed.Count - 1; i >= 0; i--)
+        {
+            if (_delayed[i].Owner == owner)
+                _delayed.RemoveAt(i);
+        }
+    }
 
-    internal bool HasDelayed(Behaviour owner, string name) =>
-        _delayed.Exists(d => d.Owner == owner && d.Name == name);
+    internal bool HasDelayed(Behaviour owner, string name)
+    {
+        for (int i = 0; i < _delayed.Count; i++)
+        {
+            if (_delayed[i].Owner == owner && _delayed[i].Name == name)
+                return true;
+        }
+
+        return false;
+    }
 
     internal void StopSequences(Behaviour owner)
     {
-        foreach (var s in _sequences)
+        for (int i = 0; i < _sequences.Count; i++)
         {
-            if (s.Owner == owner)
-                s.Handle.IsRunning = false;
+            if (_sequences[i].Owner == owner)
+                _sequences[i].IsRunning = false;
         }
     }
 
     internal void StopAll(Behaviour owner)
     {
         StopSequences(owner);
-        _delayed.RemoveAll(d => d.Owner == owner);
+        CancelAllDelayed(owner);
     }
 
     internal void Clear()
     {
-        foreach (var s in _sequences)
-            s.Handle.IsRunning = false;
+        for (int i = 0; i < _sequences.Count; i++)
+            Return(_sequences[i]);
         _sequences.Clear();
         _delayed.Clear();
     }
@@ -77,11 +113,11 @@ public sealed class Scheduler
         for (int i = 0; i < count; i++)
         {
             var s = _sequences[i];
-            if (!s.Handle.IsRunning)
+            if (!s.IsRunning)
                 continue;
             if (!s.Owner.GameObject.ActiveInHierarchy)
             {
-                s.Handle.IsRunning = false;
+                s.IsRunning = false;
                 continue;
             }
 
@@ -89,11 +125,15 @@ public sealed class Scheduler
             // gives the frame up, even for a wait of zero seconds or a condition that already holds.
             if (s.StartedFrame == _clock.FrameCount)
                 continue;
-            if (IsDue(s))
-                Advance(s);
+            if (!IsDue(s))
+                continue;
+            var resumed = s.Current;
+            long mark = StepAllocations.Mark();
+            Advance(s);
+            Allocations?.Charge(_clock.FrameCount, resumed, "sequence", mark);
         }
 
-        _sequences.RemoveAll(s => !s.Handle.IsRunning);
+        RemoveEnded();
         RunDelayedCalls();
     }
 
@@ -116,7 +156,9 @@ public sealed class Scheduler
                 // An earlier call of this frame may have cancelled this one.
                 if (!_delayed.Remove(d) || d.Owner.IsDestroyed)
                     continue;
+                long mark = StepAllocations.Mark();
                 d.Action();
+                Allocations?.Charge(_clock.FrameCount, d.Name, "delayed", mark);
             }
         }
         finally
@@ -151,11 +193,11 @@ public sealed class Scheduler
             }
             catch
             {
-                s.Handle.IsRunning = false;
+                s.IsRunning = false;
                 throw;
             }
 
-            if (!s.Handle.IsRunning)
+            if (!s.IsRunning)
                 return;
             if (!more)
             {
@@ -165,14 +207,14 @@ public sealed class Scheduler
                     continue;
                 }
 
-                s.Handle.IsRunning = false;
+                s.IsRunning = false;
                 return;
             }
 
             var current = routine.Current;
             if (current is IEnumerator inner)
             {
-                (s.Outer ??= new Stack<IEnumerator>()).Push(routine);
+                s.Outer.Push(routine);
                 s.Current = inner;
                 continue;
             }
@@ -184,24 +226,87 @@ public sealed class Scheduler
         }
     }
 
-    private sealed class Running(Behaviour owner, IEnumerator routine)
+    /// <summary>Drops the ended sequences, keeping the order of the others, and keeps their records for reuse.</summary>
+    private void RemoveEnded()
     {
-        public Behaviour Owner { get; } = owner;
+        int kept = 0;
+        for (int i = 0; i < _sequences.Count; i++)
+        {
+            var s = _sequences[i];
+            if (s.IsRunning)
+                _sequences[kept++] = s;
+            else
+                Return(s);
+        }
+
+        _sequences.RemoveRange(kept, _sequences.Count - kept);
+    }
+
+    private Running Rent(Behaviour owner, IEnumerator routine)
+    {
+        var running = _spare.Count > 0 ? _spare.Pop() : new Running();
+        running.Begin(owner, routine);
+        return running;
+    }
+
+    /// <summary>A record goes back to the spares once it has ended; its handles see a later run by its number.</summary>
+    private void Return(Running running)
+    {
+        running.End();
+        _spare.Push(running);
+    }
+
+    /// <summary>
+    /// One running sequence. The records are reused (starting a sequence in a drive allocates no
+    /// record), so each run has its own number, and a handle names the run, not the record.
+    /// </summary>
+    internal sealed class Running
+    {
+        private bool _isRunning;
+
+        public Behaviour Owner { get; private set; } = null!;
 
         /// <summary>The sequence being run now: the started one, or a sub-sequence it yielded.</summary>
-        public IEnumerator Current { get; set; } = routine;
+        public IEnumerator Current { get; set; } = null!;
 
         /// <summary>The sequences waiting for <see cref="Current"/> to end, innermost on top.</summary>
-        public Stack<IEnumerator>? Outer { get; set; }
+        public Stack<IEnumerator> Outer { get; } = new(4);
 
-        public SequenceHandle Handle { get; } = new();
+        public long Run { get; private set; }
+
+        public bool IsRunning
+        {
+            get => _isRunning;
+            set => _isRunning = value;
+        }
 
         public object? Wait { get; set; }
 
         public double WaitStart { get; set; }
 
-        public long StartedFrame { get; set; } = -1;
+        public long StartedFrame { get; set; }
+
+        public void Begin(Behaviour owner, IEnumerator routine)
+        {
+            Run++;
+            Owner = owner;
+            Current = routine;
+            Outer.Clear();
+            Wait = null;
+            WaitStart = 0;
+            StartedFrame = -1;
+            _isRunning = true;
+        }
+
+        public void End()
+        {
+            _isRunning = false;
+            Owner = null!;
+            Current = null!;
+            Outer.Clear();
+            Wait = null;
+        }
     }
 
-    private sealed record Delayed(Behaviour Owner, string Name, Action Action, double DueTime);
+    private readonly record struct Delayed(Behaviour Owner, string Name, Action Action, double DueTime);
 }

@@ -10,6 +10,13 @@ public sealed class UiImage : Component
     public Picture? Picture { get; set; }
 
     /// <summary>
+    /// Pictures this image will be given later (a countdown's numbers). The window makes them ready
+    /// with the scene, before its first frame, so the frame that swaps one in neither waits for an
+    /// upload nor allocates.
+    /// </summary>
+    public IReadOnlyList<Picture> Upcoming { get; set; } = [];
+
+    /// <summary>
     /// The picture keeps its shape: drawn as large as fits, centred, the rest of the rect left
     /// clear (a 16:9 title card on a 4:3 or 21:9 window). Off, it stretches over the whole rect.
     /// </summary>

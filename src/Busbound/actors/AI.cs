@@ -15,22 +15,39 @@ namespace Busbound.Actors;
 /// </summary>
 public class AI : Behaviour
 {
+    // Waits hold no state of their own (the scheduler keeps when each began): one of each serves every
+    // run of every sequence here, so starting or stepping one allocates none.
+    private static readonly WaitForSeconds ReactionSecondsWait = new(ReactionSeconds);
+    private static readonly WaitForSeconds DriveOnSecondsWait = new(DriveOnSeconds);
+
     /// <summary>Seconds a passenger reaction stays up after a bump.</summary>
     public const float ReactionSeconds = 2f;
 
     /// <summary>Seconds after the bus has moved away before the vehicle drives on.</summary>
     public const float DriveOnSeconds = 4f;
 
+    // Made while the level loads (see ReadySequences): a bump comes in the middle of a drive.
+    private readonly ReadySequences _bumped;
+    private readonly ReadySequences _driveOn;
+
+    // In the constructor, not the awake step: an object first shown in a drive (a rider, a parked car)
+    // wakes then.
+    public AI()
+    {
+        _bumped = new ReadySequences(Bumped, 4);
+        _driveOn = new ReadySequences(DriveOn, 4);
+    }
+
     protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.Tag == M1Tags.Player)
-            StartSequence(Bumped());
+            StartSequence(_bumped.Next());
     }
 
     protected override void OnCollisionExit(Collision collision)
     {
         if (collision.Tag == M1Tags.Player)
-            StartSequence(DriveOn());
+            StartSequence(_driveOn.Next());
     }
 
     private IEnumerator Bumped()
@@ -41,13 +58,13 @@ public class AI : Behaviour
         int chosen = Random.Range(0, reactions.Length);
         reactions[chosen].Show();
         GameObject.RequireComponent<PathMover>().Pause(0f);
-        yield return new WaitForSeconds(ReactionSeconds);
+        yield return ReactionSecondsWait;
         reactions[chosen].Hide();
     }
 
     private IEnumerator DriveOn()
     {
-        yield return new WaitForSeconds(DriveOnSeconds);
+        yield return DriveOnSecondsWait;
         GameObject.RequireComponent<PathMover>().Resume();
     }
 }

@@ -11,6 +11,10 @@ namespace Busbound.Actors;
 /// </summary>
 public class PessengerAi : Behaviour
 {
+    // Waits hold no state of their own (the scheduler keeps when each began): one of each serves every
+    // run of every sequence here, so starting or stepping one allocates none.
+    private static readonly WaitForSeconds Wait0_5s = new(0.5f);
+
     /// <summary>Scene: arrival radius in world units.</summary>
     public float Distence;
 
@@ -25,6 +29,13 @@ public class PessengerAi : Behaviour
 
     /// <summary>The figure's own animation controller, taken when the scene starts.</summary>
     public Animator ani = null!;
+
+    // Made while the level loads (see ReadySequences): the figure arrives in the middle of a stop.
+    private readonly ReadySequences _arrived;
+
+    // In the constructor, not the awake step: an object first shown in a drive (a rider, a parked car)
+    // wakes then.
+    public PessengerAi() => _arrived = new ReadySequences(Destination);
 
     protected override void Start() => ani = GameObject.RequireComponent<Animator>();
 
@@ -48,14 +59,14 @@ public class PessengerAi : Behaviour
         if (VectorMath.Distance(Transform.Position, target) > Distence)
             return;
         Animator.SetBool("Walking", false);
-        StartSequence(Destination());
+        StartSequence(_arrived.Next());
         MoveToward = false;
     }
 
     /// <summary>Half a second of game time after arriving, the figure is gone.</summary>
     public IEnumerator Destination()
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return Wait0_5s;
         GameObject.SetActive(false);
     }
 }

@@ -12,16 +12,27 @@ namespace Busbound.Actors;
 /// </summary>
 public class RockFalling : Behaviour
 {
+    // Waits hold no state of their own (the scheduler keeps when each began): one of each serves every
+    // run of every sequence here, so starting or stepping one allocates none.
+    private static readonly WaitForSeconds SpacingWait = new(Spacing);
+
     /// <summary>Seconds of game time between two rocks.</summary>
     public const float Spacing = 1f;
 
     /// <summary>Scene: the rocks, each with a kinematic <see cref="Rigidbody"/>, released in this order.</summary>
     public GameObject[] Rocks = [];
 
+    // Made while the level loads (see ReadySequences): the trap goes off in the middle of a drive.
+    private readonly ReadySequences _fall;
+
+    // In the constructor, not the awake step: an object first shown in a drive (a rider, a parked car)
+    // wakes then.
+    public RockFalling() => _fall = new ReadySequences(RocksFallen);
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Tag == "Player")
-            StartSequence(RocksFallen());
+            StartSequence(_fall.Next());
     }
 
     public IEnumerator RocksFallen()
@@ -31,7 +42,7 @@ public class RockFalling : Behaviour
             var body = Rocks[i].RequireComponent<Rigidbody>();
             body.IsKinematic = false;
             body.WakeUp();
-            yield return new WaitForSeconds(Spacing);
+            yield return SpacingWait;
         }
     }
 }

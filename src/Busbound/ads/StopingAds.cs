@@ -11,6 +11,11 @@ namespace Busbound.Ads;
 /// </summary>
 public sealed class StopingAds : Behaviour
 {
+    // Waits hold no state of their own (the scheduler keeps when each began): one of each serves every
+    // run of every sequence here, so starting or stepping one allocates none.
+    private static readonly WaitForSeconds Wait2s = new(2f);
+    private static readonly WaitForSeconds Wait3s = new(3f);
+
     protected override void OnEnable() => StartSequence(StopAds());
 
     /// <summary>Ends where it stands if the panel is hidden first; banners shown so far stay shown.</summary>
@@ -19,9 +24,9 @@ public sealed class StopingAds : Behaviour
         var ads = AdAccess.Of(Engine);
         ads.ShowLargeBannerBottomLeft();
         ads.ShowLargeBannerBottomRight();
-        yield return new WaitForSeconds(2f);
+        yield return Wait2s;
         ads.ShowInterstitial();
-        yield return new WaitForSeconds(3f);
+        yield return Wait3s;
         ads.HideSmallBannerTopLeft();
         ads.HideSmallBannerTopRight();
         ads.HideLargeBannerBottomLeft();

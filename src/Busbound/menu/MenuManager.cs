@@ -17,6 +17,10 @@ namespace Busbound.Menu;
 /// </summary>
 public partial class MenuManager
 {
+    // Waits hold no state of their own (the scheduler keeps when each began): one of each serves every
+    // run of every sequence here, so starting or stepping one allocates none.
+    private static readonly WaitForSeconds Wait0_1s = new(0.1f);
+
     public GameObject MainCanvas = null!;
     public GameObject ModePanal = null!;
     public GameObject CarSelection = null!;
@@ -172,7 +176,7 @@ public partial class MenuManager
 
     private IEnumerator MenuBanners()
     {
-        yield return new WaitForSeconds(0.1f);
+        yield return Wait0_1s;
         var ads = AdAccess.Of(Engine);
         ads.ShowSmallBannerTopLeft();
         ads.ShowSmallBannerTopRight();

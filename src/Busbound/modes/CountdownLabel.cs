@@ -16,6 +16,10 @@ public sealed class CountdownLabel
     private const int MadeMinutes = 10;
     private static readonly Lazy<string[]> s_texts = new(() => NumberPattern.CountdownLabels((MadeMinutes * 60) - 1));
 
+    /// <summary>Made with the level's controller: the labels are all made then, not in the frame the
+    /// timer starts (600 of them, about 90 KB).</summary>
+    public CountdownLabel() => _ = s_texts.Value;
+
     private int _shownMinutes = -1;
     private int _shownSeconds = -1;
 

@@ -1,8 +1,10 @@
+using System.Numerics;
 using Busbound.Audio;
 using Busbound.Menu;
 using Busbound.Modes.M2;
 using Busbound.Platform.Audio;
 using Busbound.Platform.Core;
+using Busbound.Platform.Physics;
 using Busbound.Platform.Rendering;
 using Busbound.Scenes.Levels;
 using Busbound.Scenes.Levels.Career;
@@ -100,10 +102,16 @@ public static class CareerSceneBuilder
 
         var layouts = catalog.Levels.OfType<CareerLayout>().ToList();
         var roads = layouts.ConvertAll(l => l.Road);
-        RegionBuilder.Prepare(region, CareerTerrain.For(region, roads), roads);
+        var ground = RegionBuilder.Prepare(region, CareerTerrain.For(region, roads), roads);
         foreach (var layout in layouts)
             CourseBuilder.PrepareRoad(layout);
+        // The ground is the scene's first solid, shown by the level's start after the first frame's
+        // physics step: filed ahead on those terms, the level takes the filing whole.
+        PrefiledGround.Prepare(new GroundPlan(BusboundGame.CareerScene, engine.FixedStep, StepsBeforeTheGround, ground, Vector3.Zero, Quaternion.Identity, Vector3.One));
     }
+
+    /// <summary>Physics steps a career level takes before its start shows the country: the first frame's.</summary>
+    private const int StepsBeforeTheGround = 1;
 
     private static void WireSkins(GameManager1 manager, CoachParts parts)
     {

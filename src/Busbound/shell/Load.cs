@@ -12,6 +12,12 @@ namespace Busbound.Shell;
 /// </summary>
 public sealed class Load : Behaviour
 {
+    // Waits hold no state of their own (the scheduler keeps when each began): one of each serves every
+    // run of every sequence here, so starting or stepping one allocates none.
+    private static readonly WaitForSeconds Wait1s = new(1f);
+    private static readonly WaitForSeconds Wait2s = new(2f);
+    private static readonly WaitForSeconds Wait3s = new(3f);
+
     public const int MenuBuildIndex = 1;
 
     protected override void OnEnable()
@@ -29,19 +35,19 @@ public sealed class Load : Behaviour
     public IEnumerator StartLoad()
     {
         var ads = AdAccess.Of(Engine);
-        yield return new WaitForSeconds(1f);
+        yield return Wait1s;
         ads.ShowSmallBannerTopLeft();
         ads.ShowSmallBannerTopRight();
         ads.ShowLargeBannerBottomRight();
         ads.ShowLargeBannerBottomLeft();
-        yield return new WaitForSeconds(2f);
+        yield return Wait2s;
         ads.ShowInterstitial();
-        yield return new WaitForSeconds(3f);
+        yield return Wait3s;
         ads.HideSmallBannerTopLeft();
         ads.HideSmallBannerTopRight();
         ads.HideLargeBannerBottomLeft();
         ads.HideLargeBannerBottomRight();
-        yield return new WaitForSeconds(1f);
+        yield return Wait1s;
         Scenes.LoadScene(MenuBuildIndex);
     }
 }

@@ -15,7 +15,7 @@ public partial class CheckPointManager
             reactions[i].Hide();
         int r = Random.Range(0, reactions.Length);
         reactions[r].Show();
-        yield return new WaitForSeconds(1f);
+        yield return Wait1s;
         reactions[r].Hide();
         yield return null;
     }
@@ -27,20 +27,20 @@ public partial class CheckPointManager
         var level = Level;
         BusBody(level).IsKinematic = true;
         level.Flicker.Show();
-        yield return new WaitForSeconds(1f);
+        yield return Wait1s;
         MoveBusOnto(M1Tags.Stop);
-        yield return new WaitForSeconds(1f);
+        yield return Wait1s;
         level.Flicker.Hide();
-        yield return new WaitForSeconds(0.25f);
+        yield return Wait0_25s;
         level.StartButton.Enabled = true;
         level.TurnOFEng.Show();
-        yield return new WaitUntil(() => level.TOfE);
+        yield return EngineSwitchedOff;
         level.TurnOFEng.Hide();
         level.BusController.Hide();
-        yield return new WaitForSeconds(0.5f);
+        yield return Wait0_5s;
         level.FuelPump.Show();
         ani.Enabled = true;
-        yield return new WaitForSeconds(15f);
+        yield return Wait15s;
         level.FuelPump.Hide();
         level.LevelComp();
         yield return null;
@@ -52,7 +52,7 @@ public partial class CheckPointManager
         var level = Level;
         BusBody(level).FreezeAll();
         level.BusController.Hide();
-        yield return new WaitForSeconds(1.5f);
+        yield return Wait1_5s;
         level.LevelComp();
         yield return null;
     }
@@ -62,10 +62,10 @@ public partial class CheckPointManager
     {
         var body = BusBody(Level);
         body.IsKinematic = true;
-        yield return new WaitForSeconds(1f);
+        yield return Wait1s;
         SetOpen(OpenGate[0], true);
         SetOpen(OpenGate[1], true);
-        yield return new WaitForSeconds(1f);
+        yield return Wait1s;
         body.IsKinematic = false;
         yield return null;
     }
@@ -74,7 +74,7 @@ public partial class CheckPointManager
     public IEnumerator CloseBusStopGate()
     {
         MyPathManager.Instance!.GoToNextCheckPoint();
-        yield return new WaitForSeconds(0.5f);
+        yield return Wait0_5s;
         SetOpen(OpenGate[0], false);
         SetOpen(OpenGate[1], false);
         yield return null;

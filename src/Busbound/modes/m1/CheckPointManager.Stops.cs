@@ -7,31 +7,48 @@ namespace Busbound.Modes.M1;
 
 public partial class CheckPointManager
 {
+    // Waits hold no state of their own (the scheduler keeps when each began): one of each serves every
+    // run of every sequence here, so starting or stepping one allocates none.
+    private static readonly WaitForSeconds Wait5s = new(5f);
+    private static readonly WaitForSeconds Wait12s = new(12f);
+    private static readonly WaitForSeconds Wait1s = new(1f);
+    private static readonly WaitForSeconds Wait2s = new(2f);
+    private static readonly WaitForSeconds Wait0_5s = new(0.5f);
+    private static readonly WaitForSeconds Wait10s = new(10f);
+    private static readonly WaitForSeconds Wait0_25s = new(0.25f);
+    private static readonly WaitForSeconds Wait0_1s = new(0.1f);
+    private static readonly WaitForSeconds Wait15s = new(15f);
+    private static readonly WaitForSeconds Wait1_5s = new(1.5f);
+
+    // The level in play is read at every test, so one condition serves every level.
+    private static readonly WaitUntil DoorPressed = new(() => Level.ButtonPressed);
+    private static readonly WaitUntil EngineSwitchedOff = new(() => Level.TOfE);
+
     /// <summary>The boarding stop of a "Pick" volume (marker "Go").</summary>
     public IEnumerator OnePick()
     {
         var level = Level;
-        yield return StopOpening(M1Tags.Go);
-        yield return DoorButton();
+        yield return _openingAtGo.Next();
+        yield return _doorButton.Next();
         SetOpen(BussDoor, true);
         level.ButtonPressed = false;
-        yield return new WaitForSeconds(5f);
+        yield return Wait5s;
         level.BusPickCam.Show();
         level.BusDoorCam.Hide();
-        yield return StartBoardingWalks(Pess1);
-        yield return new WaitForSeconds(12f);
+        yield return _boardingWalks?.Next() ?? StartBoardingWalks(Pess1);
+        yield return Wait12s;
         level.MainDriveCam.Show();
         level.BusPickCam.Hide();
-        yield return HideFigures(Pess1);
+        yield return _boardedHidden?.Next() ?? HideFigures(Pess1);
         var aboard = LevelPessenger[level.levelno];
         aboard.Show();
         // The two-stop routes board the last two seats at the second stop.
         if (M1Levels.HasSecondPick(level.levelno))
             ShowSecondPickSeats(aboard, false);
 
-        yield return new WaitForSeconds(1f);
+        yield return Wait1s;
         SetOpen(BussDoor, false);
-        yield return new WaitForSeconds(2f);
+        yield return Wait2s;
         ReleaseBus();
         yield return null;
     }
@@ -40,18 +57,18 @@ public partial class CheckPointManager
     public IEnumerator OnePick1()
     {
         var level = Level;
-        yield return StopOpening(M1Tags.Go1);
-        yield return DoorButton();
+        yield return _openingAtGo1.Next();
+        yield return _doorButton.Next();
         SetOpen(BussDoor, true);
         level.ButtonPressed = false;
         if (M1Levels.HasSecondPick(level.levelno))
             PCount1 = M1Levels.SecondPickGroup(level.levelno);
         Pess2 = ChildrenOf(Pessenger1[PCount1]);
-        yield return new WaitForSeconds(5f);
+        yield return Wait5s;
         level.BusPickCam.Show();
         level.BusDoorCam.Hide();
         yield return StartBoardingWalks(Pess2);
-        yield return new WaitForSeconds(12f);
+        yield return Wait12s;
         level.MainDriveCam.Show();
         level.BusPickCam.Hide();
         yield return HideFigures(Pess2);
@@ -59,7 +76,7 @@ public partial class CheckPointManager
             ShowSecondPickSeats(LevelPessenger[level.levelno], true);
 
         SetOpen(BussDoor, false);
-        yield return new WaitForSeconds(2f);
+        yield return Wait2s;
         ReleaseBus();
         yield return null;
     }
@@ -69,18 +86,18 @@ public partial class CheckPointManager
     public IEnumerator OneDrop()
     {
         var level = Level;
-        yield return StopOpening(M1Tags.Stop);
+        yield return _openingAtStop.Next();
         SetOpen(BussDoor, true);
         LP1 = ChildrenOf(LevelPessenger[LevelPess]);
-        yield return new WaitForSeconds(5f);
+        yield return Wait5s;
         level.BusPickCam.Show();
         for (int i = 0; i < LP1.Length; i++)
         {
             LP1[i].RequireComponent<WayPointScript>().PessengerMoveMent1();
-            yield return new WaitForSeconds(0.5f);
+            yield return Wait0_5s;
         }
 
-        yield return new WaitForSeconds(10f);
+        yield return Wait10s;
         level.LevelComp();
         BusBody(level).Free();
         yield return null;
@@ -94,14 +111,14 @@ public partial class CheckPointManager
         BusBody(level).FreezeAll();
         level.BusController.Hide();
         level.Flicker.Show();
-        yield return new WaitForSeconds(1f);
+        yield return Wait1s;
         MoveBusOnto(markerTag);
-        yield return new WaitForSeconds(1f);
+        yield return Wait1s;
         level.Flicker.Hide();
-        yield return new WaitForSeconds(0.25f);
+        yield return Wait0_25s;
         level.BusPickCam.Show();
         level.MainDriveCam.Hide();
-        yield return new WaitForSeconds(1f);
+        yield return Wait1s;
     }
 
     /// <summary>Offers the door button on the door camera and waits (a test each frame, also while
@@ -112,7 +129,7 @@ public partial class CheckPointManager
         level.BusDoorCam.Show();
         level.BusPickCam.Hide();
         level.DoorOPCL.Show();
-        yield return new WaitUntil(() => level.ButtonPressed);
+        yield return DoorPressed;
     }
 
     private static IEnumerator StartBoardingWalks(GameObject[] figures)
@@ -121,7 +138,7 @@ public partial class CheckPointManager
         {
             figures[i].GetChild(0).Hide();
             figures[i].RequireComponent<WayPointScript>().PessengerMoveMent();
-            yield return new WaitForSeconds(0.5f);
+            yield return Wait0_5s;
         }
     }
 
@@ -130,7 +147,7 @@ public partial class CheckPointManager
         for (int i = 0; i < figures.Length; i++)
         {
             figures[i].Hide();
-            yield return new WaitForSeconds(0.1f);
+            yield return Wait0_1s;
         }
     }
 

@@ -4,6 +4,7 @@ using Busbound.Menu;
 using Busbound.Platform.Animation;
 using Busbound.Platform.Core;
 using Busbound.Platform.Physics;
+using Busbound.Platform.Timing;
 
 namespace Busbound.Modes.M1;
 
@@ -63,6 +64,38 @@ public partial class CheckPointManager : Behaviour
 
     private static GameManager Level => GameManager.Instance!;
 
+    // The stops' sequences, made while the level loads (see ReadySequences): each runs about once a
+    // level, a passenger reaction at every bump with passengers aboard (a dozen in a long level).
+    private readonly ReadySequences _pick;
+    private readonly ReadySequences _secondPick;
+    private readonly ReadySequences _drop;
+    private readonly ReadySequences _refuel;
+    private readonly ReadySequences _ending;
+    private readonly ReadySequences _reaction;
+
+    // Their sub-steps with fixed arguments, made with them; the boarding walks once the group is known.
+    private readonly ReadySequences _openingAtGo;
+    private readonly ReadySequences _openingAtGo1;
+    private readonly ReadySequences _openingAtStop;
+    private readonly ReadySequences _doorButton;
+    private ReadySequences? _boardingWalks;
+    private ReadySequences? _boardedHidden;
+
+    // In the constructor rather than the awake step, as every behaviour that makes its sequences ahead.
+    public CheckPointManager()
+    {
+        _openingAtGo = new ReadySequences(() => StopOpening(M1Tags.Go));
+        _openingAtGo1 = new ReadySequences(() => StopOpening(M1Tags.Go1));
+        _openingAtStop = new ReadySequences(() => StopOpening(M1Tags.Stop));
+        _doorButton = new ReadySequences(DoorButton, 2);
+        _pick = new ReadySequences(OnePick);
+        _secondPick = new ReadySequences(OnePick1);
+        _drop = new ReadySequences(OneDrop);
+        _refuel = new ReadySequences(PetrolPump);
+        _ending = new ReadySequences(LevelEnding);
+        _reaction = new ReadySequences(PesMODE123, 16);
+    }
+
     /// <summary>The level start: the waiting figures of this level's "Pick" stop.</summary>
     protected override void Start()
     {
@@ -71,6 +104,8 @@ public partial class CheckPointManager : Behaviour
         // Only these levels have a "Pick" group of their own; the others keep the scene's list.
         if (M1Levels.BoardsAtPick(PCount))
             Pess1 = ChildrenOf(Pessenger[PCount]);
+        _boardingWalks = new ReadySequences(() => StartBoardingWalks(Pess1));
+        _boardedHidden = new ReadySequences(() => HideFigures(Pess1));
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -82,24 +117,24 @@ public partial class CheckPointManager : Behaviour
                 break;
             case M1Tags.Pick:
                 check = true;
-                StartSequence(OnePick());
+                StartSequence(_pick.Next());
                 MyPathManager.Instance!.GoToNextCheckPoint();
                 break;
             case M1Tags.Pump:
-                StartSequence(PetrolPump());
+                StartSequence(_refuel.Next());
                 break;
             case M1Tags.Drop:
-                StartSequence(OneDrop());
+                StartSequence(_drop.Next());
                 other.GameObject.Hide();
                 break;
             case M1Tags.Pick1:
-                StartSequence(OnePick1());
+                StartSequence(_secondPick.Next());
                 MyPathManager.Instance!.GoToNextCheckPoint();
                 break;
             case M1Tags.Finish:
                 if (!CrossesFinishForward(other.Transform))
                     break;
-                StartSequence(LevelEnding());
+                StartSequence(_ending.Next());
                 MyPathManager.Instance!.GoToNextCheckPoint();
                 break;
         }
@@ -119,7 +154,7 @@ public partial class CheckPointManager : Behaviour
                 break;
             case M1Tags.PesMode1:
                 if (check)
-                    StartSequence(PesMODE123());
+                    StartSequence(_reaction.Next());
                 break;
         }
     }

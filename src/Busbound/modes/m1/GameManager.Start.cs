@@ -7,6 +7,14 @@ namespace Busbound.Modes.M1;
 
 public partial class GameManager
 {
+    /// <summary>
+    /// The level runs at normal speed from its first frame. Its start sets that too, but only after
+    /// the first frame's physics step, which ran at whatever speed the last scene left (a restart
+    /// from the paused panel, or from the stunt's slow-motion finish): that step was missed or cut
+    /// short, and every step after it fell a fraction of a frame later than after a fresh start.
+    /// </summary>
+    protected override void Awake() => Clock.TimeScale = 1f;
+
     /// <summary>The level start: the chosen level's objects and text, the bus's paint and place, the countdown.</summary>
     protected override void Start()
     {

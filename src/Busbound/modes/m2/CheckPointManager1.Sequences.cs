@@ -8,24 +8,32 @@ namespace Busbound.Modes.M2;
 
 public partial class CheckPointManager1
 {
+    // Waits hold no state of their own (the scheduler keeps when each began): one of each serves every
+    // run of every sequence here, so starting or stepping one allocates none.
+    private static readonly WaitForSeconds Wait1s = new(1f);
+    private static readonly WaitForSeconds Wait8s = new(8f);
+    private static readonly WaitForSeconds Wait0_5s = new(0.5f);
+    private static readonly WaitForSeconds Wait4_5s = new(4.5f);
+    private static readonly WaitForSeconds Wait0_25s = new(0.25f);
+
     /// <summary>The pick-up: the bus is held on the "Go" marker while every figure tagged "P1" walks
     /// to it, one a second, then released 8 s after the last (11.25 + n s after the entry).</summary>
     public IEnumerator PickPersons()
     {
         var level = Level;
-        yield return StopOpening(M2Tags.Go);
+        yield return _openingAtGo.Next();
         level.BusPickCam.Show();
         level.MainDriveCam.Hide();
-        yield return new WaitForSeconds(1f);
-        Pessenger = [.. GameObject.Scene.FindAllWithTag(M2Tags.P1)];
+        yield return Wait1s;
+        Pessenger = FiguresTagged(M2Tags.P1);
         for (int i = 0; i < Pessenger.Length; i++)
         {
             Pessenger[i].GetChild(0).Hide();
             Pessenger[i].RequireComponent<PessengerAi>().PessengerMoveMent();
-            yield return new WaitForSeconds(1f);
+            yield return Wait1s;
         }
 
-        yield return new WaitForSeconds(8f);
+        yield return Wait8s;
         level.MainDriveCam.Show();
         level.BusPickCam.Hide();
         level.BusController.Show();
@@ -39,19 +47,19 @@ public partial class CheckPointManager1
     public IEnumerator DropPersons()
     {
         var level = Level;
-        yield return StopOpening(M2Tags.Stop);
+        yield return _openingAtStop.Next();
         level.BusPickCam.Show();
         level.MainDriveCam.Hide();
         OnBoardGroup(level.levelno)?.Show();
-        yield return new WaitForSeconds(1f);
-        Pessenger = [.. GameObject.Scene.FindAllWithTag(M2Tags.P1)];
+        yield return Wait1s;
+        Pessenger = FiguresTagged(M2Tags.P1);
         for (int i = 0; i < Pessenger.Length; i++)
         {
             Pessenger[i].RequireComponent<PessengerAi>().PessengerMoveMent();
-            yield return new WaitForSeconds(1f);
+            yield return Wait1s;
         }
 
-        yield return new WaitForSeconds(8f);
+        yield return Wait8s;
         level.LevelComp();
         yield return null;
     }
@@ -75,14 +83,14 @@ public partial class CheckPointManager1
     /// the ending camera and fireworks show, and 4.5 s later the level completes.</summary>
     private IEnumerator Finishing()
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return Wait0_5s;
         var level = Level;
         BusBody(level).IsKinematic = true;
         level.isComp = true;
         level.MainDriveCam.Hide();
         level.EndingCam[level.levelno].Show();
         level.FireWork[level.levelno].Show();
-        yield return new WaitForSeconds(4.5f);
+        yield return Wait4_5s;
         level.LevelComp();
         yield return null;
     }
@@ -94,11 +102,22 @@ public partial class CheckPointManager1
         BusBody(level).IsKinematic = true;
         level.BusController.Hide();
         level.Flicker.Show();
-        yield return new WaitForSeconds(1f);
+        yield return Wait1s;
         PlaceBusOn(markerTag);
-        yield return new WaitForSeconds(1f);
+        yield return Wait1s;
         level.Flicker.Hide();
-        yield return new WaitForSeconds(0.25f);
+        yield return Wait0_25s;
+    }
+
+    /// <summary>The figures with this tag, in a list kept for every stop and an array reused while the count is the same.</summary>
+    private GameObject[] FiguresTagged(string tag)
+    {
+        _found.Clear();
+        GameObject.Scene.FindAllWithTag(tag, _found);
+        var figures = Pessenger.Length == _found.Count ? Pessenger : new GameObject[_found.Count];
+        _found.CopyTo(figures);
+        _found.Clear();
+        return figures;
     }
 
     private static Rigidbody BusBody(GameManager1 level) => level.ActiveBus.RequireComponent<Rigidbody>();

@@ -2,6 +2,7 @@ using Busbound.Outcomes;
 using System.Globalization;
 using Busbound.Platform.Core;
 using Busbound.Platform.Physics;
+using Busbound.Platform.Timing;
 
 namespace Busbound.Modes.M2;
 
@@ -35,6 +36,37 @@ public partial class CheckPointManager1 : Behaviour
 
     private static GameManager1 Level => GameManager1.Instance!;
 
+    // Made while the level loads (see ReadySequences): a stop or a finish starts without allocating.
+    private readonly ReadySequences _pick;
+    private readonly ReadySequences _drop;
+    private readonly ReadySequences _finish;
+    private readonly ReadySequences _openingAtGo;
+    private readonly List<GameObject> _found = new(16);
+    private CoinCounterTexts? _coinTexts;
+    private readonly ReadySequences _openingAtStop;
+
+    /// <summary>The level start: the coin counter's texts for every coin this level holds.</summary>
+    protected override void Start() => _coinTexts = CoinTextsFromHere();
+
+    private CoinCounterTexts CoinTextsFromHere()
+    {
+        _found.Clear();
+        GameObject.Scene.FindAllWithTag(M2Tags.Coin, _found);
+        var texts = new CoinCounterTexts(coins, M2Levels.CoinValue, _found.Count);
+        _found.Clear();
+        return texts;
+    }
+
+    // In the constructor rather than the awake step, as every behaviour that makes its sequences ahead.
+    public CheckPointManager1()
+    {
+        _openingAtGo = new ReadySequences(() => StopOpening(M2Tags.Go));
+        _openingAtStop = new ReadySequences(() => StopOpening(M2Tags.Stop));
+        _pick = new ReadySequences(PickPersons);
+        _drop = new ReadySequences(DropPersons);
+        _finish = new ReadySequences(Finishing);
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         string tag = other.Tag;
@@ -42,20 +74,19 @@ public partial class CheckPointManager1 : Behaviour
             CollectCoin(other.GameObject);
         if (tag == M2Tags.Pick)
         {
-            StartSequence(PickPersons());
+            StartSequence(_pick.Next());
             other.GameObject.Hide();
         }
 
         if (tag == M2Tags.Drop)
         {
-            StartSequence(DropPersons());
+            StartSequence(_drop.Next());
             other.GameObject.Hide();
         }
 
-        if (tag == M2Tags.Finish)
-            StartSequence(Finish1());
-        if (tag == M2Tags.FinishRace)
-            StartSequence(Finish2());
+        // Finish1 and Finish2 are the same sequence.
+        if (tag is M2Tags.Finish or M2Tags.FinishRace)
+            StartSequence(_finish.Next());
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -72,6 +103,6 @@ public partial class CheckPointManager1 : Behaviour
     {
         coin.Hide();
         coins += M2Levels.CoinValue;
-        Level.m_Coin_Lable.Text = coins.ToString(CultureInfo.InvariantCulture);
+        Level.m_Coin_Lable.Text = (_coinTexts ??= CoinTextsFromHere()).Of(coins);
     }
 }

@@ -7,6 +7,10 @@ namespace Busbound.Modes.M2;
 
 public partial class GameManager1
 {
+    // Waits hold no state of their own (the scheduler keeps when each began): one of each serves every
+    // run of every sequence here, so starting or stepping one allocates none.
+    private static readonly WaitForSecondsRealtime CountdownStepWait = new(CountdownStep);
+
     /// <summary>Seconds of real time each countdown step stands, whatever the time scale.</summary>
     public const float CountdownStep = 1f;
 
@@ -34,17 +38,17 @@ public partial class GameManager1
     {
         var body = ActiveBus.RequireComponent<Rigidbody>();
         body.IsKinematic = true;
-        yield return new WaitForSecondsRealtime(CountdownStep);
+        yield return CountdownStepWait;
         CountDown.GameObject.Show();
         CountDown.Picture = Three;
         AudioManagerBG.instance1234?.PlayCount();
-        yield return new WaitForSecondsRealtime(CountdownStep);
+        yield return CountdownStepWait;
         CountDown.Picture = Two;
-        yield return new WaitForSecondsRealtime(CountdownStep);
+        yield return CountdownStepWait;
         CountDown.Picture = One;
-        yield return new WaitForSecondsRealtime(CountdownStep);
+        yield return CountdownStepWait;
         CountDown.Picture = Go;
-        yield return new WaitForSecondsRealtime(CountdownStep);
+        yield return CountdownStepWait;
         AudioManagerBG.instance1234?.StopCount();
         CountDown.GameObject.Hide();
         body.IsKinematic = false;

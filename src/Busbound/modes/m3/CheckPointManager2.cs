@@ -1,6 +1,7 @@
 using System.Globalization;
 using Busbound.Platform.Core;
 using Busbound.Platform.Physics;
+using Busbound.Platform.Timing;
 
 namespace Busbound.Modes.M3;
 
@@ -28,6 +29,30 @@ public partial class CheckPointManager2 : Behaviour
 
     private static GameManager2 Level => GameManager2.Instance!;
 
+    // Made while the level loads (see ReadySequences): a track has a few roller drops and
+    // slow-motion jumps, and the bus may meet them again after a continue.
+    private readonly ReadySequences _rollers;
+    private readonly ReadySequences _slowMotion;
+    private readonly ReadySequences _finish;
+    private CoinCounterTexts? _coinTexts;
+
+    /// <summary>The level start: the coin counter's texts for every coin this track holds.</summary>
+    protected override void Start() => _coinTexts = CoinTextsFromHere();
+
+    private CoinCounterTexts CoinTextsFromHere()
+    {
+        var found = GameObject.Scene.FindAllWithTag(M3Tags.Coin);
+        return new CoinCounterTexts(coins, M3Levels.CoinValue, found.Count);
+    }
+
+    // In the constructor rather than the awake step, as every behaviour that makes its sequences ahead.
+    public CheckPointManager2()
+    {
+        _rollers = new ReadySequences(Gooo, 4);
+        _slowMotion = new ReadySequences(SlowMo, 8);
+        _finish = new ReadySequences(Finish1);
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         switch (other.Tag)
@@ -39,16 +64,16 @@ public partial class CheckPointManager2 : Behaviour
             case M3Tags.Coin:
                 other.GameObject.Hide();
                 coins += M3Levels.CoinValue;
-                Level.m_Coin_Lable.Text = coins.ToString(CultureInfo.InvariantCulture);
+                Level.m_Coin_Lable.Text = (_coinTexts ??= CoinTextsFromHere()).Of(coins);
                 break;
             case M3Tags.Close:
                 Level.LevelFailed();
                 break;
             case M3Tags.Go:
-                StartSequence(Gooo());
+                StartSequence(_rollers.Next());
                 break;
             case M3Tags.Pick:
-                StartSequence(SlowMo());
+                StartSequence(_slowMotion.Next());
                 break;
             case M3Tags.Drop:
                 EndSlowMotion();
@@ -57,7 +82,7 @@ public partial class CheckPointManager2 : Behaviour
                 Boost();
                 break;
             case M3Tags.Finish:
-                StartSequence(Finish1());
+                StartSequence(_finish.Next());
                 break;
         }
     }

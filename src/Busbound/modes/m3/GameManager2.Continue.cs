@@ -61,7 +61,7 @@ public partial class GameManager2
     public IEnumerator NoCash()
     {
         NoCashPanal.Show();
-        yield return new WaitForSeconds(NoticeSeconds);
+        yield return NoticeSecondsWait;
         NoCashPanal.Hide();
     }
 
@@ -69,7 +69,7 @@ public partial class GameManager2
     public IEnumerator RWD()
     {
         NoRWDPanal.Show();
-        yield return new WaitForSeconds(NoticeSeconds);
+        yield return NoticeSecondsWait;
         NoRWDPanal.Hide();
     }
 }

@@ -10,6 +10,20 @@ namespace Busbound.Modes.M3;
 
 public partial class GameManager2
 {
+    // Waits hold no state of their own (the scheduler keeps when each began): one of each serves every
+    // run of every sequence here, so starting or stepping one allocates none.
+    private static readonly WaitForSecondsRealtime RealWait3s = new(3f);
+    private static readonly WaitForSecondsRealtime RealWait1s = new(1f);
+    private static readonly WaitForSeconds NoticeSecondsWait = new(NoticeSeconds);
+
+    /// <summary>
+    /// The level runs at normal speed from its first frame. Its start sets that too, but only after
+    /// the first frame's physics step, which ran at whatever speed the last scene left (a restart
+    /// from the paused panel, or from the stunt's slow-motion finish): that step was missed or cut
+    /// short, and every step after it fell a fraction of a frame later than after a fresh start.
+    /// </summary>
+    protected override void Awake() => Clock.TimeScale = 1f;
+
     /// <summary>The level start, in this order: time scale, registration, choices, sky, skin, track,
     /// bus on the start, respawn point, countdown.</summary>
     protected override void Start()
@@ -59,18 +73,18 @@ public partial class GameManager2
     public IEnumerator StartLevels()
     {
         ActiveBus.RequireComponent<Rigidbody>().IsKinematic = true;
-        yield return new WaitForSecondsRealtime(3f);
+        yield return RealWait3s;
         CountDown.GameObject.Show();
         CountDown.Picture = Three;
         Music?.PlayCount();
-        yield return new WaitForSecondsRealtime(1f);
+        yield return RealWait1s;
         CountDown.Picture = Two;
-        yield return new WaitForSecondsRealtime(1f);
+        yield return RealWait1s;
         CountDown.Picture = One;
-        yield return new WaitForSecondsRealtime(1f);
+        yield return RealWait1s;
         CountDown.Picture = Go;
         EngineStartButton.PressIfOff(ActiveBus, StartEng);
-        yield return new WaitForSecondsRealtime(1f);
+        yield return RealWait1s;
         var music = Music;
         music?.StopCount();
         CountDown.GameObject.Hide();

@@ -40,7 +40,8 @@ public static class CountdownArt
     /// <summary>
     /// Adds the countdown image named "CountDown" under <paramref name="canvas"/>: centred across,
     /// <paramref name="height"/> tall from <see cref="Top"/> down, keeping each picture's shape, and
-    /// hidden until the countdown shows it.
+    /// hidden until the countdown shows it. All four pictures are named upcoming, so the window has
+    /// them ready before the countdown swaps them in.
     /// </summary>
     public static UiImage AddImage(Scene scene, GameObject canvas, float height = 220f)
     {
@@ -48,6 +49,7 @@ public static class CountdownArt
         UiRect.At(obj, HudKit.TopCentre, new Vector2(0, Top), new Vector2(height * 1.4f, height));
         var image = obj.AddComponent<UiImage>();
         image.Picture = Three;
+        image.Upcoming = [Three, Two, One, Go];
         image.KeepAspect = true;
         obj.SetActive(false);
         return image;

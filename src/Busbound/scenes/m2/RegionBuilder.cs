@@ -19,10 +19,13 @@ public static class RegionBuilder
     internal static readonly Material s_world = new("CareerWorld", Color.White);
     private static readonly Material s_water = new("CareerWater", new Color(58, 118, 168)) { Emissive = new Color(10, 24, 40) };
 
+    /// <summary>The ground's object under "Env" (which stays at the origin): the first solid of the career scene.</summary>
+    public const string GroundName = "Ground";
+
     public static void Build(GameObject env, CareerRegion region, CareerTerrain terrain, IReadOnlyList<RouteLine> roads)
     {
         var made = Geometry(region, terrain, roads);
-        var ground = env.CreateChild("Ground");
+        var ground = env.CreateChild(GroundName);
         Static(ground, made.Ground, s_world);
         ground.AddComponent<MeshCollider>().Mesh = made.Ground;
         Static(env.CreateChild("Water"), made.Water, s_water);
@@ -58,11 +61,13 @@ public static class RegionBuilder
     /// Works out the country's meshes ahead of a build (on a worker, while the loading panel shows),
     /// so the build finds them made.
     /// </summary>
-    public static void Prepare(CareerRegion region, CareerTerrain terrain, IReadOnlyList<RouteLine> roads)
+    /// <returns>The ground's mesh, for its physics to be filed ahead as well.</returns>
+    public static Mesh Prepare(CareerRegion region, CareerTerrain terrain, IReadOnlyList<RouteLine> roads)
     {
-        Geometry(region, terrain, roads);
+        var made = Geometry(region, terrain, roads);
         foreach (var landmark in region.Landmarks)
             Landmarks.Prepare(landmark.Kind);
+        return made.Ground;
     }
 
     /// <summary>

@@ -12,7 +12,13 @@ public sealed class FuelGauge : Behaviour
 {
     public const float RefuelSeconds = 15f;
 
+    // "0 %" to "100 %", made once: the label changes nearly every frame while the tank fills.
+    private static readonly string[] PercentTexts = [.. Enumerable.Range(0, 101).Select(p => $"{p} %")];
+
     private float _elapsed;
+
+    /// <summary>Made with the level (the texts with the first gauge), not when refuelling starts.</summary>
+    public FuelGauge() => _ = PercentTexts.Length;
 
     public UiRect Fill { get; set; } = null!;
 
@@ -38,6 +44,6 @@ public sealed class FuelGauge : Behaviour
     private void Show()
     {
         Fill.Size = new Vector2(MathF.Max(2f, FullWidth * Level), Fill.Size.Y);
-        Percent.Text = $"{(int)(Level * 100f)} %";
+        Percent.Text = PercentTexts[(int)(Level * 100f)];
     }
 }
