@@ -19,6 +19,7 @@ internal sealed class FrameTimer(WindowHost host)
     private readonly List<float> _ui = new(Capacity);
     private readonly List<float> _present = new(Capacity);
     private readonly List<int> _compiled = new(Capacity);
+    private (long Game, long World, long Ui, long Present) _cpu;
     private readonly Stopwatch _clock = new();
     private (int, int, int) _collections;
     private long _bytes;
@@ -87,6 +88,10 @@ internal sealed class FrameTimer(WindowHost host)
                 _allocating.Add((Frames, p.GameBytes, p.DrawBytes));
         }
 
+        _cpu.Game += p.GameCpu;
+        _cpu.World += p.WorldCpu;
+        _cpu.Ui += p.UiCpu;
+        _cpu.Present += p.PresentCpu;
         GameBytes += p.GameBytes;
         DrawBytes += p.DrawBytes;
         if (_total.Count < Capacity)
@@ -133,6 +138,17 @@ internal sealed class FrameTimer(WindowHost host)
         var phases = (Game: _game[i], World: _world[i], Ui: _ui[i], Present: _present[i]);
         float most = Math.Max(Math.Max(phases.Game, phases.World), Math.Max(phases.Ui, phases.Present));
         return most == phases.Game ? "g" : most == phases.World ? "w" : most == phases.Ui ? "u" : "p";
+    }
+
+    /// <summary>
+    /// The window thread's own processor time per frame in each phase (ms, means over all timed
+    /// frames), as <c>game:ms,world:ms,ui:ms,present:ms</c>: what the thread worked, without the
+    /// waits a busy machine adds (the rasteriser threads' work is not in it).
+    /// </summary>
+    public string MainThreadCpu()
+    {
+        double n = Math.Max(Frames, 1) * 1e6;
+        return Stats.F($"game:{_cpu.Game / n:0.000},world:{_cpu.World / n:0.000},ui:{_cpu.Ui / n:0.000},present:{_cpu.Present / n:0.000}");
     }
 
     public FrameReport Report() => new(

@@ -17,7 +17,7 @@ namespace Busbound.Desktop.Rendering;
 /// A run lasts from the first draw to <see cref="End"/>, within one set of Raylib matrices (one
 /// view); nothing else may draw in between (Raylib's batch, another program).
 /// </remarks>
-internal sealed unsafe class DrawRun
+internal sealed unsafe class DrawRun : IDisposable
 {
     private const int MapSlots = 12;
 
@@ -32,6 +32,9 @@ internal sealed unsafe class DrawRun
     private Matrix4x4 _lastTransform;
     private Matrix4x4 _lastModelView;
     private bool _modelViewKnown;
+    private Matrix4x4[] _placements = new Matrix4x4[16];
+    private uint _placementBuffer;
+    private int _placementBytes;
 
     /// <summary>Draws <paramref name="mesh"/> placed by <paramref name="transform"/> (Raylib's layout), as <c>DrawMesh</c> would.</summary>
     public void Draw(Raylib_cs.Mesh mesh, Raylib_cs.Material material, Matrix4x4 transform)
@@ -61,6 +64,70 @@ internal sealed unsafe class DrawRun
             Rlgl.DrawVertexArray(0, mesh.VertexCount);
     }
 
+    /// <summary>
+    /// Draws <paramref name="count"/> copies of <paramref name="mesh"/>, one per placement (Raylib's
+    /// layout), as <c>DrawMeshInstanced</c> would: the placements go to the program's
+    /// per-copy matrix input, four vector slots from the material's model-matrix location. Raylib
+    /// makes and deletes a buffer for them on every call; this run keeps one and rewrites it.
+    /// </summary>
+    public void DrawInstanced(Raylib_cs.Mesh mesh, Raylib_cs.Material material, Matrix4x4* placements, int count)
+    {
+        Use(material.Shader);
+        var locs = material.Shader.Locs;
+        SendColour(locs, material.Maps[(int)MaterialMapIndex.Albedo].Color);
+        uint slot = (uint)locs[(int)ShaderLocationIndex.MatrixModel];
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        FillPlacements(placements, count);
+        for (uint i = 0; i < 4; i++)
+        {
+            Rlgl.EnableVertexAttribute(slot + i);
+            Rlgl.SetVertexAttribute(slot + i, 4, Rlgl.FLOAT, false, sizeof(Matrix4x4), (int)(i * sizeof(Vector4)));
+            Rlgl.SetVertexAttributeDivisor(slot + i, 1);
+        }
+
+        Rlgl.DisableVertexBuffer();
+        BindMaps(material);
+        // The copies carry their own placements; only Raylib's matrix stack and the view go in.
+        var modelView = Raymath.MatrixMultiply(_stack, _view);
+        if (mesh.VboId[3] == 0)
+            Rlgl.DisableVertexAttribute((uint)locs[(int)ShaderLocationIndex.VertexColor]);
+        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(modelView, _projection));
+        if (mesh.Indices != null)
+            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+        else
+            Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, count);
+    }
+
+    /// <summary>
+    /// Writes the placements into the shared placement buffer (grown as needed) as Raylib's
+    /// <c>MatrixToFloatV</c> lays them out, column after column, and leaves the buffer bound.
+    /// </summary>
+    private void FillPlacements(Matrix4x4* placements, int count)
+    {
+        if (_placements.Length < count)
+            _placements = new Matrix4x4[Math.Max(count, _placements.Length * 2)];
+        for (int i = 0; i < count; i++)
+            _placements[i] = Matrix4x4.Transpose(placements[i]);
+        int bytes = count * sizeof(Matrix4x4);
+        fixed (Matrix4x4* data = _placements)
+        {
+            if (_placementBuffer == 0 || bytes > _placementBytes)
+            {
+                if (_placementBuffer != 0)
+                    Rlgl.UnloadVertexBuffer(_placementBuffer);
+                _placementBytes = _placements.Length * sizeof(Matrix4x4);
+                _placementBuffer = Rlgl.LoadVertexBuffer(data, _placementBytes, true);
+            }
+            else
+            {
+                Rlgl.EnableVertexBuffer(_placementBuffer);
+                Rlgl.UpdateVertexBuffer(_placementBuffer, data, bytes, 0);
+            }
+        }
+
+        Rlgl.EnableVertexBuffer(_placementBuffer);
+    }
+
     /// <summary>Leaves the GL state as <c>DrawMesh</c> leaves it: textures, vertex array and program unbound.</summary>
     public void End()
     {
@@ -80,6 +147,13 @@ internal sealed unsafe class DrawRun
         Rlgl.DisableVertexBufferElement();
         Rlgl.DisableShader();
         _active = false;
+    }
+
+    public void Dispose()
+    {
+        if (_placementBuffer != 0)
+            Rlgl.UnloadVertexBuffer(_placementBuffer);
+        _placementBuffer = 0;
     }
 
     private void Use(Shader shader)

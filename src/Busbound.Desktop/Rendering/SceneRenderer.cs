@@ -244,6 +244,7 @@ internal sealed partial class SceneRenderer : IDisposable
         _smoothing?.Dispose();
         _sparks.Dispose();
         _shapes.Dispose();
+        _run.Dispose();
     }
 
     /// <summary>Makes the shadow pieces the first time they are wanted; false if the driver cannot have them.</summary>
@@ -282,7 +283,7 @@ internal sealed partial class SceneRenderer : IDisposable
             var pieces = batch.Gpu.Part(0);
             for (int p = 0; p < pieces.Length; p++)
             {
-                Raylib.DrawMesh(pieces[p], depth.Plain, Matrix4x4.Identity);
+                _run.Draw(pieces[p], depth.Plain, Matrix4x4.Identity);
                 stats.DrawCalls++;
             }
         }
@@ -299,18 +300,19 @@ internal sealed partial class SceneRenderer : IDisposable
                 if (instanced)
                 {
                     fixed (Matrix4x4* transforms = list.Transforms)
-                        Raylib.DrawMeshInstanced(pieces[p], depth.Instanced, transforms, list.Count);
+                        _run.DrawInstanced(pieces[p], depth.Instanced, transforms, list.Count);
                     stats.DrawCalls++;
                 }
                 else
                 {
                     for (int k = 0; k < list.Count; k++)
-                        Raylib.DrawMesh(pieces[p], depth.Plain, list.Transforms[k]);
+                        _run.Draw(pieces[p], depth.Plain, list.Transforms[k]);
                     stats.DrawCalls += list.Count;
                 }
             }
         }
 
+        _run.End();
         map.End(width, height);
         _litShadowed!.SetShadows(map);
         _instancedShadowed!.SetShadows(map);
@@ -410,9 +412,8 @@ internal sealed partial class SceneRenderer : IDisposable
         {
             if (instanced)
             {
-                _run.End();
                 fixed (Matrix4x4* transforms = list.Transforms)
-                    Raylib.DrawMeshInstanced(pieces[p], material, transforms, list.Count);
+                    _run.DrawInstanced(pieces[p], material, transforms, list.Count);
                 stats.DrawCalls++;
                 stats.Instanced += list.Count;
             }
