@@ -18,6 +18,8 @@ internal sealed class FrameTimer(WindowHost host)
     private readonly List<float> _world = new(Capacity);
     private readonly List<float> _ui = new(Capacity);
     private readonly List<float> _present = new(Capacity);
+    private readonly List<int> _compiled = new(Capacity);
+    private (long Game, long World, long Ui, long Present) _cpu;
     private readonly Stopwatch _clock = new();
     private (int, int, int) _collections;
     private long _bytes;
@@ -75,6 +77,7 @@ internal sealed class FrameTimer(WindowHost host)
         _bytesBeforeLast = GC.GetAllocatedBytesForCurrentThread();
         _collectionsBeforeLast = Stats.Collections();
         _allocatingBeforeLast = FramesAllocating;
+        long compiledBefore = System.Runtime.JitInfo.GetCompiledMethodCount();
         host.Frame(HeadlessHost.DefaultFrameTime);
         long now = Stopwatch.GetTimestamp();
         var p = host.Profile;
@@ -85,6 +88,10 @@ internal sealed class FrameTimer(WindowHost host)
                 _allocating.Add((Frames, p.GameBytes, p.DrawBytes));
         }
 
+        _cpu.Game += p.GameCpu;
+        _cpu.World += p.WorldCpu;
+        _cpu.Ui += p.UiCpu;
+        _cpu.Present += p.PresentCpu;
         GameBytes += p.GameBytes;
         DrawBytes += p.DrawBytes;
         if (_total.Count < Capacity)
@@ -94,6 +101,7 @@ internal sealed class FrameTimer(WindowHost host)
             _world.Add((float)Stats.Milliseconds(p.WorldTicks));
             _ui.Add((float)Stats.Milliseconds(p.UiTicks));
             _present.Add((float)Stats.Milliseconds(p.PresentTicks));
+            _compiled.Add((int)(System.Runtime.JitInfo.GetCompiledMethodCount() - compiledBefore));
         }
 
         _last = now;
@@ -111,6 +119,36 @@ internal sealed class FrameTimer(WindowHost host)
         Collections = (g0 - _collections.Item1, g1 - _collections.Item2, g2 - _collections.Item3);
         if (withoutLast)
             FramesAllocating = _allocatingBeforeLast;
+    }
+
+    /// <summary>
+    /// The <paramref name="count"/> slowest timed frames, slowest first, as <c>frame:ms</c> with
+    /// the phase that took most of it (g, w, u, p) and the methods the runtime compiled in it (+N):
+    /// the same frame slow in every run points at something done once (code met for the first time,
+    /// a first upload, a program compiled mid-drive), a different one each run at the machine.
+    /// </summary>
+    public string Slowest(int count)
+    {
+        var order = Enumerable.Range(0, _total.Count).OrderByDescending(i => _total[i]).Take(count);
+        return string.Join(',', order.Select(i => Stats.F($"{i}:{_total[i]:0.0}{Widest(i)}") + (_compiled[i] > 0 ? $"+{_compiled[i]}" : "")));
+    }
+
+    private string Widest(int i)
+    {
+        var phases = (Game: _game[i], World: _world[i], Ui: _ui[i], Present: _present[i]);
+        float most = Math.Max(Math.Max(phases.Game, phases.World), Math.Max(phases.Ui, phases.Present));
+        return most == phases.Game ? "g" : most == phases.World ? "w" : most == phases.Ui ? "u" : "p";
+    }
+
+    /// <summary>
+    /// The window thread's own processor time per frame in each phase (ms, means over all timed
+    /// frames), as <c>game:ms,world:ms,ui:ms,present:ms</c>: what the thread worked, without the
+    /// waits a busy machine adds (the rasteriser threads' work is not in it).
+    /// </summary>
+    public string MainThreadCpu()
+    {
+        double n = Math.Max(Frames, 1) * 1e6;
+        return Stats.F($"game:{_cpu.Game / n:0.000},world:{_cpu.World / n:0.000},ui:{_cpu.Ui / n:0.000},present:{_cpu.Present / n:0.000}");
     }
 
     public FrameReport Report() => new(

@@ -40,6 +40,21 @@ internal static class FramesBench
         var drive = LevelDrive.For(scene);
         double seconds = options.Seconds ?? (drive is null ? PlainSceneSeconds : LongestLevelSeconds);
 
+        // A throwaway data folder: the player's saved settings (the driving view, the minimap) would
+        // otherwise decide what is timed, and --view would be saved for every later run.
+        string data = Directory.CreateTempSubdirectory("busbound-frames-").FullName;
+        try
+        {
+            return Time(scene, drive, seconds, options, data, allocations);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static int Time(string scene, LevelDrive? drive, double seconds, BenchArgs options, string data, bool allocations)
+    {
         var host = new WindowHost(new WindowOptions
         {
             Size = (options.Width, options.Height),
@@ -47,6 +62,7 @@ internal static class FramesBench
             PauseWhenUnfocused = false,
             StartScene = scene,
             Graphics = options.Preset,
+            DataDir = data,
         });
         try
         {
@@ -101,6 +117,8 @@ internal static class FramesBench
         }
 
         timer.Begin();
+        host.Renderer.Sections.Reset();
+        host.Renderer.Sections.Enabled = true;
         var end = drive?.Start(host.Engine, Frame) ?? LevelEnd.None;
         // The start script's own reading, the level's first frames and the autopilot's first
         // (where it reads its level's layout) are timed, but what they allocate once is not the drive's.
@@ -126,6 +144,8 @@ internal static class FramesBench
         double cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / Math.Max(timer.Frames, 1);
         int merges = host.Renderer.StaticRebuilds - mergesBefore;
         var stats = host.Renderer.Stats;
+        string sections = host.Renderer.Sections.DescribeWall(timer.Frames);
+        string sectionsCpu = host.Renderer.Sections.DescribeCpu(timer.Frames);
         double gameSeconds = timer.Frames * HeadlessHost.DefaultFrameTime;
         var (floor, floorCpu) = Floor(host);
         long peak = Stats.PeakResidentMegabytes();
@@ -138,8 +158,10 @@ internal static class FramesBench
         host.Dispose();
         if (steps is not null)
             Console.WriteLine($"allocating_steps={steps.Count} " + string.Join(' ', steps.Entries));
+        // Before the report, which sorts the frame times.
+        string slowest = timer.Slowest(10);
         var t = timer.Report();
-        Console.WriteLine(Stats.F($"frames={timer.Frames} game_s={gameSeconds:0.0} outcome={outcome ?? "running"} max_ms={t.Max:0.00} static_merges={merges} draw_calls={stats.DrawCalls} triangles={stats.Triangles} static_drawn_triangles={stats.StaticTriangles} static_triangles={staticTriangles} gc_heap_mb={heapMb} gc_committed_mb={committedMb} scene_mesh_mb={meshBytes >> 20} scene_sound_mb={soundBytes >> 20} frames_allocating={timer.FramesAllocating} allocating_frames={timer.AllocatingFrames} game_bytes_per_frame={timer.GameBytes / Math.Max(timer.CountedFrames, 1)} draw_bytes_per_frame={timer.DrawBytes / Math.Max(timer.CountedFrames, 1)} {counts.Means()}"));
+        Console.WriteLine(Stats.F($"frames={timer.Frames} game_s={gameSeconds:0.0} outcome={outcome ?? "running"} max_ms={t.Max:0.00} static_merges={merges} draw_calls={stats.DrawCalls} triangles={stats.Triangles} static_drawn_triangles={stats.StaticTriangles} static_triangles={staticTriangles} gc_heap_mb={heapMb} gc_committed_mb={committedMb} scene_mesh_mb={meshBytes >> 20} scene_sound_mb={soundBytes >> 20} frames_allocating={timer.FramesAllocating} allocating_frames={timer.AllocatingFrames} game_bytes_per_frame={timer.GameBytes / Math.Max(timer.CountedFrames, 1)} draw_bytes_per_frame={timer.DrawBytes / Math.Max(timer.CountedFrames, 1)} draw_sections_ms={sections} draw_sections_cpu_ms={sectionsCpu} main_cpu_ms={timer.MainThreadCpu()} slowest_frames={slowest} {counts.Means()}"));
         Console.WriteLine(Stats.F($"scene={timedScene?.Name} level={options.Level ?? 0} preset={options.Preset} floor_ms={floor:0.00} p50_ms={t.P50:0.00} p99_ms={t.P99:0.00} p999_ms={t.P999:0.00} p99_over_floor={t.P99 / floor:0.00} cpu_ms_per_frame={cpuPerFrame:0.00} floor_cpu_ms={floorCpu:0.00} alloc_bytes_per_frame={timer.BytesPerFrame} gen0={timer.Collections.Gen0} gen1={timer.Collections.Gen1} gen2={timer.Collections.Gen2} rss_mb={peak} game_p50_ms={t.Game.P50:0.00} game_p99_ms={t.Game.P99:0.00} world_p50_ms={t.World.P50:0.00} world_p99_ms={t.World.P99:0.00} ui_p50_ms={t.Ui.P50:0.00} ui_p99_ms={t.Ui.P99:0.00} present_p50_ms={t.Present.P50:0.00} present_p99_ms={t.Present.P99:0.00}"));
         return 0;
     }

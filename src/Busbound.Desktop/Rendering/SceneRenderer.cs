@@ -27,6 +27,8 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly List<InstanceList> _transparent = [];
     private readonly InstanceList _shadows;
     private readonly SparkRenderer _sparks = new();
+    private readonly VertexColourShader _shapes = new();
+    private readonly DrawRun _run = new();
     private readonly Platform.Rendering.Material _shadowMaterial = new("blob shadow", Platform.UI.Color.Black) { Unlit = true };
     private readonly List<(float First, float Then, int Index)> _order = [];
     private readonly Dictionary<Camera, RenderTexture2D> _feeds = new(ReferenceEqualityComparer.Instance);
@@ -89,6 +91,9 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>Triangles and vertices held by the merged static geometry, all distances together.</summary>
     public (long Triangles, long Vertices) StaticSize => _static.Size;
 
+    /// <summary>The window thread's time per part of drawing, for the benchmark.</summary>
+    public DrawSections Sections { get; } = new();
+
     /// <summary>What was drawn last frame, for the overlay and the benchmark.</summary>
     public RenderStats Stats { get; private set; }
 
@@ -116,9 +121,11 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>One view of the scene; the sun's shadow map and edge smoothing are the screen's alone (a mirror has blob shadows).</summary>
     private RenderStats DrawView(Scene scene, Camera camera, SkyMaterial sky, int width, int height, float physicsAlpha, bool screen)
     {
+        Sections.Start();
         var view = ViewSetup.From(camera, width / (float)height);
         _static.Refresh(scene, sky);
         CollectDynamic(scene, view, sky, physicsAlpha);
+        Sections.Mark(DrawSection.Prepare);
 
         var stats = new RenderStats();
         bool shadows = screen && Shadows && PrepareShadows();
@@ -127,6 +134,7 @@ internal sealed partial class SceneRenderer : IDisposable
             : (_lit, _instanced, _prelit);
         if (shadows)
             DrawCasters(sky, view, width, height, ref stats);
+        Sections.Mark(DrawSection.Casters);
         bool smooth = screen && SmoothEdges && (_smoothing ??= new EdgeSmoothing()).IsValid;
         if (smooth)
             _smoothing!.Begin(width, height);
@@ -137,28 +145,37 @@ internal sealed partial class SceneRenderer : IDisposable
         // twice; a see-through surface in that pass mixes with what is behind it, so with one the
         // sky is painted first, as a backdrop.
         bool skyLast = OpaquePassCovers();
+        Sections.Mark(DrawSection.Clear);
         if (!skyLast)
-            SkyPainter.Paint(sky, view, width, height);
+            SkyPainter.Paint(sky, view, width, height, _shapes);
+        Sections.Mark(DrawSection.Sky);
         _drawLit.SetScene(sky, view.Position, StaticLighting.SunStrength, StaticLighting.AmbientStrength);
         _drawInstanced.SetScene(sky, view.Position, StaticLighting.SunStrength, StaticLighting.AmbientStrength);
         _drawPrelit.SetScene(sky, view.Position, StaticLighting.SunStrength, StaticLighting.AmbientStrength);
         view.Begin();
         DrawStatic(ref stats);
+        Sections.Mark(DrawSection.Static);
         DrawLists(_active, ref stats);
+        Sections.Mark(DrawSection.Moving);
         if (skyLast)
         {
             Blend(true);
-            SkyPainter.PaintBehind(sky, view, width, height);
+            SkyPainter.PaintBehind(sky, view, width, height, _shapes);
         }
 
+        Sections.Mark(DrawSection.Sky);
         if (!shadows)
             DrawShadows(ref stats);
+        Sections.Mark(DrawSection.Blobs);
         DrawTransparent(ref stats);
+        Sections.Mark(DrawSection.Transparent);
         Blend(true);
         _sparks.Draw(scene, view, ref stats);
         ViewSetup.End();
+        Sections.Mark(DrawSection.Sparks);
         if (smooth)
             _smoothing!.End();
+        Sections.Mark(DrawSection.Smoothing);
         return stats;
     }
 
@@ -226,6 +243,8 @@ internal sealed partial class SceneRenderer : IDisposable
         _depth?.Dispose();
         _smoothing?.Dispose();
         _sparks.Dispose();
+        _shapes.Dispose();
+        _run.Dispose();
     }
 
     /// <summary>Makes the shadow pieces the first time they are wanted; false if the driver cannot have them.</summary>
@@ -264,7 +283,7 @@ internal sealed partial class SceneRenderer : IDisposable
             var pieces = batch.Gpu.Part(0);
             for (int p = 0; p < pieces.Length; p++)
             {
-                Raylib.DrawMesh(pieces[p], depth.Plain, Matrix4x4.Identity);
+                _run.Draw(pieces[p], depth.Plain, Matrix4x4.Identity);
                 stats.DrawCalls++;
             }
         }
@@ -281,18 +300,19 @@ internal sealed partial class SceneRenderer : IDisposable
                 if (instanced)
                 {
                     fixed (Matrix4x4* transforms = list.Transforms)
-                        Raylib.DrawMeshInstanced(pieces[p], depth.Instanced, transforms, list.Count);
+                        _run.DrawInstanced(pieces[p], depth.Instanced, transforms, list.Count);
                     stats.DrawCalls++;
                 }
                 else
                 {
                     for (int k = 0; k < list.Count; k++)
-                        Raylib.DrawMesh(pieces[p], depth.Plain, list.Transforms[k]);
+                        _run.Draw(pieces[p], depth.Plain, list.Transforms[k]);
                     stats.DrawCalls += list.Count;
                 }
             }
         }
 
+        _run.End();
         map.End(width, height);
         _litShadowed!.SetShadows(map);
         _instancedShadowed!.SetShadows(map);
@@ -381,6 +401,7 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         for (int i = 0; i < lists.Count; i++)
             DrawList(lists[i], ref stats);
+        _run.End();
     }
 
     private unsafe void DrawList(InstanceList list, ref RenderStats stats)
@@ -397,14 +418,14 @@ internal sealed partial class SceneRenderer : IDisposable
             if (instanced)
             {
                 fixed (Matrix4x4* transforms = list.Transforms)
-                    Raylib.DrawMeshInstanced(pieces[p], material, transforms, list.Count);
+                    _run.DrawInstanced(pieces[p], material, transforms, list.Count);
                 stats.DrawCalls++;
                 stats.Instanced += list.Count;
             }
             else
             {
                 for (int k = 0; k < list.Count; k++)
-                    Raylib.DrawMesh(pieces[p], material, list.Transforms[k]);
+                    _run.Draw(pieces[p], material, list.Transforms[k]);
                 stats.DrawCalls += list.Count;
             }
 
@@ -435,6 +456,7 @@ internal sealed partial class SceneRenderer : IDisposable
             return;
         Rlgl.DisableDepthMask();
         DrawList(_shadows, ref stats);
+        _run.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }

@@ -25,7 +25,7 @@ internal static class SkyPainter
     /// screen projection are those of <see cref="Paint"/> (Raylib's own 2D projection); only
     /// their depth is set, so every sky pixel comes out the same.
     /// </summary>
-    public static void PaintBehind(SkyMaterial sky, in ViewSetup view, int width, int height)
+    public static void PaintBehind(SkyMaterial sky, in ViewSetup view, int width, int height, VertexColourShader shapes)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -37,7 +37,7 @@ internal static class SkyPainter
         // x and y as they are, every point at the same depth (Raylib's 2D projection maps eye z −d to depth d).
         Rlgl.MultMatrixf(RaylibConvert.ToRaylib(new Matrix4x4(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 0, 0, 0, -BehindDepth, 1)));
         Rlgl.DisableDepthMask();
-        Paint(sky, view, width, height);
+        Paint(sky, view, width, height, shapes);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -47,7 +47,16 @@ internal static class SkyPainter
         Rlgl.MultMatrixf(RaylibConvert.ToRaylib(view.View));
     }
 
-    public static void Paint(SkyMaterial sky, in ViewSetup view, int width, int height)
+    /// <summary>Paints the sky over whatever is on the screen (the world not drawn yet).</summary>
+    public static void Paint(SkyMaterial sky, in ViewSetup view, int width, int height, VertexColourShader shapes)
+    {
+        // Every part of the sky is a shape in vertex colours: none needs the texture read.
+        shapes.Begin();
+        PaintShapes(sky, view, width, height);
+        shapes.End();
+    }
+
+    private static void PaintShapes(SkyMaterial sky, in ViewSetup view, int width, int height)
     {
         var forward = view.Forward;
         float pitch = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));

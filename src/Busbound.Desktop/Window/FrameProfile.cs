@@ -9,6 +9,11 @@ internal struct FrameProfile
     public long WorldTicks;
     public long UiTicks;
     public long PresentTicks;
+    /// <summary>The window thread's own processor time in each phase (nanoseconds, Linux; else 0).</summary>
+    public long GameCpu;
+    public long WorldCpu;
+    public long UiCpu;
+    public long PresentCpu;
     public long GameBytes;
     public long DrawBytes;
 

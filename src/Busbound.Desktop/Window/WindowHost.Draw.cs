@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Busbound.Desktop.SystemServices;
 using Busbound.Platform.Hosting;
 using Busbound.Platform.Storage;
 using Raylib_cs;
@@ -13,6 +14,7 @@ internal sealed partial class WindowHost
         int height = Raylib.GetRenderHeight();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
+        long cpu = ThreadClock.Nanoseconds();
         Raylib.BeginDrawing();
         var scene = Engine.Scenes.ActiveScene;
         if (scene is not null && width > 0 && height > 0)
@@ -20,8 +22,11 @@ internal sealed partial class WindowHost
             _renderer!.Draw(scene, width, height, Engine.PhysicsAlpha);
             Rlgl.DrawRenderBatchActive();
             profile.WorldTicks = Stopwatch.GetTimestamp() - start;
+            long uiCpu = ThreadClock.Nanoseconds();
+            profile.WorldCpu = uiCpu - cpu;
             _ui!.Draw(scene, width, height);
             profile.UiTicks = Stopwatch.GetTimestamp() - start - profile.WorldTicks;
+            profile.UiCpu = ThreadClock.Nanoseconds() - uiCpu;
         }
         else
         {
@@ -41,8 +46,10 @@ internal sealed partial class WindowHost
 
         profile.DrawBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         long present = Stopwatch.GetTimestamp();
+        long presentCpu = ThreadClock.Nanoseconds();
         Raylib.EndDrawing();
         profile.PresentTicks = Stopwatch.GetTimestamp() - present;
+        profile.PresentCpu = ThreadClock.Nanoseconds() - presentCpu;
     }
 
     /// <summary>A frame that only clears and presents: the floor under any frame of this window.</summary>

@@ -244,9 +244,11 @@ internal sealed partial class WindowHost : IDisposable
         var profile = new FrameProfile();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
+        long cpu = ThreadClock.Nanoseconds();
         if (LastFrameStepped)
             Engine.RunFrame(dt);
         profile.GameTicks = Stopwatch.GetTimestamp() - start;
+        profile.GameCpu = ThreadClock.Nanoseconds() - cpu;
         profile.GameBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         Draw(dt, ref profile);
         Profile = profile;
