@@ -109,14 +109,21 @@ internal static class FramesBench
         // The process's processor time (the rasteriser's threads with it) over the timed frames: the
         // work a frame costs, which a busy machine stretches in wall time but hardly changes.
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+        var counts = new DrawCounts();
+        void Frame()
+        {
+            timer.Frame();
+            counts.Add(host.Renderer.Stats);
+        }
+
         timer.Begin();
         host.Renderer.Sections.Reset();
         host.Renderer.Sections.Enabled = true;
-        var end = drive?.Start(host.Engine, timer.Frame) ?? LevelEnd.None;
+        var end = drive?.Start(host.Engine, Frame) ?? LevelEnd.None;
         // The start script's own reading, the level's first frames and the autopilot's first
         // (where it reads its level's layout) are timed, but what they allocate once is not the drive's.
         if (drive is not null)
-            timer.Frame();
+            Frame();
         timer.RestartAllocationCount();
         // Naming the game's steps that allocate costs a little per step: only when asked.
         var steps = allocations ? new Busbound.Platform.Hosting.StepAllocations() : null;
@@ -127,7 +134,7 @@ internal static class FramesBench
         int frameLimit = options.Frames ?? int.MaxValue;
         while (outcome is null && timer.Elapsed < seconds && timer.Frames < frameLimit && !host.ShouldClose)
         {
-            timer.Frame();
+            Frame();
             outcome = ReferenceEquals(host.Engine.Scenes.ActiveScene, timedScene) ? end.Shown : "scene-changed";
         }
 
@@ -154,7 +161,7 @@ internal static class FramesBench
         // Before the report, which sorts the frame times.
         string slowest = timer.Slowest(10);
         var t = timer.Report();
-        Console.WriteLine(Stats.F($"frames={timer.Frames} game_s={gameSeconds:0.0} outcome={outcome ?? "running"} max_ms={t.Max:0.00} static_merges={merges} draw_calls={stats.DrawCalls} triangles={stats.Triangles} static_drawn_triangles={stats.StaticTriangles} static_triangles={staticTriangles} gc_heap_mb={heapMb} gc_committed_mb={committedMb} scene_mesh_mb={meshBytes >> 20} scene_sound_mb={soundBytes >> 20} frames_allocating={timer.FramesAllocating} allocating_frames={timer.AllocatingFrames} game_bytes_per_frame={timer.GameBytes / Math.Max(timer.CountedFrames, 1)} draw_bytes_per_frame={timer.DrawBytes / Math.Max(timer.CountedFrames, 1)} draw_sections_ms={sections} draw_sections_cpu_ms={sectionsCpu} main_cpu_ms={timer.MainThreadCpu()} slowest_frames={slowest}"));
+        Console.WriteLine(Stats.F($"frames={timer.Frames} game_s={gameSeconds:0.0} outcome={outcome ?? "running"} max_ms={t.Max:0.00} static_merges={merges} draw_calls={stats.DrawCalls} triangles={stats.Triangles} static_drawn_triangles={stats.StaticTriangles} static_triangles={staticTriangles} gc_heap_mb={heapMb} gc_committed_mb={committedMb} scene_mesh_mb={meshBytes >> 20} scene_sound_mb={soundBytes >> 20} frames_allocating={timer.FramesAllocating} allocating_frames={timer.AllocatingFrames} game_bytes_per_frame={timer.GameBytes / Math.Max(timer.CountedFrames, 1)} draw_bytes_per_frame={timer.DrawBytes / Math.Max(timer.CountedFrames, 1)} draw_sections_ms={sections} draw_sections_cpu_ms={sectionsCpu} main_cpu_ms={timer.MainThreadCpu()} {counts.Means()} slowest_frames={slowest}"));
         Console.WriteLine(Stats.F($"scene={timedScene?.Name} level={options.Level ?? 0} preset={options.Preset} floor_ms={floor:0.00} p50_ms={t.P50:0.00} p99_ms={t.P99:0.00} p999_ms={t.P999:0.00} p99_over_floor={t.P99 / floor:0.00} cpu_ms_per_frame={cpuPerFrame:0.00} floor_cpu_ms={floorCpu:0.00} alloc_bytes_per_frame={timer.BytesPerFrame} gen0={timer.Collections.Gen0} gen1={timer.Collections.Gen1} gen2={timer.Collections.Gen2} rss_mb={peak} game_p50_ms={t.Game.P50:0.00} game_p99_ms={t.Game.P99:0.00} world_p50_ms={t.World.P50:0.00} world_p99_ms={t.World.P99:0.00} ui_p50_ms={t.Ui.P50:0.00} ui_p99_ms={t.Ui.P99:0.00} present_p50_ms={t.Present.P50:0.00} present_p99_ms={t.Present.P99:0.00}"));
         return 0;
     }

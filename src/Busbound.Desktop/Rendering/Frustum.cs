@@ -34,6 +34,18 @@ internal struct Frustum
         Inside(_left, center, radius) && Inside(_right, center, radius) && Inside(_bottom, center, radius)
         && Inside(_top, center, radius) && Inside(_near, center, radius) && Inside(_far, center, radius);
 
+    /// <summary>False only when the box lies wholly outside one of the planes (conservative).</summary>
+    public readonly bool Intersects(in Busbound.Platform.Rendering.BoundingBox box) =>
+        Inside(_left, box) && Inside(_right, box) && Inside(_bottom, box) && Inside(_top, box) && Inside(_near, box) && Inside(_far, box);
+
+    private static bool Inside(in Plane p, in Busbound.Platform.Rendering.BoundingBox box)
+    {
+        // The corner farthest along the plane's normal: if even it is outside, all of the box is.
+        var corner = new Vector3(p.Normal.X >= 0f ? box.Max.X : box.Min.X, p.Normal.Y >= 0f ? box.Max.Y : box.Min.Y, p.Normal.Z >= 0f ? box.Max.Z : box.Min.Z);
+        // A centimetre of slack: what grazes a plane may still touch an edge pixel.
+        return Vector3.Dot(p.Normal, corner) + p.D >= -0.01f;
+    }
+
     private static bool Inside(in Plane p, Vector3 center, float radius) => Vector3.Dot(p.Normal, center) + p.D >= -radius;
 
     private static Plane Make(Vector4 v)

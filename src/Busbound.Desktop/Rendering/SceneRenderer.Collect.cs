@@ -6,9 +6,13 @@ namespace Busbound.Desktop.Rendering;
 
 internal sealed partial class SceneRenderer
 {
+    private Scene? _upcomingFor;
+
     /// <summary>Sorts this frame's moving renderers into per-mesh lists, culling what is out of view.</summary>
     private void CollectDynamic(Scene scene, in ViewSetup view, SkyMaterial sky, float physicsAlpha)
     {
+        if (!ReferenceEquals(_upcomingFor, scene))
+            PrepareUpcoming(scene);
         foreach (var list in _active)
             list.Reset();
         foreach (var list in _transparent)
@@ -73,6 +77,40 @@ internal sealed partial class SceneRenderer
 
         // The lists stay until the scene is replaced: they are few (one per mesh and material in
         // use), and dropping one that comes back into view would allocate mid-game.
+    }
+
+    /// <summary>
+    /// Makes, on a scene's first frame, the lists of the hidden renderers that will be shown in play
+    /// (<see cref="MeshRenderer.ShownLater"/>: a stop's figures, a jump's decoration) and uploads
+    /// their meshes, with room for every copy: their first showing would allocate and upload.
+    /// </summary>
+    private void PrepareUpcoming(Scene scene)
+    {
+        _upcomingFor = scene;
+        var components = scene.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not MeshRenderer { ShownLater: true, IsStatic: false } renderer || renderer.Mesh is not { } mesh)
+                continue;
+            for (int part = 0; part < mesh.SubMeshCount; part++)
+            {
+                var material = StaticBatches.MaterialFor(renderer, part);
+                var key = (mesh, part, material);
+                if (!_lists.TryGetValue(key, out var list))
+                {
+                    list = new InstanceList(mesh, part, material);
+                    _lists[key] = list;
+                    _meshes.Get(mesh);
+                }
+
+                list.Shown++;
+            }
+        }
+
+        _active.EnsureCapacity(_lists.Count);
+        _transparent.EnsureCapacity(_lists.Count);
+        foreach (var list in _lists.Values)
+            list.ReserveForShown();
     }
 
     private void AddShadow(Busbound.Platform.Rendering.Mesh mesh, in Matrix4x4 world, Vector3 center, float radius, in ViewSetup view, float farthest)

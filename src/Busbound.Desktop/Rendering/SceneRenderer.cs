@@ -30,7 +30,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly VertexColourShader _shapes = new();
     private readonly DrawRun _run = new();
     private readonly Platform.Rendering.Material _shadowMaterial = new("blob shadow", Platform.UI.Color.Black) { Unlit = true };
-    private readonly List<(float Distance, int Index)> _order = [];
+    private readonly List<(float First, float Then, int Index)> _order = [];
     private readonly Dictionary<Camera, RenderTexture2D> _feeds = new(ReferenceEqualityComparer.Instance);
     private int _feedTurn;
     private Scene? _scene;
@@ -333,7 +333,7 @@ internal sealed partial class SceneRenderer : IDisposable
         _transparent.Clear();
     }
 
-    /// <summary>The static batches in view, near to far, so the depth test throws away hidden pixels before they are shaded.</summary>
+    /// <summary>The static batches in view, in drawing order (<see cref="StaticBatches.DrawKey"/>): nearer groups first, so the depth test throws away hidden pixels before they are shaded.</summary>
     private void OrderStatic(in ViewSetup view, SkyMaterial sky)
     {
         float farthest = MathF.Min(view.Far, sky.FogEnd);
@@ -344,11 +344,14 @@ internal sealed partial class SceneRenderer : IDisposable
         {
             var batch = batches[i];
             float reach = MathF.Min(farthest, batch.Reach);
-            if (Visible(view, reach, batch.Center, batch.Radius))
-                _order.Add((NearestDistance(view.Position, batch), i));
+            if (Visible(view, reach, batch.Center, batch.Radius) && view.Frustum.Intersects(batch.Bounds))
+            {
+                var (first, then) = StaticBatches.DrawKey(view.Position, batch);
+                _order.Add((first, then, i));
+            }
         }
 
-        SortNearFirst(_order);
+        StaticBatches.SortForDrawing(_order);
     }
 
     /// <summary>Every draw of this frame's opaque pass (static batches in view, moving renderers) covers what is behind it.</summary>
@@ -386,8 +389,10 @@ internal sealed partial class SceneRenderer : IDisposable
             {
                 Raylib.DrawMesh(pieces[p], material, Matrix4x4.Identity);
                 stats.DrawCalls++;
+                stats.StaticDrawCalls++;
                 stats.Triangles += pieces[p].TriangleCount;
                 stats.StaticTriangles += pieces[p].TriangleCount;
+                stats.StaticVertices += pieces[p].VertexCount;
             }
         }
     }
@@ -465,35 +470,7 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>An insertion sort: the lists are short, and List.Sort with a comparer allocates a delegate per call.</summary>
-    private static void SortNearFirst(List<(float Distance, int Index)> list)
-    {
-        for (int i = 1; i < list.Count; i++)
-        {
-            var item = list[i];
-            int j = i - 1;
-            while (j >= 0 && list[j].Distance > item.Distance)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-
-            list[j + 1] = item;
-        }
-    }
-
-    /// <summary>
-    /// The drawing order key of a batch: nearest first, but the broad ground pieces (terrain, the
-    /// road, squares) after everything standing on them, largest last, so what covers them is drawn
-    /// first and their hidden pixels fail the depth test instead of being shaded.
-    /// </summary>
-    private static float NearestDistance(Vector3 eye, StaticBatches.Batch batch) =>
-        batch.Radius > GroundPieceRadius
-            ? 1e6f + batch.Radius
-            : MathF.Max(Vector3.Distance(eye, batch.Center) - batch.Radius, 0f);
-
-    private const float GroundPieceRadius = 60f;
-
+    private const float GroundPieceRadius = StaticBatches.GroundPieceRadius;
 
     private Texture2D TextureOf(Platform.Rendering.Material? material)
     {
@@ -515,6 +492,12 @@ internal struct RenderStats
 
     /// <summary>Of <see cref="Triangles"/>, those of the merged static geometry.</summary>
     public int StaticTriangles;
+
+    /// <summary>Of <see cref="DrawCalls"/>, those of the merged static geometry in the view (the sun's depth pass not counted).</summary>
+    public int StaticDrawCalls;
+
+    /// <summary>Vertices of the merged static geometry drawn in the view.</summary>
+    public int StaticVertices;
     public int Instanced;
     public int Renderers;
 }

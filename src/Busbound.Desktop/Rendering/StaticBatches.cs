@@ -348,9 +348,10 @@ internal sealed partial class StaticBatches : IDisposable
             {
                 var (key, group) = work[first + k];
                 var version = group.Current!;
-                AddBatch(version, meshes[k][0], key.Material, float.MaxValue);
+                var place = new Placing(key.Material, GroupBounds(meshes[k]), key.IsSplitCell);
+                AddBatch(version, meshes[k][0], place, float.MaxValue);
                 for (int t = 0; t < DetailTiers.Length; t++)
-                    AddBatch(version, meshes[k][t + 1], key.Material, DetailTiers[t].Distance);
+                    AddBatch(version, meshes[k][t + 1], place, DetailTiers[t].Distance);
                 meshes[k] = null!;
             }
         }
@@ -435,17 +436,39 @@ internal sealed partial class StaticBatches : IDisposable
         return cells;
     }
 
-    private void AddBatch(MergedVersion version, Merged? merged, Material? material, float reach)
+    private void AddBatch(MergedVersion version, Merged? merged, in Placing place, float reach)
     {
         if (merged is not { Mesh: var mesh, Colors: var colors })
             return;
         var bounds = mesh.Bounds;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        var gpu = _upload(mesh, material?.Texture is not null);
+        var gpu = _upload(mesh, place.Material?.Texture is not null);
         UploadTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
-        version.Batches.Add(new Batch(gpu, material, bounds.Center, bounds.Size.Length() * 0.5f, reach, Opacity.ColoursOpaque(mesh)));
+        version.Batches.Add(new Batch(gpu, place.Material, bounds.Center, bounds.Size.Length() * 0.5f, reach, Opacity.ColoursOpaque(mesh))
+        {
+            Bounds = bounds,
+            GroupBounds = place.GroupBounds,
+            Broad = place.Broad,
+        });
         version.Colors.Add(colors ?? []);
     }
+
+    /// <summary>The box around all of a group's merged meshes (every tier).</summary>
+    private static BoundingBox GroupBounds(Merged?[] meshes)
+    {
+        BoundingBox? whole = null;
+        foreach (var merged in meshes)
+        {
+            if (merged is not { Mesh.Bounds: var box })
+                continue;
+            whole = whole is { } w ? new BoundingBox(Vector3.Min(w.Min, box.Min), Vector3.Max(w.Max, box.Max)) : box;
+        }
+
+        return whole ?? default;
+    }
+
+    /// <summary>What every batch of one group shares: its material, the box around the group, whether it is cut from a broad renderer.</summary>
+    private readonly record struct Placing(Material? Material, BoundingBox GroupBounds, bool Broad);
 
     public static Material? MaterialFor(MeshRenderer renderer, int part)
     {
@@ -475,7 +498,11 @@ internal sealed partial class StaticBatches : IDisposable
         public int Order { get; set; }
     }
 
-    private readonly record struct GroupKey(Material? Material, int X, int Z);
+    private readonly record struct GroupKey(Material? Material, int X, int Z)
+    {
+        /// <summary>A cell of a renderer cut up by triangle (numbered from <see cref="SplitCellOffset"/>).</summary>
+        public bool IsSplitCell => X >= SplitCellOffset / 2;
+    }
 
     /// <summary>A part of a renderer in a group, at its pose; <c>Triangles</c> limits it to those triangles (first indices).</summary>
     private readonly record struct Member(Entry Entry, int Part, Matrix4x4 World, List<int>? Triangles);
@@ -484,7 +511,17 @@ internal sealed partial class StaticBatches : IDisposable
     /// A merged mesh, drawn out to <see cref="Reach"/> metres. Detail batches hold the small faces
     /// (window mullions, trims, kerb edges, leaves) that shrink to a pixel or two with distance.
     /// </summary>
-    internal sealed record Batch(GpuMesh Gpu, Material? Material, Vector3 Center, float Radius, float Reach, bool ColoursOpaque);
+    internal sealed record Batch(GpuMesh Gpu, Material? Material, Vector3 Center, float Radius, float Reach, bool ColoursOpaque)
+    {
+        /// <summary>The box around this batch's vertices (tighter than the sphere for the view test).</summary>
+        public BoundingBox Bounds { get; init; } = new(Center - new Vector3(Radius), Center + new Vector3(Radius));
+
+        /// <summary>The box around the whole group (all its tiers): how far the group is, for the draw order.</summary>
+        public BoundingBox GroupBounds { get; init; } = new(Center - new Vector3(Radius), Center + new Vector3(Radius));
+
+        /// <summary>Cut from a renderer wider than a cell (ground, road, terrain), which the standing groups are drawn before.</summary>
+        public bool Broad { get; init; }
+    }
 
     /// <summary>
     /// Faces under each area (m², in the world) are drawn only to that distance. At 720 lines and a

@@ -46,6 +46,24 @@ public sealed class MeshRenderer : Component
     /// <summary>Geometry that never moves; the host may merge it with its neighbours.</summary>
     public bool IsStatic { get; set; }
 
+    /// <summary>
+    /// Hidden now and shown in play (a stop's figures, a jump's decoration, the finish fireworks):
+    /// the window gets ready to draw it with the scene, so its first showing neither uploads nor
+    /// allocates. Set by the game on the few such objects only (each is uploaded at the start).
+    /// </summary>
+    public bool ShownLater { get; set; }
+
+    /// <summary>Marks every mesh renderer under <paramref name="root"/> (itself included) <see cref="ShownLater"/>.</summary>
+    public static void MarkShownLater(GameObject? root)
+    {
+        if (root is null)
+            return;
+        var renderers = new List<MeshRenderer>();
+        root.GetComponentsInChildren(renderers);
+        foreach (var renderer in renderers)
+            renderer.ShownLater = true;
+    }
+
     public void SetMaterial(int slot, Material material)
     {
         if (slot >= _materials.Length)

@@ -125,7 +125,10 @@ public sealed class Scheduler
             // gives the frame up, even for a wait of zero seconds or a condition that already holds.
             if (s.StartedFrame == _clock.FrameCount)
                 continue;
-            if (!IsDue(s))
+            long waitMark = StepAllocations.Mark();
+            bool due = IsDue(s);
+            Allocations?.Charge(_clock.FrameCount, s.Current, "wait", waitMark);
+            if (!due)
                 continue;
             var resumed = s.Current;
             long mark = StepAllocations.Mark();
@@ -133,7 +136,9 @@ public sealed class Scheduler
             Allocations?.Charge(_clock.FrameCount, resumed, "sequence", mark);
         }
 
+        long endMark = StepAllocations.Mark();
         RemoveEnded();
+        Allocations?.Charge(_clock.FrameCount, "ended sequences", "sequence", endMark);
         RunDelayedCalls();
     }
 

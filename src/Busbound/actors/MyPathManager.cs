@@ -1,5 +1,6 @@
 using Busbound.Menu;
 using Busbound.Platform.Core;
+using Busbound.Platform.Rendering;
 
 namespace Busbound.Actors;
 
@@ -41,6 +42,8 @@ public class MyPathManager : Behaviour
         {
             var marker = route.GetChild(i);
             marker.Hide();
+            // Each marker glows in a material of its own: the window gets each ready with the scene.
+            MeshRenderer.MarkShownLater(marker);
             CkManagerChild[i] = marker.Transform;
             Count1++;
         }

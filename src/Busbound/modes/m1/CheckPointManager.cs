@@ -4,6 +4,7 @@ using Busbound.Menu;
 using Busbound.Platform.Animation;
 using Busbound.Platform.Core;
 using Busbound.Platform.Physics;
+using Busbound.Platform.Rendering;
 using Busbound.Platform.Timing;
 
 namespace Busbound.Modes.M1;
@@ -94,6 +95,17 @@ public partial class CheckPointManager : Behaviour
         _refuel = new ReadySequences(PetrolPump);
         _ending = new ReadySequences(LevelEnding);
         _reaction = new ReadySequences(PesMODE123, 16);
+    }
+
+    /// <summary>The stops' figures are shown in play: the window gets them ready with the scene.</summary>
+    protected override void Awake()
+    {
+        foreach (var group in Pessenger)
+            MeshRenderer.MarkShownLater(group);
+        foreach (var group in LevelPessenger)
+            MeshRenderer.MarkShownLater(group);
+        foreach (var group in Pessenger1)
+            MeshRenderer.MarkShownLater(group);
     }
 
     /// <summary>The level start: the waiting figures of this level's "Pick" stop.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Busbound.Platform.Core;
 using Busbound.Platform.Physics;
+using Busbound.Platform.Rendering;
 using Busbound.Platform.Timing;
 
 namespace Busbound.Modes.M3;
@@ -35,6 +36,13 @@ public partial class CheckPointManager2 : Behaviour
     private readonly ReadySequences _slowMotion;
     private readonly ReadySequences _finish;
     private CoinCounterTexts? _coinTexts;
+
+    /// <summary>The jumps' decorations are shown in play: the window gets them ready with the scene.</summary>
+    protected override void Awake()
+    {
+        foreach (var decoration in Objects)
+            MeshRenderer.MarkShownLater(decoration);
+    }
 
     /// <summary>The level start: the coin counter's texts for every coin this track holds.</summary>
     protected override void Start() => _coinTexts = CoinTextsFromHere();
