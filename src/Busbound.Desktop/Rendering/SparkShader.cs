@@ -41,21 +41,11 @@ internal sealed unsafe class SparkShader : IDisposable
         }
         """;
 
-    private const string Fragment = """
-        #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = fragColor;
-        }
-        """;
-
     private Raylib_cs.Material _material;
 
     public SparkShader(bool instanced)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : PlainVertex, Fragment);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : PlainVertex, VertexColourShader.FragmentSource);
         IsValid = Raylib.IsShaderValid(Shader);
         if (instanced && IsValid)
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");

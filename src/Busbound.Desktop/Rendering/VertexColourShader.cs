@@ -25,7 +25,8 @@ internal sealed class VertexColourShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
+    /// <summary>A fragment stage that writes the colour it is given, as it comes (the sparks' too).</summary>
+    public const string FragmentSource = """
         #version 330
         in vec4 fragColor;
         out vec4 finalColor;
