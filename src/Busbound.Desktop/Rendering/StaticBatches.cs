@@ -22,6 +22,9 @@ internal sealed partial class StaticBatches : IDisposable
 
     private const int SplitCellOffset = 1 << 20;
 
+    /// <summary>How much a merge may allocate between its own full collections.</summary>
+    private const long MergeGarbageBytes = 12L << 20;
+
     private readonly List<Batch> _batches = [];
     private readonly Dictionary<MeshRenderer, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<GroupKey, Group> _groups = [];
@@ -31,6 +34,9 @@ internal sealed partial class StaticBatches : IDisposable
     private long _signature = long.MinValue;
     private long _light = long.MinValue;
     private int _scan;
+
+    /// <summary>What the process had allocated at the merge's last full collection.</summary>
+    private long _collectedAt;
 
     /// <summary>The scene's sky first, then the other skies it may switch to: what a merge bakes.</summary>
     private readonly List<SkyMaterial> _bakeSkies = [];
@@ -378,7 +384,24 @@ internal sealed partial class StaticBatches : IDisposable
                 meshes[k] = null!;
                 ReleaseMerged(group, unmerged);
             }
+
+            CollectMergeGarbage();
         }
+    }
+
+    /// <summary>
+    /// A full collection once the merge has made another <see cref="MergeGarbageBytes"/>: a group's
+    /// lists and arrays are large objects, which only a full collection takes back, and left to the
+    /// runtime the career's merge piled up about 30 MB of them before one came (its peak). Not
+    /// compacting: the few collections (three or four in a career merge) cost a few milliseconds each.
+    /// </summary>
+    private void CollectMergeGarbage()
+    {
+        long made = GC.GetTotalAllocatedBytes(precise: false);
+        if (made - _collectedAt < MergeGarbageBytes)
+            return;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
+        _collectedAt = GC.GetTotalAllocatedBytes(precise: false);
     }
 
     /// <summary>How many of the groups to merge each mesh still has parts in.</summary>
