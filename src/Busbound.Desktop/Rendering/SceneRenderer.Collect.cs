@@ -44,25 +44,13 @@ internal sealed partial class SceneRenderer
             var transform = visible ? RaylibConvert.ToRaylib(world) : default;
             for (int part = 0; part < mesh.SubMeshCount; part++)
             {
-                var material = StaticBatches.MaterialFor(renderer, part);
-                var key = (mesh, part, material);
-                if (!_lists.TryGetValue(key, out var list))
-                {
-                    // Made (and the mesh uploaded) the first time the renderer is shown, seen or
-                    // not, so nothing is allocated or uploaded later when it comes into view.
-                    list = new InstanceList(mesh, part, material);
-                    _lists[key] = list;
-                    _meshes.Get(mesh);
-                    _active.EnsureCapacity(_lists.Count);
-                    _transparent.EnsureCapacity(_lists.Count);
-                }
-
+                var list = ListFor(renderer, mesh, part);
                 list.Shown++;
                 if (!visible)
                     continue;
                 if (list.Count == 0)
                 {
-                    if (material is { Color.A: < 255 })
+                    if (list.Material is { Color.A: < 255 })
                         _transparent.Add(list);
                     else
                         _active.Add(list);
@@ -93,24 +81,32 @@ internal sealed partial class SceneRenderer
             if (components[i] is not MeshRenderer { ShownLater: true, IsStatic: false } renderer || renderer.Mesh is not { } mesh)
                 continue;
             for (int part = 0; part < mesh.SubMeshCount; part++)
-            {
-                var material = StaticBatches.MaterialFor(renderer, part);
-                var key = (mesh, part, material);
-                if (!_lists.TryGetValue(key, out var list))
-                {
-                    list = new InstanceList(mesh, part, material);
-                    _lists[key] = list;
-                    _meshes.Get(mesh);
-                }
-
-                list.Shown++;
-            }
+                ListFor(renderer, mesh, part).Shown++;
         }
 
-        _active.EnsureCapacity(_lists.Count);
-        _transparent.EnsureCapacity(_lists.Count);
         foreach (var list in _lists.Values)
             list.ReserveForShown();
+    }
+
+    /// <summary>
+    /// The copies list of one part of a renderer's mesh under its material. It is made (and the mesh
+    /// uploaded) the first time the renderer is shown, seen or not, so nothing is allocated or
+    /// uploaded later when it comes into view.
+    /// </summary>
+    private InstanceList ListFor(MeshRenderer renderer, Busbound.Platform.Rendering.Mesh mesh, int part)
+    {
+        var material = StaticBatches.MaterialFor(renderer, part);
+        var key = (mesh, part, material);
+        if (!_lists.TryGetValue(key, out var list))
+        {
+            list = new InstanceList(mesh, part, material);
+            _lists[key] = list;
+            _meshes.Get(mesh);
+            _active.EnsureCapacity(_lists.Count);
+            _transparent.EnsureCapacity(_lists.Count);
+        }
+
+        return list;
     }
 
     private void AddShadow(Busbound.Platform.Rendering.Mesh mesh, in Matrix4x4 world, Vector3 center, float radius, in ViewSetup view, float farthest)
