@@ -140,15 +140,20 @@ internal static class JitterReserve
             RuntimeHelpers.RunClassConstructor(type.TypeHandle);
         }
 
-        _ = EqualityComparer<ArbiterKey>.Default;
-        _ = EqualityComparer<long>.Default;
-        _ = EqualityComparer<int>.Default;
+        // Through the class itself: a read of Default can be folded away by the compiler.
+        RuntimeHelpers.RunClassConstructor(typeof(EqualityComparer<ArbiterKey>).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(EqualityComparer<long>).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(EqualityComparer<int>).TypeHandle);
+
     }
 
-    /// <summary>Jitter's namespaces whose classes keep only tables and constants (not its threads or debug drawing).</summary>
+    /// <summary>
+    /// Jitter's namespaces whose classes keep only tables and constants: not its threads, its debug
+    /// drawing or its joints (a joint class's set-up files it in a dispatch table, left to the joints
+    /// a scene makes).
+    /// </summary>
     private static bool IsSimulationNamespace(string? name) =>
-        name is "Jitter2" or "Jitter2.Collision" or "Jitter2.Collision.Shapes" or "Jitter2.LinearMath"
-        || (name?.StartsWith("Jitter2.Dynamics", StringComparison.Ordinal) ?? false);
+        name is "Jitter2" or "Jitter2.Collision" or "Jitter2.Collision.Shapes" or "Jitter2.LinearMath" or "Jitter2.Dynamics";
 
     /// <summary>
     /// Makes the buffers Jitter keeps per thread for the thread that steps the world: the penetration
