@@ -19,14 +19,21 @@ internal sealed partial class WindowHost
         var scene = Engine.Scenes.ActiveScene;
         if (scene is not null && width > 0 && height > 0)
         {
-            _renderer!.Draw(scene, width, height, Engine.PhysicsAlpha);
+            // The UI is laid out first: under a menu's opaque backdrop the world is not drawn.
+            _ui!.Prepare(scene, width, height);
+            long layoutTicks = Stopwatch.GetTimestamp() - start;
+            long layoutCpu = ThreadClock.Nanoseconds() - cpu;
+            if (_ui.CoversScreen)
+                _renderer!.DrawCovered(scene, width, height, Engine.PhysicsAlpha);
+            else
+                _renderer!.Draw(scene, width, height, Engine.PhysicsAlpha);
             Rlgl.DrawRenderBatchActive();
-            profile.WorldTicks = Stopwatch.GetTimestamp() - start;
+            profile.WorldTicks = Stopwatch.GetTimestamp() - start - layoutTicks;
             long uiCpu = ThreadClock.Nanoseconds();
-            profile.WorldCpu = uiCpu - cpu;
-            _ui!.Draw(scene, width, height);
+            profile.WorldCpu = uiCpu - cpu - layoutCpu;
+            _ui.Draw(scene, width, height);
             profile.UiTicks = Stopwatch.GetTimestamp() - start - profile.WorldTicks;
-            profile.UiCpu = ThreadClock.Nanoseconds() - uiCpu;
+            profile.UiCpu = ThreadClock.Nanoseconds() - uiCpu + layoutCpu;
         }
         else
         {
