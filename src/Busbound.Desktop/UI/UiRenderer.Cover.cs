@@ -52,4 +52,21 @@ internal sealed partial class UiRenderer
 
         return painted.X <= 0f && painted.Y <= 0f && painted.X + painted.Width >= width && painted.Y + painted.Height >= height;
     }
+
+    /// <summary>
+    /// A covering panel of one colour, with its outline and focus ring as usual: painted through the
+    /// program that writes the vertex colour without reading Raylib's white texture, and without
+    /// blending (it replaces every pixel anyway), which is most of what such a panel costs.
+    /// </summary>
+    private void DrawCoverShape(UiImage image, in UiItem item)
+    {
+        var colour = RaylibConvert.ToRaylib(Faded(ButtonTint(image.Color, item.Button, item.Fade), item.Opacity));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        _shapes.Begin();
+        Raylib.DrawRectangleRec(Layout.ToPixels(item.Rect), colour);
+        _shapes.End();
+        Rlgl.EnableColorBlend();
+        DrawEdges(image, Layout.ToPixels(item.Rect), 0f, item.Button, item.Fade, item.Opacity);
+    }
 }

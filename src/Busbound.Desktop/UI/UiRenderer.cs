@@ -21,6 +21,7 @@ internal sealed partial class UiRenderer : IPointerTargets, IDisposable
     private readonly List<(int Start, int End)> _lines = [];
     private readonly List<UiImage> _images = [];
     private readonly ScreenPictureCache _kept = new();
+    private readonly VertexColourShader _shapes = new();
     private Scene? _prepared;
     private (Scene? Scene, int Width, int Height) _laidOut;
     private int _cover = -1;
@@ -77,11 +78,13 @@ internal sealed partial class UiRenderer : IPointerTargets, IDisposable
         for (int i = Math.Max(_cover, 0); i < items.Count; i++)
         {
             var item = items[i];
-            if (item.Image is { } image)
+            if (i == _cover && item.Image is { Picture: null } backdrop)
+                DrawCoverShape(backdrop, item);
+            else if (item.Image is { } image)
                 DrawImage(image, item.Rect, item.Button, item.Fade, item.Opacity);
             else if (item.Button is { } button)
                 DrawBareButton(button, item.Rect);
-            if (item.Label is { } label)
+            if (item.Label is { } label && !Skip.Contains("|text|"))
                 DrawLabel(label, item.Rect, item.Fade, item.Opacity);
         }
 
@@ -91,6 +94,7 @@ internal sealed partial class UiRenderer : IPointerTargets, IDisposable
     public void Dispose()
     {
         _kept.Dispose();
+        _shapes.Dispose();
         Fonts.Dispose();
     }
 
@@ -112,8 +116,14 @@ internal sealed partial class UiRenderer : IPointerTargets, IDisposable
         _images.Clear();
     }
 
+    internal static readonly string Skip = Environment.GetEnvironmentVariable("BB_SKIP") ?? "";
     private void DrawImage(UiImage image, RectangleF rect, Button? button, float fade, float opacity)
     {
+        if (Skip.Length > 0) {
+        if (Skip.Contains("|" + image.GameObject.Name + "|")) return;
+        if (Skip.Contains("|rounded|") && image.Roundness > 0 && image.Picture is null) return;
+        if (Skip.Contains("|pictures|") && image.Picture is not null) return;
+        if (Skip.Contains("|outline|")) image.OutlineWidth = 0; }
         var color = Faded(ButtonTint(image.Color, button, fade), opacity);
         var pixels = Layout.ToPixels(rect);
         float roundness = Math.Clamp(image.Roundness * 2f, 0f, 1f);
@@ -127,6 +137,12 @@ internal sealed partial class UiRenderer : IPointerTargets, IDisposable
                 Raylib.DrawRectangleRec(pixels, RaylibConvert.ToRaylib(color));
         }
 
+        DrawEdges(image, pixels, roundness, button, fade, opacity);
+    }
+
+    /// <summary>The image's outline and, on the focused button, the focus ring: over the image.</summary>
+    private void DrawEdges(UiImage image, Rectangle pixels, float roundness, Button? button, float fade, float opacity)
+    {
         if (image.OutlineWidth > 0f && image.OutlineColor.A > 0)
         {
             var outline = image.OutlineColor.WithAlpha((byte)(image.OutlineColor.A * fade * opacity));
