@@ -32,7 +32,8 @@ internal sealed class ScreenPictureCache : IDisposable
         if (entry is null)
         {
             entry = Oldest();
-            entry.Fill(texture, target, tint, width, height);
+            if (!entry.Fill(texture, target, tint, width, height))
+                return false;
         }
 
         entry.LastUse = ++_uses;
@@ -126,14 +127,18 @@ internal sealed class ScreenPictureCache : IDisposable
             Target.Id != 0 && _texture == texture.Id && Same(_target, target) && Same(_tint, tint)
             && Target.Texture.Width == width && Target.Texture.Height == height;
 
-        /// <summary>Draws the picture into a window-sized target exactly as it would go onto the screen.</summary>
-        public void Fill(Texture2D texture, Rectangle target, Raylib_cs.Color tint, int width, int height)
+        /// <summary>
+        /// Draws the picture into a window-sized target exactly as it would go onto the screen;
+        /// false when the driver could not make the target (the picture is then drawn as usual).
+        /// </summary>
+        public bool Fill(Texture2D texture, Rectangle target, Raylib_cs.Color tint, int width, int height)
         {
             if (Target.Id == 0 || Target.Texture.Width != width || Target.Texture.Height != height)
             {
                 Unload();
-                Target = Raylib.LoadRenderTexture(width, height);
-                Raylib.SetTextureFilter(Target.Texture, TextureFilter.Point);
+                if (ColourOnlyTarget(width, height) is not { } made)
+                    return false;
+                Target = made;
             }
 
             (_texture, _target, _tint) = (texture.Id, target, tint);
@@ -141,6 +146,34 @@ internal sealed class ScreenPictureCache : IDisposable
             Raylib.ClearBackground(Raylib_cs.Color.Blank);
             Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), target, Vector2.Zero, 0f, tint);
             Raylib.EndTextureMode();
+            return true;
+        }
+
+        /// <summary>
+        /// A window-sized colour target with no depth buffer (Raylib's own render textures carry
+        /// one, another 3.7 MB at 1280×720 that a flat picture never uses); null if the driver
+        /// cannot make it.
+        /// </summary>
+        private static unsafe RenderTexture2D? ColourOnlyTarget(int width, int height)
+        {
+            uint framebuffer = Rlgl.LoadFramebuffer();
+            if (framebuffer == 0)
+                return null;
+            uint colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+            var target = new RenderTexture2D
+            {
+                Id = framebuffer,
+                Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            };
+            Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            if (colour == 0 || !Rlgl.FramebufferComplete(framebuffer))
+            {
+                Raylib.UnloadRenderTexture(target);
+                return null;
+            }
+
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+            return target;
         }
 
         public void Unload()

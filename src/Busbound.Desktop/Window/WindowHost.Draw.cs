@@ -20,9 +20,11 @@ internal sealed partial class WindowHost
         if (scene is not null && width > 0 && height > 0)
         {
             // The UI is laid out first: under a menu's opaque backdrop the world is not drawn.
+            long layoutStart = Stopwatch.GetTimestamp();
+            long layoutCpuStart = ThreadClock.Nanoseconds();
             _ui!.Prepare(scene, width, height);
-            long layoutTicks = Stopwatch.GetTimestamp() - start;
-            long layoutCpu = ThreadClock.Nanoseconds() - cpu;
+            long layoutTicks = Stopwatch.GetTimestamp() - layoutStart;
+            long layoutCpu = ThreadClock.Nanoseconds() - layoutCpuStart;
             if (_ui.CoversScreen)
                 _renderer!.DrawCovered(scene, width, height, Engine.PhysicsAlpha);
             else
