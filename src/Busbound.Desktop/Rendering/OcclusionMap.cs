@@ -1,0 +1,239 @@
+using System.Numerics;
+using BoundingBox = Busbound.Platform.Rendering.BoundingBox;
+
+namespace Busbound.Desktop.Rendering;
+
+/// <summary>
+/// A small depth picture of the view drawn on the processor from the scene's solid boxes (the
+/// town's buildings), for skipping static batches that stand wholly behind them. Each texel holds
+/// the farthest depth any one box's surface reaches over the whole texel, and only texels a box
+/// face covers completely are written, so the picture never claims more than the real walls hide:
+/// a batch is skipped only when every texel its box can reach is nearer than the box by a margin
+/// wider than the depth buffer's rounding. Depths are the view's w (distance along its axis).
+/// </summary>
+internal sealed class OcclusionMap
+{
+    /// <summary>Texels across and down: 8×8 pixels each in a 1280×720 window.</summary>
+    public const int Width = 160;
+
+    public const int Height = 90;
+
+    /// <summary>A texel edge is moved this far (in texels) toward the outside before the cover test, against rounding.</summary>
+    private const float EdgeSlack = 0.01f;
+
+    private readonly float[] _depth = new float[Width * Height];
+    private readonly Vector4[] _clipped = new Vector4[8];
+    private readonly Vector4[] _scratch = new Vector4[8];
+    private Matrix4x4 _viewProjection;
+    private Vector3 _eye;
+    private float _near;
+
+    public OcclusionMap() => Array.Fill(_depth, float.PositiveInfinity);
+
+    /// <summary>Whether any box wrote a texel since <see cref="Begin"/>.</summary>
+    public bool IsEmpty { get; private set; } = true;
+
+    /// <summary>Starts a picture of the view: nothing hides anything yet.</summary>
+    public void Begin(in Matrix4x4 viewProjection, Vector3 eye, float near)
+    {
+        _viewProjection = viewProjection;
+        _eye = eye;
+        _near = near;
+        if (!IsEmpty)
+            Array.Fill(_depth, float.PositiveInfinity);
+        IsEmpty = true;
+    }
+
+    /// <summary>
+    /// Draws an axis-aligned box whose six faces the real picture certainly paints opaque (its
+    /// faces that look at the eye are enough). Boxes the eye is inside of draw nothing.
+    /// </summary>
+    public void Add(in BoundingBox box)
+    {
+        var lo = box.Min;
+        var hi = box.Max;
+        if (_eye.X > lo.X && _eye.X < hi.X && _eye.Y > lo.Y && _eye.Y < hi.Y && _eye.Z > lo.Z && _eye.Z < hi.Z)
+            return;
+        // Only the faces the eye is in front of: the box is convex, so they are all of what shows.
+        if (_eye.X < lo.X)
+            Face(new(lo.X, lo.Y, lo.Z), new(lo.X, hi.Y, lo.Z), new(lo.X, hi.Y, hi.Z), new(lo.X, lo.Y, hi.Z));
+        else if (_eye.X > hi.X)
+            Face(new(hi.X, lo.Y, lo.Z), new(hi.X, hi.Y, lo.Z), new(hi.X, hi.Y, hi.Z), new(hi.X, lo.Y, hi.Z));
+        if (_eye.Y < lo.Y)
+            Face(new(lo.X, lo.Y, lo.Z), new(hi.X, lo.Y, lo.Z), new(hi.X, lo.Y, hi.Z), new(lo.X, lo.Y, hi.Z));
+        else if (_eye.Y > hi.Y)
+            Face(new(lo.X, hi.Y, lo.Z), new(hi.X, hi.Y, lo.Z), new(hi.X, hi.Y, hi.Z), new(lo.X, hi.Y, hi.Z));
+        if (_eye.Z < lo.Z)
+            Face(new(lo.X, lo.Y, lo.Z), new(hi.X, lo.Y, lo.Z), new(hi.X, hi.Y, lo.Z), new(lo.X, hi.Y, lo.Z));
+        else if (_eye.Z > hi.Z)
+            Face(new(lo.X, lo.Y, hi.Z), new(hi.X, lo.Y, hi.Z), new(hi.X, hi.Y, hi.Z), new(lo.X, hi.Y, hi.Z));
+    }
+
+    /// <summary>
+    /// True only when everything inside <paramref name="box"/> lies behind what the boxes drawn so
+    /// far cover, at every texel its outline can reach. A box reaching the near plane is never hidden.
+    /// </summary>
+    public bool Hides(in BoundingBox box)
+    {
+        if (IsEmpty)
+            return false;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        float nearest = float.MaxValue;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) != 0 ? box.Max.X : box.Min.X, (i & 2) != 0 ? box.Max.Y : box.Min.Y, (i & 4) != 0 ? box.Max.Z : box.Min.Z);
+            var clip = Vector4.Transform(new Vector4(corner, 1f), _viewProjection);
+            if (clip.W <= _near)
+                return false;
+            var (x, y) = ToTexels(clip);
+            minX = MathF.Min(minX, x);
+            maxX = MathF.Max(maxX, x);
+            minY = MathF.Min(minY, y);
+            maxY = MathF.Max(maxY, y);
+            nearest = MathF.Min(nearest, clip.W);
+        }
+
+        // One texel more all round: what the outline touches at its edge still counts.
+        int x0 = Math.Max((int)MathF.Floor(minX) - 1, 0), x1 = Math.Min((int)MathF.Ceiling(maxX) + 1, Width);
+        int y0 = Math.Max((int)MathF.Floor(minY) - 1, 0), y1 = Math.Min((int)MathF.Ceiling(maxY) + 1, Height);
+        if (x0 >= x1 || y0 >= y1)
+            return false;
+        float limit = nearest - Margin(nearest);
+        for (int y = y0; y < y1; y++)
+        {
+            int row = y * Width;
+            for (int x = x0; x < x1; x++)
+            {
+                if (!(_depth[row + x] < limit))
+                    return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// How much nearer a wall must be than a batch for the depth test to tell them apart for sure: a
+    /// 24-bit depth buffer steps by about w²/(near·2²⁴) at depth w; this is 30 such steps and a centimetre.
+    /// </summary>
+    private float Margin(float w) => 0.01f + (2e-6f * w * w / _near);
+
+    private static (float X, float Y) ToTexels(in Vector4 clip) =>
+        (((clip.X / clip.W) + 1f) * 0.5f * Width, (1f - (clip.Y / clip.W)) * 0.5f * Height);
+
+    /// <summary>Writes the texels a flat four-cornered face covers whole, each with the face's farthest depth over it.</summary>
+    private void Face(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        _scratch[0] = Vector4.Transform(new Vector4(a, 1f), _viewProjection);
+        _scratch[1] = Vector4.Transform(new Vector4(b, 1f), _viewProjection);
+        _scratch[2] = Vector4.Transform(new Vector4(c, 1f), _viewProjection);
+        _scratch[3] = Vector4.Transform(new Vector4(d, 1f), _viewProjection);
+        int count = ClipToNear(_scratch, 4, _clipped);
+        if (count < 3)
+            return;
+        Span<Vector3> points = stackalloc Vector3[8];
+        float top = float.MaxValue, bottom = float.MinValue;
+        for (int i = 0; i < count; i++)
+        {
+            var (x, y) = ToTexels(_clipped[i]);
+            points[i] = new Vector3(x, y, 1f / _clipped[i].W);
+            top = MathF.Min(top, y);
+            bottom = MathF.Max(bottom, y);
+        }
+
+        // Over the screen, 1/w of a flat face is a plane in (x, y): its least over a texel, and so
+        // the farthest depth, lies at one of the texel's corners.
+        if (!InverseDepthPlane(points[..count], out var slope))
+            return;
+        int rowFrom = Math.Max((int)MathF.Floor(top), 0);
+        int rowTo = Math.Min((int)MathF.Ceiling(bottom), Height);
+        for (int row = rowFrom; row < rowTo; row++)
+        {
+            if (!Span(points[..count], row - EdgeSlack, out float left0, out float right0)
+                || !Span(points[..count], row + 1 + EdgeSlack, out float left1, out float right1))
+                continue;
+            int from = Math.Max((int)MathF.Ceiling(MathF.Max(left0, left1) + EdgeSlack), 0);
+            int to = Math.Min((int)MathF.Floor(MathF.Min(right0, right1) - EdgeSlack), Width);
+            float cornerY = slope.Y < 0f ? row + 1 + EdgeSlack : row - EdgeSlack;
+            for (int x = from; x < to; x++)
+            {
+                float cornerX = slope.X < 0f ? x + 1 + EdgeSlack : x - EdgeSlack;
+                float inverse = (slope.X * cornerX) + (slope.Y * cornerY) + slope.Z;
+                if (inverse <= 0f)
+                    continue;
+                float far = 1f / inverse;
+                ref float texel = ref _depth[(row * Width) + x];
+                if (far < texel)
+                {
+                    texel = far;
+                    IsEmpty = false;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// 1/w as <c>X·x + Y·y + Z</c> over the face, from its corners in texels (z holding 1/w);
+    /// false for a face seen edge on.
+    /// </summary>
+    private static bool InverseDepthPlane(ReadOnlySpan<Vector3> points, out Vector3 plane)
+    {
+        // The two corners that span the widest triangle with the first give the steadiest plane.
+        var p0 = points[0];
+        float best = 0f;
+        var normal = Vector3.Zero;
+        for (int i = 1; i < points.Length - 1; i++)
+        {
+            var n = Vector3.Cross(points[i] - p0, points[i + 1] - p0);
+            if (MathF.Abs(n.Z) > best)
+            {
+                best = MathF.Abs(n.Z);
+                normal = n;
+            }
+        }
+
+        plane = default;
+        if (best < 1e-3f)
+            return false;
+        // normal · (p − p0) = 0, solved for p.z.
+        plane = new Vector3(-normal.X / normal.Z, -normal.Y / normal.Z, p0.Z + ((normal.X * p0.X) + (normal.Y * p0.Y)) / normal.Z);
+        return true;
+    }
+
+    /// <summary>Where the row line at <paramref name="y"/> enters and leaves the convex outline; false when it misses.</summary>
+    private static bool Span(ReadOnlySpan<Vector3> points, float y, out float left, out float right)
+    {
+        left = float.MaxValue;
+        right = float.MinValue;
+        for (int i = 0; i < points.Length; i++)
+        {
+            var p = points[i];
+            var q = points[(i + 1) % points.Length];
+            if ((p.Y > y) == (q.Y > y))
+                continue;
+            float x = p.X + ((y - p.Y) / (q.Y - p.Y) * (q.X - p.X));
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x);
+        }
+
+        return left < right;
+    }
+
+    /// <summary>The part of a convex polygon (clip coordinates) in front of the near plane.</summary>
+    private int ClipToNear(Vector4[] points, int count, Vector4[] into)
+    {
+        int n = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var p = points[i];
+            var q = points[(i + 1) % count];
+            bool pIn = p.W >= _near, qIn = q.W >= _near;
+            if (pIn)
+                into[n++] = p;
+            if (pIn != qIn)
+                into[n++] = Vector4.Lerp(p, q, (_near - p.W) / (q.W - p.W));
+        }
+
+        return n;
+    }
+}
