@@ -23,19 +23,25 @@ internal sealed class OcclusionCulling
     /// keeping the others' order. <paramref name="farthest"/> is how far the view draws anything (far plane, fog).
     /// </summary>
     public void Cull(List<(float First, float Then, int Index)> order, IReadOnlyList<StaticBatches.Batch> batches,
-        IReadOnlyList<StaticBatches.Occluder> occluders, in ViewSetup view, float farthest)
+        IReadOnlyList<StaticBatches.Occluder> occluders, IReadOnlyList<StaticBatches.OccluderGroup> groups, in ViewSetup view, float farthest)
     {
         Skipped = 0;
-        if (occluders.Count == 0 || order.Count == 0)
+        if (groups.Count == 0 || order.Count == 0)
             return;
         _map.Begin(view.ViewProjection, view.Position, view.Near);
         var eye = view.Position;
-        for (int i = 0; i < occluders.Count; i++)
+        for (int g = 0; g < groups.Count; g++)
         {
-            var (box, reach) = occluders[i];
-            float drawn = MathF.Min(farthest, reach);
-            if (FarthestDistanceSquared(eye, box) <= drawn * drawn && view.Frustum.Intersects(box))
-                _map.Add(box);
+            var group = groups[g];
+            if (NearestDistanceSquared(eye, group.Bounds) > farthest * farthest || !view.Frustum.Intersects(group.Bounds))
+                continue;
+            for (int i = group.Start; i < group.Start + group.Count; i++)
+            {
+                var (box, reach) = occluders[i];
+                float drawn = MathF.Min(farthest, reach);
+                if (FarthestDistanceSquared(eye, box) <= drawn * drawn && view.Frustum.Intersects(box))
+                    _map.Add(box);
+            }
         }
 
         if (_map.IsEmpty)
@@ -64,6 +70,9 @@ internal sealed class OcclusionCulling
     private static bool MaySkip(StaticBatches.Batch batch) =>
         batch.Material is not { Texture: not null } and not { CameraFeed: not null }
         && Opacity.Covers(batch.Material, batch.ColoursOpaque, TextureCache.White);
+
+    private static float NearestDistanceSquared(Vector3 eye, in BoundingBox box) =>
+        Vector3.DistanceSquared(eye, Vector3.Clamp(eye, box.Min, box.Max));
 
     private static float FarthestDistanceSquared(Vector3 eye, in BoundingBox box)
     {

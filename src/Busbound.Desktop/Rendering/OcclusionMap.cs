@@ -5,12 +5,13 @@ namespace Busbound.Desktop.Rendering;
 
 /// <summary>
 /// A small depth picture of the view drawn on the processor from the scene's solid boxes (the
-/// town's buildings), for skipping static batches that stand wholly behind them. Each texel holds
-/// the farthest depth any one box's surface reaches over the whole texel, and only texels a box
-/// face covers completely are written, so the picture never claims more than the real walls hide:
+/// town's buildings), for skipping static batches that stand wholly behind them. Only texels a box
+/// face covers completely are written, each with the farthest depth the face reaches over the
+/// texel (the nearest such face's, kept as 1/w), so the picture never claims more than the real walls hide:
 /// a batch is skipped only when every texel its box can reach is nearer than the box by a margin
 /// wider than the depth buffer's rounding. Depths are the view's w (distance along its axis).
 /// </summary>
+[System.Runtime.CompilerServices.SkipLocalsInit]
 internal sealed class OcclusionMap
 {
     /// <summary>Texels across and down: 8×8 pixels each in a 1280×720 window.</summary>
@@ -21,14 +22,12 @@ internal sealed class OcclusionMap
     /// <summary>A texel edge is moved this far (in texels) toward the outside before the cover test, against rounding.</summary>
     private const float EdgeSlack = 0.01f;
 
-    private readonly float[] _depth = new float[Width * Height];
+    private readonly float[] _nearness = new float[Width * Height];
     private readonly Vector4[] _clipped = new Vector4[8];
     private readonly Vector4[] _scratch = new Vector4[8];
     private Matrix4x4 _viewProjection;
     private Vector3 _eye;
     private float _near;
-
-    public OcclusionMap() => Array.Fill(_depth, float.PositiveInfinity);
 
     /// <summary>Whether any box wrote a texel since <see cref="Begin"/>.</summary>
     public bool IsEmpty { get; private set; } = true;
@@ -40,7 +39,7 @@ internal sealed class OcclusionMap
         _eye = eye;
         _near = near;
         if (!IsEmpty)
-            Array.Fill(_depth, float.PositiveInfinity);
+            Array.Clear(_nearness);
         IsEmpty = true;
     }
 
@@ -99,18 +98,25 @@ internal sealed class OcclusionMap
         if (x0 >= x1 || y0 >= y1)
             return false;
         float limit = nearest - Margin(nearest);
+        if (limit <= _near)
+            return false;
+        // Hidden where a wall's farthest depth is under the limit: where its 1/w is over 1/limit.
+        float over = 1f / limit;
         for (int y = y0; y < y1; y++)
         {
-            int row = y * Width;
-            for (int x = x0; x < x1; x++)
+            var texels = _nearness.AsSpan((y * Width) + x0, x1 - x0);
+            for (int k = 0; k < texels.Length; k++)
             {
-                if (!(_depth[row + x] < limit))
+                if (!(texels[k] > over))
                     return false;
             }
         }
 
         return true;
     }
+
+    /// <summary>The farthest depth the nearest wall covering texel (<paramref name="x"/>, <paramref name="y"/>) whole reaches over it; infinity where none does.</summary>
+    internal float DepthAt(int x, int y) => _nearness[(y * Width) + x] > 0f ? 1f / _nearness[(y * Width) + x] : float.PositiveInfinity;
 
     /// <summary>
     /// How much nearer a wall must be than a batch for the depth test to tell them apart for sure: a
@@ -147,30 +153,86 @@ internal sealed class OcclusionMap
             return;
         int rowFrom = Math.Max((int)MathF.Floor(top), 0);
         int rowTo = Math.Min((int)MathF.Ceiling(bottom), Height);
+        if (rowFrom >= rowTo)
+            return;
+        Span<Edge> edges = stackalloc Edge[8];
+        int edgeCount = Edges(points[..count], edges);
+        edges = edges[..edgeCount];
         for (int row = rowFrom; row < rowTo; row++)
         {
-            if (!Span(points[..count], row - EdgeSlack, out float left0, out float right0)
-                || !Span(points[..count], row + 1 + EdgeSlack, out float left1, out float right1))
+            if (!Inside(edges, row - EdgeSlack, row + 1 + EdgeSlack, out float left, out float right))
                 continue;
-            int from = Math.Max((int)MathF.Ceiling(MathF.Max(left0, left1) + EdgeSlack), 0);
-            int to = Math.Min((int)MathF.Floor(MathF.Min(right0, right1) - EdgeSlack), Width);
+            int from = Math.Max((int)MathF.Ceiling(left + EdgeSlack), 0);
+            int to = Math.Min((int)MathF.Floor(right - EdgeSlack), Width);
+            if (from >= to)
+                continue;
             float cornerY = slope.Y < 0f ? row + 1 + EdgeSlack : row - EdgeSlack;
-            for (int x = from; x < to; x++)
+            float step = slope.X < 0f ? 1f + EdgeSlack : -EdgeSlack;
+            float rowPart = (slope.Y * cornerY) + slope.Z;
+            var texels = _nearness.AsSpan((row * Width) + from, to - from);
+            for (int k = 0; k < texels.Length; k++)
             {
-                float cornerX = slope.X < 0f ? x + 1 + EdgeSlack : x - EdgeSlack;
-                float inverse = (slope.X * cornerX) + (slope.Y * cornerY) + slope.Z;
-                if (inverse <= 0f)
-                    continue;
-                float far = 1f / inverse;
-                ref float texel = ref _depth[(row * Width) + x];
-                if (far < texel)
-                {
-                    texel = far;
-                    IsEmpty = false;
-                }
+                // 1/w at the texel's farthest corner: the larger, the nearer the face there.
+                float inverse = (slope.X * (from + k + step)) + rowPart;
+                if (inverse > texels[k])
+                    texels[k] = inverse;
             }
+
+            IsEmpty = false;
         }
     }
+
+    /// <summary>The outline's edges that are not level, for finding where a row line crosses it.</summary>
+    private static int Edges(ReadOnlySpan<Vector3> points, Span<Edge> into)
+    {
+        int n = 0;
+        for (int i = 0; i < points.Length; i++)
+        {
+            var p = points[i];
+            var q = points[i + 1 < points.Length ? i + 1 : 0];
+            if (p.Y == q.Y)
+                continue;
+            if (p.Y > q.Y)
+                (p, q) = (q, p);
+            into[n++] = new Edge(p.Y, q.Y, p.X, (q.X - p.X) / (q.Y - p.Y));
+        }
+
+        return n;
+    }
+
+    /// <summary>
+    /// The stretch of x over which the convex outline holds both row lines, <paramref name="top"/>
+    /// and <paramref name="bottom"/>: a texel between them is inside when its corners are. False
+    /// when a line misses the outline.
+    /// </summary>
+    private static bool Inside(ReadOnlySpan<Edge> edges, float top, float bottom, out float left, out float right)
+    {
+        float left0 = float.MaxValue, right0 = float.MinValue, left1 = float.MaxValue, right1 = float.MinValue;
+        for (int i = 0; i < edges.Length; i++)
+        {
+            var e = edges[i];
+            if (top >= e.Top && top < e.Bottom)
+            {
+                float x = e.X + ((top - e.Top) * e.Slope);
+                left0 = MathF.Min(left0, x);
+                right0 = MathF.Max(right0, x);
+            }
+
+            if (bottom >= e.Top && bottom < e.Bottom)
+            {
+                float x = e.X + ((bottom - e.Top) * e.Slope);
+                left1 = MathF.Min(left1, x);
+                right1 = MathF.Max(right1, x);
+            }
+        }
+
+        left = MathF.Max(left0, left1);
+        right = MathF.Min(right0, right1);
+        return left0 < right0 && left1 < right1;
+    }
+
+    /// <summary>An edge from its top (least y) to its bottom: x at the top, and how x changes with y.</summary>
+    private readonly record struct Edge(float Top, float Bottom, float X, float Slope);
 
     /// <summary>
     /// 1/w as <c>X·x + Y·y + Z</c> over the face, from its corners in texels (z holding 1/w);
@@ -198,25 +260,6 @@ internal sealed class OcclusionMap
         // normal · (p − p0) = 0, solved for p.z.
         plane = new Vector3(-normal.X / normal.Z, -normal.Y / normal.Z, p0.Z + ((normal.X * p0.X) + (normal.Y * p0.Y)) / normal.Z);
         return true;
-    }
-
-    /// <summary>Where the row line at <paramref name="y"/> enters and leaves the convex outline; false when it misses.</summary>
-    private static bool Span(ReadOnlySpan<Vector3> points, float y, out float left, out float right)
-    {
-        left = float.MaxValue;
-        right = float.MinValue;
-        for (int i = 0; i < points.Length; i++)
-        {
-            var p = points[i];
-            var q = points[(i + 1) % points.Length];
-            if ((p.Y > y) == (q.Y > y))
-                continue;
-            float x = p.X + ((y - p.Y) / (q.Y - p.Y) * (q.X - p.X));
-            left = MathF.Min(left, x);
-            right = MathF.Max(right, x);
-        }
-
-        return left < right;
     }
 
     /// <summary>The part of a convex polygon (clip coordinates) in front of the near plane.</summary>

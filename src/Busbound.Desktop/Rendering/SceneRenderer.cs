@@ -353,7 +353,7 @@ internal sealed partial class SceneRenderer : IDisposable
         }
 
         StaticBatches.SortForDrawing(_order);
-        _occlusion.Cull(_order, batches, _static.Occluders, view, farthest);
+        _occlusion.Cull(_order, batches, _static.Occluders, _static.OccluderGroups, view, farthest);
     }
 
     /// <summary>Every draw of this frame's opaque pass (static batches in view, moving renderers) covers what is behind it.</summary>

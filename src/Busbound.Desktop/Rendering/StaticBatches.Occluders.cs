@@ -12,14 +12,19 @@ internal sealed partial class StaticBatches
     private static readonly Vector3 Inset = new(0.01f);
 
     private readonly List<Occluder> _occluders = [];
+    private readonly List<OccluderGroup> _occluderGroups = [];
 
     /// <summary>The occluders of the static renderers merged at the last refresh.</summary>
     public IReadOnlyList<Occluder> Occluders => _occluders;
+
+    /// <summary>The occluders by renderer, each with the box around them, for passing over a block out of view at once.</summary>
+    public IReadOnlyList<OccluderGroup> OccluderGroups => _occluderGroups;
 
     /// <summary>Gathers the occluders of the shown static renderers again (after a scan that changed something).</summary>
     private void GatherOccluders()
     {
         _occluders.Clear();
+        _occluderGroups.Clear();
         foreach (var (renderer, entry) in _entries)
         {
             var boxes = entry.Mesh.Occluders;
@@ -29,6 +34,7 @@ internal sealed partial class StaticBatches
             // A turned placement would make the box slant; what it covers is then not a box in the world.
             if (!Upright(world))
                 continue;
+            int start = _occluders.Count;
             foreach (var box in boxes)
             {
                 // A centimetre in from every face: the merge's arithmetic may move a wall by a rounding step.
@@ -37,7 +43,18 @@ internal sealed partial class StaticBatches
                     continue;
                 _occluders.Add(new Occluder(placed, ReachOf(placed)));
             }
+
+            if (_occluders.Count > start)
+                _occluderGroups.Add(new OccluderGroup(Around(start, _occluders.Count - start), start, _occluders.Count - start));
         }
+    }
+
+    private BoundingBox Around(int start, int count)
+    {
+        var whole = _occluders[start].Box;
+        for (int i = start + 1; i < start + count; i++)
+            whole = new BoundingBox(Vector3.Min(whole.Min, _occluders[i].Box.Min), Vector3.Max(whole.Max, _occluders[i].Box.Max));
+        return whole;
     }
 
     /// <summary>Every material of the renderer paints its colours as they are, with no picture or see-through colour.</summary>
@@ -76,4 +93,7 @@ internal sealed partial class StaticBatches
 
     /// <summary>A solid box in the world and how far away its faces are still drawn.</summary>
     internal readonly record struct Occluder(BoundingBox Box, float Reach);
+
+    /// <summary><see cref="Occluders"/> from <c>Start</c>, <c>Count</c> of them, all inside <c>Bounds</c>.</summary>
+    internal readonly record struct OccluderGroup(BoundingBox Bounds, int Start, int Count);
 }

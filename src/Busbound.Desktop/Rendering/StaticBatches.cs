@@ -197,6 +197,7 @@ internal sealed partial class StaticBatches : IDisposable
         _batches.Clear();
         _entries.Clear();
         _occluders.Clear();
+        _occluderGroups.Clear();
         _groups.Clear();
         _dirty.Clear();
         _signature = long.MinValue;
@@ -228,6 +229,7 @@ internal sealed partial class StaticBatches : IDisposable
         _dirty.Clear();
         _entries.Clear();
         _occluders.Clear();
+        _occluderGroups.Clear();
         _batches.Clear();
         _signature = long.MinValue;
     }
