@@ -53,7 +53,10 @@ internal sealed class OcclusionMap
         var hi = box.Max;
         if (_eye.X > lo.X && _eye.X < hi.X && _eye.Y > lo.Y && _eye.Y < hi.Y && _eye.Z > lo.Z && _eye.Z < hi.Z)
             return;
-        // Only the faces the eye is in front of: the box is convex, so they are all of what shows.
+        if (Silhouette(box))
+            return;
+        // Part of it is behind the near plane: face by face, each cut at the plane. Only the faces
+        // the eye is in front of: the box is convex, so they are all of what shows.
         if (_eye.X < lo.X)
             Face(new(lo.X, lo.Y, lo.Z), new(lo.X, hi.Y, lo.Z), new(lo.X, hi.Y, hi.Z), new(lo.X, lo.Y, hi.Z));
         else if (_eye.X > hi.X)
@@ -67,6 +70,90 @@ internal sealed class OcclusionMap
         else if (_eye.Z > hi.Z)
             Face(new(lo.X, lo.Y, hi.Z), new(hi.X, lo.Y, hi.Z), new(hi.X, hi.Y, hi.Z), new(lo.X, hi.Y, hi.Z));
     }
+
+    /// <summary>
+    /// Draws a box wholly in front of the near plane as its outline, in one pass: drawn face by
+    /// face, the texels along the edge where two faces meet would be covered by neither. A texel
+    /// gets, of the faces that look at the eye, the farthest any of their planes reaches over it
+    /// (each point of the texel lies on one of them). False, drawing nothing, when a corner is
+    /// behind the near plane or a face is seen edge on.
+    /// </summary>
+    private bool Silhouette(in BoundingBox box)
+    {
+        Span<Vector3> corners = stackalloc Vector3[8];
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) != 0 ? box.Max.X : box.Min.X, (i & 2) != 0 ? box.Max.Y : box.Min.Y, (i & 4) != 0 ? box.Max.Z : box.Min.Z);
+            var clip = Vector4.Transform(new Vector4(corner, 1f), _viewProjection);
+            if (clip.W <= _near)
+                return false;
+            var (x, y) = ToTexels(clip);
+            corners[i] = new Vector3(x, y, 1f / clip.W);
+        }
+
+        Span<Vector3> planes = stackalloc Vector3[3];
+        int count = 0;
+        // Corners by number: bit 0 the high x, bit 1 the high y, bit 2 the high z.
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float eye = _eye[axis];
+            int side = eye < box.Min[axis] ? 0 : eye > box.Max[axis] ? 1 : -1;
+            if (side < 0)
+                continue;
+            int bit = 1 << axis, u = 1 << ((axis + 1) % 3), v = 1 << ((axis + 2) % 3);
+            int first = side * bit;
+            Span<Vector3> face = [corners[first], corners[first | u], corners[first | u | v], corners[first | v]];
+            if (!InverseDepthPlane(face, out planes[count]))
+                return false;
+            count++;
+        }
+
+        // The chain may hold every point twice over while it is built.
+        Span<Vector3> outline = stackalloc Vector3[17];
+        int sides = Hull(corners, outline);
+        if (sides >= 3)
+            Fill(outline[..sides], planes[..count]);
+        return true;
+    }
+
+    /// <summary>The convex outline of the points (x, y; z ignored) in order round it; its number of corners.</summary>
+    private static int Hull(Span<Vector3> points, Span<Vector3> into)
+    {
+        // Sorted by x, then y (insertion: eight points).
+        for (int i = 1; i < points.Length; i++)
+        {
+            var p = points[i];
+            int j = i - 1;
+            while (j >= 0 && (points[j].X > p.X || (points[j].X == p.X && points[j].Y > p.Y)))
+            {
+                points[j + 1] = points[j];
+                j--;
+            }
+
+            points[j + 1] = p;
+        }
+
+        // The lower chain left to right, then the upper right to left (monotone chain).
+        int n = 0;
+        for (int i = 0; i < points.Length; i++)
+        {
+            while (n >= 2 && Turn(into[n - 2], into[n - 1], points[i]) <= 0f)
+                n--;
+            into[n++] = points[i];
+        }
+
+        int lower = n + 1;
+        for (int i = points.Length - 2; i >= 0; i--)
+        {
+            while (n >= lower && Turn(into[n - 2], into[n - 1], points[i]) <= 0f)
+                n--;
+            into[n++] = points[i];
+        }
+
+        return n - 1;
+    }
+
+    private static float Turn(Vector3 a, Vector3 b, Vector3 c) => ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
 
     /// <summary>
     /// True only when everything inside <paramref name="box"/> lies behind what the boxes drawn so
@@ -138,26 +225,40 @@ internal sealed class OcclusionMap
         if (count < 3)
             return;
         Span<Vector3> points = stackalloc Vector3[8];
-        float top = float.MaxValue, bottom = float.MinValue;
         for (int i = 0; i < count; i++)
         {
             var (x, y) = ToTexels(_clipped[i]);
             points[i] = new Vector3(x, y, 1f / _clipped[i].W);
-            top = MathF.Min(top, y);
-            bottom = MathF.Max(bottom, y);
         }
 
         // Over the screen, 1/w of a flat face is a plane in (x, y): its least over a texel, and so
         // the farthest depth, lies at one of the texel's corners.
-        if (!InverseDepthPlane(points[..count], out var slope))
-            return;
+        Span<Vector3> plane = stackalloc Vector3[1];
+        if (InverseDepthPlane(points[..count], out plane[0]))
+            Fill(points[..count], plane);
+    }
+
+    /// <summary>
+    /// Writes the texels the convex <paramref name="outline"/> (x, y in texels) covers whole, each
+    /// with the farthest depth any of <paramref name="planes"/> (1/w over the screen) reaches over it.
+    /// </summary>
+    private void Fill(ReadOnlySpan<Vector3> outline, ReadOnlySpan<Vector3> planes)
+    {
+        float top = float.MaxValue, bottom = float.MinValue;
+        foreach (var p in outline)
+        {
+            top = MathF.Min(top, p.Y);
+            bottom = MathF.Max(bottom, p.Y);
+        }
+
         int rowFrom = Math.Max((int)MathF.Floor(top), 0);
         int rowTo = Math.Min((int)MathF.Ceiling(bottom), Height);
         if (rowFrom >= rowTo)
             return;
-        Span<Edge> edges = stackalloc Edge[8];
-        int edgeCount = Edges(points[..count], edges);
-        edges = edges[..edgeCount];
+        Span<Edge> edges = stackalloc Edge[outline.Length];
+        edges = edges[..Edges(outline, edges)];
+        Span<float> rowParts = stackalloc float[3];
+        Span<float> steps = stackalloc float[3];
         for (int row = rowFrom; row < rowTo; row++)
         {
             if (!Inside(edges, row - EdgeSlack, row + 1 + EdgeSlack, out float left, out float right))
@@ -166,14 +267,21 @@ internal sealed class OcclusionMap
             int to = Math.Min((int)MathF.Floor(right - EdgeSlack), Width);
             if (from >= to)
                 continue;
-            float cornerY = slope.Y < 0f ? row + 1 + EdgeSlack : row - EdgeSlack;
-            float step = slope.X < 0f ? 1f + EdgeSlack : -EdgeSlack;
-            float rowPart = (slope.Y * cornerY) + slope.Z;
+            for (int f = 0; f < planes.Length; f++)
+            {
+                var slope = planes[f];
+                float cornerY = slope.Y < 0f ? row + 1 + EdgeSlack : row - EdgeSlack;
+                steps[f] = slope.X < 0f ? 1f + EdgeSlack : -EdgeSlack;
+                rowParts[f] = (slope.Y * cornerY) + slope.Z;
+            }
+
             var texels = _nearness.AsSpan((row * Width) + from, to - from);
             for (int k = 0; k < texels.Length; k++)
             {
                 // 1/w at the texel's farthest corner: the larger, the nearer the face there.
-                float inverse = (slope.X * (from + k + step)) + rowPart;
+                float inverse = float.MaxValue;
+                for (int f = 0; f < planes.Length; f++)
+                    inverse = MathF.Min(inverse, (planes[f].X * (from + k + steps[f])) + rowParts[f]);
                 if (inverse > texels[k])
                     texels[k] = inverse;
             }
