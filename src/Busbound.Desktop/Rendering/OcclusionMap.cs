@@ -81,19 +81,10 @@ internal sealed class OcclusionMap
     private bool Silhouette(in BoundingBox box)
     {
         Span<Vector3> corners = stackalloc Vector3[8];
-        for (int i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) != 0 ? box.Max.X : box.Min.X, (i & 2) != 0 ? box.Max.Y : box.Min.Y, (i & 4) != 0 ? box.Max.Z : box.Min.Z);
-            var clip = Vector4.Transform(new Vector4(corner, 1f), _viewProjection);
-            if (clip.W <= _near)
-                return false;
-            var (x, y) = ToTexels(clip);
-            corners[i] = new Vector3(x, y, 1f / clip.W);
-        }
-
+        if (!Corners(box, corners))
+            return false;
         Span<Vector3> planes = stackalloc Vector3[3];
         int count = 0;
-        // Corners by number: bit 0 the high x, bit 1 the high y, bit 2 the high z.
         for (int axis = 0; axis < 3; axis++)
         {
             float eye = _eye[axis];
@@ -113,6 +104,25 @@ internal sealed class OcclusionMap
         int sides = Hull(corners, outline);
         if (sides >= 3)
             Fill(outline[..sides], planes[..count]);
+        return true;
+    }
+
+    /// <summary>
+    /// The box's corners on the screen (x, y in texels, z holding 1/w), numbered by bit 0 for the
+    /// high x, bit 1 the high y, bit 2 the high z; false when one is not in front of the near plane.
+    /// </summary>
+    private bool Corners(in BoundingBox box, Span<Vector3> into)
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) != 0 ? box.Max.X : box.Min.X, (i & 2) != 0 ? box.Max.Y : box.Min.Y, (i & 4) != 0 ? box.Max.Z : box.Min.Z);
+            var clip = Vector4.Transform(new Vector4(corner, 1f), _viewProjection);
+            if (clip.W <= _near)
+                return false;
+            var (x, y) = ToTexels(clip);
+            into[i] = new Vector3(x, y, 1f / clip.W);
+        }
+
         return true;
     }
 
@@ -163,21 +173,21 @@ internal sealed class OcclusionMap
     {
         if (IsEmpty)
             return false;
+        Span<Vector3> corners = stackalloc Vector3[8];
+        if (!Corners(box, corners))
+            return false;
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        float nearest = float.MaxValue;
-        for (int i = 0; i < 8; i++)
+        float nearness = 0f;
+        foreach (var corner in corners)
         {
-            var corner = new Vector3((i & 1) != 0 ? box.Max.X : box.Min.X, (i & 2) != 0 ? box.Max.Y : box.Min.Y, (i & 4) != 0 ? box.Max.Z : box.Min.Z);
-            var clip = Vector4.Transform(new Vector4(corner, 1f), _viewProjection);
-            if (clip.W <= _near)
-                return false;
-            var (x, y) = ToTexels(clip);
-            minX = MathF.Min(minX, x);
-            maxX = MathF.Max(maxX, x);
-            minY = MathF.Min(minY, y);
-            maxY = MathF.Max(maxY, y);
-            nearest = MathF.Min(nearest, clip.W);
+            minX = MathF.Min(minX, corner.X);
+            maxX = MathF.Max(maxX, corner.X);
+            minY = MathF.Min(minY, corner.Y);
+            maxY = MathF.Max(maxY, corner.Y);
+            nearness = MathF.Max(nearness, corner.Z);
         }
+
+        float nearest = 1f / nearness;
 
         // One texel more all round: what the outline touches at its edge still counts.
         int x0 = Math.Max((int)MathF.Floor(minX) - 1, 0), x1 = Math.Min((int)MathF.Ceiling(maxX) + 1, Width);

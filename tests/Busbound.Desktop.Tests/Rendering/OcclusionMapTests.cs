@@ -76,11 +76,8 @@ public class OcclusionMapTests
         int hiddenSeen = 0;
         for (int town = 0; town < 1000; town++)
         {
-            var eye = new Vector3(Range(random, -20, 20), Range(random, 1, 30), Range(random, -20, 20));
-            var view = View(eye, Range(random, -MathF.PI, MathF.PI), Range(random, -0.6f, 0.6f));
-            var walls = new BoundingBox[Math.Max(1, random.Next(12))];
-            for (int i = 0; i < walls.Length; i++)
-                walls[i] = RandomBox(random, eye, 5f, 40f);
+            var (view, walls) = RandomTown(random, 12, 5f, 40f);
+            var eye = view.Position;
             var map = Map(view, walls);
             for (int probe = 0; probe < 20; probe++)
             {
@@ -115,11 +112,8 @@ public class OcclusionMapTests
         int covered = 0;
         for (int town = 0; town < 40; town++)
         {
-            var eye = new Vector3(Range(random, -20, 20), Range(random, 1, 30), Range(random, -20, 20));
-            var view = View(eye, Range(random, -MathF.PI, MathF.PI), Range(random, -0.6f, 0.6f));
-            var walls = new BoundingBox[1 + random.Next(6)];
-            for (int i = 0; i < walls.Length; i++)
-                walls[i] = RandomBox(random, eye, 2f, 60f);
+            var (view, walls) = RandomTown(random, 6, 2f, 60f);
+            var eye = view.Position;
             var map = Map(view, walls);
             Matrix4x4.Invert(view.ViewProjection, out var unproject);
             for (int y = 0; y < OcclusionMap.Height; y++)
@@ -193,6 +187,17 @@ public class OcclusionMapTests
         }
 
         return enter;
+    }
+
+    /// <summary>A view from somewhere near the middle, any way round, and up to <paramref name="most"/> walls about it.</summary>
+    private static (ViewSetup View, BoundingBox[] Walls) RandomTown(Random random, int most, float least, float largest)
+    {
+        var eye = new Vector3(Range(random, -20, 20), Range(random, 1, 30), Range(random, -20, 20));
+        var view = View(eye, Range(random, -MathF.PI, MathF.PI), Range(random, -0.6f, 0.6f));
+        var walls = new BoundingBox[1 + random.Next(most)];
+        for (int i = 0; i < walls.Length; i++)
+            walls[i] = RandomBox(random, eye, least, largest);
+        return (view, walls);
     }
 
     private static float Range(Random random, float from, float to) => from + (random.NextSingle() * (to - from));
