@@ -124,9 +124,10 @@ internal static class FramesBench
         // (where it reads its level's layout) are timed, but what they allocate once is not the drive's.
         if (drive is not null)
             Frame();
-        timer.RestartAllocationCount();
-        // Naming the game's steps that allocate costs a little per step: only when asked.
+        // Naming the game's steps that allocate costs a little per step: only when asked. The recorder
+        // is made before the count starts (its room is not the drive's).
         var steps = allocations ? new Busbound.Platform.Hosting.StepAllocations() : null;
+        timer.RestartAllocationCount();
         host.Engine.Allocations = steps;
         // A scene that hands over to another (the loading screen to the menu) is timed up to the hand-over.
         var timedScene = host.Engine.Scenes.ActiveScene;
