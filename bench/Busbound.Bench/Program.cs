@@ -11,6 +11,7 @@ const string Usage = """
       sim      --bodies N --seconds S [--warmup REAL_S]
       sounds   [--wav DIR | --play ID]
       prefs    [--keys N] [--saves N] [--dir DIR]
+      occlusion [--step M] [--repeat N]
       icon     FILE.png [SIZE]   (not a benchmark: the game's icon for a desktop entry)
     """;
 
@@ -30,6 +31,7 @@ return args[0] switch
     "sim" => SimBench.Run(args[1..]),
     "sounds" => SoundsBench.Run(args[1..]),
     "prefs" => PrefsBench.Run(args[1..]),
+    "occlusion" => OcclusionBench.Run(args[1..]),
     "icon" => IconTool.Run(args[1..]),
     _ => Fail($"unknown benchmark '{args[0]}'\n{Usage}"),
 };

@@ -19,6 +19,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly TextureCache _textures;
     private readonly StaticBatches _static = new();
+    private readonly OcclusionCulling _occlusion = new();
     private readonly LitShader _lit;
     private readonly LitShader _instanced;
     private readonly LitShader _prelit;
@@ -352,6 +353,7 @@ internal sealed partial class SceneRenderer : IDisposable
         }
 
         StaticBatches.SortForDrawing(_order);
+        _occlusion.Cull(_order, batches, _static.Occluders, _static.OccluderGroups, view, farthest);
     }
 
     /// <summary>Every draw of this frame's opaque pass (static batches in view, moving renderers) covers what is behind it.</summary>

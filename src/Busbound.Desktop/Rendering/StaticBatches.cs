@@ -117,6 +117,7 @@ internal sealed partial class StaticBatches : IDisposable
 
         ChooseBakeLights(scene, sky);
         Scan(scene);
+        GatherOccluders();
         var work = TakeDirty();
         if (work.Count > 0)
         {
@@ -195,6 +196,8 @@ internal sealed partial class StaticBatches : IDisposable
 
         _batches.Clear();
         _entries.Clear();
+        _occluders.Clear();
+        _occluderGroups.Clear();
         _groups.Clear();
         _dirty.Clear();
         _signature = long.MinValue;
@@ -225,6 +228,8 @@ internal sealed partial class StaticBatches : IDisposable
 
         _dirty.Clear();
         _entries.Clear();
+        _occluders.Clear();
+        _occluderGroups.Clear();
         _batches.Clear();
         _signature = long.MinValue;
     }

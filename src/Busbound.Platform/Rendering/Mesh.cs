@@ -53,6 +53,13 @@ public sealed class Mesh
 
     public int SubMeshCount => SubMeshStarts?.Length ?? 1;
 
+    /// <summary>
+    /// Boxes (axis-aligned, in the mesh's space) each of whose six faces this mesh paints whole and
+    /// opaque as one quad of its own (a building's walls, roof and floor): a renderer may skip what
+    /// stands wholly behind them. Set once, as the mesh is made, before it is placed.
+    /// </summary>
+    public IReadOnlyList<BoundingBox> Occluders { get; set; } = [];
+
     /// <summary>Whether the arrays are let go just now (reading them makes them again).</summary>
     public bool IsReleased => Volatile.Read(ref _arrays) is null;
 

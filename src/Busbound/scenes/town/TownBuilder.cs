@@ -161,16 +161,20 @@ public static class TownBuilder
         bool park = random.Value() < 0.14 || (bi == 0 && bj == 0);
         Shapes.RoundedSlab(b, lotMin, lotMax, TownGrid.KerbRadius - TownGrid.PavementWidth, 0.1f, TownGrid.KerbHeight + 0.01f,
             park ? TownPalette.Grass : TownPalette.Plaza, TownPalette.Kerb);
+        var buildings = new List<BoundingBox>();
         if (park)
             AddPark(b, lotMin, lotMax, random);
         else
-            AddBuildings(b, lotMin, lotMax, bi, bj, random, keepClear, solids);
+            AddBuildings(b, lotMin, lotMax, bi, bj, random, keepClear, solids, buildings);
         AddStreetFurniture(b, min, max, random, keepClear, solids);
-        return b.Build($"Block {bi},{bj}");
+        var mesh = b.Build($"Block {bi},{bj}");
+        // Each building is a closed box of whole walls: the renderer leaves out what stands behind them.
+        mesh.Occluders = buildings;
+        return mesh;
     }
 
     private static void AddBuildings(MeshBuilder b, Vector2 lotMin, Vector2 lotMax, int bi, int bj, GameRandom random,
-        IReadOnlyList<KeepClear> keepClear, List<(Vector3, Vector3)> solids)
+        IReadOnlyList<KeepClear> keepClear, List<(Vector3, Vector3)> solids, List<BoundingBox> buildings)
     {
         // Taller towers toward the middle of town, low houses at its edge.
         float centrality = 1f - (MathF.Max(MathF.Abs(bi + 0.5f), MathF.Abs(bj + 0.5f)) / BlockRing);
@@ -200,6 +204,7 @@ public static class TownBuilder
                     var solid = (centre, new Vector3(fmax.X - fmin.X, height, fmax.Y - fmin.Y));
                     solids.Add(solid);
                     placed.Add(solid);
+                    buildings.Add(new BoundingBox(centre - (solid.Item2 / 2f), centre + (solid.Item2 / 2f)));
                 }
 
                 cursor += width;

@@ -115,4 +115,74 @@ public class TownGeometryTests
 
         Assert.Equal(forward.Solids, backward.Solids);
     }
+
+    /// <summary>
+    /// The renderer leaves out what stands behind a block's declared buildings, so each must be a
+    /// closed box of whole opaque walls: every face of it one quad of the block's own (two
+    /// triangles on the face's corners), and the buildings are the town's solid buildings.
+    /// </summary>
+    [Fact]
+    public void BlockOccluders_AreBuildingsPaintedWholeByTheirBlock()
+    {
+        var town = TownBuilder.Generate([new(new Vector2(40f, 62f), 9f)], 7);
+        int buildings = 0;
+        foreach (var (name, mesh) in town.Blocks)
+        {
+            foreach (var box in mesh.Occluders)
+            {
+                buildings++;
+                Assert.Contains(town.Solids, solid => Vector3.Distance(solid.Centre, (box.Min + box.Max) / 2f) < 1e-3f && Vector3.Distance(solid.Size, box.Size) < 1e-3f);
+                for (int face = 0; face < 6; face++)
+                    Assert.True(PaintedWhole(mesh, box, face), $"{name}: face {face} of the building {box} is not one opaque quad of its own");
+            }
+        }
+
+        Assert.True(buildings > 300, $"only {buildings} buildings declared");
+    }
+
+    /// <summary>Whether the mesh has opaque triangles on exactly the corners of the box's face, covering its whole area.</summary>
+    private static bool PaintedWhole(Mesh mesh, BoundingBox box, int face)
+    {
+        int axis = face / 2;
+        float level = face % 2 == 0 ? box.Min[axis] : box.Max[axis];
+        var (u, v) = ((axis + 1) % 3, (axis + 2) % 3);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        for (int c = 0; c < 4; c++)
+        {
+            var corner = Vector3.Zero;
+            corner[axis] = level;
+            corner[u] = (c & 1) != 0 ? box.Max[u] : box.Min[u];
+            corner[v] = (c & 2) != 0 ? box.Max[v] : box.Min[v];
+            corners[c] = corner;
+        }
+
+        float area = 0f;
+        var positions = mesh.Positions;
+        var indices = mesh.Indices;
+        for (int t = 0; t + 2 < indices.Length; t += 3)
+        {
+            bool onCorners = true;
+            for (int k = 0; k < 3 && onCorners; k++)
+            {
+                var p = positions[indices[t + k]];
+                onCorners = false;
+                foreach (var corner in corners)
+                    onCorners |= Vector3.Distance(p, corner) < 1e-4f;
+            }
+
+            if (!onCorners)
+                continue;
+            for (int k = 0; k < 3; k++)
+            {
+                if (mesh.Colors is { } colors && colors[indices[t + k]].A != 255)
+                    return false;
+            }
+
+            var (a, b, c) = (positions[indices[t]], positions[indices[t + 1]], positions[indices[t + 2]]);
+            area += Vector3.Cross(b - a, c - a).Length() * 0.5f;
+        }
+
+        var size = box.Size;
+        return MathF.Abs(area - (size[u] * size[v])) <= 1e-3f * size[u] * size[v];
+    }
 }
