@@ -15,7 +15,7 @@ namespace Busbound.Bench;
 /// </summary>
 internal static class FramesBench
 {
-    private const string Usage = "--scene NAME [--level N] [--seconds S] [--frames N] [--size WxH] [--preset low|medium|high] [--screenshot FILE] [--map on|off] [--view chase|driver|high] [--allocations]";
+    private const string Usage = "--scene NAME [--level N] [--seconds S] [--frames N] [--warm-up S] [--size WxH] [--preset low|medium|high] [--screenshot FILE] [--map on|off] [--view chase|driver|high] [--allocations]";
     private const double WarmUpSeconds = 3.0;
     private const double FloorSeconds = 2.0;
 
@@ -92,9 +92,11 @@ internal static class FramesBench
         }
 
         // The warm-up runs where the player first sees the scene (a level's instructions or countdown).
+        // A short one (--warm-up) times the loading screen, which hands over within the usual three seconds.
         var clock = Stopwatch.StartNew();
         var opened = host.Engine.Scenes.ActiveScene;
-        while (clock.Elapsed.TotalSeconds < WarmUpSeconds && !host.ShouldClose && ReferenceEquals(host.Engine.Scenes.ActiveScene, opened))
+        double warmUp = options.WarmUp ?? WarmUpSeconds;
+        while (clock.Elapsed.TotalSeconds < warmUp && !host.ShouldClose && ReferenceEquals(host.Engine.Scenes.ActiveScene, opened))
             host.Frame(HeadlessHost.DefaultFrameTime);
         if (options.Screenshot is { } screenshot)
         {
