@@ -123,10 +123,10 @@ internal static class JitterReserve
     /// What the runtime does once per process at the first use of a class, done before the first
     /// step: Jitter's collision, maths and contact classes fill their static tables (the manifold
     /// builder's, 144 bytes at the first deep contact), and the default comparer of a value type is
-    /// made the first time a dictionary or set of it compares two keys (about 100 bytes each: the
+    /// made the first time a dictionary or set of it compares two keys (about 90 bytes each: the
     /// contact dictionary's keys at the first contact, the trigger pairs' numbers at the first trigger
-    /// a body leaves). A class's static set-up runs once whenever it runs, so running it earlier
-    /// changes no value.
+    /// a body leaves, the shapes' numbers at the first new pair the pair filter looks up). A class's
+    /// static set-up runs once whenever it runs, so running it earlier changes no value.
     /// </summary>
     private static void InitialiseClassesOnce()
     {
@@ -144,7 +144,7 @@ internal static class JitterReserve
         RuntimeHelpers.RunClassConstructor(typeof(EqualityComparer<ArbiterKey>).TypeHandle);
         RuntimeHelpers.RunClassConstructor(typeof(EqualityComparer<long>).TypeHandle);
         RuntimeHelpers.RunClassConstructor(typeof(EqualityComparer<int>).TypeHandle);
-
+        RuntimeHelpers.RunClassConstructor(typeof(EqualityComparer<ulong>).TypeHandle);
     }
 
     /// <summary>
