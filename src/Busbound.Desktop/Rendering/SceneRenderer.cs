@@ -389,7 +389,7 @@ internal sealed partial class SceneRenderer : IDisposable
             var pieces = batch.Gpu.Part(0);
             for (int p = 0; p < pieces.Length; p++)
             {
-                Raylib.DrawMesh(pieces[p], material, Matrix4x4.Identity);
+                _run.Draw(pieces[p], material, Matrix4x4.Identity);
                 stats.DrawCalls++;
                 stats.StaticDrawCalls++;
                 stats.Triangles += pieces[p].TriangleCount;
