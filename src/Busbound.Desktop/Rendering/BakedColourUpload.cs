@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using System.Buffers;
 using Raylib_cs;
 
 namespace Busbound.Desktop.Rendering;
@@ -16,7 +16,7 @@ internal static class BakedColourUpload
     /// Writes <paramref name="colors"/>, one per merged vertex, over the batch's colours; false (and
     /// nothing written) when the uploaded pieces do not hold exactly those vertices in that order.
     /// </summary>
-    public static bool Write(GpuMesh gpu, Busbound.Platform.UI.Color[] colors)
+    public static bool Write(GpuMesh gpu, PackedColors colors)
     {
         if (gpu.PartCount != 1)
             return false;
@@ -24,14 +24,18 @@ internal static class BakedColourUpload
         int total = 0;
         foreach (var piece in pieces)
             total += piece.VertexCount;
-        if (total != colors.Length)
+        if (total != colors.Count)
             return false;
-        var bytes = MemoryMarshal.AsBytes(colors.AsSpan());
-        int first = 0;
+        // Inflated one piece at a time: a piece holds at most 65,535 vertices, so the stretch in
+        // hand stays under 256 KB however large the batch.
+        using var read = colors.OpenRead();
         foreach (var piece in pieces)
         {
-            Raylib.UpdateMeshBuffer(piece, ColorSlot, bytes.Slice(first * 4, piece.VertexCount * 4), 0);
-            first += piece.VertexCount;
+            int bytes = piece.VertexCount * 4;
+            var stretch = ArrayPool<byte>.Shared.Rent(bytes);
+            read.ReadExactly(stretch, 0, bytes);
+            Raylib.UpdateMeshBuffer(piece, ColorSlot, stretch.AsSpan(0, bytes), 0);
+            ArrayPool<byte>.Shared.Return(stretch);
         }
 
         return true;
