@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Busbound.Desktop.Rendering;
@@ -26,16 +27,17 @@ internal static class BakedColourUpload
             total += piece.VertexCount;
         if (total != colors.Count)
             return false;
-        // Inflated one piece at a time: a piece holds at most 65,535 vertices, so the stretch in
+        // Unpacked one piece at a time: a piece holds at most 65,535 vertices, so the stretch in
         // hand stays under 256 KB however large the batch.
-        using var read = colors.OpenRead();
+        int first = 0;
         foreach (var piece in pieces)
         {
-            int bytes = piece.VertexCount * 4;
-            var stretch = ArrayPool<byte>.Shared.Rent(bytes);
-            read.ReadExactly(stretch, 0, bytes);
-            Raylib.UpdateMeshBuffer(piece, ColorSlot, stretch.AsSpan(0, bytes), 0);
-            ArrayPool<byte>.Shared.Return(stretch);
+            var stretch = ArrayPool<Busbound.Platform.UI.Color>.Shared.Rent(piece.VertexCount);
+            var span = stretch.AsSpan(0, piece.VertexCount);
+            colors.CopyTo(first, span);
+            Raylib.UpdateMeshBuffer(piece, ColorSlot, MemoryMarshal.AsBytes(span), 0);
+            ArrayPool<Busbound.Platform.UI.Color>.Shared.Return(stretch);
+            first += piece.VertexCount;
         }
 
         return true;

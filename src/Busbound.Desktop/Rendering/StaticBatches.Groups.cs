@@ -181,7 +181,7 @@ internal sealed partial class StaticBatches
         /// <summary>The lights the colours were baked under (when several), in the order of each <see cref="Colors"/> entry.</summary>
         public long[] Lights { get; } = lights;
 
-        /// <summary>Per batch, its merged vertices' colours under each of <see cref="Lights"/>, deflated (empty when only one).</summary>
+        /// <summary>Per batch, its merged vertices' colours under each of <see cref="Lights"/>, packed as runs (empty when only one).</summary>
         public List<PackedColors[]> Colors { get; } = [];
 
         /// <summary>The last scene that drew it.</summary>

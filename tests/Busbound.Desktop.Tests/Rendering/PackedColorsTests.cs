@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Busbound.Desktop.Rendering;
 using Color = Busbound.Platform.UI.Color;
 
@@ -14,6 +13,7 @@ public class PackedColorsTests
     [InlineData("none", 0, 1)]
     [InlineData("one vertex", 1, 1)]
     [InlineData("faces of four sharing a colour", 200_000, 4)]
+    [InlineData("one colour longer than a run holds", 70_000, 70_000)]
     [InlineData("every vertex its own colour, across pieces", 150_000, 1)]
     public void Pack_GivesBackTheSameColours_WholeOrInPieces(string _, int count, int run)
     {
@@ -31,12 +31,8 @@ public class PackedColorsTests
         Assert.Equal(count, packed.Count);
         Assert.Equal(colors, packed.ToArray());
         var pieces = new Color[count];
-        using (var read = packed.OpenRead())
-        {
-            for (int first = 0; first < count; first += 65_535)
-                read.ReadExactly(MemoryMarshal.AsBytes(pieces.AsSpan(first, Math.Min(65_535, count - first))));
-            Assert.Equal(0, read.Read(new byte[1]));
-        }
+        for (int first = 0; first < count; first += 65_535)
+            packed.CopyTo(first, pieces.AsSpan(first, Math.Min(65_535, count - first)));
 
         Assert.Equal(colors, pieces);
         if (run > 1)
