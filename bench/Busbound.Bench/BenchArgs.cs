@@ -18,6 +18,9 @@ internal sealed class BenchArgs
     /// <summary>Stop after this many timed frames: the same stretch of a drive however fast the machine draws it.</summary>
     public int? Frames { get; private set; }
 
+    /// <summary>Wall seconds drawn before the timing starts (the frames bench's own default when not given).</summary>
+    public double? WarmUp { get; private set; }
+
     public int Width { get; private set; } = 1280;
 
     public int Height { get; private set; } = 720;
@@ -51,6 +54,7 @@ internal sealed class BenchArgs
                 "--level" when TryInt(next, out int l) && l >= 0 => Set(() => parsed.Level = l),
                 "--seconds" when double.TryParse(next, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s > 0 => Set(() => parsed.Seconds = s),
                 "--frames" when TryInt(next, out int f) && f > 0 => Set(() => parsed.Frames = f),
+                "--warm-up" when double.TryParse(next, NumberStyles.Float, CultureInfo.InvariantCulture, out double w) && w >= 0 => Set(() => parsed.WarmUp = w),
                 "--runs" when TryInt(next, out int r) && r > 0 => Set(() => parsed.Runs = r),
                 "--screenshot" when next is not null => Set(() => parsed.Screenshot = next),
                 "--preset" when Enum.TryParse(next, ignoreCase: true, out GraphicsPreset p) && Enum.IsDefined(p) && !int.TryParse(next, out _) => Set(() => parsed.Preset = p),

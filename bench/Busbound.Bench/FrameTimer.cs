@@ -28,7 +28,9 @@ internal sealed class FrameTimer(WindowHost host)
     private long _bytesBeforeLast;
     private (int, int, int) _collectionsBeforeLast;
     private int _allocatingBeforeLast;
-    private readonly List<(int Frame, long Game, long Draw)> _allocating = [];
+    // The allocating frames kept for the report; the room is made here, so keeping one allocates nothing.
+    private const int KeptAllocatingFrames = 24;
+    private readonly List<(int Frame, long Game, long Draw)> _allocating = new(KeptAllocatingFrames);
 
     /// <summary>The first frames that allocated since the count restarted, as <c>frame:game+draw</c> bytes.</summary>
     public string AllocatingFrames => string.Join(',', _allocating.Select(a => $"{a.Frame}:{a.Game}+{a.Draw}"));
@@ -84,7 +86,7 @@ internal sealed class FrameTimer(WindowHost host)
         if (p.GameBytes + p.DrawBytes > 0)
         {
             FramesAllocating++;
-            if (_allocating.Count < 24)
+            if (_allocating.Count < KeptAllocatingFrames)
                 _allocating.Add((Frames, p.GameBytes, p.DrawBytes));
         }
 

@@ -15,7 +15,7 @@ namespace Busbound.Bench;
 /// </summary>
 internal static class FramesBench
 {
-    private const string Usage = "--scene NAME [--level N] [--seconds S] [--frames N] [--size WxH] [--preset low|medium|high] [--screenshot FILE] [--map on|off] [--view chase|driver|high] [--allocations]";
+    private const string Usage = "--scene NAME [--level N] [--seconds S] [--frames N] [--warm-up S] [--size WxH] [--preset low|medium|high] [--screenshot FILE] [--map on|off] [--view chase|driver|high] [--allocations]";
     private const double WarmUpSeconds = 3.0;
     private const double FloorSeconds = 2.0;
 
@@ -92,9 +92,11 @@ internal static class FramesBench
         }
 
         // The warm-up runs where the player first sees the scene (a level's instructions or countdown).
+        // A short one (--warm-up) times the loading screen, which hands over within the usual three seconds.
         var clock = Stopwatch.StartNew();
         var opened = host.Engine.Scenes.ActiveScene;
-        while (clock.Elapsed.TotalSeconds < WarmUpSeconds && !host.ShouldClose && ReferenceEquals(host.Engine.Scenes.ActiveScene, opened))
+        double warmUp = options.WarmUp ?? WarmUpSeconds;
+        while (clock.Elapsed.TotalSeconds < warmUp && !host.ShouldClose && ReferenceEquals(host.Engine.Scenes.ActiveScene, opened))
             host.Frame(HeadlessHost.DefaultFrameTime);
         if (options.Screenshot is { } screenshot)
         {
@@ -124,9 +126,10 @@ internal static class FramesBench
         // (where it reads its level's layout) are timed, but what they allocate once is not the drive's.
         if (drive is not null)
             Frame();
-        timer.RestartAllocationCount();
-        // Naming the game's steps that allocate costs a little per step: only when asked.
+        // Naming the game's steps that allocate costs a little per step: only when asked. The recorder
+        // is made before the count starts (its room is not the drive's).
         var steps = allocations ? new Busbound.Platform.Hosting.StepAllocations() : null;
+        timer.RestartAllocationCount();
         host.Engine.Allocations = steps;
         // A scene that hands over to another (the loading screen to the menu) is timed up to the hand-over.
         var timedScene = host.Engine.Scenes.ActiveScene;

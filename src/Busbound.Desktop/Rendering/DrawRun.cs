@@ -98,6 +98,13 @@ internal sealed unsafe class DrawRun : IDisposable
             Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, count);
     }
 
+    /// <summary>Makes room for <paramref name="count"/> placements ahead, so a longer list drawn later does not allocate.</summary>
+    public void ReservePlacements(int count)
+    {
+        if (_placements.Length < count)
+            _placements = new Matrix4x4[count];
+    }
+
     /// <summary>
     /// Writes the placements into the shared placement buffer (grown as needed) as Raylib's
     /// <c>MatrixToFloatV</c> lays them out, column after column, and leaves the buffer bound.

@@ -46,7 +46,7 @@ internal static class Opacity
     /// Whether every pixel of <paramref name="picture"/> is opaque, looked at once per picture (a
     /// picture goes up to the GPU once, so the answer stays that of what is drawn).
     /// </summary>
-    private static bool PictureOpaque(Picture picture)
+    public static bool PictureOpaque(Picture picture)
     {
         if (Looked.TryGetValue(picture, out var answer))
             return ReferenceEquals(answer, Opaque);

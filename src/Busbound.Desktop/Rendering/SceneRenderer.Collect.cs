@@ -37,7 +37,10 @@ internal sealed partial class SceneRenderer
             var center = Vector3.Transform(mesh.Bounds.Center, world);
             float radius = mesh.Bounds.Size.Length() * 0.5f * MaxScale(world);
             if (renderer.CastsShadow)
+            {
+                _shadows.Shown++;
                 AddShadow(mesh, world, center, radius, view, farthest);
+            }
             if (isStatic)
                 continue;
             bool visible = Visible(view, farthest, center, radius);
@@ -62,6 +65,8 @@ internal sealed partial class SceneRenderer
 
         foreach (var list in _lists.Values)
             list.ReserveForShown();
+        _shadows.ReserveForShown();
+        ReservePlacements();
 
         // The lists stay until the scene is replaced: they are few (one per mesh and material in
         // use), and dropping one that comes back into view would allocate mid-game.
@@ -84,8 +89,27 @@ internal sealed partial class SceneRenderer
                 ListFor(renderer, mesh, part).Shown++;
         }
 
+        // Every shadow caster of the scene, shown now or later (a stretch of coins, a stop's figures),
+        // may stand in view at once: the blob list has room for all of them from the start.
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is MeshRenderer { CastsShadow: true, Mesh: not null })
+                _shadows.Shown++;
+        }
+
         foreach (var list in _lists.Values)
             list.ReserveForShown();
+        _shadows.ReserveForShown();
+        ReservePlacements();
+    }
+
+    /// <summary>The draw run's placement array holds the longest list, so drawing copies never grows it.</summary>
+    private void ReservePlacements()
+    {
+        int most = _shadows.Transforms.Length;
+        foreach (var list in _lists.Values)
+            most = Math.Max(most, list.Transforms.Length);
+        _run.ReservePlacements(most);
     }
 
     /// <summary>

@@ -20,7 +20,13 @@ internal sealed partial class UiRenderer : IPointerTargets, IDisposable
     private readonly UiLayoutPass _pass = new();
     private readonly List<(int Start, int End)> _lines = [];
     private readonly List<UiImage> _images = [];
+    private readonly ScreenPictureCache _kept = new();
+    private readonly VertexColourShader _shapes = new();
     private Scene? _prepared;
+    private (Scene? Scene, int Width, int Height) _laidOut;
+    private int _cover = -1;
+    private int _width;
+    private int _height;
 
     /// <summary>Needs the window open; <paramref name="fonts"/> are the fonts already being rasterised, if any.</summary>
     public UiRenderer(TextureCache textures, FontSetLoad? fonts = null)
@@ -40,34 +46,64 @@ internal sealed partial class UiRenderer : IPointerTargets, IDisposable
 
     public Button? Pressed { get; set; }
 
-    public void Draw(Scene scene, int width, int height)
+    /// <summary>
+    /// True when the frame laid out last hides every pixel under the UI (an opaque panel or picture
+    /// over the whole window): the world need not be drawn under it.
+    /// </summary>
+    public bool CoversScreen => _cover >= 0;
+
+    /// <summary>
+    /// Works out this frame's UI (before the world is drawn, so the world can know whether it
+    /// shows). <see cref="Draw"/> lays it out itself when this was not called for its frame.
+    /// </summary>
+    public void Prepare(Scene scene, int width, int height)
     {
         if (!ReferenceEquals(scene, _prepared))
             PrepareUpcoming(scene);
         Layout = UiLayout.For(width, height);
         _pass.Run(scene, Layout);
+        _cover = TopCover(width, height);
+        _laidOut = (scene, width, height);
+    }
+
+    public void Draw(Scene scene, int width, int height)
+    {
+        if (_laidOut != (scene, width, height))
+            Prepare(scene, width, height);
+        _laidOut = default;
+        _width = width;
+        _height = height;
         var items = _pass.Items;
-        for (int i = 0; i < items.Count; i++)
+        // What lies under the topmost item covering the whole window would not show.
+        for (int i = Math.Max(_cover, 0); i < items.Count; i++)
         {
             var item = items[i];
-            if (item.Image is { } image)
+            if (i == _cover && item.Image is { Picture: null } backdrop)
+                DrawCoverShape(backdrop, item);
+            else if (item.Image is { } image)
                 DrawImage(image, item.Rect, item.Button, item.Fade, item.Opacity);
             else if (item.Button is { } button)
                 DrawBareButton(button, item.Rect);
-            if (item.Label is { } label)
+            if (item.Label is { } label && !Skip.Contains("|text|"))
                 DrawLabel(label, item.Rect, item.Fade, item.Opacity);
         }
 
         Rlgl.DrawRenderBatchActive();
     }
 
-    public void Dispose() => Fonts.Dispose();
+    public void Dispose()
+    {
+        _kept.Dispose();
+        _shapes.Dispose();
+        Fonts.Dispose();
+    }
 
     /// <summary>Uploads, on a scene's first frame, the pictures its images will be given later
     /// (<see cref="UiImage.Upcoming"/>): a first upload in the middle of play allocates and stalls.</summary>
     private void PrepareUpcoming(Scene scene)
     {
         _prepared = scene;
+        _kept.Clear();
         _images.Clear();
         foreach (var root in scene.Roots)
             root.GetComponentsInChildren(_images);
@@ -80,37 +116,33 @@ internal sealed partial class UiRenderer : IPointerTargets, IDisposable
         _images.Clear();
     }
 
+    internal static readonly string Skip = Environment.GetEnvironmentVariable("BB_SKIP") ?? "";
     private void DrawImage(UiImage image, RectangleF rect, Button? button, float fade, float opacity)
     {
+        if (Skip.Length > 0) {
+        if (Skip.Contains("|" + image.GameObject.Name + "|")) return;
+        if (Skip.Contains("|rounded|") && image.Roundness > 0 && image.Picture is null) return;
+        if (Skip.Contains("|pictures|") && image.Picture is not null) return;
+        if (Skip.Contains("|outline|")) image.OutlineWidth = 0; }
         var color = Faded(ButtonTint(image.Color, button, fade), opacity);
         var pixels = Layout.ToPixels(rect);
         float roundness = Math.Clamp(image.Roundness * 2f, 0f, 1f);
         if (color.A > 0)
         {
             if (image.Picture is { } picture)
-            {
-                var texture = _textures.ForUi(picture);
-                var target = image.KeepAspect ? Layout.ToPixels(UiImage.Fit(new Vector2(texture.Width, texture.Height), rect)) : pixels;
-                var origin = Vector2.Zero;
-                if (image.RotationDegrees != 0f)
-                {
-                    // Raylib turns about the origin it is given, placed at the target's corner: put both at the centre.
-                    origin = new Vector2(target.Width / 2f, target.Height / 2f);
-                    target = new Rectangle(target.X + origin.X, target.Y + origin.Y, target.Width, target.Height);
-                }
-
-                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), target, origin, image.RotationDegrees, RaylibConvert.ToRaylib(color));
-            }
+                DrawPicture(image, picture, rect, pixels, color);
             else if (roundness > 0f)
-            {
                 Raylib.DrawRectangleRounded(pixels, roundness, 10, RaylibConvert.ToRaylib(color));
-            }
             else
-            {
                 Raylib.DrawRectangleRec(pixels, RaylibConvert.ToRaylib(color));
-            }
         }
 
+        DrawEdges(image, pixels, roundness, button, fade, opacity);
+    }
+
+    /// <summary>The image's outline and, on the focused button, the focus ring: over the image.</summary>
+    private void DrawEdges(UiImage image, Rectangle pixels, float roundness, Button? button, float fade, float opacity)
+    {
         if (image.OutlineWidth > 0f && image.OutlineColor.A > 0)
         {
             var outline = image.OutlineColor.WithAlpha((byte)(image.OutlineColor.A * fade * opacity));
@@ -119,6 +151,27 @@ internal sealed partial class UiRenderer : IPointerTargets, IDisposable
 
         if (button is { HasFocus: true })
             DrawFocusRing(pixels, roundness);
+    }
+
+    private void DrawPicture(UiImage image, Picture picture, RectangleF rect, Rectangle pixels, Busbound.Platform.UI.Color color)
+    {
+        var texture = _textures.ForUi(picture);
+        var target = image.KeepAspect ? Layout.ToPixels(UiImage.Fit(new Vector2(texture.Width, texture.Height), rect)) : pixels;
+        var tint = RaylibConvert.ToRaylib(color);
+        // A large opaque picture comes out the same every frame: copied from its first drawing.
+        if (image.RotationDegrees == 0f && color.A == 255 && Opacity.PictureOpaque(picture)
+            && _kept.TryDraw(texture, target, tint, _width, _height))
+            return;
+
+        var origin = Vector2.Zero;
+        if (image.RotationDegrees != 0f)
+        {
+            // Raylib turns about the origin it is given, placed at the target's corner: put both at the centre.
+            origin = new Vector2(target.Width / 2f, target.Height / 2f);
+            target = new Rectangle(target.X + origin.X, target.Y + origin.Y, target.Width, target.Height);
+        }
+
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), target, origin, image.RotationDegrees, tint);
     }
 
     private static Busbound.Platform.UI.Color Faded(Busbound.Platform.UI.Color color, float opacity) =>

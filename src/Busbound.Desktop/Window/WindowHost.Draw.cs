@@ -19,14 +19,23 @@ internal sealed partial class WindowHost
         var scene = Engine.Scenes.ActiveScene;
         if (scene is not null && width > 0 && height > 0)
         {
-            _renderer!.Draw(scene, width, height, Engine.PhysicsAlpha);
+            // The UI is laid out first: under a menu's opaque backdrop the world is not drawn.
+            long layoutStart = Stopwatch.GetTimestamp();
+            long layoutCpuStart = ThreadClock.Nanoseconds();
+            _ui!.Prepare(scene, width, height);
+            long layoutTicks = Stopwatch.GetTimestamp() - layoutStart;
+            long layoutCpu = ThreadClock.Nanoseconds() - layoutCpuStart;
+            if (_ui.CoversScreen)
+                _renderer!.DrawCovered(scene, width, height, Engine.PhysicsAlpha);
+            else
+                _renderer!.Draw(scene, width, height, Engine.PhysicsAlpha);
             Rlgl.DrawRenderBatchActive();
-            profile.WorldTicks = Stopwatch.GetTimestamp() - start;
+            profile.WorldTicks = Stopwatch.GetTimestamp() - start - layoutTicks;
             long uiCpu = ThreadClock.Nanoseconds();
-            profile.WorldCpu = uiCpu - cpu;
-            _ui!.Draw(scene, width, height);
+            profile.WorldCpu = uiCpu - cpu - layoutCpu;
+            _ui.Draw(scene, width, height);
             profile.UiTicks = Stopwatch.GetTimestamp() - start - profile.WorldTicks;
-            profile.UiCpu = ThreadClock.Nanoseconds() - uiCpu;
+            profile.UiCpu = ThreadClock.Nanoseconds() - uiCpu + layoutCpu;
         }
         else
         {

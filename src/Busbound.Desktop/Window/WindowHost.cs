@@ -298,14 +298,16 @@ internal sealed partial class WindowHost : IDisposable
     /// <summary>
     /// What the first frame does not need waits until it is up (this runs as the second begins, so
     /// a caller reporting the first frame does so as soon as it is presented): the title bar's icon, the sound
-    /// device (a sound asked for in the first frame starts with the second) and the sounds' warm-up,
-    /// which takes several cores for a while, and the loading screen's seconds leave time for it.
+    /// device (a sound asked for in the first frame starts with the second), the sounds' warm-up,
+    /// which takes several cores for a while, and the loading screen's seconds leave time for it,
+    /// and the binding of Raylib's native functions (<see cref="SystemServices.NativeBindings"/>).
     /// </summary>
     private void AfterFirstFrame()
     {
         GameIcon.SetOnWindow();
         _audio = AudioSetup.Install(Engine, Log);
         AudioSetup.WarmUpSounds();
+        SystemServices.NativeBindings.BindInBackground();
     }
 
     private static void Log(string line) => Console.Error.WriteLine($"busbound: {line}");

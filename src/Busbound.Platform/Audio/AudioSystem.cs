@@ -44,7 +44,13 @@ public sealed class AudioSystem
         return system;
     }
 
-    internal void Register(AudioSource source) => _sources.Add(source);
+    internal void Register(AudioSource source)
+    {
+        _sources.Add(source);
+        // Every registered source may show at once: the frame's list has room for all of them now,
+        // not when a later one first shows (a stop's jingle, the loading screen's tune).
+        _shown.EnsureCapacity(_sources.Count);
+    }
 
     private void Tick()
     {

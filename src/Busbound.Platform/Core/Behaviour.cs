@@ -18,6 +18,13 @@ public abstract class Behaviour : Component
 {
     private bool _enabled = true;
 
+    /// <summary>
+    /// Runs the class's static set-up (a stop's waits, a gauge's texts) when a behaviour of it is
+    /// made, while the scene loads, rather than at the first use of a static field, which is
+    /// mid-drive (the first stop) and allocates there. It runs once per class whenever it runs.
+    /// </summary>
+    protected Behaviour() => System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(GetType().TypeHandle);
+
     public bool Enabled
     {
         get => _enabled;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Busbound.Platform.Hosting;
 
 namespace Busbound.Platform.Core;
@@ -210,14 +211,18 @@ public sealed class Scene
     }
 
     /// <summary>Drops the destroyed components, keeping the order of the rest (a loop: even a cached
-    /// predicate is made on its first use, in the middle of a drive).</summary>
+    /// predicate is made on its first use, in the middle of a drive). Moved through a span: a store
+    /// into a list of a base type has the runtime check each element's type against the array's,
+    /// and the first destroy of a drive met a few hundred new pairs of types at once, which could
+    /// grow the runtime's cast cache (24–49 KB, in about half the runs of bus-stop level 9).</summary>
     private static void RemoveDestroyed<T>(List<T> components) where T : Component
     {
+        var all = CollectionsMarshal.AsSpan(components);
         int kept = 0;
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < all.Length; i++)
         {
-            if (!components[i].IsDestroyed)
-                components[kept++] = components[i];
+            if (!all[i].IsDestroyed)
+                all[kept++] = all[i];
         }
 
         components.RemoveRange(kept, components.Count - kept);

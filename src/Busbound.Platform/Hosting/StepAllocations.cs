@@ -4,15 +4,15 @@ namespace Busbound.Platform.Hosting;
 /// Names the step of a frame that allocated, for a benchmark hunting the frames that allocate:
 /// while <see cref="Engine.Allocations"/> holds one, the engine reads the thread's allocated bytes
 /// around every behaviour step, sequence resumption, delayed call and physics step, and keeps the
-/// first <see cref="Capacity"/> steps that allocated. Recording allocates, so the frames it finds
-/// read a little more than they would without it; steady frames still read 0.
+/// first <see cref="Capacity"/> steps that allocated. Recording allocates nothing (the room is made
+/// with the recorder and a step is named only when read), so a frame reads the same with it as without.
 /// </summary>
 public sealed class StepAllocations
 {
     /// <summary>Steps kept; later ones are only counted.</summary>
     public const int Capacity = 256;
 
-    private readonly List<Entry> _entries = [];
+    private readonly List<Entry> _entries = new(Capacity);
 
     /// <summary>Every step that allocated, kept or not.</summary>
     public int Count { get; private set; }
@@ -30,7 +30,7 @@ public sealed class StepAllocations
             return;
         Count++;
         if (_entries.Count < Capacity)
-            _entries.Add(new Entry(frame, StepName(step), phase, bytes));
+            _entries.Add(new Entry(frame, step, phase, bytes));
     }
 
     public void Clear()
@@ -39,16 +39,19 @@ public sealed class StepAllocations
         Count = 0;
     }
 
-    private static string StepName(object step) => step switch
+    private static string NameOf(object step) => step switch
     {
         string name => name,
         Core.Behaviour b => $"{b.GetType().Name}@{b.GameObject.Name}",
         _ => step.GetType().Name,
     };
 
-    /// <summary>One step that allocated: the frame it ran in, what ran, and which part of the frame.</summary>
-    public readonly record struct Entry(long Frame, string Step, string Phase, long Bytes)
+    /// <summary>One step that allocated: the frame it ran in, what ran (a name, a behaviour, a sequence), and which part of the frame.</summary>
+    public readonly record struct Entry(long Frame, object Step, string Phase, long Bytes)
     {
-        public override string ToString() => $"{Frame}:{Phase}:{Step}={Bytes}";
+        /// <summary>What ran, named: a behaviour by its type and object, a sequence by its type.</summary>
+        public string StepName => NameOf(Step);
+
+        public override string ToString() => $"{Frame}:{Phase}:{StepName}={Bytes}";
     }
 }

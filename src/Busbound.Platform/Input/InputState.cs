@@ -28,7 +28,19 @@ public sealed class InputState
 
     public void AddSource(IInputSource source) => _sources.Add(source);
 
-    public void RemoveSource(IInputSource source) => _sources.Remove(source);
+    public void RemoveSource(IInputSource source)
+    {
+        // By reference: List.Remove makes the type's default comparer at its first use, mid-drive
+        // (the on-screen controls leave at the first stop).
+        for (int i = 0; i < _sources.Count; i++)
+        {
+            if (ReferenceEquals(_sources[i], source))
+            {
+                _sources.RemoveAt(i);
+                return;
+            }
+        }
+    }
 
     public void Hold(GameAction action) => _held[(int)action] = true;
 

@@ -117,6 +117,44 @@ internal static class JitterReserve
         Ensure(tree, "freeNodes", FreedNodes, missing);
     }
 
+    private static bool _classesInitialised;
+
+    /// <summary>
+    /// What the runtime does once per process at the first use of a class, done before the first
+    /// step: Jitter's collision, maths and contact classes fill their static tables (the manifold
+    /// builder's, 144 bytes at the first deep contact), and the default comparer of a value type is
+    /// made the first time a dictionary or set of it compares two keys (about 100 bytes each: the
+    /// contact dictionary's keys at the first contact, the trigger pairs' numbers at the first trigger
+    /// a body leaves). A class's static set-up runs once whenever it runs, so running it earlier
+    /// changes no value.
+    /// </summary>
+    private static void InitialiseClassesOnce()
+    {
+        if (_classesInitialised)
+            return;
+        _classesInitialised = true;
+        foreach (var type in typeof(World).Assembly.GetTypes())
+        {
+            if (type.TypeInitializer is null || type.ContainsGenericParameters || !IsSimulationNamespace(type.Namespace))
+                continue;
+            RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+        }
+
+        // Through the class itself: a read of Default can be folded away by the compiler.
+        RuntimeHelpers.RunClassConstructor(typeof(EqualityComparer<ArbiterKey>).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(EqualityComparer<long>).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(EqualityComparer<int>).TypeHandle);
+
+    }
+
+    /// <summary>
+    /// Jitter's namespaces whose classes keep only tables and constants: not its threads, its debug
+    /// drawing or its joints (a joint class's set-up files it in a dispatch table, left to the joints
+    /// a scene makes).
+    /// </summary>
+    private static bool IsSimulationNamespace(string? name) =>
+        name is "Jitter2" or "Jitter2.Collision" or "Jitter2.Collision.Shapes" or "Jitter2.LinearMath" or "Jitter2.Dynamics";
+
     /// <summary>
     /// Makes the buffers Jitter keeps per thread for the thread that steps the world: the penetration
     /// solver's hull and the island search's queues. Allocates only the first time on a thread.
@@ -124,6 +162,7 @@ internal static class JitterReserve
     public static List<string> PrepareThread()
     {
         var missing = new List<string>();
+        InitialiseClassesOnce();
         // Any query that starts the solver makes its buffers: two overlapping unit spheres.
         var sphere = SupportPrimitives.CreateSphere(1f);
         NarrowPhase.Collision(sphere, sphere, JQuaternion.Identity, new JVector(0.5f, 0f, 0f), out _, out _, out _, out _);
