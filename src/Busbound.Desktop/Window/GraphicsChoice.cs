@@ -36,6 +36,9 @@ internal sealed class GraphicsChoice
         Apply(Current);
     }
 
+    /// <summary>Whether the presets are still being tried: the probe times only frames that draw a world.</summary>
+    public bool Choosing => _probe is not null;
+
     /// <summary>The preset being drawn with.</summary>
     public GraphicsPreset Current => _forced ?? _probe?.Trying ?? _settings.Current.Graphics ?? GraphicsPreset.Low;
 

@@ -25,7 +25,10 @@ internal sealed partial class WindowHost
             _ui!.Prepare(scene, width, height);
             long layoutTicks = Stopwatch.GetTimestamp() - layoutStart;
             long layoutCpu = ThreadClock.Nanoseconds() - layoutCpuStart;
-            if (_ui.CoversScreen)
+            // While the first start's presets are tried the world is drawn all the same: the
+            // probe times the world drawn under the menus, and would otherwise try them in the
+            // player's first level.
+            if (_ui.CoversScreen && _graphics?.Choosing != true)
                 _renderer!.DrawCovered(scene, width, height, Engine.PhysicsAlpha);
             else
                 _renderer!.Draw(scene, width, height, Engine.PhysicsAlpha);
