@@ -33,13 +33,13 @@ internal static class StaticRuns
     {
         var runs = new List<StaticRun>();
         int triangle = 0;
+        int highest = -1;
         for (int piece = 0; piece < pieceTriangles.Length; piece++)
         {
             int end = triangle + pieceTriangles[piece];
             if (end * 3 > indices.Length)
                 throw new ArgumentException("The pieces hold more triangles than the mesh.", nameof(pieceTriangles));
             int pieceStart = triangle;
-            int highest = -1;
             while (triangle < end)
             {
                 int first = triangle;
