@@ -74,6 +74,9 @@ internal sealed class OcclusionCulling
     /// </summary>
     public bool Hides(in BoundingBox box) => _pictured && _map.Hides(box);
 
+    /// <summary>The last view drew walls into its picture, so <see cref="Hides"/> can say yes.</summary>
+    public bool Pictured => _pictured;
+
     /// <summary>
     /// Only a batch that covers what is behind it (no picture, opaque material and colours) is left
     /// out: a see-through one decides whether the sky is painted first, which must not change.
