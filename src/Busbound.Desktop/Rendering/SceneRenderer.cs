@@ -392,12 +392,12 @@ internal sealed partial class SceneRenderer : IDisposable
             Blend(!Opacity.Covers(batch.Material, batch.ColoursOpaque, texture));
             var material = _drawPrelit.Paint(batch.Material, texture);
             var pieces = batch.Gpu.Part(0);
-            // A batch wholly in view that nothing can hide is drawn whole, its runs not tested.
-            bool partlyInView = batch.Runs.Length > 0 && !view.Frustum.Contains(batch.Bounds);
-            bool occludable = batch.Runs.Length > 0 && _occlusion.Pictured && OcclusionCulling.MaySkip(batch);
-            if (partlyInView || occludable)
+            // Only a batch the buildings can hide is drawn by runs: cut by the view's edges alone,
+            // the career's country drew slower in runs than whole (the extra draws and tests ate
+            // what its fewer triangles saved).
+            if (batch.Runs.Length > 0 && _occlusion.Pictured && OcclusionCulling.MaySkip(batch))
             {
-                DrawRuns(batch.Runs, pieces, material, view, partlyInView, occludable, ref stats);
+                DrawRuns(batch, pieces, material, view, ref stats);
                 continue;
             }
 
@@ -413,16 +413,17 @@ internal sealed partial class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>The runs of a batch that show: in view (tested only when the batch is <paramref name="partlyInView"/>) and, if <paramref name="occludable"/>, not hidden.</summary>
-    private void DrawRuns(StaticRun[] runs, Raylib_cs.Mesh[] pieces, Raylib_cs.Material material, in ViewSetup view, bool partlyInView, bool occludable,
-        ref RenderStats stats)
+    /// <summary>The runs of a batch that show: in view (tested only for a batch partly in it) and not hidden behind the buildings.</summary>
+    private void DrawRuns(StaticBatches.Batch batch, Raylib_cs.Mesh[] pieces, Raylib_cs.Material material, in ViewSetup view, ref RenderStats stats)
     {
+        var runs = batch.Runs;
+        bool partlyInView = !view.Frustum.Contains(batch.Bounds);
         var joiner = default(RangeJoiner);
         int drawnPiece = -1;
         for (int r = 0; r < runs.Length; r++)
         {
             ref readonly var run = ref runs[r];
-            if ((partlyInView && !view.Frustum.Intersects(run.Bounds)) || (occludable && _occlusion.Hides(run.Bounds)))
+            if ((partlyInView && !view.Frustum.Intersects(run.Bounds)) || _occlusion.Hides(run.Bounds))
                 continue;
             stats.Triangles += run.IndexCount / 3;
             stats.StaticTriangles += run.IndexCount / 3;
