@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -16,7 +17,7 @@ internal static class BakedColourUpload
     /// Writes <paramref name="colors"/>, one per merged vertex, over the batch's colours; false (and
     /// nothing written) when the uploaded pieces do not hold exactly those vertices in that order.
     /// </summary>
-    public static bool Write(GpuMesh gpu, Busbound.Platform.UI.Color[] colors)
+    public static bool Write(GpuMesh gpu, PackedColors colors)
     {
         if (gpu.PartCount != 1)
             return false;
@@ -24,13 +25,18 @@ internal static class BakedColourUpload
         int total = 0;
         foreach (var piece in pieces)
             total += piece.VertexCount;
-        if (total != colors.Length)
+        if (total != colors.Count)
             return false;
-        var bytes = MemoryMarshal.AsBytes(colors.AsSpan());
+        // Unpacked one piece at a time: a piece holds at most 65,535 vertices, so the stretch in
+        // hand stays under 256 KB however large the batch.
         int first = 0;
         foreach (var piece in pieces)
         {
-            Raylib.UpdateMeshBuffer(piece, ColorSlot, bytes.Slice(first * 4, piece.VertexCount * 4), 0);
+            var stretch = ArrayPool<Busbound.Platform.UI.Color>.Shared.Rent(piece.VertexCount);
+            var span = stretch.AsSpan(0, piece.VertexCount);
+            colors.CopyTo(first, span);
+            Raylib.UpdateMeshBuffer(piece, ColorSlot, MemoryMarshal.AsBytes(span), 0);
+            ArrayPool<Busbound.Platform.UI.Color>.Shared.Return(stretch);
             first += piece.VertexCount;
         }
 

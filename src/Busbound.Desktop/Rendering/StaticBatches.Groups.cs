@@ -1,6 +1,5 @@
 using System.Numerics;
 using Busbound.Platform.Rendering;
-using Color = Busbound.Platform.UI.Color;
 
 namespace Busbound.Desktop.Rendering;
 
@@ -182,8 +181,8 @@ internal sealed partial class StaticBatches
         /// <summary>The lights the colours were baked under (when several), in the order of each <see cref="Colors"/> entry.</summary>
         public long[] Lights { get; } = lights;
 
-        /// <summary>Per batch, its merged vertices' colours under each of <see cref="Lights"/> (empty when only one).</summary>
-        public List<Color[][]> Colors { get; } = [];
+        /// <summary>Per batch, its merged vertices' colours under each of <see cref="Lights"/>, packed as runs (empty when only one).</summary>
+        public List<PackedColors[]> Colors { get; } = [];
 
         /// <summary>The last scene that drew it.</summary>
         public int LastScene { get; set; }
@@ -203,5 +202,5 @@ internal sealed partial class StaticBatches
     private readonly record struct Part(Mesh Mesh, int Index, Matrix4x4 World, int Triangles, int FirstTriangle);
 
     /// <summary>A merged mesh and, when baked under several lights, its colours under each.</summary>
-    private sealed record Merged(Mesh Mesh, Color[][]? Colors);
+    private sealed record Merged(Mesh Mesh, PackedColors[]? Colors);
 }

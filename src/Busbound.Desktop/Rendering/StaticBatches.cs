@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Busbound.Platform.Core;
 using Busbound.Platform.Rendering;
-using Color = Busbound.Platform.UI.Color;
 
 namespace Busbound.Desktop.Rendering;
 
@@ -30,7 +29,7 @@ internal sealed partial class StaticBatches : IDisposable
     private readonly Dictionary<GroupKey, Group> _groups = [];
     private readonly HashSet<GroupKey> _dirty = [];
     private readonly Func<Mesh, bool, GpuMesh> _upload;
-    private readonly Func<GpuMesh, Color[], bool> _recolor;
+    private readonly Func<GpuMesh, PackedColors, bool> _recolor;
     private long _signature = long.MinValue;
     private long _light = long.MinValue;
     private int _scan;
@@ -47,7 +46,7 @@ internal sealed partial class StaticBatches : IDisposable
 
     /// <param name="upload">Hands a merged mesh to the GPU (with texture coordinates or not); the real upload unless a test says otherwise.</param>
     /// <param name="recolor">Writes new baked colours over an uploaded batch's, or says it cannot; the real one unless a test says otherwise.</param>
-    public StaticBatches(Func<Mesh, bool, GpuMesh>? upload = null, Func<GpuMesh, Color[], bool>? recolor = null)
+    public StaticBatches(Func<Mesh, bool, GpuMesh>? upload = null, Func<GpuMesh, PackedColors, bool>? recolor = null)
     {
         _upload = upload ?? ((mesh, withUvs) => MeshUploader.Upload(mesh, withNormals: false, withUvs: withUvs));
         _recolor = recolor ?? BakedColourUpload.Write;
@@ -483,12 +482,12 @@ internal sealed partial class StaticBatches : IDisposable
     {
         if (merger.IsEmpty)
             return null;
-        Color[][]? colors = null;
+        PackedColors[]? colors = null;
         if (lights > 1)
         {
-            colors = new Color[lights][];
+            colors = new PackedColors[lights];
             for (int l = 0; l < lights; l++)
-                colors[l] = merger.ColorsUnder(l);
+                colors[l] = merger.PackedColorsUnder(l);
         }
 
         return new Merged(merger.Build(), colors);

@@ -96,6 +96,9 @@ internal sealed class StaticMerger
     /// <summary>The merged vertices' colours under the <paramref name="light"/>th of the lights given at construction.</summary>
     public Busbound.Platform.UI.Color[] ColorsUnder(int light) => [.. _colors[light]];
 
+    /// <summary>The same colours as runs, as a batch keeps them for a later change of sky.</summary>
+    public PackedColors PackedColorsUnder(int light) => PackedColors.Pack(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_colors[light]));
+
     private int Map(Mesh mesh, int source, in Matrix4x4 world, in Matrix4x4 normalMatrix, Dictionary<int, int> map)
     {
         // A vertex of an earlier piece is made again in this one: no index reaches back across pieces.

@@ -151,7 +151,7 @@ public class StaticBatchesTests
             },
             (gpu, colors) =>
             {
-                written.Add((uploaded[gpu], colors));
+                written.Add((uploaded[gpu], colors.ToArray()));
                 return accepted;
             });
         batches.Refresh(level, day);
