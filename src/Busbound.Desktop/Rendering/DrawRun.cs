@@ -37,7 +37,14 @@ internal sealed unsafe class DrawRun : IDisposable
     private int _placementBytes;
 
     /// <summary>Draws <paramref name="mesh"/> placed by <paramref name="transform"/> (Raylib's layout), as <c>DrawMesh</c> would.</summary>
-    public void Draw(Raylib_cs.Mesh mesh, Raylib_cs.Material material, Matrix4x4 transform)
+    public void Draw(Raylib_cs.Mesh mesh, Raylib_cs.Material material, Matrix4x4 transform) =>
+        DrawRange(mesh, material, transform, 0, mesh.Indices != null ? mesh.TriangleCount * 3 : -1);
+
+    /// <summary>
+    /// Draws the <paramref name="indexCount"/> indices of an indexed <paramref name="mesh"/> from
+    /// <paramref name="firstIndex"/> on, with the state <see cref="Draw"/> gives it (-1: the whole mesh, indexed or not).
+    /// </summary>
+    public void DrawRange(Raylib_cs.Mesh mesh, Raylib_cs.Material material, Matrix4x4 transform, int firstIndex, int indexCount)
     {
         Use(material.Shader);
         var locs = material.Shader.Locs;
@@ -58,11 +65,14 @@ internal sealed unsafe class DrawRun : IDisposable
         if (mesh.VboId[3] == 0)
             Rlgl.DisableVertexAttribute((uint)locs[(int)ShaderLocationIndex.VertexColor]);
         Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(_lastModelView, _projection));
-        if (mesh.Indices != null)
-            Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        if (indexCount >= 0)
+            Rlgl.DrawVertexArrayElements(firstIndex, indexCount, null);
         else
             Rlgl.DrawVertexArray(0, mesh.VertexCount);
     }
+
+    /// <summary>Draws more indices of the mesh the last <see cref="DrawRange"/> drew, in the same state.</summary>
+    public static void DrawMoreIndices(int firstIndex, int indexCount) => Rlgl.DrawVertexArrayElements(firstIndex, indexCount, null);
 
     /// <summary>
     /// Draws <paramref name="count"/> copies of <paramref name="mesh"/>, one per placement (Raylib's

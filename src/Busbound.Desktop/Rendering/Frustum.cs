@@ -38,6 +38,17 @@ internal struct Frustum
     public readonly bool Intersects(in Busbound.Platform.Rendering.BoundingBox box) =>
         Inside(_left, box) && Inside(_right, box) && Inside(_bottom, box) && Inside(_top, box) && Inside(_near, box) && Inside(_far, box);
 
+    /// <summary>True when the box lies wholly inside every plane (so is every box within it).</summary>
+    public readonly bool Contains(in Busbound.Platform.Rendering.BoundingBox box) =>
+        Within(_left, box) && Within(_right, box) && Within(_bottom, box) && Within(_top, box) && Within(_near, box) && Within(_far, box);
+
+    private static bool Within(in Plane p, in Busbound.Platform.Rendering.BoundingBox box)
+    {
+        // The corner least along the plane's normal: if even it is inside, all of the box is.
+        var corner = new Vector3(p.Normal.X >= 0f ? box.Min.X : box.Max.X, p.Normal.Y >= 0f ? box.Min.Y : box.Max.Y, p.Normal.Z >= 0f ? box.Min.Z : box.Max.Z);
+        return Vector3.Dot(p.Normal, corner) + p.D >= 0f;
+    }
+
     private static bool Inside(in Plane p, in Busbound.Platform.Rendering.BoundingBox box)
     {
         // The corner farthest along the plane's normal: if even it is outside, all of the box is.

@@ -15,6 +15,9 @@ internal sealed class OcclusionCulling
 {
     private readonly OcclusionMap _map = new();
 
+    /// <summary>The last view drew walls into the picture (else it holds an earlier view's).</summary>
+    private bool _pictured;
+
     /// <summary>Batches the last view left out.</summary>
     public int Skipped { get; private set; }
 
@@ -26,6 +29,7 @@ internal sealed class OcclusionCulling
         IReadOnlyList<StaticBatches.Occluder> occluders, IReadOnlyList<StaticBatches.OccluderGroup> groups, in ViewSetup view, float farthest)
     {
         Skipped = 0;
+        _pictured = false;
         if (groups.Count == 0 || order.Count == 0)
             return;
         _map.Begin(view.ViewProjection, view.Position, view.Near);
@@ -46,6 +50,7 @@ internal sealed class OcclusionCulling
 
         if (_map.IsEmpty)
             return;
+        _pictured = true;
         int kept = 0;
         for (int i = 0; i < order.Count; i++)
         {
@@ -64,10 +69,19 @@ internal sealed class OcclusionCulling
     }
 
     /// <summary>
+    /// Whether the last view's picture hides <paramref name="box"/> (a run of a batch the view kept
+    /// that <see cref="MaySkip"/> allows to leave out); false when that view pictured no wall.
+    /// </summary>
+    public bool Hides(in BoundingBox box) => _pictured && _map.Hides(box);
+
+    /// <summary>The last view drew walls into its picture, so <see cref="Hides"/> can say yes.</summary>
+    public bool Pictured => _pictured;
+
+    /// <summary>
     /// Only a batch that covers what is behind it (no picture, opaque material and colours) is left
     /// out: a see-through one decides whether the sky is painted first, which must not change.
     /// </summary>
-    private static bool MaySkip(StaticBatches.Batch batch) =>
+    internal static bool MaySkip(StaticBatches.Batch batch) =>
         batch.Material is not { Texture: not null } and not { CameraFeed: not null }
         && Opacity.Covers(batch.Material, batch.ColoursOpaque, TextureCache.White);
 

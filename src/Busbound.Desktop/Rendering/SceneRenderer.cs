@@ -154,7 +154,7 @@ internal sealed partial class SceneRenderer : IDisposable
         _drawInstanced.SetScene(sky, view.Position, StaticLighting.SunStrength, StaticLighting.AmbientStrength);
         _drawPrelit.SetScene(sky, view.Position, StaticLighting.SunStrength, StaticLighting.AmbientStrength);
         view.Begin();
-        DrawStatic(ref stats);
+        DrawStatic(view, ref stats);
         Sections.Mark(DrawSection.Static);
         DrawLists(_active, ref stats);
         Sections.Mark(DrawSection.Moving);
@@ -377,7 +377,12 @@ internal sealed partial class SceneRenderer : IDisposable
         return true;
     }
 
-    private void DrawStatic(ref RenderStats stats)
+    /// <summary>
+    /// The static batches in view, in order. A batch cut into runs draws only the runs in view and,
+    /// where it may be left out behind the buildings, not hidden behind them: kept neighbours join
+    /// into one range, and what is drawn keeps its order, so every pixel comes out as if all of it were.
+    /// </summary>
+    private void DrawStatic(in ViewSetup view, ref RenderStats stats)
     {
         var batches = _static.Batches;
         for (int o = 0; o < _order.Count; o++)
@@ -387,6 +392,15 @@ internal sealed partial class SceneRenderer : IDisposable
             Blend(!Opacity.Covers(batch.Material, batch.ColoursOpaque, texture));
             var material = _drawPrelit.Paint(batch.Material, texture);
             var pieces = batch.Gpu.Part(0);
+            // Only a batch the buildings can hide is drawn by runs: cut by the view's edges alone,
+            // the career's country drew slower in runs than whole (the extra draws and tests ate
+            // what its fewer triangles saved).
+            if (batch.Runs.Length > 0 && _occlusion.Pictured && OcclusionCulling.MaySkip(batch))
+            {
+                DrawRuns(batch, pieces, material, view, ref stats);
+                continue;
+            }
+
             for (int p = 0; p < pieces.Length; p++)
             {
                 _run.Draw(pieces[p], material, Matrix4x4.Identity);
@@ -397,6 +411,42 @@ internal sealed partial class SceneRenderer : IDisposable
                 stats.StaticVertices += pieces[p].VertexCount;
             }
         }
+    }
+
+    /// <summary>The runs of a batch that show: in view (tested only for a batch partly in it) and not hidden behind the buildings.</summary>
+    private void DrawRuns(StaticBatches.Batch batch, Raylib_cs.Mesh[] pieces, Raylib_cs.Material material, in ViewSetup view, ref RenderStats stats)
+    {
+        var runs = batch.Runs;
+        bool partlyInView = !view.Frustum.Contains(batch.Bounds);
+        var joiner = default(RangeJoiner);
+        int drawnPiece = -1;
+        for (int r = 0; r < runs.Length; r++)
+        {
+            ref readonly var run = ref runs[r];
+            if ((partlyInView && !view.Frustum.Intersects(run.Bounds)) || _occlusion.Hides(run.Bounds))
+                continue;
+            stats.Triangles += run.IndexCount / 3;
+            stats.StaticTriangles += run.IndexCount / 3;
+            stats.StaticVertices += run.NewVertices;
+            if (joiner.Add(run, out var ready))
+                DrawRange(pieces, material, ready, ref drawnPiece, ref stats);
+        }
+
+        if (joiner.Finish(out var last))
+            DrawRange(pieces, material, last, ref drawnPiece, ref stats);
+    }
+
+    /// <summary>One index range of a batch; a later range of the piece just drawn reuses its state.</summary>
+    private void DrawRange(Raylib_cs.Mesh[] pieces, Raylib_cs.Material material, (int Piece, int FirstIndex, int IndexCount) range,
+        ref int drawnPiece, ref RenderStats stats)
+    {
+        if (range.Piece == drawnPiece)
+            DrawRun.DrawMoreIndices(range.FirstIndex, range.IndexCount);
+        else
+            _run.DrawRange(pieces[range.Piece], material, Matrix4x4.Identity, range.FirstIndex, range.IndexCount);
+        drawnPiece = range.Piece;
+        stats.DrawCalls++;
+        stats.StaticDrawCalls++;
     }
 
     private void DrawLists(List<InstanceList> lists, ref RenderStats stats)

@@ -555,11 +555,22 @@ internal sealed partial class StaticBatches : IDisposable
         UploadTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
         version.Batches.Add(new Batch(gpu, place.Material, bounds.Center, bounds.Size.Length() * 0.5f, reach, Opacity.ColoursOpaque(mesh))
         {
+            Runs = RunsOf(mesh, gpu),
             Bounds = bounds,
             GroupBounds = place.GroupBounds,
             Broad = place.Broad,
         });
         version.Colors.Add(colors ?? []);
+    }
+
+    /// <summary>The merged mesh's runs, cut where its arrays are still at hand (the batch keeps only the runs).</summary>
+    private static StaticRun[] RunsOf(Mesh mesh, GpuMesh gpu)
+    {
+        var pieces = gpu.Part(0);
+        Span<int> triangles = pieces.Length <= 16 ? stackalloc int[pieces.Length] : new int[pieces.Length];
+        for (int p = 0; p < pieces.Length; p++)
+            triangles[p] = pieces[p].TriangleCount;
+        return StaticRuns.Cut(mesh.Positions, mesh.Indices, triangles);
     }
 
     /// <summary>The box around all of a group's merged meshes (every tier).</summary>
@@ -630,6 +641,9 @@ internal sealed partial class StaticBatches : IDisposable
 
         /// <summary>Cut from a renderer wider than a cell (ground, road, terrain), which the standing groups are drawn before.</summary>
         public bool Broad { get; init; }
+
+        /// <summary>Its triangles in runs, in drawing order (<see cref="StaticRuns"/>); none for a batch drawn only whole.</summary>
+        public StaticRun[] Runs { get; init; } = [];
     }
 
     /// <summary>
