@@ -10,9 +10,9 @@ internal sealed partial class SceneRenderer
     /// show, so none of it is drawn, but the static merge, the moving renderers' lists and their
     /// uploads are kept up as a drawn frame would, so the frame that uncovers the world costs what
     /// it would have (a mesh or picture first shown under an advert would otherwise be uploaded,
-    /// allocating, by the first frame after it). A scene's first frame is drawn in full all the same: that is where the
-    /// software driver compiles the programs its world needs (tens of milliseconds), which would
-    /// otherwise land on the frame that shows it.
+    /// allocating, by the first frame after it). A scene's first frame is drawn in full all the
+    /// same: that is where the software driver compiles the programs its world needs (tens of
+    /// milliseconds), which would otherwise land on the frame that shows it.
     /// </summary>
     public void DrawCovered(Scene scene, int width, int height, float physicsAlpha)
     {

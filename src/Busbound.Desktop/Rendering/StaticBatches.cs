@@ -553,13 +553,14 @@ internal sealed partial class StaticBatches : IDisposable
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var gpu = _upload(mesh, place.Material?.Texture is not null);
         UploadTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
-        version.Batches.Add(new Batch(gpu, place.Material, bounds.Center, bounds.Size.Length() * 0.5f, reach, Opacity.ColoursOpaque(mesh))
+        var batch = new Batch(gpu, place.Material, bounds.Center, bounds.Size.Length() * 0.5f, reach, Opacity.ColoursOpaque(mesh))
         {
-            Runs = RunsOf(mesh, gpu),
             Bounds = bounds,
             GroupBounds = place.GroupBounds,
             Broad = place.Broad,
-        });
+        };
+        // Only a batch the buildings may hide is ever drawn by runs (the draw asks again: a material may change).
+        version.Batches.Add(OcclusionCulling.MaySkip(batch) ? batch with { Runs = RunsOf(mesh, gpu) } : batch);
         version.Colors.Add(colors ?? []);
     }
 

@@ -84,7 +84,7 @@ internal sealed partial class UiRenderer : IPointerTargets, IDisposable
                 DrawImage(image, item.Rect, item.Button, item.Fade, item.Opacity);
             else if (item.Button is { } button)
                 DrawBareButton(button, item.Rect);
-            if (item.Label is { } label && !Skip.Contains("|text|"))
+            if (item.Label is { } label)
                 DrawLabel(label, item.Rect, item.Fade, item.Opacity);
         }
 
@@ -116,14 +116,8 @@ internal sealed partial class UiRenderer : IPointerTargets, IDisposable
         _images.Clear();
     }
 
-    internal static readonly string Skip = Environment.GetEnvironmentVariable("BB_SKIP") ?? "";
     private void DrawImage(UiImage image, RectangleF rect, Button? button, float fade, float opacity)
     {
-        if (Skip.Length > 0) {
-        if (Skip.Contains("|" + image.GameObject.Name + "|")) return;
-        if (Skip.Contains("|rounded|") && image.Roundness > 0 && image.Picture is null) return;
-        if (Skip.Contains("|pictures|") && image.Picture is not null) return;
-        if (Skip.Contains("|outline|")) image.OutlineWidth = 0; }
         var color = Faded(ButtonTint(image.Color, button, fade), opacity);
         var pixels = Layout.ToPixels(rect);
         float roundness = Math.Clamp(image.Roundness * 2f, 0f, 1f);
