@@ -19,31 +19,32 @@ internal static class MeshUploader
         // A merged batch carries no normals: its light is baked in.
         withNormals &= mesh.Normals.Length == mesh.VertexCount;
         var parts = new Raylib_cs.Mesh[mesh.SubMeshCount][];
-        var remap = new Dictionary<int, int>();
-        var vertices = new List<int>();
-        var indices = new List<ushort>();
+        // Each source vertex's number in the piece being built (-1: not in it yet). An array per mesh,
+        // not a table per piece: a merge uploads a few hundred batches of up to 65,535 vertices,
+        // and the tables it grew and dropped were a third of the merge's garbage.
+        var remap = new int[mesh.VertexCount];
+        Array.Fill(remap, -1);
+        var vertices = new List<int>(Math.Min(mesh.VertexCount, MaxVertices));
+        var indices = new List<ushort>(Math.Min(mesh.Indices.Length, 3 * MaxVertices));
         for (int p = 0; p < parts.Length; p++)
         {
             var (start, count) = mesh.SubMeshRange(p);
             var pieces = new List<Raylib_cs.Mesh>();
-            remap.Clear();
-            vertices.Clear();
-            indices.Clear();
+            StartPiece(remap, vertices, indices);
             for (int t = start; t + 2 < start + count; t += 3)
             {
                 // A triangle never straddles two pieces: start a new piece when it might not fit.
                 if (vertices.Count + 3 > MaxVertices)
                 {
                     pieces.Add(Build(mesh, vertices, indices, withNormals, withUvs));
-                    remap.Clear();
-                    vertices.Clear();
-                    indices.Clear();
+                    StartPiece(remap, vertices, indices);
                 }
 
                 for (int k = 0; k < 3; k++)
                 {
                     int source = mesh.Indices[t + k];
-                    if (!remap.TryGetValue(source, out int local))
+                    int local = remap[source];
+                    if (local < 0)
                     {
                         local = vertices.Count;
                         remap[source] = local;
@@ -60,6 +61,14 @@ internal static class MeshUploader
         }
 
         return new GpuMesh(parts);
+    }
+
+    private static void StartPiece(int[] remap, List<int> vertices, List<ushort> indices)
+    {
+        foreach (int v in vertices)
+            remap[v] = -1;
+        vertices.Clear();
+        indices.Clear();
     }
 
     /// <summary>
