@@ -7,8 +7,6 @@ namespace Busbound.Desktop.Rendering;
 /// <summary>Turns a <see cref="Busbound.Platform.Rendering.Mesh"/> into Raylib meshes, one set per material part.</summary>
 internal static class MeshUploader
 {
-    private const int MaxVertices = 65535;
-
     /// <summary>
     /// Uploads <paramref name="mesh"/>; without normals for geometry whose light is baked in, and
     /// without texture coordinates (<paramref name="withUvs"/> false) for geometry painted with no
@@ -19,56 +17,17 @@ internal static class MeshUploader
         // A merged batch carries no normals: its light is baked in.
         withNormals &= mesh.Normals.Length == mesh.VertexCount;
         var parts = new Raylib_cs.Mesh[mesh.SubMeshCount][];
-        // Each source vertex's number in the piece being built (-1: not in it yet). An array per mesh,
-        // not a table per piece: a merge uploads a few hundred batches of up to 65,535 vertices,
-        // and the tables it grew and dropped were a third of the merge's garbage.
-        var remap = new int[mesh.VertexCount];
-        Array.Fill(remap, -1);
-        var vertices = new List<int>(Math.Min(mesh.VertexCount, MaxVertices));
-        var indices = new List<ushort>(Math.Min(mesh.Indices.Length, 3 * MaxVertices));
+        var cut = new MeshPieces(mesh);
         for (int p = 0; p < parts.Length; p++)
         {
-            var (start, count) = mesh.SubMeshRange(p);
             var pieces = new List<Raylib_cs.Mesh>();
-            StartPiece(remap, vertices, indices);
-            for (int t = start; t + 2 < start + count; t += 3)
-            {
-                // A triangle never straddles two pieces: start a new piece when it might not fit.
-                if (vertices.Count + 3 > MaxVertices)
-                {
-                    pieces.Add(Build(mesh, vertices, indices, withNormals, withUvs));
-                    StartPiece(remap, vertices, indices);
-                }
-
-                for (int k = 0; k < 3; k++)
-                {
-                    int source = mesh.Indices[t + k];
-                    int local = remap[source];
-                    if (local < 0)
-                    {
-                        local = vertices.Count;
-                        remap[source] = local;
-                        vertices.Add(source);
-                    }
-
-                    indices.Add((ushort)local);
-                }
-            }
-
-            if (indices.Count > 0)
-                pieces.Add(Build(mesh, vertices, indices, withNormals, withUvs));
+            cut.Begin(p);
+            while (cut.Next())
+                pieces.Add(Build(mesh, cut.Vertices, cut.Indices, withNormals, withUvs));
             parts[p] = [.. pieces];
         }
 
         return new GpuMesh(parts);
-    }
-
-    private static void StartPiece(int[] remap, List<int> vertices, List<ushort> indices)
-    {
-        foreach (int v in vertices)
-            remap[v] = -1;
-        vertices.Clear();
-        indices.Clear();
     }
 
     /// <summary>
