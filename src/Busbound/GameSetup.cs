@@ -1,5 +1,6 @@
 using Busbound.Ads;
 using Busbound.Audio;
+using Busbound.Menu;
 using Busbound.Platform.Ads;
 using Busbound.Platform.Core;
 using Busbound.Platform.Hosting;
@@ -19,21 +20,21 @@ internal static class GameSetup
         engine.Scenes.Register(BusboundGame.BusStopScene, BusStopSceneBuilder.Build);
         engine.Scenes.Register(BusboundGame.CareerScene, CareerSceneBuilder.Build);
         engine.Scenes.Register(BusboundGame.StuntScene, StuntSceneBuilder.Build);
-        // A mode's music is made (and the other modes' let go) while its loading panel waits.
+        // The chosen level's music is made (and every other loop let go) while its loading panel waits.
         engine.Scenes.RegisterPreparation(BusboundGame.BusStopScene, () =>
         {
             BusStopSceneBuilder.Prepare();
-            SoundLibrary.Shared.KeepMusic(SoundLibrary.BusStopMusic);
+            SoundLibrary.Shared.KeepMusic(LevelMusic.BusStopMusic);
         });
         engine.Scenes.RegisterPreparation(BusboundGame.CareerScene, () =>
         {
             CareerSceneBuilder.Prepare(engine);
-            SoundLibrary.Shared.KeepMusic(SoundLibrary.CareerMusic);
+            SoundLibrary.Shared.KeepMusic(LevelMusic.CareerMusic(MenuManager.Level_num1));
         });
         engine.Scenes.RegisterPreparation(BusboundGame.StuntScene, () =>
         {
             StuntSceneBuilder.Prepare();
-            SoundLibrary.Shared.KeepMusic(SoundLibrary.StuntMusic);
+            SoundLibrary.Shared.KeepMusic(LevelMusic.StuntMusic(MenuManager.Level_num2));
         });
 
         // One advertising service for the whole run; it redraws its overlay in every new scene.

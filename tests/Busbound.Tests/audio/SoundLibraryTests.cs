@@ -98,11 +98,11 @@ public sealed class SoundLibraryTests
     {
         var library = new SoundLibrary();
         var first = Samples(library, SoundId.DriveOne);
-        library.KeepMusic(SoundLibrary.CareerMusic);
+        library.KeepMusic(Busbound.Scenes.LevelMusic.CareerTracks);
         GC.Collect();
         GC.WaitForPendingFinalizers();
 
-        Assert.All(SoundLibrary.CareerMusic, id => Assert.True(library.IsMade(id), $"{id} was not made for the career"));
+        Assert.All(Busbound.Scenes.LevelMusic.CareerTracks, id => Assert.True(library.IsMade(id), $"{id} was not made for the career"));
         Assert.False(library.IsMade(SoundId.DriveOne), "the bus-stop loop was still held after the career was chosen");
         Assert.Equal(first, Samples(library, SoundId.DriveOne));
     }
@@ -112,7 +112,7 @@ public sealed class SoundLibraryTests
     {
         var library = new SoundLibrary();
         var playing = library.Get(SoundId.StuntTrack);
-        library.KeepMusic(SoundLibrary.BusStopMusic);
+        library.KeepMusic(Busbound.Scenes.LevelMusic.BusStopMusic);
         GC.Collect();
 
         Assert.Same(playing, library.Get(SoundId.StuntTrack));
