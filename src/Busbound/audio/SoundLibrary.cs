@@ -8,8 +8,8 @@ namespace Busbound.Audio;
 /// made the first time it is asked for and kept, and the same clip comes back every time;
 /// <see cref="WarmUpAsync"/> makes them on a worker thread so the first use never waits. A music
 /// loop (1.1–1.6 MB) is held only while a scene can soon play it: a level's loops are made when it
-/// is chosen (<see cref="KeepMusic"/>, on the menu's preparation worker) and the rest let go, made
-/// again should they be wanted (<see cref="Hold"/> makes one ahead of the scene that plays it).
+/// is chosen (<see cref="Hold"/>, on the menu's preparation worker), its build lets the rest go
+/// (<see cref="KeepMusic"/>), and a loop let go is made again should it be wanted.
 /// Loops (<see cref="IsLoop"/>): the music and the engine; everything else is a one-shot.
 /// </summary>
 public sealed class SoundLibrary
