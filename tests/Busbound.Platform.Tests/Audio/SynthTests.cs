@@ -53,7 +53,7 @@ public sealed class SynthTests
     /// stretch's edge, a release ringing past the loop point, one ringing longer than the whole loop.
     /// </summary>
     [Theory]
-    [InlineData(1)]
+    [InlineData(97)]
     [InlineData(997)]
     [InlineData(16000)]
     [InlineData(TuneRenderer.ChunkSamples)]
