@@ -400,7 +400,7 @@ internal sealed partial class StaticBatches : IDisposable
     /// them before one came. A collection that does not compact frees them but keeps their pages
     /// (the career's heap stayed at 36 MB while 18 MB more sat committed under the merge, the
     /// process's peak); one that compacts and decommits keeps the merge under the level's steady size,
-    /// for about 10 ms a collection (eight or nine in a career merge).
+    /// for about 10 ms a collection (seven in a career merge).
     /// </summary>
     private void CollectMergeGarbage()
     {
