@@ -6,23 +6,45 @@ namespace Busbound.Desktop.UI;
 /// One font size rasterised into an atlas image on a worker thread (the CPU half of Raylib's
 /// <c>LoadFontEx</c>, which needs no graphics context), so the glyphs are drawn while the window is
 /// still opening; <see cref="Take"/> hands it over, and its atlas goes up on the window's thread.
+/// The same file at the same size gives the same atlas to the bit, so a face let go can be made again.
 /// </summary>
 internal sealed unsafe class FontAtlasJob
 {
     /// <summary>Raylib's own padding around each glyph of an atlas.</summary>
-    private const int GlyphPadding = 4;
+    public const int GlyphPadding = 4;
 
     private readonly Task<Prepared?> _work;
 
     private FontAtlasJob(Task<Prepared?> work) => _work = work;
 
+    /// <summary>Whether <see cref="Take"/> would return at once.</summary>
+    public bool IsDone => _work.IsCompleted;
+
     /// <summary>Starts rasterising <paramref name="file"/> at <paramref name="size"/> pixels.</summary>
     public static FontAtlasJob Start(byte[] file, int size, int[] codepoints) =>
         new(Task.Run(() => Prepare(file, size, codepoints)));
 
+    /// <summary>Reads the font at <paramref name="path"/> again and rasterises it (nothing when it cannot be read).</summary>
+    public static FontAtlasJob Start(string path, int size, int[] codepoints) =>
+        new(Task.Run(() => Read(path) is { } file ? Prepare(file, size, codepoints) : null));
+
+    /// <summary>The font file's bytes, or null when it cannot be read.</summary>
+    public static byte[]? Read(string path)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>
     /// The font with its glyphs measured and its atlas still in memory (<see cref="FontFace"/>
-    /// uploads it when first drawn); null when the file had none of the glyphs.
+    /// uploads it when first drawn); null when the file had none of the glyphs. Waits for the
+    /// worker if it is still at it.
     /// </summary>
     public (Font Font, Image Atlas)? Take()
     {
@@ -48,7 +70,9 @@ internal sealed unsafe class FontAtlasJob
             if (glyphs is null)
                 return null;
             Rectangle* recs = null;
-            var atlas = CoverageAtlas.Shrink(Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0));
+            var packed = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+            int rows = CoverageAtlas.RowsInUse(new ReadOnlySpan<Rectangle>(recs, codepoints.Length), GlyphPadding, packed.Height);
+            var atlas = CoverageAtlas.Shrink(packed, rows);
             // Text is drawn from the atlas; the glyphs' own pictures would only sit in memory.
             for (int i = 0; i < codepoints.Length; i++)
             {

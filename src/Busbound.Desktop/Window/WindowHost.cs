@@ -42,7 +42,6 @@ internal sealed partial class WindowHost : IDisposable
     private ExceptionDispatchInfo? _prepareFailure;
     private bool _firstFrameShown;
     private bool _afterFirstFrameDone;
-    private bool _fontsUploaded;
     private string? _screenshotPath;
     private double _lastTime;
     private bool _open;
@@ -232,9 +231,9 @@ internal sealed partial class WindowHost : IDisposable
             _afterFirstFrameDone = true;
             AfterFirstFrame();
         }
-        else if (_afterFirstFrameDone && !_fontsUploaded)
+        else if (_afterFirstFrameDone)
         {
-            _fontsUploaded = !_ui!.Fonts.UploadNext();
+            _ui!.Fonts.Tend();
         }
 
         _keyboard.Capture();
