@@ -11,7 +11,7 @@ namespace Busbound.Desktop.UI;
 internal sealed unsafe class FontAtlasJob
 {
     /// <summary>Raylib's own padding around each glyph of an atlas.</summary>
-    public const int GlyphPadding = 4;
+    private const int GlyphPadding = 4;
 
     private readonly Task<Prepared?> _work;
 
@@ -70,9 +70,7 @@ internal sealed unsafe class FontAtlasJob
             if (glyphs is null)
                 return null;
             Rectangle* recs = null;
-            var packed = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
-            int rows = CoverageAtlas.RowsInUse(new ReadOnlySpan<Rectangle>(recs, codepoints.Length), GlyphPadding, packed.Height);
-            var atlas = CoverageAtlas.Shrink(packed, rows);
+            var atlas = CoverageAtlas.Shrink(Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0));
             // Text is drawn from the atlas; the glyphs' own pictures would only sit in memory.
             for (int i = 0; i < codepoints.Length; i++)
             {
