@@ -127,9 +127,11 @@ internal sealed unsafe class FontFace : IDisposable
             _atlas = null;
         }
 
-        // A face never drawn has texture 0, which the driver ignores on unload.
         if (!IsDefault)
-            Raylib.UnloadFont(_font);
+        {
+            FreeAtlas();
+            FreeGlyphs(_font);
+        }
     }
 
     private void Ready()
@@ -159,13 +161,13 @@ internal sealed unsafe class FontFace : IDisposable
         if (made.Font.GlyphCount <= 0)
         {
             Raylib.UnloadImage(made.Atlas);
-            Raylib.UnloadFont(made.Font);
+            FreeGlyphs(made.Font);
             FallBack();
             return;
         }
 
         // The glyphs of the atlas made again: the same measures unless the file changed meanwhile.
-        Raylib.UnloadFont(_font);
+        FreeGlyphs(_font);
         _font = made.Font;
         _atlas = made.Atlas;
         ReadAdvances();
@@ -192,9 +194,17 @@ internal sealed unsafe class FontFace : IDisposable
     {
         if (IsDefault)
             return;
-        Raylib.UnloadFont(_font);
+        FreeAtlas();
+        FreeGlyphs(_font);
         _font = Raylib.GetFontDefault();
         IsDefault = true;
+    }
+
+    /// <summary>Frees what Raylib allocated for a font's glyphs (its texture is the face's to free).</summary>
+    private static void FreeGlyphs(Font font)
+    {
+        Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+        Raylib.MemFree(font.Recs);
     }
 
     private void ReadAdvances()

@@ -15,7 +15,7 @@ internal sealed unsafe class FontSet : IDisposable
     /// <summary>How many of the smallest sizes stay in memory whatever the reach (a tenth of the atlases' bytes).</summary>
     private const int AlwaysKept = 2;
 
-    private static readonly Lazy<int[]> s_codepoints = new(Codepoints);
+    private static readonly Lazy<int[]> s_codepoints = new(MakeCodepoints);
 
     private readonly FontFace[] _regular;
     private readonly FontFace[] _bold;
@@ -28,6 +28,9 @@ internal sealed unsafe class FontSet : IDisposable
         _bold = Finish(prepared.Bold, prepared.BoldPath) is { Length: > 0 } bold && !bold[0].IsDefault ? bold : _regular;
         IsFallback = _regular.Length == 1 && _regular[0].IsDefault;
     }
+
+    /// <summary>The codepoints every atlas holds: Latin-1 and a few marks of the UI.</summary>
+    internal static int[] Codepoints => s_codepoints.Value;
 
     /// <summary>No TrueType font was found: Raylib's pixel font is in use.</summary>
     public bool IsFallback { get; }
@@ -163,7 +166,7 @@ internal sealed unsafe class FontSet : IDisposable
             }
 
             int size = taken.Font.BaseSize;
-            Func<FontAtlasJob>? again = path is null ? null : () => FontAtlasJob.Start(path, size, s_codepoints.Value);
+            Func<FontAtlasJob>? again = path is null ? null : () => FontAtlasJob.Start(path, size, Codepoints);
             faces.Add(new FontFace(taken.Font, isDefault: false, taken.Atlas, again));
         }
 
@@ -174,14 +177,14 @@ internal sealed unsafe class FontSet : IDisposable
     {
         if (path is null || FontAtlasJob.Read(path) is not { } file)
             return [];
-        int[] codepoints = s_codepoints.Value;
+        int[] codepoints = Codepoints;
         var jobs = new FontAtlasJob[Sizes.Length];
         for (int i = 0; i < Sizes.Length; i++)
             jobs[i] = FontAtlasJob.Start(file, Sizes[i], codepoints);
         return jobs;
     }
 
-    private static int[] Codepoints()
+    private static int[] MakeCodepoints()
     {
         var list = new List<int>();
         for (int c = 32; c <= 255; c++)

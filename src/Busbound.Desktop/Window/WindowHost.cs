@@ -276,6 +276,17 @@ internal sealed partial class WindowHost : IDisposable
     }
 
     /// <summary>
+    /// Resizes the open window and waits until its drawing has the new size (see <see cref="Resize"/>);
+    /// the size it has instead when it did not get there, or null.
+    /// </summary>
+    public (int Width, int Height)? ResizeTo(int width, int height)
+    {
+        Resize(width, height);
+        var now = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        return now == (width, height) ? null : now;
+    }
+
+    /// <summary>
     /// Sizes the hidden window so its first frame is drawn at the size it is shown at. Raylib takes
     /// the new size into its drawing (viewport, render size) only from the window's events, so they
     /// are read until it has, or a moment has passed; and a software GL driver only finds its
