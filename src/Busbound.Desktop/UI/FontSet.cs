@@ -6,7 +6,9 @@ namespace Busbound.Desktop.UI;
 /// <summary>
 /// The UI's fonts: a regular and a bold face, each rasterised at a few sizes so text is drawn
 /// from the nearest larger atlas and stays crisp from 1280×720 to 1920×1080 and beyond.
-/// Measures and draws glyph by glyph, so drawing text allocates nothing.
+/// Measures and draws glyph by glyph, so drawing text allocates nothing. Only the atlases the
+/// scene's text can pick at the window's size are kept (<see cref="Reach"/>): at 1280×720 a
+/// career or bus-stop level needs 2.3 of the 7.8 MB the ten take.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
 {
