@@ -1,5 +1,6 @@
 using Busbound.Ads;
 using Busbound.Audio;
+using Busbound.Menu;
 using Busbound.Platform.Ads;
 using Busbound.Platform.Core;
 using Busbound.Platform.Hosting;
@@ -19,21 +20,23 @@ internal static class GameSetup
         engine.Scenes.Register(BusboundGame.BusStopScene, BusStopSceneBuilder.Build);
         engine.Scenes.Register(BusboundGame.CareerScene, CareerSceneBuilder.Build);
         engine.Scenes.Register(BusboundGame.StuntScene, StuntSceneBuilder.Build);
-        // A mode's music is made (and the other modes' let go) while its loading panel waits.
+        // The chosen level's music is made while its loading panel waits; the level's build lets every
+        // other loop go (held until then, so a second level press in the wait never drops the
+        // loop a build is about to take).
         engine.Scenes.RegisterPreparation(BusboundGame.BusStopScene, () =>
         {
             BusStopSceneBuilder.Prepare();
-            SoundLibrary.Shared.KeepMusic(SoundLibrary.BusStopMusic);
+            SoundLibrary.Shared.Hold(LevelMusic.BusStopMusic);
         });
         engine.Scenes.RegisterPreparation(BusboundGame.CareerScene, () =>
         {
             CareerSceneBuilder.Prepare(engine);
-            SoundLibrary.Shared.KeepMusic(SoundLibrary.CareerMusic);
+            SoundLibrary.Shared.Hold(LevelMusic.CareerMusic(MenuManager.Level_num1));
         });
         engine.Scenes.RegisterPreparation(BusboundGame.StuntScene, () =>
         {
             StuntSceneBuilder.Prepare();
-            SoundLibrary.Shared.KeepMusic(SoundLibrary.StuntMusic);
+            SoundLibrary.Shared.Hold(LevelMusic.StuntMusic(MenuManager.Level_num2));
         });
 
         // One advertising service for the whole run; it redraws its overlay in every new scene.

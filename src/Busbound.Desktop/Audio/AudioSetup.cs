@@ -26,17 +26,16 @@ public static class AudioSetup
     }
 
     /// <summary>
-    /// Starts making every clip on worker threads so none is made while a scene waits for it. The
-    /// window calls it once its first frame is up: synthesising the music takes several cores for a
-    /// while, and the loading screen's seconds leave plenty of time for it, but the start does not.
+    /// Starts making every effect on worker threads so none is made while a scene waits for it (the
+    /// music is made for the scene that plays it). The window calls it once its first frame is up:
+    /// the loading screen's seconds leave plenty of time for it, but the start does not.
     /// </summary>
     public static void WarmUpSounds() => _ = SoundLibrary.Shared.WarmUpAsync().ContinueWith(_ => ReleaseSynthesisScratch(), TaskScheduler.Default);
 
     /// <summary>
-    /// The synthesiser mixes each loop in floats before it is stored as 16-bit samples: about twice
-    /// the kept clips in large arrays that are garbage the moment the warm-up ends. A game that then
-    /// allocates nothing per frame never collects them by itself, so one background collection
-    /// (the game's threads keep running) gives them back while the loading panel is up.
+    /// The start-up leaves garbage in large arrays (the effects' float mixes among them)
+    /// that a game allocating nothing per frame never collects by itself, so one
+    /// compacting collection on this worker gives it back while the loading panel is up.
     /// </summary>
     private static void ReleaseSynthesisScratch()
     {

@@ -10,7 +10,7 @@ public sealed class AudioClip
     /// <summary>What a full-scale sample (1.0) is stored as.</summary>
     public const float FullScale = 32767f;
 
-    private const float FromPcm = 1f / FullScale;
+    private const float PerFullScale = 1f / FullScale;
 
     private readonly short[] _pcm;
 
@@ -21,8 +21,18 @@ public sealed class AudioClip
         SampleRate = sampleRate;
         _pcm = new short[samples.Length];
         for (int i = 0; i < samples.Length; i++)
-            _pcm[i] = ToPcm(samples[i]);
+            _pcm[i] = Quantise(samples[i]);
     }
+
+    private AudioClip(string name, short[] pcm, int sampleRate)
+    {
+        Name = name;
+        SampleRate = sampleRate;
+        _pcm = pcm;
+    }
+
+    /// <summary>A clip of samples already stored as 16 bits (see <see cref="Quantise"/>); the array is kept, not copied, and must not change.</summary>
+    public static AudioClip FromPcm(string name, short[] pcm, int sampleRate) => new(name, pcm, sampleRate);
 
     public string Name { get; }
 
@@ -36,14 +46,14 @@ public sealed class AudioClip
     public double Length => (double)_pcm.Length / SampleRate;
 
     /// <summary>Sample <paramref name="index"/> in [−1, 1].</summary>
-    public float this[int index] => _pcm[index] * FromPcm;
+    public float this[int index] => _pcm[index] * PerFullScale;
 
     /// <summary>Writes the samples from <paramref name="start"/> on into <paramref name="into"/> in [−1, 1].</summary>
     public void CopyTo(int start, Span<float> into)
     {
         var from = _pcm.AsSpan(start, into.Length);
         for (int i = 0; i < from.Length; i++)
-            into[i] = from[i] * FromPcm;
+            into[i] = from[i] * PerFullScale;
     }
 
     /// <summary>A fresh copy of every sample in [−1, 1] (for checks and tools; the mixer uses <see cref="CopyTo"/>).</summary>
@@ -54,6 +64,7 @@ public sealed class AudioClip
         return all;
     }
 
-    private static short ToPcm(float sample) =>
+    /// <summary>How a sample in [−1, 1] is stored (louder ones held at full scale, NaN as silence).</summary>
+    public static short Quantise(float sample) =>
         float.IsNaN(sample) ? (short)0 : (short)Math.Clamp(MathF.Round(sample * FullScale), -FullScale, FullScale);
 }

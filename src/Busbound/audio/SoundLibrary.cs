@@ -6,10 +6,10 @@ namespace Busbound.Audio;
 /// <summary>
 /// Every sound of the game, synthesised in code; every run makes the same samples. An effect is
 /// made the first time it is asked for and kept, and the same clip comes back every time;
-/// <see cref="WarmUpAsync"/> makes them on a worker thread so the first use never waits. The music
-/// loops (about 1.1 MB each) are kept only for the mode in play and the menu: a mode's loops are
-/// made when it is chosen (<see cref="KeepMusic"/>, on the menu's preparation worker) and the others
-/// are let go, made again should their mode come back.
+/// <see cref="WarmUpAsync"/> makes them on a worker thread so the first use never waits. A music
+/// loop (1.1–1.6 MB) is held only while a scene can soon play it: a level's loops are made when it
+/// is chosen (<see cref="Hold"/>, on the menu's preparation worker), its build lets the rest go
+/// (<see cref="KeepMusic"/>), and a loop let go is made again should it be wanted.
 /// Loops (<see cref="IsLoop"/>): the music and the engine; everything else is a one-shot.
 /// </summary>
 public sealed class SoundLibrary
@@ -29,8 +29,8 @@ public sealed class SoundLibrary
     private static readonly SoundId[] AllIds = Enum.GetValues<SoundId>();
     private readonly Lazy<AudioClip>[] _clips;
 
-    // Music: the loops held for the mode in play (and the menu's), and weak hold of the ones let go,
-    // which come back as they are while a scene still plays them.
+    // Music: the loops held for the scene in play and the one coming, and weak hold of the ones let
+    // go, which come back as they are while a scene still plays them.
     private readonly object _musicGate = new();
     private readonly Lazy<AudioClip>?[] _heldMusic;
     private readonly WeakReference<AudioClip>?[] _releasedMusic;
@@ -44,34 +44,12 @@ public sealed class SoundLibrary
             _clips[(int)id] = new Lazy<AudioClip>(() => Make(id), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
-    /// <summary>The loops the bus-stop scene plays.</summary>
-    public static IReadOnlyList<SoundId> BusStopMusic { get; } = [SoundId.DriveOne, SoundId.DriveTwo, SoundId.DriveThree];
-
-    /// <summary>The loops the career scene plays.</summary>
-    public static IReadOnlyList<SoundId> CareerMusic { get; } = [SoundId.CareerCoins, SoundId.CareerPassengers, SoundId.CareerRace, SoundId.StuntTrack];
-
-    /// <summary>The loops the stunt scene plays.</summary>
-    public static IReadOnlyList<SoundId> StuntMusic { get; } = [SoundId.StuntTrack, SoundId.DriveOne, SoundId.DriveTwo, SoundId.DriveThree];
-
     /// <summary>The library the whole run shares (clips are immutable, so one copy serves every scene).</summary>
     public static SoundLibrary Shared { get; } = new();
 
     public static IReadOnlyList<SoundId> All => AllIds;
 
     public AudioClip MenuTheme => Get(SoundId.MenuTheme);
-
-    /// <summary>The three driving tracks of the bus-stop mode, in order.</summary>
-    public IReadOnlyList<AudioClip> DrivingTracks => [Get(SoundId.DriveOne), Get(SoundId.DriveTwo), Get(SoundId.DriveThree)];
-
-    /// <summary>The track of the career and stunt modes.</summary>
-    public AudioClip StuntTrack => Get(SoundId.StuntTrack);
-
-    /// <summary>The career's own tracks: coin runs, passenger runs and races.</summary>
-    public AudioClip CareerCoins => Get(SoundId.CareerCoins);
-
-    public AudioClip CareerPassengers => Get(SoundId.CareerPassengers);
-
-    public AudioClip CareerRace => Get(SoundId.CareerRace);
 
     public AudioClip CountdownBeep => Get(SoundId.CountdownBeep);
 
@@ -121,31 +99,54 @@ public sealed class SoundLibrary
     }
 
     /// <summary>
-    /// Holds exactly <paramref name="music"/> and the menu's theme, making what is missing on the
-    /// calling thread (a worker: a mode's loops take a few tenths of a second of one core), and lets
-    /// every other loop go: a scene that still plays one keeps it until the scene is gone.
+    /// Holds exactly <paramref name="music"/>, making what is missing on the calling thread (a worker:
+    /// a loop takes a tenth of a second or two of one core), and lets every other loop go, the menu's
+    /// theme included: a scene that still plays one keeps it until the scene is gone.
     /// </summary>
     public void KeepMusic(IReadOnlyList<SoundId> music)
     {
-        var kept = new List<Lazy<AudioClip>>();
         lock (_musicGate)
         {
             foreach (var id in AllIds)
             {
-                if (!IsMusic(id) || id == SoundId.MenuTheme || music.Contains(id) || _heldMusic[(int)id] is not { } held)
+                if (!IsMusic(id) || music.Contains(id) || _heldMusic[(int)id] is not { } held)
                     continue;
                 // One still being made is simply dropped: whoever waits for it gets it all the same.
                 if (held.IsValueCreated)
                     _releasedMusic[(int)id] = new WeakReference<AudioClip>(held.Value);
                 _heldMusic[(int)id] = null;
             }
+        }
 
+        Hold(music);
+    }
+
+    /// <summary>
+    /// Holds <paramref name="music"/> besides what is held already, making what is missing on the
+    /// calling thread: for a scene that may come next while this one still needs its own.
+    /// </summary>
+    public void Hold(IReadOnlyList<SoundId> music)
+    {
+        var kept = new List<Lazy<AudioClip>>(music.Count);
+        lock (_musicGate)
+        {
             foreach (var id in music)
+            {
+                if (!IsMusic(id))
+                    throw new ArgumentException($"{id} is not a music loop.", nameof(music));
                 kept.Add(HeldMusicLocked(id));
+            }
         }
 
         foreach (var clip in kept)
             _ = clip.Value;
+    }
+
+    /// <summary>The music loops held now (made or being made), for checks and tools.</summary>
+    public IReadOnlyList<SoundId> HeldMusicNow()
+    {
+        lock (_musicGate)
+            return [.. AllIds.Where(id => IsMusic(id) && _heldMusic[(int)id] is not null)];
     }
 
     private Lazy<AudioClip> HeldMusic(SoundId id)
@@ -168,13 +169,11 @@ public sealed class SoundLibrary
     }
 
     /// <summary>
-    /// Makes every effect and the menu's theme not made yet on the thread pool, two at a time; the
-    /// task ends when all are made. A mode's music is made when the mode is chosen (<see cref="KeepMusic"/>).
-    /// Each music loop is mixed in a float array twice the size of the clip it becomes, so the number
-    /// side by side bounds the warm-up's extra memory.
+    /// Makes every effect not made yet on the thread pool, two at a time; the task ends when all are
+    /// made. Music is made for the scene that plays it (<see cref="KeepMusic"/>, <see cref="Hold"/>).
     /// </summary>
     public Task WarmUpAsync() => Task.Run(() => Parallel.ForEach(
-        AllIds.Where(id => !IsMusic(id) || id == SoundId.MenuTheme),
+        AllIds.Where(id => !IsMusic(id)),
         new ParallelOptions { MaxDegreeOfParallelism = Math.Min(2, Environment.ProcessorCount) },
         id => _ = Get(id)));
 
@@ -185,17 +184,10 @@ public sealed class SoundLibrary
 
     private static AudioClip Make(SoundId id)
     {
-        int rate = IsMusic(id) ? MusicSampleRate : SampleRate;
+        if (IsMusic(id))
+            return AudioClip.FromPcm(id.ToString(), TuneRenderer.RenderPcm(TuneOf(id), MusicSampleRate), MusicSampleRate);
         float[] samples = id switch
         {
-            SoundId.MenuTheme => TuneRenderer.Render(TuneBook.MenuTheme(), rate),
-            SoundId.DriveOne => TuneRenderer.Render(TuneBook.DriveOne(), rate),
-            SoundId.DriveTwo => TuneRenderer.Render(TuneBook.DriveTwo(), rate),
-            SoundId.DriveThree => TuneRenderer.Render(TuneBook.DriveThree(), rate),
-            SoundId.StuntTrack => TuneRenderer.Render(TuneBook.StuntTrack(), rate),
-            SoundId.CareerCoins => TuneRenderer.Render(TuneBook.CareerCoins(), rate),
-            SoundId.CareerPassengers => TuneRenderer.Render(TuneBook.CareerPassengers(), rate),
-            SoundId.CareerRace => TuneRenderer.Render(TuneBook.CareerRace(), rate),
             SoundId.CountdownBeep => EffectRecipes.CountdownBeep(SampleRate),
             SoundId.GoBeep => EffectRecipes.GoBeep(SampleRate),
             SoundId.CountdownSequence => EffectRecipes.CountdownSequence(SampleRate),
@@ -208,6 +200,20 @@ public sealed class SoundLibrary
             SoundId.ScrapeLoop => EffectRecipes.ScrapeLoop(SampleRate),
             _ => throw new ArgumentOutOfRangeException(nameof(id), id, "No recipe makes this sound."),
         };
-        return new AudioClip(id.ToString(), samples, rate);
+        return new AudioClip(id.ToString(), samples, SampleRate);
     }
+
+    /// <summary>The written-out tune of a music loop.</summary>
+    public static Tune TuneOf(SoundId id) => id switch
+    {
+        SoundId.MenuTheme => TuneBook.MenuTheme(),
+        SoundId.DriveOne => TuneBook.DriveOne(),
+        SoundId.DriveTwo => TuneBook.DriveTwo(),
+        SoundId.DriveThree => TuneBook.DriveThree(),
+        SoundId.StuntTrack => TuneBook.StuntTrack(),
+        SoundId.CareerCoins => TuneBook.CareerCoins(),
+        SoundId.CareerPassengers => TuneBook.CareerPassengers(),
+        SoundId.CareerRace => TuneBook.CareerRace(),
+        _ => throw new ArgumentOutOfRangeException(nameof(id), id, "Only the music is a tune."),
+    };
 }

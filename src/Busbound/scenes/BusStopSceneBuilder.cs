@@ -163,7 +163,9 @@ public static class BusStopSceneBuilder
     private static void WireSound(Scene scene, GameManager manager, GameObject bus)
     {
         var library = SoundLibrary.Shared;
-        manager.Mp3333 = [.. library.DrivingTracks];
+        // The music button may step to any of the three at any moment: all three are held.
+        library.KeepMusic(LevelMusic.BusStopMusic);
+        manager.Mp3333 = [.. LevelMusic.BusStopMusic.Select(library.Get)];
         var music = scene.CreateObject("Music").AddComponent<AudioSource>();
         music.Channel = AudioChannel.Music;
         music.Loop = true;

@@ -128,7 +128,7 @@ public static class CareerSceneBuilder
     private static void WireSound(Scene scene, GameManager1 manager, GameObject bus, Platform.Vehicles.BusController controller)
     {
         var library = SoundLibrary.Shared;
-        manager.MainSound = LevelMusic.Build(scene, library.CareerCoins, library.CareerPassengers, library.CareerRace, library.StuntTrack);
+        manager.MainSound = LevelMusic.Build(scene, LevelMusic.CareerTracks, LevelMusic.CareerTrackOf(MenuManager.Level_num1));
         var horn = bus.AddComponent<AudioSource>();
         horn.Clip = library.Horn;
         manager.Horn = horn;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busbound.Audio;
 using Busbound.Platform.Core;
 using Busbound.Platform.Rendering;
 using Busbound.Platform.UI;
@@ -67,6 +68,12 @@ public static class LoadingSceneBuilder
         animation.Caption = caption;
         animation.Width = BarWidth;
 
-        scene.CreateObject("Load").AddComponent<Load>();
+        var load = scene.CreateObject("Load");
+        load.AddComponent<Load>();
+        // The menu's theme is made on a worker while this card shows (7 s), once the first frame is up,
+        // and the last level's loops are let go.
+        var theme = load.AddComponent<MusicAhead>();
+        theme.Music = [SoundId.MenuTheme];
+        theme.Delay = 0.5f;
     }
 }

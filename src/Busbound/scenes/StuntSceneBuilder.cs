@@ -154,7 +154,6 @@ public static class StuntSceneBuilder
 
     private static void BuildMusic(Scene scene)
     {
-        var library = SoundLibrary.Shared;
-        LevelMusic.Build(scene, library.StuntTrack, library.DrivingTracks[0], library.DrivingTracks[1], library.DrivingTracks[2]);
+        LevelMusic.Build(scene, LevelMusic.StuntTracks, M3Levels.MusicFor(MenuManager.Level_num2));
     }
 }

@@ -1,3 +1,4 @@
+using Busbound.Platform.Audio;
 using Busbound.Platform.Audio.Synth;
 
 namespace Busbound.Platform.Tests.Audio;
@@ -45,5 +46,29 @@ public sealed class SynthTests
         var s = TuneRenderer.Render(tune, 8000);
         float startEnergy = s.Take(800).Max(Math.Abs);
         Assert.True(startEnergy > 0.1f, "the last note's release was cut at the loop point instead of carrying on at the start");
+    }
+
+    /// <summary>
+    /// Mixed a stretch at a time, a loop keeps every sample it has mixed whole: notes across a
+    /// stretch's edge, a release ringing past the loop point, one ringing longer than the whole loop.
+    /// </summary>
+    [Theory]
+    [InlineData(97)]
+    [InlineData(997)]
+    [InlineData(16000)]
+    [InlineData(TuneRenderer.ChunkSamples)]
+    public void RenderPcm_InStretches_StoresTheWholeMixesSamples(int chunkSamples)
+    {
+        var lead = new Instrument(Waveform.Saw, new Envelope(0.01f, 0.1f, 0.6f, 0.3f), 0.5f) { DetuneCents = 9, LowPassHz = 2000, VibratoDepth = 0.2f };
+        var pad = new Instrument(Waveform.Triangle, new Envelope(0.2f, 0.2f, 0.8f, 3f), 0.3f);
+        var tune = new Tune("Stretches", 120, 1,
+        [
+            new TuneTrack(lead, NoteParser.Parse("C5:.5 E5:.25 G5:.75 R:1.5 A5:1")),
+            new TuneTrack(pad, NoteParser.Parse("C4+E4+G4:4")),
+        ],
+        new DrumPattern("x...x...x...x...", "....x.......x...", "xoxoxoxoxoxoxoxo"));
+        short[] whole = [.. TuneRenderer.Render(tune, 8000).Select(AudioClip.Quantise)];
+
+        Assert.Equal(whole, TuneRenderer.RenderPcm(tune, 8000, chunkSamples));
     }
 }

@@ -1,5 +1,6 @@
 using Busbound.Audio;
 using Busbound.Platform.Audio;
+using Busbound.Scenes;
 
 namespace Busbound.Tests.Audio;
 
@@ -84,12 +85,28 @@ public sealed class SoundLibraryTests
     }
 
     [Fact]
-    public async Task WarmUp_MakesEveryEffectAndTheMenuTheme_BeforeFirstUse()
+    public async Task WarmUp_MakesEveryEffect_AndNoMusic()
     {
         var library = new SoundLibrary();
         await library.WarmUpAsync();
-        Assert.All(SoundLibrary.All.Where(id => !SoundLibrary.IsMusic(id) || id == SoundId.MenuTheme), id => Assert.True(library.IsMade(id), $"{id} was not made by the warm-up"));
-        Assert.All(SoundLibrary.All.Where(id => SoundLibrary.IsMusic(id) && id != SoundId.MenuTheme), id => Assert.False(library.IsMade(id), $"{id} was made before its mode was chosen"));
+        Assert.All(SoundLibrary.All.Where(id => !SoundLibrary.IsMusic(id)), id => Assert.True(library.IsMade(id), $"{id} was not made by the warm-up"));
+        Assert.All(Music, id => Assert.False(library.IsMade(id), $"{id} was made before a scene wanted it"));
+    }
+
+    /// <summary>A level holds the one loop it plays; the complete panel adds the menu's theme; the menu lets the level's go.</summary>
+    [Fact]
+    public void KeepMusic_HoldsExactlyWhatItIsGiven_AndHoldAddsToIt()
+    {
+        var library = new SoundLibrary();
+        library.Hold([SoundId.MenuTheme, SoundId.DriveOne]);
+
+        library.KeepMusic(LevelMusic.CareerMusic(9));
+        Assert.Equal([SoundId.CareerRace], library.HeldMusicNow());
+        library.Hold([SoundId.MenuTheme]);
+        Assert.Equal([SoundId.MenuTheme, SoundId.CareerRace], library.HeldMusicNow());
+        library.KeepMusic([SoundId.MenuTheme]);
+        Assert.Equal([SoundId.MenuTheme], library.HeldMusicNow());
+        Assert.Throws<ArgumentException>(() => library.Hold([SoundId.Horn]));
     }
 
     /// <summary>Choosing a mode makes its loops and lets the last mode's go; one asked for again comes back with the same samples.</summary>
@@ -98,11 +115,11 @@ public sealed class SoundLibraryTests
     {
         var library = new SoundLibrary();
         var first = Samples(library, SoundId.DriveOne);
-        library.KeepMusic(SoundLibrary.CareerMusic);
+        library.KeepMusic(LevelMusic.CareerTracks);
         GC.Collect();
         GC.WaitForPendingFinalizers();
 
-        Assert.All(SoundLibrary.CareerMusic, id => Assert.True(library.IsMade(id), $"{id} was not made for the career"));
+        Assert.All(LevelMusic.CareerTracks, id => Assert.True(library.IsMade(id), $"{id} was not made for the career"));
         Assert.False(library.IsMade(SoundId.DriveOne), "the bus-stop loop was still held after the career was chosen");
         Assert.Equal(first, Samples(library, SoundId.DriveOne));
     }
@@ -112,7 +129,7 @@ public sealed class SoundLibraryTests
     {
         var library = new SoundLibrary();
         var playing = library.Get(SoundId.StuntTrack);
-        library.KeepMusic(SoundLibrary.BusStopMusic);
+        library.KeepMusic(LevelMusic.BusStopMusic);
         GC.Collect();
 
         Assert.Same(playing, library.Get(SoundId.StuntTrack));

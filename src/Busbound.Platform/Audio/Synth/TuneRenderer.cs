@@ -5,34 +5,53 @@ public static class TuneRenderer
 {
     public const float Peak = 0.8f;
 
+    /// <summary>
+    /// Samples mixed at a time by <see cref="RenderPcm"/>: half a megabyte of floats, where a whole
+    /// loop's mix would be three to four.
+    /// </summary>
+    public const int ChunkSamples = 1 << 17;
+
+    /// <summary>The whole loop in floats, brought to <see cref="Peak"/>.</summary>
     public static float[] Render(Tune tune, int sampleRate)
     {
-        int length = (int)Math.Round(tune.Seconds * sampleRate);
-        var mix = new float[length];
-        double samplesPerBeat = tune.SecondsPerBeat * sampleRate;
-        foreach (var track in tune.Tracks)
-            RenderTrack(mix, track, tune, samplesPerBeat, sampleRate);
-        if (tune.Drums is not null)
-            RenderDrums(mix, tune, tune.Drums, samplesPerBeat, sampleRate);
+        var mixer = new TuneMixer(tune, sampleRate);
+        var mix = new float[mixer.Length];
+        mixer.Mix(mix, 0);
         LoopBuffer.Normalise(mix, Peak);
         return mix;
     }
 
-    private static void RenderTrack(float[] mix, TuneTrack track, Tune tune, double samplesPerBeat, int sampleRate)
+    /// <summary>
+    /// The loop as an <see cref="AudioClip"/> stores it: the very samples of <see cref="Render"/>
+    /// turned into 16 bits, without a float copy of the whole loop. The mix is worked out twice, a
+    /// stretch of <paramref name="chunkSamples"/> at a time: once for its loudest sample, once to keep.
+    /// </summary>
+    public static short[] RenderPcm(Tune tune, int sampleRate, int chunkSamples = ChunkSamples)
     {
-        var scratch = new float[sampleRate * 4];
-        foreach (var note in track.Notes)
+        ArgumentOutOfRangeException.ThrowIfLessThan(chunkSamples, 1);
+        var mixer = new TuneMixer(tune, sampleRate);
+        var chunk = new float[Math.Min(chunkSamples, Math.Max(mixer.Length, 1))];
+        float max = 0;
+        for (int at = 0; at < mixer.Length; at += chunk.Length)
         {
-            if (note.StartBeat < 0 || note.StartBeat + note.Beats > tune.Beats + 1e-9)
-                throw new InvalidOperationException($"The tune '{tune.Name}' has a note outside its {tune.Bars} bars.");
-            float held = (float)(note.Beats * tune.SecondsPerBeat);
-            int count = (int)(track.Instrument.Envelope.Length(held) * sampleRate);
-            if (count > scratch.Length)
-                scratch = new float[count];
-            var span = scratch.AsSpan(0, count);
-            RenderNote(span, track.Instrument, note, held, sampleRate, (float)tune.SecondsPerBeat);
-            LoopBuffer.AddCircular(mix, (int)Math.Round(note.StartBeat * samplesPerBeat), span, note.Velocity * track.Instrument.Volume);
+            var part = chunk.AsSpan(0, Math.Min(chunk.Length, mixer.Length - at));
+            mixer.Mix(part, at);
+            max = LoopBuffer.Loudest(part, max);
         }
+
+        // As Normalise does: a silent loop is left as it is.
+        float scale = Peak / max;
+        var pcm = new short[mixer.Length];
+        for (int at = 0; at < mixer.Length; at += chunk.Length)
+        {
+            var part = chunk.AsSpan(0, Math.Min(chunk.Length, mixer.Length - at));
+            mixer.Mix(part, at);
+            var into = pcm.AsSpan(at, part.Length);
+            for (int i = 0; i < part.Length; i++)
+                into[i] = AudioClip.Quantise(max > 0 ? part[i] * scale : part[i]);
+        }
+
+        return pcm;
     }
 
     /// <summary>One note into <paramref name="into"/>, envelope applied, starting and ending at zero.</summary>
@@ -73,30 +92,5 @@ public static class TuneRenderer
                 v = filter.LowPass(v);
             into[i] = v * instrument.Envelope.Level(t, held);
         }
-    }
-
-    private static void RenderDrums(float[] mix, Tune tune, DrumPattern drums, double samplesPerBeat, int sampleRate)
-    {
-        var kick = DrumKit.Kick(sampleRate);
-        var snare = DrumKit.Snare(sampleRate);
-        var hat = DrumKit.Hat(sampleRate);
-        double samplesPerStep = samplesPerBeat * Tune.BeatsPerBar / DrumPattern.StepsPerBar;
-        for (int bar = 0; bar < tune.Bars; bar++)
-        {
-            string snareLine = drums.FillSnare is not null && bar % 4 == 3 ? drums.FillSnare : drums.Snare;
-            for (int step = 0; step < DrumPattern.StepsPerBar; step++)
-            {
-                int at = (int)Math.Round(((bar * DrumPattern.StepsPerBar) + step) * samplesPerStep);
-                Hit(mix, at, kick, DrumPattern.StepVelocity(drums.Kick, step) * drums.Volume);
-                Hit(mix, at, snare, DrumPattern.StepVelocity(snareLine, step) * drums.Volume * 0.7f);
-                Hit(mix, at, hat, DrumPattern.StepVelocity(drums.Hat, step) * drums.Volume * 0.35f);
-            }
-        }
-    }
-
-    private static void Hit(float[] mix, int at, float[] drum, float gain)
-    {
-        if (gain > 0)
-            LoopBuffer.AddCircular(mix, at, drum, gain);
     }
 }

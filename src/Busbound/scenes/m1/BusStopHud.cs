@@ -71,6 +71,7 @@ public static class BusStopHud
         // The outcome panels carry the level's advert placements: banners and the gameplay advert
         // while a panel is up, banners gone with it.
         manager.LevelCompeletePanal.AddComponent<CompAds>();
+        LevelMusic.ThemeAhead(manager.LevelCompeletePanal);
         manager.LevelFailedPanal.AddComponent<GamePlayAds>();
         HiddenWhileShown.Keep(hud, [manager.TurnONEng, manager.TurnOFEng, manager.DoorOPCL], manager.LevelCompeletePanal, manager.LevelFailedPanal)
             .Hold(pause);

@@ -51,6 +51,7 @@ public static class CareerHud
         complete.LiveFacts = () => new OutcomeFacts(passengers, layout.Kind == CareerLevelKind.Coin ? CheckPointManager1.coins : 0, GameManager1.RewardOf(layout.Level));
         manager.FailedCaption = failed;
         manager.LevelCompeletePanal.AddComponent<CompAds>();
+        LevelMusic.ThemeAhead(manager.LevelCompeletePanal);
         manager.LevelFailedPanal.AddComponent<GamePlayAds>();
         // The pause key must not open the paused panel over the outcome.
         HiddenWhileShown.Keep(hud, [], manager.LevelCompeletePanal, manager.LevelFailedPanal).Hold(pause);

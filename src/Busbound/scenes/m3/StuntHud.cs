@@ -79,6 +79,7 @@ public static class StuntHud
         // Banners and the gameplay advert with the complete panel only: on the failed panel a
         // full-screen advert would hide the continue choice the player has to make.
         manager.LevelCompeletePanal.AddComponent<CompAds>();
+        LevelMusic.ThemeAhead(manager.LevelCompeletePanal);
         // The opening hint gives way to the outcome panels and to the flight captions, which take its band.
         HiddenWhileShown.Keep(hud, [hint], [.. captions, manager.LevelCompeletePanal, manager.LevelFailedPanal]);
         HiddenWhileShown.Keep(hud, [], manager.LevelCompeletePanal, manager.LevelFailedPanal).Hold(pause);
