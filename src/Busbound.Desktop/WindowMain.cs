@@ -72,6 +72,7 @@ internal static class WindowMain
     {
         var commands = host.Engine.Services.Get<ScenarioCommands>();
         ScreenshotStep.Register(commands, host);
+        WindowSizeStep.Register(commands, host);
         var player = new ScenarioPlayer(commands);
         ScenarioResult result;
         try

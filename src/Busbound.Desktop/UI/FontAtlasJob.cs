@@ -6,6 +6,7 @@ namespace Busbound.Desktop.UI;
 /// One font size rasterised into an atlas image on a worker thread (the CPU half of Raylib's
 /// <c>LoadFontEx</c>, which needs no graphics context), so the glyphs are drawn while the window is
 /// still opening; <see cref="Take"/> hands it over, and its atlas goes up on the window's thread.
+/// The same file at the same size gives the same atlas to the bit, so a face let go can be made again.
 /// </summary>
 internal sealed unsafe class FontAtlasJob
 {
@@ -16,13 +17,34 @@ internal sealed unsafe class FontAtlasJob
 
     private FontAtlasJob(Task<Prepared?> work) => _work = work;
 
+    /// <summary>Whether <see cref="Take"/> would return at once.</summary>
+    public bool IsDone => _work.IsCompleted;
+
     /// <summary>Starts rasterising <paramref name="file"/> at <paramref name="size"/> pixels.</summary>
     public static FontAtlasJob Start(byte[] file, int size, int[] codepoints) =>
         new(Task.Run(() => Prepare(file, size, codepoints)));
 
+    /// <summary>Reads the font at <paramref name="path"/> again and rasterises it (nothing when it cannot be read).</summary>
+    public static FontAtlasJob Start(string path, int size, int[] codepoints) =>
+        new(Task.Run(() => Read(path) is { } file ? Prepare(file, size, codepoints) : null));
+
+    /// <summary>The font file's bytes, or null when it cannot be read.</summary>
+    public static byte[]? Read(string path)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>
     /// The font with its glyphs measured and its atlas still in memory (<see cref="FontFace"/>
-    /// uploads it when first drawn); null when the file had none of the glyphs.
+    /// uploads it when first drawn); null when the file had none of the glyphs. Waits for the
+    /// worker if it is still at it.
     /// </summary>
     public (Font Font, Image Atlas)? Take()
     {

@@ -6,11 +6,18 @@ namespace Busbound.Desktop.UI;
 /// <summary>
 /// The UI's fonts: a regular and a bold face, each rasterised at a few sizes so text is drawn
 /// from the nearest larger atlas and stays crisp from 1280×720 to 1920×1080 and beyond.
-/// Measures and draws glyph by glyph, so drawing text allocates nothing.
+/// Measures and draws glyph by glyph, so drawing text allocates nothing. Only the atlases the
+/// scene's text can pick at the window's size are kept (<see cref="Reach"/>): at 1280×720 a
+/// career or bus-stop level needs 2.3 of the 7.8 MB the ten take.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
 {
     private static readonly int[] Sizes = [20, 32, 48, 72, 112];
+
+    /// <summary>How many of the smallest sizes stay in memory whatever the reach (a tenth of the atlases' bytes).</summary>
+    private const int AlwaysKept = 2;
+
+    private static readonly Lazy<int[]> s_codepoints = new(MakeCodepoints);
 
     private readonly FontFace[] _regular;
     private readonly FontFace[] _bold;
@@ -19,10 +26,13 @@ internal sealed unsafe class FontSet : IDisposable
     public FontSet(FontSetLoad? prepared = null)
     {
         prepared ??= FontSetLoad.Start();
-        _regular = Finish(prepared.Regular);
-        _bold = Finish(prepared.Bold) is { Length: > 0 } bold && !bold[0].IsDefault ? bold : _regular;
+        _regular = Finish(prepared.Regular, prepared.RegularPath);
+        _bold = Finish(prepared.Bold, prepared.BoldPath) is { Length: > 0 } bold && !bold[0].IsDefault ? bold : _regular;
         IsFallback = _regular.Length == 1 && _regular[0].IsDefault;
     }
+
+    /// <summary>The codepoints every atlas holds: Latin-1 and a few marks of the UI.</summary>
+    internal static int[] Codepoints => s_codepoints.Value;
 
     /// <summary>No TrueType font was found: Raylib's pixel font is in use.</summary>
     public bool IsFallback { get; }
@@ -30,13 +40,25 @@ internal sealed unsafe class FontSet : IDisposable
     public FontFace Pick(float pixelSize, bool bold)
     {
         var faces = bold ? _bold : _regular;
-        for (int i = 0; i < faces.Length; i++)
+        return faces[PickIndex(faces, pixelSize)];
+    }
+
+    /// <summary>
+    /// Keeps in memory the atlases text up to <paramref name="reach"/> can be drawn from, and lets
+    /// the larger ones go; one let go earlier is made again on a worker. The smallest sizes are
+    /// always kept: they cost little, and the overlays draw small text outside any scene.
+    /// Text drawn outside the reach is still drawn from its own face, made then.
+    /// </summary>
+    public void Reach(FontReach reach)
+    {
+        if (ReferenceEquals(_bold, _regular))
         {
-            if (faces[i].BaseSize >= pixelSize * 0.95f)
-                return faces[i];
+            Keep(_regular, Math.Max(PickIndex(_regular, reach.Regular), PickIndex(_regular, reach.Bold)));
+            return;
         }
 
-        return faces[^1];
+        Keep(_regular, PickIndex(_regular, reach.Regular));
+        Keep(_bold, PickIndex(_bold, reach.Bold));
     }
 
     /// <summary>Width in pixels of <paramref name="text"/> at <paramref name="pixelSize"/>.</summary>
@@ -54,12 +76,13 @@ internal sealed unsafe class FontSet : IDisposable
     public void Draw(ReadOnlySpan<char> text, Vector2 position, float pixelSize, bool bold, Raylib_cs.Color color)
     {
         var face = Pick(pixelSize, bold);
+        var font = face.Font;
         float scale = pixelSize / face.BaseSize;
         float x = position.X;
         foreach (char c in text)
         {
             if (c != ' ')
-                Raylib.DrawTextCodepoint(face.Font, face.Map(c), new Vector2(MathF.Round(x), MathF.Round(position.Y)), pixelSize, color);
+                Raylib.DrawTextCodepoint(font, face.Map(c), new Vector2(MathF.Round(x), MathF.Round(position.Y)), pixelSize, color);
             x += face.Advance(c) * scale;
         }
     }
@@ -76,10 +99,45 @@ internal sealed unsafe class FontSet : IDisposable
     }
 
     /// <summary>
-    /// Uploads one atlas not drawn yet; false once all are up. The window calls it once a frame
-    /// after its first, so a face first drawn later (the menu's sizes) does not cost that frame.
+    /// Takes the atlases made again on workers and uploads one wanted atlas not drawn yet. The
+    /// window calls it once a frame after its first, so a face first drawn later (the menu's
+    /// sizes) does not cost that frame.
     /// </summary>
-    public bool UploadNext() => UploadFirstPending(_regular) || UploadFirstPending(_bold);
+    public void Tend()
+    {
+        foreach (var face in _regular)
+            face.Tend();
+        if (!ReferenceEquals(_bold, _regular))
+        {
+            foreach (var face in _bold)
+                face.Tend();
+        }
+
+        _ = UploadFirstPending(_regular) || UploadFirstPending(_bold);
+    }
+
+    private static int PickIndex(FontFace[] faces, float pixelSize)
+    {
+        for (int i = 0; i < faces.Length; i++)
+        {
+            if (faces[i].BaseSize >= pixelSize * 0.95f)
+                return i;
+        }
+
+        return faces.Length - 1;
+    }
+
+    private static void Keep(FontFace[] faces, int largest)
+    {
+        largest = Math.Max(largest, AlwaysKept - 1);
+        for (int i = 0; i < faces.Length; i++)
+        {
+            if (i <= largest)
+                faces[i].Want();
+            else
+                faces[i].LetGo();
+        }
+    }
 
     private static bool UploadFirstPending(FontFace[] faces)
     {
@@ -95,7 +153,7 @@ internal sealed unsafe class FontSet : IDisposable
         return false;
     }
 
-    private static FontFace[] Finish(FontAtlasJob[] jobs)
+    private static FontFace[] Finish(FontAtlasJob[] jobs, string? path)
     {
         var faces = new List<FontFace>();
         foreach (var job in jobs)
@@ -109,7 +167,9 @@ internal sealed unsafe class FontSet : IDisposable
                 continue;
             }
 
-            faces.Add(new FontFace(taken.Font, isDefault: false, taken.Atlas));
+            int size = taken.Font.BaseSize;
+            Func<FontAtlasJob>? again = path is null ? null : () => FontAtlasJob.Start(path, size, Codepoints);
+            faces.Add(new FontFace(taken.Font, isDefault: false, taken.Atlas, again));
         }
 
         return faces.Count > 0 ? [.. faces] : [new FontFace(Raylib.GetFontDefault(), isDefault: true)];
@@ -117,26 +177,16 @@ internal sealed unsafe class FontSet : IDisposable
 
     internal static FontAtlasJob[] StartFaces(string? path)
     {
-        if (path is null)
+        if (path is null || FontAtlasJob.Read(path) is not { } file)
             return [];
-        byte[] file;
-        try
-        {
-            file = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return [];
-        }
-
-        int[] codepoints = Codepoints();
+        int[] codepoints = Codepoints;
         var jobs = new FontAtlasJob[Sizes.Length];
         for (int i = 0; i < Sizes.Length; i++)
             jobs[i] = FontAtlasJob.Start(file, Sizes[i], codepoints);
         return jobs;
     }
 
-    private static int[] Codepoints()
+    private static int[] MakeCodepoints()
     {
         var list = new List<int>();
         for (int c = 32; c <= 255; c++)

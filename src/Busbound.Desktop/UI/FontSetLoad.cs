@@ -7,16 +7,22 @@ namespace Busbound.Desktop.UI;
 /// </summary>
 internal sealed class FontSetLoad
 {
-    private FontSetLoad(FontAtlasJob[] regular, FontAtlasJob[] bold)
+    private FontSetLoad(string? regularPath, string? boldPath)
     {
-        Regular = regular;
-        Bold = bold;
+        RegularPath = regularPath;
+        BoldPath = boldPath;
+        Regular = FontSet.StartFaces(regularPath);
+        Bold = FontSet.StartFaces(boldPath);
     }
+
+    /// <summary>The regular face's file (read again to make an atlas let go), or null when none was found.</summary>
+    public string? RegularPath { get; }
+
+    public string? BoldPath { get; }
 
     public FontAtlasJob[] Regular { get; }
 
     public FontAtlasJob[] Bold { get; }
 
-    public static FontSetLoad Start() =>
-        new(FontSet.StartFaces(FontFinder.FindRegular()), FontSet.StartFaces(FontFinder.FindBold()));
+    public static FontSetLoad Start() => new(FontFinder.FindRegular(), FontFinder.FindBold());
 }

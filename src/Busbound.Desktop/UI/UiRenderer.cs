@@ -24,6 +24,7 @@ internal sealed partial class UiRenderer : IPointerTargets, IDisposable
     private readonly VertexColourShader _shapes = new();
     private Scene? _prepared;
     private (Scene? Scene, int Width, int Height) _laidOut;
+    private (Scene? Scene, float Scale, int Components) _fontsReached;
     private int _cover = -1;
     private int _width;
     private int _height;
@@ -61,6 +62,7 @@ internal sealed partial class UiRenderer : IPointerTargets, IDisposable
         if (!ReferenceEquals(scene, _prepared))
             PrepareUpcoming(scene);
         Layout = UiLayout.For(width, height);
+        ReachFonts(scene);
         _pass.Run(scene, Layout);
         _cover = TopCover(width, height);
         _laidOut = (scene, width, height);
@@ -96,6 +98,21 @@ internal sealed partial class UiRenderer : IPointerTargets, IDisposable
         _kept.Dispose();
         _shapes.Dispose();
         Fonts.Dispose();
+    }
+
+    /// <summary>
+    /// Keeps the font atlases the scene's labels can pick at this window's size, and only those:
+    /// worked out again when the scene, the size or the scene's number of parts changes (a new
+    /// scene, a resize, a screen or an advert built). Runs before the world is drawn, so an atlas
+    /// a resize has made reachable is rasterised on a worker meanwhile.
+    /// </summary>
+    private void ReachFonts(Scene scene)
+    {
+        var now = (scene, Layout.Scale, scene.Components.Count);
+        if (now == _fontsReached)
+            return;
+        _fontsReached = now;
+        Fonts.Reach(FontReach.OfLabels(scene.Components, Layout.Scale));
     }
 
     /// <summary>Uploads, on a scene's first frame, the pictures its images will be given later

@@ -42,7 +42,6 @@ internal sealed partial class WindowHost : IDisposable
     private ExceptionDispatchInfo? _prepareFailure;
     private bool _firstFrameShown;
     private bool _afterFirstFrameDone;
-    private bool _fontsUploaded;
     private string? _screenshotPath;
     private double _lastTime;
     private bool _open;
@@ -232,9 +231,9 @@ internal sealed partial class WindowHost : IDisposable
             _afterFirstFrameDone = true;
             AfterFirstFrame();
         }
-        else if (_afterFirstFrameDone && !_fontsUploaded)
+        else if (_afterFirstFrameDone)
         {
-            _fontsUploaded = !_ui!.Fonts.UploadNext();
+            _ui!.Fonts.Tend();
         }
 
         _keyboard.Capture();
@@ -274,6 +273,17 @@ internal sealed partial class WindowHost : IDisposable
         _textures.Dispose();
         _audio?.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// Resizes the open window and waits until its drawing has the new size (see <see cref="Resize"/>);
+    /// the size it has instead when it did not get there, or null.
+    /// </summary>
+    public (int Width, int Height)? ResizeTo(int width, int height)
+    {
+        Resize(width, height);
+        var now = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        return now == (width, height) ? null : now;
     }
 
     /// <summary>
