@@ -12,8 +12,15 @@ namespace Busbound.Desktop.SystemServices;
 /// </summary>
 internal static class PreparedScraps
 {
-    /// <summary>Collects after every preparation of <paramref name="scenes"/> finishes.</summary>
-    public static void GiveBackAfterPreparations(SceneManager scenes) => scenes.Prepared += _ => GiveBack();
+    /// <summary>
+    /// Collects after every preparation of <paramref name="scenes"/> that finishes while a scene is
+    /// shown (the first scene's, made during the start, leaves nothing worth a collection).
+    /// </summary>
+    public static void GiveBackAfterPreparations(SceneManager scenes) => scenes.Prepared += _ =>
+    {
+        if (scenes.ActiveScene is not null)
+            GiveBack();
+    };
 
     private static void GiveBack()
     {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Collections;
 using Busbound.Platform.Core;
 using Busbound.Platform.Hosting;
@@ -50,6 +51,33 @@ public class SceneLoadTests
         Assert.Equal("SampleScene", game.Engine.Scenes.ActiveSceneName);
         Assert.Equal(2, game.Scene.BuildIndex);
         Assert.Equal(0.25f, game.Engine.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void Prepare_NamesTheUpcomingSceneUntilALoad_AndReportsAFinishedPreparationOnly()
+    {
+        var game = new TestGame(("Loading", _ => { }), ("Menu", _ => { }), ("SampleScene", _ => { }));
+        var scenes = game.Engine.Scenes;
+        scenes.LoadNow("Loading");
+        using var finished = new BlockingCollection<string>();
+        scenes.Prepared += finished.Add;
+        scenes.RegisterPreparation("SampleScene", () => { });
+        scenes.RegisterPreparation("Menu", () => throw new InvalidOperationException("broken"));
+        Assert.Null(scenes.Upcoming);
+
+        scenes.Prepare("Menu");
+        scenes.Prepare("SampleScene");
+
+        // The last preparation asked for names what comes; a failed one is not reported.
+        Assert.Equal("SampleScene", scenes.Upcoming);
+        Assert.True(finished.TryTake(out var name, TimeSpan.FromSeconds(30)));
+        Assert.Equal("SampleScene", name);
+        Assert.False(finished.TryTake(out _, TimeSpan.FromMilliseconds(200)));
+
+        scenes.LoadScene("SampleScene");
+        Assert.Equal("SampleScene", scenes.Upcoming);
+        game.Frame();
+        Assert.Null(scenes.Upcoming);
     }
 
     [Theory]
