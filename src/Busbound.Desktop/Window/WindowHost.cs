@@ -98,7 +98,6 @@ internal sealed partial class WindowHost : IDisposable
                 var made = BusboundGame.CreateEngine(engineOptions);
                 ShowcaseSceneBuilder.Register(made);
                 PartsShowcaseSceneBuilder.Register(made);
-                PreparedScraps.GiveBackAfterPreparations(made.Scenes);
                 made.Scenes.Prepare(_options.StartScene ?? BusboundGame.LoadingScene);
                 StartupTrace.Mark("engine made (worker)");
                 return made;

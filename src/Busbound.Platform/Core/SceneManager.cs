@@ -31,12 +31,6 @@ public sealed class SceneManager
     /// </summary>
     public string? Upcoming { get; private set; }
 
-    /// <summary>
-    /// Raised on the worker when a preparation started by <see cref="Prepare"/> has finished (with
-    /// the scene's name); not when it failed.
-    /// </summary>
-    public event Action<string>? Prepared;
-
     /// <summary>Raised after a new scene is built, before its first frame.</summary>
     public event Action<Scene>? SceneLoaded;
 
@@ -64,13 +58,7 @@ public sealed class SceneManager
     {
         Upcoming = name;
         if (_preparations.TryGetValue(name, out var prepare))
-        {
-            _ = Task.Run(() =>
-            {
-                prepare();
-                Prepared?.Invoke(name);
-            });
-        }
+            _ = Task.Run(prepare);
     }
 
     public void LoadScene(int buildIndex)

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Collections;
 using Busbound.Platform.Core;
 using Busbound.Platform.Hosting;
@@ -54,26 +53,21 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void Prepare_NamesTheUpcomingSceneUntilALoad_AndReportsAFinishedPreparationOnly()
+    public void Prepare_NamesTheUpcomingSceneUntilALoad()
     {
         var game = new TestGame(("Loading", _ => { }), ("Menu", _ => { }), ("SampleScene", _ => { }));
         var scenes = game.Engine.Scenes;
         scenes.LoadNow("Loading");
-        using var finished = new BlockingCollection<string>();
-        scenes.Prepared += finished.Add;
-        scenes.RegisterPreparation("SampleScene", () => { });
-        scenes.RegisterPreparation("Menu", () => throw new InvalidOperationException("broken"));
+        using var ran = new ManualResetEventSlim();
+        scenes.RegisterPreparation("SampleScene", ran.Set);
         Assert.Null(scenes.Upcoming);
 
+        // A scene without a preparation of its own is coming all the same; the last one asked for wins.
         scenes.Prepare("Menu");
         scenes.Prepare("SampleScene");
 
-        // The last preparation asked for names what comes; a failed one is not reported.
         Assert.Equal("SampleScene", scenes.Upcoming);
-        Assert.True(finished.TryTake(out var name, TimeSpan.FromSeconds(30)));
-        Assert.Equal("SampleScene", name);
-        Assert.False(finished.TryTake(out _, TimeSpan.FromMilliseconds(200)));
-
+        Assert.True(ran.Wait(TimeSpan.FromSeconds(30)));
         scenes.LoadScene("SampleScene");
         Assert.Equal("SampleScene", scenes.Upcoming);
         game.Frame();
