@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Busbound.Platform.Storage;
@@ -10,7 +11,9 @@ namespace Busbound.Platform.Prefs;
 /// <see cref="Tick"/>), on every scene load and on quit; <see cref="Save"/> writes at once.
 /// Every save is atomic (<see cref="AtomicFile"/>): a crash at any moment leaves either the old
 /// file or the new one, whole. A failed save keeps the changes and is tried again at the next save
-/// moment; <see cref="SaveProblem"/> and <see cref="SaveFailed"/> make it seen.
+/// moment; <see cref="SaveProblem"/> and <see cref="SaveFailed"/> make it seen. A save allocates
+/// nothing: the text is written into a buffer kept by the store, by one kept JSON writer, from a
+/// key list kept in order, and the file goes through a kept <see cref="AtomicFileWriter"/>.
 /// Opening: a file the game may not read (permission denied, an I/O error, not a regular file, too
 /// large) is left exactly where it is and progress is not saved this run; a file with bad entries
 /// keeps every good one, and the whole original is moved aside as
@@ -23,7 +26,14 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>Real seconds between a write and the save that follows it by itself.</summary>
     public const double AutoSaveDelay = 1.0;
 
+    private const string WarmUpKey = "warm-up";
+
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    // The keys in the file's order (ordinal), kept as keys come so a save need not sort them.
+    private readonly List<string> _order = [];
+    private readonly ArrayBufferWriter<byte> _text = new(4 * Sizes.KiB);
+    private readonly Utf8JsonWriter _json;
+    private readonly AtomicFileWriter _file;
     private readonly Action<string> _report;
     private readonly TimeProvider _time;
     private bool _dirty;
@@ -40,6 +50,11 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         _report = report ?? (_ => { });
         _time = time ?? TimeProvider.System;
         Load();
+        _order.AddRange(_values.Keys);
+        _order.Sort(StringComparer.Ordinal);
+        _file = new AtomicFileWriter(FilePath);
+        _json = new Utf8JsonWriter(_text, new JsonWriterOptions { Indented = true });
+        WarmUp();
     }
 
     public string Folder { get; }
@@ -74,8 +89,16 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_values.TryGetValue(key, out int old) && old == value)
-            return;
+        if (_values.TryGetValue(key, out int old))
+        {
+            if (old == value)
+                return;
+        }
+        else
+        {
+            _order.Insert(~_order.BinarySearch(key, StringComparer.Ordinal), key);
+        }
+
         _values[key] = value;
         _dirty = true;
     }
@@ -96,7 +119,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             return;
         try
         {
-            AtomicFile.Write(FilePath, WriteValues);
+            _file.Write(Render());
             _dirty = false;
             _fileMissing = false;
             SaveProblem = null;
@@ -205,12 +228,28 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    private void WriteValues(Stream stream)
+    /// <summary>The file's text: one JSON object of the values, keys in ordinal order, indented.</summary>
+    private ReadOnlySpan<byte> Render()
     {
-        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-        writer.WriteStartObject();
-        foreach (var key in _values.Keys.Order(StringComparer.Ordinal))
-            writer.WriteNumber(key, _values[key]);
-        writer.WriteEndObject();
+        _text.ResetWrittenCount();
+        _json.Reset(_text);
+        _json.WriteStartObject();
+        foreach (string key in _order)
+            _json.WriteNumber(key, _values[key]);
+        _json.WriteEndObject();
+        _json.Flush();
+        return _text.WrittenSpan;
+    }
+
+    /// <summary>What the first save would set up once (the JSON encoder's tables, the buffer's
+    /// room for this file), done while the store opens rather than in the frame of a save.</summary>
+    private void WarmUp()
+    {
+        _json.Reset(_text);
+        _json.WriteStartObject();
+        _json.WriteNumber(WarmUpKey, 0);
+        _json.WriteEndObject();
+        _json.Flush();
+        _ = Render();
     }
 }
