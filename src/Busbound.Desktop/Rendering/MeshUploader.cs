@@ -7,8 +7,6 @@ namespace Busbound.Desktop.Rendering;
 /// <summary>Turns a <see cref="Busbound.Platform.Rendering.Mesh"/> into Raylib meshes, one set per material part.</summary>
 internal static class MeshUploader
 {
-    private const int MaxVertices = 65535;
-
     /// <summary>
     /// Uploads <paramref name="mesh"/>; without normals for geometry whose light is baked in, and
     /// without texture coordinates (<paramref name="withUvs"/> false) for geometry painted with no
@@ -19,43 +17,13 @@ internal static class MeshUploader
         // A merged batch carries no normals: its light is baked in.
         withNormals &= mesh.Normals.Length == mesh.VertexCount;
         var parts = new Raylib_cs.Mesh[mesh.SubMeshCount][];
-        var remap = new Dictionary<int, int>();
-        var vertices = new List<int>();
-        var indices = new List<ushort>();
+        var cut = new MeshPieces(mesh);
         for (int p = 0; p < parts.Length; p++)
         {
-            var (start, count) = mesh.SubMeshRange(p);
             var pieces = new List<Raylib_cs.Mesh>();
-            remap.Clear();
-            vertices.Clear();
-            indices.Clear();
-            for (int t = start; t + 2 < start + count; t += 3)
-            {
-                // A triangle never straddles two pieces: start a new piece when it might not fit.
-                if (vertices.Count + 3 > MaxVertices)
-                {
-                    pieces.Add(Build(mesh, vertices, indices, withNormals, withUvs));
-                    remap.Clear();
-                    vertices.Clear();
-                    indices.Clear();
-                }
-
-                for (int k = 0; k < 3; k++)
-                {
-                    int source = mesh.Indices[t + k];
-                    if (!remap.TryGetValue(source, out int local))
-                    {
-                        local = vertices.Count;
-                        remap[source] = local;
-                        vertices.Add(source);
-                    }
-
-                    indices.Add((ushort)local);
-                }
-            }
-
-            if (indices.Count > 0)
-                pieces.Add(Build(mesh, vertices, indices, withNormals, withUvs));
+            cut.Begin(p);
+            while (cut.Next())
+                pieces.Add(Build(mesh, cut.Vertices, cut.Indices, withNormals, withUvs));
             parts[p] = [.. pieces];
         }
 

@@ -22,7 +22,7 @@ internal sealed partial class StaticBatches : IDisposable
     private const int SplitCellOffset = 1 << 20;
 
     /// <summary>How much a merge may allocate between its own full collections.</summary>
-    private const long MergeGarbageBytes = 12L << 20;
+    private const long MergeGarbageBytes = 8L << 20;
 
     private readonly List<Batch> _batches = [];
     private readonly Dictionary<MeshRenderer, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -394,17 +394,20 @@ internal sealed partial class StaticBatches : IDisposable
     }
 
     /// <summary>
-    /// A full collection once the merge has made another <see cref="MergeGarbageBytes"/>: a group's
-    /// lists and arrays are large objects, which only a full collection takes back, and left to the
-    /// runtime the career's merge piled up about 30 MB of them before one came (its peak). Not
-    /// compacting: the few collections (three or four in a career merge) cost a few milliseconds each.
+    /// A full, compacting collection that hands the emptied space back once the merge has made
+    /// another <see cref="MergeGarbageBytes"/>: a group's lists and arrays are large objects, which only
+    /// a full collection takes back, and left to the runtime the career's merge piled up about 30 MB of
+    /// them before one came. A collection that does not compact frees them but keeps their pages
+    /// (the career's heap stayed at 36 MB while 18 MB more sat committed under the merge, the
+    /// process's peak); one that compacts and decommits keeps the merge under the level's steady size,
+    /// for about 10 ms a collection (seven in a career merge).
     /// </summary>
     private void CollectMergeGarbage()
     {
         long made = GC.GetTotalAllocatedBytes(precise: false);
         if (made - _collectedAt < MergeGarbageBytes)
             return;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
+        Compact(GCCollectionMode.Aggressive);
         _collectedAt = GC.GetTotalAllocatedBytes(precise: false);
     }
 

@@ -16,7 +16,7 @@ namespace Busbound.Desktop.Rendering;
 internal sealed class StaticMerger
 {
     /// <summary>The most vertices one uploaded piece holds (Raylib draws with 16-bit indices).</summary>
-    public const int PieceVertices = 65535;
+    public const int PieceVertices = MeshPieces.MaxVertices;
 
     private readonly SkyMaterial?[] _lights;
     private readonly List<Vector3> _positions = [];
