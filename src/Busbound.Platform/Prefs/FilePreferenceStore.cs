@@ -13,7 +13,8 @@ namespace Busbound.Platform.Prefs;
 /// file or the new one, whole. A failed save keeps the changes and is tried again at the next save
 /// moment; <see cref="SaveProblem"/> and <see cref="SaveFailed"/> make it seen. A save allocates
 /// nothing: the text is written into a buffer kept by the store, by one kept JSON writer, from a
-/// key list kept in order, and the file goes through a kept <see cref="AtomicFileWriter"/>.
+/// key list kept in order, and the file goes through a kept <see cref="AtomicFileWriter"/>; what the
+/// first save in a process would set up is done on a worker when the first store opens.
 /// Opening: a file the game may not read (permission denied, an I/O error, not a regular file, too
 /// large) is left exactly where it is and progress is not saved this run; a file with bad entries
 /// keeps every good one, and the whole original is moved aside as
@@ -27,6 +28,8 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     public const double AutoSaveDelay = 1.0;
 
     private const string WarmUpKey = "warm-up";
+
+    private static int _savesPrepared;
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     // The keys in the file's order (ordinal), kept as keys come so a save need not sort them.
@@ -54,7 +57,9 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         _order.Sort(StringComparer.Ordinal);
         _file = new AtomicFileWriter(FilePath);
         _json = new Utf8JsonWriter(_text, new JsonWriterOptions { Indented = true });
-        WarmUp();
+        // Some 15 ms of a cold start, so not on the way to the first frame.
+        if (Interlocked.Exchange(ref _savesPrepared, 1) == 0)
+            _ = Task.Run(PrepareSaves);
     }
 
     public string Folder { get; }
@@ -241,15 +246,18 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         return _text.WrittenSpan;
     }
 
-    /// <summary>What the first save would set up once (the JSON encoder's tables, the buffer's
-    /// room for this file), done while the store opens rather than in the frame of a save.</summary>
-    private void WarmUp()
+    /// <summary>What the first save in a process would set up in its frame: the JSON encoder's
+    /// tables (about 36 KB, made the first time any key is written) and the C functions' bindings.</summary>
+    private static void PrepareSaves()
     {
-        _json.Reset(_text);
-        _json.WriteStartObject();
-        _json.WriteNumber(WarmUpKey, 0);
-        _json.WriteEndObject();
-        _json.Flush();
-        _ = Render();
+        var text = new ArrayBufferWriter<byte>(Sizes.KiB);
+        using (var json = new Utf8JsonWriter(text, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber(WarmUpKey, 0);
+            json.WriteEndObject();
+        }
+
+        AtomicFileWriter.BindNativeCalls();
     }
 }

@@ -18,7 +18,12 @@ public sealed class AtomicFileWriter
     {
         _path = Path.GetFullPath(path);
         Name(_path);
-        // The C functions a save calls are bound now, so a save in play does not bind them.
+    }
+
+    /// <summary>Binds the C functions a write calls (process-wide, once is enough), so the first
+    /// write in play does not bind them in its frame; a write before this ends binds them itself.</summary>
+    public static void BindNativeCalls()
+    {
         _ = NativeFile.Bind();
         _ = DirectorySync.Bind();
         _ = FileProbe.Bind();

@@ -61,6 +61,8 @@ public class FilePreferenceStoreTests
         using var store = new FilePreferenceStore(temp.Path);
         for (int i = 0; i < 40; i++)
             store.SetInt("Key" + i, i);
+        // The first save in a process may still find the encoder's tables being made on the worker.
+        store.Save();
         var bytes = new long[3];
         for (int save = 0; save < bytes.Length; save++)
         {
