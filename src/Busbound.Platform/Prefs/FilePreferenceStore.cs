@@ -13,8 +13,8 @@ namespace Busbound.Platform.Prefs;
 /// file or the new one, whole. A failed save keeps the changes and is tried again at the next save
 /// moment; <see cref="SaveProblem"/> and <see cref="SaveFailed"/> make it seen. A save allocates
 /// nothing: the text is written into a buffer kept by the store, by one kept JSON writer, from a
-/// key list kept in order, and the file goes through a kept <see cref="AtomicFileWriter"/>; what the
-/// first save in a process would set up is done on a worker when the first store opens.
+/// key list kept in order, and the file goes through a kept <see cref="AtomicFileWriter"/>; what a
+/// save sets up once per process is done at the first call of <see cref="Save"/>, whatever it writes.
 /// Opening: a file the game may not read (permission denied, an I/O error, not a regular file, too
 /// large) is left exactly where it is and progress is not saved this run; a file with bad entries
 /// keeps every good one, and the whole original is moved aside as
@@ -57,9 +57,6 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         _order.Sort(StringComparer.Ordinal);
         _file = new AtomicFileWriter(FilePath);
         _json = new Utf8JsonWriter(_text, new JsonWriterOptions { Indented = true });
-        // Some 15 ms of a cold start, so not on the way to the first frame.
-        if (Interlocked.Exchange(ref _savesPrepared, 1) == 0)
-            _ = Task.Run(PrepareSaves);
     }
 
     public string Folder { get; }
@@ -114,6 +111,11 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     public void Save()
     {
         _dueAt = null;
+        // The game's first save is the first scene change's, in the frame that builds the next
+        // scene: the one-off set-up goes there, not on the way to the first frame (some 15 ms of
+        // a cold start) nor in a later save's frame.
+        if (Interlocked.Exchange(ref _savesPrepared, 1) == 0)
+            PrepareSaves();
         if (ReadOnlyReason is { } readOnly)
         {
             Fail(readOnly, null);

@@ -61,7 +61,7 @@ public class FilePreferenceStoreTests
         using var store = new FilePreferenceStore(temp.Path);
         for (int i = 0; i < 40; i++)
             store.SetInt("Key" + i, i);
-        // The first save in a process may still find the encoder's tables being made on the worker.
+        // The first save in a process also sets up what every later one uses.
         store.Save();
         var bytes = new long[3];
         for (int save = 0; save < bytes.Length; save++)
