@@ -14,7 +14,7 @@ namespace Busbound.Platform.Prefs;
 /// moment; <see cref="SaveProblem"/> and <see cref="SaveFailed"/> make it seen. A save allocates
 /// nothing: the text is written into a buffer kept by the store, by one kept JSON writer, from a
 /// key list kept in order, and the file goes through a kept <see cref="AtomicFileWriter"/>; what a
-/// save sets up once per process is done at the first call of <see cref="Save"/>, whatever it writes.
+/// save sets up once per process is done at the second <see cref="Tick"/> (the second frame's end).
 /// Opening: a file the game may not read (permission denied, an I/O error, not a regular file, too
 /// large) is left exactly where it is and progress is not saved this run; a file with bad entries
 /// keeps every good one, and the whole original is moved aside as
@@ -39,6 +39,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     private readonly AtomicFileWriter _file;
     private readonly Action<string> _report;
     private readonly TimeProvider _time;
+    private int _ticks;
     private bool _dirty;
     private bool _fileMissing;
     private double? _dueAt;
@@ -111,11 +112,6 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     public void Save()
     {
         _dueAt = null;
-        // The game's first save is the first scene change's, in the frame that builds the next
-        // scene: the one-off set-up goes there, not on the way to the first frame (some 15 ms of
-        // a cold start) nor in a later save's frame.
-        if (Interlocked.Exchange(ref _savesPrepared, 1) == 0)
-            PrepareSaves();
         if (ReadOnlyReason is { } readOnly)
         {
             Fail(readOnly, null);
@@ -140,6 +136,11 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     public void Tick(double realTime)
     {
+        // The first frame's end comes before its picture is shown, the second's after it: the
+        // one-off set-up of saves (some 15 ms and 1 MB of a cold start when done with the first
+        // save, the start scene's) waits until then, ahead of the saves of play.
+        if (_ticks < 2 && ++_ticks == 2 && Interlocked.Exchange(ref _savesPrepared, 1) == 0)
+            PrepareSaves();
         if (!_dirty)
         {
             _dueAt = null;
