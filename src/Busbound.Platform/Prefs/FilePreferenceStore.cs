@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Busbound.Platform.Storage;
@@ -10,7 +11,10 @@ namespace Busbound.Platform.Prefs;
 /// <see cref="Tick"/>), on every scene load and on quit; <see cref="Save"/> writes at once.
 /// Every save is atomic (<see cref="AtomicFile"/>): a crash at any moment leaves either the old
 /// file or the new one, whole. A failed save keeps the changes and is tried again at the next save
-/// moment; <see cref="SaveProblem"/> and <see cref="SaveFailed"/> make it seen.
+/// moment; <see cref="SaveProblem"/> and <see cref="SaveFailed"/> make it seen. A save allocates
+/// nothing: the text is written into a buffer kept by the store, by one kept JSON writer, from a
+/// key list kept in order, and the file goes through a kept <see cref="AtomicFileWriter"/>; what a
+/// save sets up once per process is done at the second <see cref="Tick"/> (the second frame's end).
 /// Opening: a file the game may not read (permission denied, an I/O error, not a regular file, too
 /// large) is left exactly where it is and progress is not saved this run; a file with bad entries
 /// keeps every good one, and the whole original is moved aside as
@@ -23,9 +27,19 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>Real seconds between a write and the save that follows it by itself.</summary>
     public const double AutoSaveDelay = 1.0;
 
+    private const string WarmUpKey = "warm-up";
+
+    private static int _savesPrepared;
+
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    // The keys in the file's order (ordinal), kept as keys come so a save need not sort them.
+    private readonly List<string> _order = [];
+    private readonly ArrayBufferWriter<byte> _text = new(4 * Sizes.KiB);
+    private readonly Utf8JsonWriter _json;
+    private readonly AtomicFileWriter _file;
     private readonly Action<string> _report;
     private readonly TimeProvider _time;
+    private int _ticks;
     private bool _dirty;
     private bool _fileMissing;
     private double? _dueAt;
@@ -40,6 +54,10 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         _report = report ?? (_ => { });
         _time = time ?? TimeProvider.System;
         Load();
+        _order.AddRange(_values.Keys);
+        _order.Sort(StringComparer.Ordinal);
+        _file = new AtomicFileWriter(FilePath);
+        _json = new Utf8JsonWriter(_text, new JsonWriterOptions { Indented = true });
     }
 
     public string Folder { get; }
@@ -74,8 +92,16 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_values.TryGetValue(key, out int old) && old == value)
-            return;
+        if (_values.TryGetValue(key, out int old))
+        {
+            if (old == value)
+                return;
+        }
+        else
+        {
+            _order.Insert(~_order.BinarySearch(key, StringComparer.Ordinal), key);
+        }
+
         _values[key] = value;
         _dirty = true;
     }
@@ -96,7 +122,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             return;
         try
         {
-            AtomicFile.Write(FilePath, WriteValues);
+            _file.Write(Render());
             _dirty = false;
             _fileMissing = false;
             SaveProblem = null;
@@ -110,6 +136,11 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     public void Tick(double realTime)
     {
+        // The first frame's end comes before its picture is shown, the second's after it: the
+        // one-off set-up of saves (some 15 ms and 1 MB of a cold start when done with the first
+        // save, the start scene's) waits until then, ahead of the saves of play.
+        if (_ticks < 2 && ++_ticks == 2 && Interlocked.Exchange(ref _savesPrepared, 1) == 0)
+            PrepareSaves();
         if (!_dirty)
         {
             _dueAt = null;
@@ -205,12 +236,31 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    private void WriteValues(Stream stream)
+    /// <summary>The file's text: one JSON object of the values, keys in ordinal order, indented.</summary>
+    private ReadOnlySpan<byte> Render()
     {
-        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-        writer.WriteStartObject();
-        foreach (var key in _values.Keys.Order(StringComparer.Ordinal))
-            writer.WriteNumber(key, _values[key]);
-        writer.WriteEndObject();
+        _text.ResetWrittenCount();
+        _json.Reset(_text);
+        _json.WriteStartObject();
+        foreach (string key in _order)
+            _json.WriteNumber(key, _values[key]);
+        _json.WriteEndObject();
+        _json.Flush();
+        return _text.WrittenSpan;
+    }
+
+    /// <summary>What the first save in a process would set up in its frame: the JSON encoder's
+    /// tables (about 36 KB, made the first time any key is written) and the C functions' bindings.</summary>
+    private static void PrepareSaves()
+    {
+        var text = new ArrayBufferWriter<byte>(Sizes.KiB);
+        using (var json = new Utf8JsonWriter(text, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber(WarmUpKey, 0);
+            json.WriteEndObject();
+        }
+
+        AtomicFileWriter.BindNativeCalls();
     }
 }

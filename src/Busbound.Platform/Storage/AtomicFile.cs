@@ -25,30 +25,33 @@ public static class AtomicFile
     /// <exception cref="UnauthorizedAccessException">The system refused the write.</exception>
     public static void Write(string path, Action<Stream> content)
     {
+        ArgumentNullException.ThrowIfNull(content);
         string target = FinalTarget(path);
-        string folder = Path.GetDirectoryName(target) ?? ".";
+        Replace(target, Path.GetDirectoryName(target) ?? ".", target + TempSuffix, content, default);
+    }
+
+    /// <summary>
+    /// Writes <paramref name="content"/> as the new <paramref name="target"/> (already the end of
+    /// its links), through <paramref name="temp"/> in <paramref name="folder"/>: the bytes when
+    /// <paramref name="stream"/> is null, else what it writes. Bytes go through the C library where
+    /// it is used (<see cref="NativeFile"/>), so a save allocates nothing; any step that fails there
+    /// is done again through .NET, whose exception is the one thrown.
+    /// </summary>
+    internal static void Replace(string target, string folder, string temp, Action<Stream>? stream, ReadOnlySpan<byte> content)
+    {
         CreateFolder(folder);
         var (kind, _) = FileProbe.Inspect(target, out _);
         if (kind is not (FileKind.Missing or FileKind.Regular or FileKind.Unknown))
             throw new IOException($"{target} is {FileProbe.Describe(kind)}, not a file that can be replaced");
 
-        string temp = target + TempSuffix;
         DeleteLeftover(temp);
         try
         {
-            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-            if (!OperatingSystem.IsWindows())
-                options.UnixCreateMode = PrivateFile;
-            using (var stream = new FileStream(temp, options))
-            {
-                // The umask can only take bits away; this also puts back any it took.
-                if (!OperatingSystem.IsWindows())
-                    File.SetUnixFileMode(stream.SafeFileHandle, PrivateFile);
-                content(stream);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, target, overwrite: true);
+            bool native = stream is null && NativeFile.TryWriteNew(temp, content);
+            if (!native)
+                WriteThroughDotNet(temp, stream, content);
+            if (!native || !NativeFile.TryRename(temp, target))
+                File.Move(temp, target, overwrite: true);
         }
         catch
         {
@@ -89,8 +92,7 @@ public static class AtomicFile
     public static string FinalTarget(string path)
     {
         string full = Path.GetFullPath(path);
-        var info = new FileInfo(full);
-        if (info.LinkTarget is null)
+        if (!FileProbe.IsLink(full))
             return full;
         return File.ResolveLinkTarget(full, returnFinalTarget: true)?.FullName ?? full;
     }
@@ -127,8 +129,24 @@ public static class AtomicFile
     private static void DeleteLeftover(string temp)
     {
         // A folder or a pipe by that name is not ours to remove; CreateNew then fails and says so.
-        if (FileProbe.Inspect(temp, out _).Kind == FileKind.Regular || new FileInfo(temp).LinkTarget is not null)
+        if (FileProbe.Inspect(temp, out _).Kind == FileKind.Regular || FileProbe.IsLink(temp))
             TryDelete(temp);
+    }
+
+    private static void WriteThroughDotNet(string temp, Action<Stream>? content, ReadOnlySpan<byte> bytes)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows())
+            options.UnixCreateMode = PrivateFile;
+        using var stream = new FileStream(temp, options);
+        // The umask can only take bits away; this also puts back any it took.
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(stream.SafeFileHandle, PrivateFile);
+        if (content is null)
+            stream.Write(bytes);
+        else
+            content(stream);
+        stream.Flush(flushToDisk: true);
     }
 
     private static bool TryDelete(string path)

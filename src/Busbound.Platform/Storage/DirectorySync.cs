@@ -32,6 +32,9 @@ internal static partial class DirectorySync
         }
     }
 
+    /// <summary>Binds the C functions now (see <see cref="NativeCalls"/>); false where they are not used.</summary>
+    public static bool Bind() => (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS()) && NativeCalls.Bind(typeof(DirectorySync));
+
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int Open(string path, int flags);
 

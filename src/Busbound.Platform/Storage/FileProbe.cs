@@ -15,6 +15,8 @@ public static partial class FileProbe
     private const int NotAFolder = 20;
     private const int NotPermitted = 1;
     private const int NoSuchCall = 38;
+    private const int DoNotFollow = 0x100;
+    private const int LinkType = 0xA000;
 
     /// <summary>The kind of <paramref name="path"/> and its size in bytes (0 unless regular).
     /// <paramref name="problem"/> says why when the kind is <see cref="FileKind.Unknown"/>.</summary>
@@ -47,6 +49,33 @@ public static partial class FileProbe
         FileKind.Socket => "a socket",
         _ => "something unknown",
     };
+
+    /// <summary>Binds the C functions now (see <see cref="NativeCalls"/>); false where they are not used.</summary>
+    internal static bool Bind() => (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS()) && NativeCalls.Bind(typeof(FileProbe));
+
+    /// <summary>Whether <paramref name="path"/> itself is a symbolic link (a dangling one too).
+    /// On Linux this asks without allocating, so a save can check its file every time; elsewhere,
+    /// and when the system cannot tell, it asks .NET (which throws what it throws).</summary>
+    internal static bool IsLink(string path)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                var buffer = default(StatxBuffer);
+                if (StatX(AtCurrentFolder, path, DoNotFollow, WantTypeAndSize, ref buffer) == 0)
+                    return (buffer.Mode & 0xF000) == LinkType;
+                if (Marshal.GetLastPInvokeError() is NoSuchEntry or NotAFolder)
+                    return false;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // An old C library: .NET below.
+            }
+        }
+
+        return new FileInfo(path).LinkTarget is not null;
+    }
 
     private static (FileKind, long) InspectLinux(string path, out string? problem)
     {

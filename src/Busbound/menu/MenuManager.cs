@@ -46,6 +46,9 @@ public partial class MenuManager
     public bool M3;
 
     private int _cashShown = int.MinValue;
+    // Made while the scene loads, so the menu's first frame allocates nothing.
+    private IEnumerator? _banners;
+    private Action? _back;
 
     protected override void Awake()
     {
@@ -54,6 +57,9 @@ public partial class MenuManager
         M1 = false;
         M2 = false;
         M3 = false;
+        _banners = MenuBanners();
+        _back = () => MainMenuFunc("Back");
+        ShowCash();
     }
 
     protected override void Start()
@@ -80,22 +86,27 @@ public partial class MenuManager
             Prefs.SetInt(PrefKeys.IsNext2, 0);
         }
 
-        StartSequence(MenuBanners());
+        StartSequence(_banners ?? MenuBanners());
+        _banners = null;
         // The Back key (Escape, a gamepad's B) is the menu's hardware back: the same as "Back".
-        FocusNavigator.For(Engine).BackHandler = () => MainMenuFunc("Back");
+        FocusNavigator.For(Engine).BackHandler = _back;
     }
 
     protected override void Update()
     {
+        ShowCash();
+        AdvanceCameraMove();
+    }
+
+    /// <summary>The label is refreshed from the store every frame; the text is rebuilt only on a change.</summary>
+    private void ShowCash()
+    {
         int cash = Wallet.Read(Prefs);
-        // The label is refreshed from the store every frame; the text is rebuilt only on a change.
         if (cash != _cashShown)
         {
             _cashShown = cash;
             Cash.Text = "$" + cash.ToString(CultureInfo.InvariantCulture);
         }
-
-        AdvanceCameraMove();
     }
 
     /// <summary>The main menu's button table, by button name.</summary>

@@ -37,6 +37,46 @@ public class FilePreferenceStoreTests
     }
 
     [Fact]
+    public void Save_WritesIndentedJson_KeysInOrdinalOrder_ThoseReadBackAndThoseAddedSince()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File(FilePreferenceStore.FileName), "{\"b\": 1, \"Z9\": 5}");
+        using var store = new FilePreferenceStore(temp.Path);
+        store.SetInt("a", 3);
+        store.SetInt("B", 2);
+        store.SetInt("Z10", -4);
+        store.SetInt("b", 6);
+        store.Save();
+
+        string nl = Environment.NewLine;
+        string expected = "{" + nl + "  \"B\": 2," + nl + "  \"Z10\": -4," + nl + "  \"Z9\": 5," + nl + "  \"a\": 3," + nl + "  \"b\": 6" + nl + "}";
+        Assert.Equal(expected, File.ReadAllText(store.FilePath));
+    }
+
+    [SkippableFact]
+    public void Save_AllocatesNothing_OnceTheStoreIsOpen()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the file is written through the C library on Linux only; .NET's own calls allocate a handle per save");
+        using var temp = new TempFolder();
+        using var store = new FilePreferenceStore(temp.Path);
+        for (int i = 0; i < 40; i++)
+            store.SetInt("Key" + i, i);
+        // The first save in a process also sets up what every later one uses.
+        store.Save();
+        var bytes = new long[3];
+        for (int save = 0; save < bytes.Length; save++)
+        {
+            store.SetInt("Key7", save + 100);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            store.Save();
+            bytes[save] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal([0L, 0L, 0L], bytes);
+        Assert.Equal(102, new FilePreferenceStore(temp.Path).GetInt("Key7"));
+    }
+
+    [Fact]
     public void Tick_SavesByItself_AboutASecondAfterAWrite()
     {
         using var temp = new TempFolder();

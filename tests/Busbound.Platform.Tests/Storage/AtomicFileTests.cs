@@ -5,11 +5,21 @@ namespace Busbound.Platform.Tests.Storage;
 
 public class AtomicFileTests
 {
-    private static void WriteText(string path, string text) =>
-        AtomicFile.Write(path, stream => stream.Write(System.Text.Encoding.UTF8.GetBytes(text)));
+    // Each case runs for both ways in: the stream one, and the kept writer that saves go through
+    // (the C library on Linux, falling back on .NET for any step that fails there).
+    private static void WriteText(string path, string text, bool kept)
+    {
+        byte[] bytes = System.Text.Encoding.UTF8.GetBytes(text);
+        if (kept)
+            new AtomicFileWriter(path).Write(bytes);
+        else
+            AtomicFile.Write(path, stream => stream.Write(bytes));
+    }
 
-    [SkippableFact]
-    public void Write_MakesThePlayersOwnFileAndFolders_WhateverTheUmask()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Write_MakesThePlayersOwnFileAndFolders_WhateverTheUmask(bool kept)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "needs Linux: named pipes, /dev/zero and file modes as Linux has them");
         if (OperatingSystem.IsWindows())
@@ -17,7 +27,7 @@ public class AtomicFileTests
         using var temp = new TempFolder();
         string file = Path.Combine(temp.Path, "data", "busbound", "prefs.json");
         using (new Umask(0))
-            WriteText(file, "{}");
+            WriteText(file, "{}", kept);
 
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
         var privateFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
@@ -25,8 +35,10 @@ public class AtomicFileTests
         Assert.Equal(privateFolder, File.GetUnixFileMode(Path.Combine(temp.Path, "data")));
     }
 
-    [SkippableFact]
-    public void Write_ThroughASymlink_ReplacesItsTargetInTheTargetsFolder_AndKeepsTheLink()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Write_ThroughASymlink_ReplacesItsTargetInTheTargetsFolder_AndKeepsTheLink(bool kept)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "needs Linux: named pipes, /dev/zero and file modes as Linux has them");
         using var temp = new TempFolder();
@@ -37,7 +49,7 @@ public class AtomicFileTests
         File.WriteAllText(target, "old");
         File.CreateSymbolicLink(link, Path.Combine("..", "dotfiles", "settings.json"));
 
-        WriteText(link, "new");
+        WriteText(link, "new", kept);
 
         Assert.NotNull(new FileInfo(link).LinkTarget);
         Assert.Equal("new", File.ReadAllText(target));
@@ -46,10 +58,13 @@ public class AtomicFileTests
     }
 
     [Theory]
-    [InlineData("a folder where the file goes")]
-    [InlineData("a folder where the temporary file goes")]
-    [InlineData("a file where the folder goes")]
-    public void Write_ThatFails_LeavesTheOldFileAndNoTemporaryFile(string obstacle)
+    [InlineData("a folder where the file goes", false)]
+    [InlineData("a folder where the temporary file goes", false)]
+    [InlineData("a file where the folder goes", false)]
+    [InlineData("a folder where the file goes", true)]
+    [InlineData("a folder where the temporary file goes", true)]
+    [InlineData("a file where the folder goes", true)]
+    public void Write_ThatFails_LeavesTheOldFileAndNoTemporaryFile(string obstacle, bool kept)
     {
         using var temp = new TempFolder();
         string file = temp.File("prefs.json");
@@ -69,38 +84,42 @@ public class AtomicFileTests
         }
 
         var entries = Directory.GetFileSystemEntries(temp.Path).Order().ToArray();
-        Assert.ThrowsAny<IOException>(() => WriteText(file, "new"));
+        Assert.ThrowsAny<IOException>(() => WriteText(file, "new", kept));
 
         Assert.Equal(entries, Directory.GetFileSystemEntries(temp.Path).Order().ToArray());
         if (obstacle == "a folder where the temporary file goes")
             Assert.Equal("old", File.ReadAllText(file));
     }
 
-    [SkippableFact]
-    public void Write_OnAFullDisk_FailsAndFreesWhatItTook()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Write_OnAFullDisk_FailsAndFreesWhatItTook(bool kept)
     {
         Skip.IfNot(SmallFileSystem.CanMount, "needs Linux as root to mount a small file system (a full disk, a read-only folder)");
         using var disk = SmallFileSystem.Mount(64);
         string file = disk.File("prefs.json");
-        WriteText(file, "old");
+        WriteText(file, "old", kept);
         disk.Fill();
 
-        Assert.ThrowsAny<IOException>(() => WriteText(file, new string('x', 64 * 1024)));
+        Assert.ThrowsAny<IOException>(() => WriteText(file, new string('x', 64 * 1024), kept));
 
         Assert.Equal("old", File.ReadAllText(file));
         Assert.False(File.Exists(file + AtomicFile.TempSuffix), "a failed save left its temporary file filling the disk");
     }
 
-    [SkippableFact]
-    public void Write_InAReadOnlyFolder_FailsWithoutATrace()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Write_InAReadOnlyFolder_FailsWithoutATrace(bool kept)
     {
         Skip.IfNot(SmallFileSystem.CanMount, "needs Linux as root to mount a small file system (a full disk, a read-only folder)");
         using var disk = SmallFileSystem.Mount(64);
         string file = disk.File("prefs.json");
-        WriteText(file, "old");
+        WriteText(file, "old", kept);
         disk.MakeReadOnly();
 
-        Assert.ThrowsAny<IOException>(() => WriteText(file, "new"));
+        Assert.ThrowsAny<IOException>(() => WriteText(file, "new", kept));
 
         Assert.Equal("old", File.ReadAllText(file));
         Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(disk.Path).Select(Path.GetFileName));
