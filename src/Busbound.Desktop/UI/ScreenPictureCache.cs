@@ -41,6 +41,19 @@ internal sealed class ScreenPictureCache : IDisposable
         return true;
     }
 
+    /// <summary>A mark of the drawings so far, for <see cref="LetGoUnusedSince"/>.</summary>
+    public long Uses => _uses;
+
+    /// <summary>Lets go of the kept pictures not drawn since <paramref name="mark"/> (a <see cref="Uses"/>).</summary>
+    public void LetGoUnusedSince(long mark)
+    {
+        foreach (var entry in _entries)
+        {
+            if (entry.LastUse <= mark)
+                entry.Unload();
+        }
+    }
+
     /// <summary>Lets every kept picture go (a scene's pictures go with it).</summary>
     public void Clear()
     {

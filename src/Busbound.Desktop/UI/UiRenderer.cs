@@ -68,6 +68,20 @@ internal sealed partial class UiRenderer : IPointerTargets, IDisposable
         _laidOut = (scene, width, height);
     }
 
+    /// <summary>
+    /// Once a plain panel covers the window while the next scene is on its way (a level's loading
+    /// panel), the kept screen pictures under it will not show again in this scene: their
+    /// window-sized targets (3.7 MB each at 1280×720) go now rather than with the scene, so they
+    /// are not held beside the level being prepared and built. Those drawn over the panel this
+    /// frame stay. Should the panel go after all, a picture is kept again from its next drawing,
+    /// the same to the bit.
+    /// </summary>
+    private void LetKeptGoUnderFinalCover(Scene scene, long usesBefore)
+    {
+        if (_cover >= 0 && scene.Engine.Scenes.Upcoming is not null && _pass.Items[_cover].Image is { Picture: null })
+            _kept.LetGoUnusedSince(usesBefore);
+    }
+
     public void Draw(Scene scene, int width, int height)
     {
         if (_laidOut != (scene, width, height))
@@ -76,6 +90,7 @@ internal sealed partial class UiRenderer : IPointerTargets, IDisposable
         _width = width;
         _height = height;
         var items = _pass.Items;
+        long keptUses = _kept.Uses;
         // What lies under the topmost item covering the whole window would not show.
         for (int i = Math.Max(_cover, 0); i < items.Count; i++)
         {
@@ -90,6 +105,7 @@ internal sealed partial class UiRenderer : IPointerTargets, IDisposable
                 DrawLabel(label, item.Rect, item.Fade, item.Opacity);
         }
 
+        LetKeptGoUnderFinalCover(scene, keptUses);
         Rlgl.DrawRenderBatchActive();
     }
 

@@ -25,6 +25,12 @@ public sealed class SceneManager
 
     public bool HasPendingLoad => _pending is not null;
 
+    /// <summary>
+    /// The scene whose preparation was started for the next load (a level chosen behind its loading
+    /// panel), until a scene loads; null otherwise. What only the scene now shown draws may go then.
+    /// </summary>
+    public string? Upcoming { get; private set; }
+
     /// <summary>Raised after a new scene is built, before its first frame.</summary>
     public event Action<Scene>? SceneLoaded;
 
@@ -50,6 +56,7 @@ public sealed class SceneManager
     /// <summary>Starts the scene's preparation on a worker thread, if it has one; a load may follow at any time.</summary>
     public void Prepare(string name)
     {
+        Upcoming = name;
         if (_preparations.TryGetValue(name, out var prepare))
             _ = Task.Run(prepare);
     }
@@ -85,6 +92,7 @@ public sealed class SceneManager
             return null;
         var definition = _pending;
         _pending = null;
+        Upcoming = null;
         Engine.BeforeSceneChange();
         ActiveScene?.Unload();
         var scene = new Scene(Engine, definition.Name, definition.BuildIndex);

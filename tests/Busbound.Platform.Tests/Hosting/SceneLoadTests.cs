@@ -52,6 +52,28 @@ public class SceneLoadTests
         Assert.Equal(0.25f, game.Engine.Clock.TimeScale);
     }
 
+    [Fact]
+    public void Prepare_NamesTheUpcomingSceneUntilALoad()
+    {
+        var game = new TestGame(("Loading", _ => { }), ("Menu", _ => { }), ("SampleScene", _ => { }));
+        var scenes = game.Engine.Scenes;
+        scenes.LoadNow("Loading");
+        using var ran = new ManualResetEventSlim();
+        scenes.RegisterPreparation("SampleScene", ran.Set);
+        Assert.Null(scenes.Upcoming);
+
+        // A scene without a preparation of its own is coming all the same; the last one asked for wins.
+        scenes.Prepare("Menu");
+        scenes.Prepare("SampleScene");
+
+        Assert.Equal("SampleScene", scenes.Upcoming);
+        Assert.True(ran.Wait(TimeSpan.FromSeconds(30)));
+        scenes.LoadScene("SampleScene");
+        Assert.Equal("SampleScene", scenes.Upcoming);
+        game.Frame();
+        Assert.Null(scenes.Upcoming);
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(2)]
