@@ -15,9 +15,6 @@ internal sealed class OcclusionCulling
 {
     private readonly OcclusionMap _map = new();
 
-    /// <summary>The last view drew walls into the picture (else it holds an earlier view's).</summary>
-    private bool _pictured;
-
     /// <summary>Batches the last view left out.</summary>
     public int Skipped { get; private set; }
 
@@ -29,7 +26,7 @@ internal sealed class OcclusionCulling
         IReadOnlyList<StaticBatches.Occluder> occluders, IReadOnlyList<StaticBatches.OccluderGroup> groups, in ViewSetup view, float farthest)
     {
         Skipped = 0;
-        _pictured = false;
+        Pictured = false;
         if (groups.Count == 0 || order.Count == 0)
             return;
         _map.Begin(view.ViewProjection, view.Position, view.Near);
@@ -50,7 +47,7 @@ internal sealed class OcclusionCulling
 
         if (_map.IsEmpty)
             return;
-        _pictured = true;
+        Pictured = true;
         int kept = 0;
         for (int i = 0; i < order.Count; i++)
         {
@@ -72,10 +69,10 @@ internal sealed class OcclusionCulling
     /// Whether the last view's picture hides <paramref name="box"/> (a run of a batch the view kept
     /// that <see cref="MaySkip"/> allows to leave out); false when that view pictured no wall.
     /// </summary>
-    public bool Hides(in BoundingBox box) => _pictured && _map.Hides(box);
+    public bool Hides(in BoundingBox box) => Pictured && _map.Hides(box);
 
-    /// <summary>The last view drew walls into its picture, so <see cref="Hides"/> can say yes.</summary>
-    public bool Pictured => _pictured;
+    /// <summary>The last view drew walls into its picture (else it holds an earlier view's), so <see cref="Hides"/> can say yes.</summary>
+    public bool Pictured { get; private set; }
 
     /// <summary>
     /// Only a batch that covers what is behind it (no picture, opaque material and colours) is left

@@ -121,26 +121,14 @@ internal sealed unsafe class FontFace : IDisposable
     {
         if (_making is not null)
             TakeMade();
-        if (_atlas is { } atlas)
-        {
-            Raylib.UnloadImage(atlas);
-            _atlas = null;
-        }
-
+        FreeAtlas();
         if (!IsDefault)
-        {
-            FreeAtlas();
             FreeGlyphs(_font);
-        }
     }
 
     private void Ready()
     {
-        _wanted = true;
-        if (_making is null && _atlas is null && (IsDefault || _font.Texture.Id != 0))
-            return;
-        if (_making is null && !HasAtlas && _again is not null)
-            _making = _again();
+        Want();
         if (_making is not null)
             TakeMade();
         Upload();

@@ -13,9 +13,9 @@ namespace Busbound.Desktop.UI;
 /// </summary>
 internal sealed class ScreenPictureCache : IDisposable
 {
-    private const int Capacity = 2;
-
     private readonly ScreenCopyShader _copy = new();
+
+    // Two pictures at most: the menu's title card and its backdrop.
     private readonly Entry[] _entries = [new(), new()];
     private long _uses;
 
@@ -103,7 +103,7 @@ internal sealed class ScreenPictureCache : IDisposable
     private Entry Oldest()
     {
         var oldest = _entries[0];
-        for (int i = 1; i < Capacity; i++)
+        for (int i = 1; i < _entries.Length; i++)
         {
             if (_entries[i].LastUse < oldest.LastUse)
                 oldest = _entries[i];

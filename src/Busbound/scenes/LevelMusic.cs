@@ -37,10 +37,13 @@ public static class LevelMusic
     };
 
     /// <summary>The loops a career level holds: the one it plays.</summary>
-    public static IReadOnlyList<SoundId> CareerMusic(int level) => [CareerTracks[CareerTrackOf(level)]];
+    public static IReadOnlyList<SoundId> CareerMusic(int level) => HeldFor(CareerTracks, CareerTrackOf(level));
 
     /// <summary>The loops a stunt level holds: the one its countdown's end starts, none for a level number that starts none.</summary>
-    public static IReadOnlyList<SoundId> StuntMusic(int level) => M3Levels.MusicFor(level) is { } track ? [StuntTracks[track]] : [];
+    public static IReadOnlyList<SoundId> StuntMusic(int level) => HeldFor(StuntTracks, M3Levels.MusicFor(level));
+
+    /// <summary>The loops a level that plays clip <paramref name="playing"/> of <paramref name="tracks"/> holds: that one, or none.</summary>
+    public static IReadOnlyList<SoundId> HeldFor(IReadOnlyList<SoundId> tracks, int? playing) => playing is { } index ? [tracks[index]] : [];
 
     /// <summary>
     /// Builds the music player for a level that plays clip <paramref name="playing"/> of
@@ -50,7 +53,7 @@ public static class LevelMusic
     public static AudioSource Build(Scene scene, IReadOnlyList<SoundId> tracks, int? playing)
     {
         var library = SoundLibrary.Shared;
-        IReadOnlyList<SoundId> held = playing is { } index ? [tracks[index]] : [];
+        var held = HeldFor(tracks, playing);
         // Made on the preparation worker while the menu's loading panel showed; made here when the
         // level was started without the menu.
         library.KeepMusic(held);
